@@ -1,0 +1,13 @@
+namespace Yolkrider.Platform;
+
+/// <summary>Process-level switches the game sets and the host honours.</summary>
+public sealed class ApplicationState
+{
+    /// <summary>Frames per second the game asks for; the desktop window paces itself to it.</summary>
+    public int targetFrameRate { get; set; } = 60;
+
+    public bool isFocused { get; internal set; } = true;
+    public bool isQuitRequested { get; private set; }
+
+    public void Quit() => isQuitRequested = true;
+}

@@ -1,0 +1,77 @@
+using System.Collections;
+
+namespace Yolkrider.Platform;
+
+/// <summary>
+/// Base of every scene component. The world calls the lifecycle callbacks in the order written down in
+/// <see cref="World.Step"/>: wake, enable, start, physics step, frame, late step, disable, destroy.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? owner;
+    private bool enabledValue = true;
+
+    internal bool awoken, enableCalled, started, startQueued;
+    internal long sequence;
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+    internal GameObject? gameObjectOrNull => owner;
+    public Transform transform => gameObject.transform;
+    public World world => gameObject.world;
+    public string name => gameObject.name;
+    public string tag => gameObject.tag;
+    public bool isDestroyed { get; internal set; }
+
+    /// <summary>Start order: lower values start first; equal values start in scene order.</summary>
+    public virtual int ExecutionOrder => 0;
+
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value) return;
+            enabledValue = value;
+            world.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the scene.</summary>
+    public bool isActiveAndEnabled => enableCalled;
+
+    internal void Bind(GameObject go) { owner = go; }
+
+    public bool CompareTag(string other) => gameObject.tag == other;
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+
+    // Lifecycle callbacks. All are optional.
+    protected internal virtual void OnWake() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Another collider started to overlap a trigger that this object carries (or this object's collider entered a trigger).</summary>
+    protected internal virtual void OnTriggerEntered(Collider other) { }
+
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Hooks for engine components that register with a subsystem (physics, cameras, canvases).</summary>
+    internal virtual void OnAttachedInternal() { }
+    internal virtual void OnDetachedInternal() { }
+
+    /// <summary>Starts a routine owned by this component. Its first step runs at once, inside this call.</summary>
+    public Routine StartRoutine(IEnumerator routine) => world.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => world.Routines.StopAllOwnedBy(this);
+
+    public override string ToString() => $"{GetType().Name}({owner?.name})";
+}

@@ -1,0 +1,90 @@
+namespace Yolkrider.Platform;
+
+public sealed partial class World
+{
+    /// <summary>Tolerance when comparing game time against a due time, so 30 frames of 1/60 s count as 0.5 s.</summary>
+    internal const double TimeEpsilon = 1e-5;
+
+    private enum Phase { PhysicsStep, Frame, LateFrame }
+
+    /// <summary>
+    /// Runs one frame. The order of a frame, which every subsystem relies on:
+    /// 1. a pending scene load is applied (old objects destroyed, new ones created, woken and enabled);
+    /// 2. input is latched for the frame and pointer presses reach the interface;
+    /// 3. components that have not started yet start (order value, then scene order);
+    /// 4. zero or more fixed physics steps: physics-step callbacks, then bodies integrate and trigger contacts are delivered;
+    /// 5. the frame step of every enabled component on an active object;
+    /// 6. routines waiting one frame, seconds or a condition resume; tweens advance;
+    /// 7. the late step;
+    /// 8. the host draws (desktop only);
+    /// 9. routines waiting for the end of the frame resume; destroys are applied.
+    /// </summary>
+    public void Step(float frameTime, Action? draw = null)
+    {
+        current = this;
+        Clock.BeginFrame(frameTime);
+        AdvanceSceneLoads();
+        Input.Latch();
+        UI.ProcessPointer(Input);
+        RunPendingStarts();
+
+        int steps = Clock.TakeFixedSteps();
+        for (int s = 0; s < steps; s++)
+        {
+            Clock.inFixedStep = true;
+            Dispatch(Phase.PhysicsStep);
+            Physics.Step(Clock.fixedDeltaTime);
+            Clock.inFixedStep = false;
+        }
+
+        RunPendingStarts();
+        Dispatch(Phase.Frame);
+        Routines.ResumeFrameWaiters();
+        Tweens.Advance(Clock.deltaTime);
+        Dispatch(Phase.LateFrame);
+        draw?.Invoke();
+        Routines.ResumeEndOfFrameWaiters();
+        ApplyDestroys();
+        Audio.EndFrame();
+    }
+
+    private void Dispatch(Phase phase)
+    {
+        int n = allComponents.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = allComponents[i];
+            if (!c.enableCalled || !c.started || c.isDestroyed) continue;
+            switch (phase)
+            {
+                case Phase.PhysicsStep: c.OnPhysicsStep(); break;
+                case Phase.Frame: c.OnFrame(); break;
+                case Phase.LateFrame: c.OnLateFrame(); break;
+            }
+        }
+    }
+
+    /// <summary>The window gained or lost focus.</summary>
+    public void NotifyFocus(bool hasFocus)
+    {
+        current = this;
+        Application.isFocused = hasFocus;
+        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.OnApplicationFocus(hasFocus);
+    }
+
+    /// <summary>The window was minimised (paused) or restored.</summary>
+    public void NotifyPause(bool paused)
+    {
+        current = this;
+        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.OnApplicationPause(paused);
+    }
+
+    /// <summary>The application is about to close.</summary>
+    public void NotifyQuit()
+    {
+        current = this;
+        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.OnApplicationQuit();
+    }
+
+    private Component[] Snapshot() => allComponents.ToArray();
+}

@@ -1,0 +1,285 @@
+namespace Yolkrider.Platform;
+
+public sealed partial class World
+{
+    private readonly List<Component> allComponents = new();
+    private readonly List<Component> pendingActivation = new();
+    private readonly List<Component> startQueue = new();
+    private readonly List<Component> startBatch = new();
+    private readonly Stack<List<GameObject>> scratchLists = new();
+    private int buildDepth;
+    private long nextSequence;
+    private bool componentsDirty;
+
+    private static readonly Comparison<Component> StartOrder = (a, b) =>
+    {
+        int c = a.ExecutionOrder.CompareTo(b.ExecutionOrder);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+    };
+
+    /// <summary>Every live component in creation order, the order frame callbacks run in.</summary>
+    public IReadOnlyList<Component> AllComponents => allComponents;
+
+    /// <summary>While building (a scene or a template copy), new components wait and wake together when the build ends.</summary>
+    public void BeginBuild() => buildDepth++;
+
+    public void EndBuild()
+    {
+        if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
+        if (--buildDepth > 0) return;
+        // Wake in creation order; a component woken here may create more, which join the end of the list.
+        for (int i = 0; i < pendingActivation.Count; i++)
+        {
+            var c = pendingActivation[i];
+            if (!c.isDestroyed && c.gameObject.activeInHierarchy) Activate(c);
+        }
+        pendingActivation.Clear();
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.sequence = nextSequence++;
+        allComponents.Add(c);
+        c.OnAttachedInternal();
+        if (!c.gameObject.activeInHierarchy) return;
+        if (buildDepth > 0) pendingActivation.Add(c);
+        else Activate(c);
+    }
+
+    internal void OnActiveChanged(GameObject root, bool nowActive)
+    {
+        var list = RentList();
+        CollectSubtree(root, list);
+        foreach (var go in list)
+        {
+            if (go.isDestroyed) continue;
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (nowActive)
+                {
+                    if (!go.activeInHierarchy) break;
+                    if (buildDepth > 0) pendingActivation.Add(c);
+                    else Activate(c);
+                }
+                else
+                {
+                    Deactivate(c, stopRoutines: true);
+                }
+            }
+        }
+        ReturnList(list);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (c.isDestroyed || !c.awoken || !c.gameObject.activeInHierarchy) return;
+        if (c.enabled) Enable(c);
+        else Deactivate(c, stopRoutines: false);
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.isDestroyed) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            c.OnWake();
+            if (c.isDestroyed || !c.gameObject.activeInHierarchy) return;
+        }
+        if (c.enabled) Enable(c);
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.enableCalled) return;
+        c.enableCalled = true;
+        c.OnEnabled();
+        if (!c.started && !c.startQueued && !c.isDestroyed)
+        {
+            c.startQueued = true;
+            startQueue.Add(c);
+        }
+    }
+
+    private void Deactivate(Component c, bool stopRoutines)
+    {
+        if (c.enableCalled)
+        {
+            c.enableCalled = false;
+            c.OnDisabled();
+        }
+        if (stopRoutines) Routines.StopAllOwnedBy(c);
+    }
+
+    /// <summary>Starts every enabled component that has not started yet, by order value and then scene order.</summary>
+    internal void RunPendingStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(startQueue);
+            startQueue.Clear();
+            startBatch.Sort(StartOrder);
+            foreach (var c in startBatch)
+            {
+                c.startQueued = false;
+                if (c.isDestroyed || c.started || !c.enableCalled) continue;
+                c.started = true;
+                c.OnStart();
+            }
+        }
+        startBatch.Clear();
+    }
+
+    // ---- destruction ----
+
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<(GameObject go, double due)> delayedDestroys = new();
+
+    /// <summary>Destroys the object and its subtree at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(GameObject? go, float delay = 0f)
+    {
+        if (go is null || go.isDestroyed) return;
+        if (delay > 0f) { delayedDestroys.Add((go, Clock.timeAsDouble + delay)); return; }
+        if (go.destroyQueued) return;
+        go.destroyQueued = true;
+        destroyQueue.Add(go);
+    }
+
+    /// <summary>Removes one component at the end of this frame; its object stays.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c is null || c.isDestroyed) return;
+        componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys at once, inside this call.</summary>
+    public void DestroyImmediate(GameObject go) => DestroyNow(go, removeFromScene: true);
+
+    private void ApplyDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (go, due) = delayedDestroys[i];
+            if (go.isDestroyed) { delayedDestroys.RemoveAt(i); continue; }
+            if (Clock.timeAsDouble + TimeEpsilon >= due)
+            {
+                delayedDestroys.RemoveAt(i);
+                Destroy(go);
+            }
+        }
+        for (int i = 0; i < componentDestroyQueue.Count; i++) DestroyComponentNow(componentDestroyQueue[i]);
+        componentDestroyQueue.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i], removeFromScene: true);
+        destroyQueue.Clear();
+        if (componentsDirty)
+        {
+            allComponents.RemoveAll(static c => c.isDestroyed);
+            componentsDirty = false;
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.isDestroyed) return;
+        Deactivate(c, stopRoutines: true);
+        if (c.awoken) c.OnDestroyed();
+        c.isDestroyed = true;
+        c.OnDetachedInternal();
+        c.gameObject.RemoveComponentEntry(c);
+        componentsDirty = true;
+    }
+
+    private void DestroyNow(GameObject root, bool removeFromScene)
+    {
+        if (root.isDestroyed) return;
+        var list = RentList();
+        CollectSubtree(root, list);
+        foreach (var go in list)
+            foreach (var c in go.Components) Deactivate(c, stopRoutines: true);
+        foreach (var go in list)
+        {
+            foreach (var c in go.Components)
+            {
+                if (c.isDestroyed) continue;
+                if (c.awoken) c.OnDestroyed();
+                c.isDestroyed = true;
+                c.OnDetachedInternal();
+            }
+            go.isDestroyed = true;
+            Tweens.KillTarget(go);
+            if (removeFromScene) go.scene.objects.Remove(go);
+        }
+        root.transform.parent?.ChildList.Remove(root.transform);
+        ReturnList(list);
+        componentsDirty = true;
+    }
+
+    // ---- surviving objects ----
+
+    /// <summary>Keeps the object's whole tree alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.transform;
+        while (root.parent is not null) root = root.parent;
+        MoveToScene(root.gameObject, persistentScene);
+    }
+
+    internal void MoveToScene(GameObject root, Scene target)
+    {
+        var list = RentList();
+        CollectSubtree(root, list);
+        foreach (var go in list)
+        {
+            if (go.scene == target) continue;
+            go.scene.objects.Remove(go);
+            go.scene = target;
+            target.objects.Add(go);
+        }
+        ReturnList(list);
+    }
+
+    // ---- lookups ----
+
+    /// <summary>The first live object with the name, active or not, in the persistent scene and then the active scene.</summary>
+    public GameObject? FindObject(string name)
+    {
+        foreach (var go in persistentScene.objects) if (go.name == name && !go.isDestroyed) return go;
+        foreach (var go in activeScene.objects) if (go.name == name && !go.isDestroyed) return go;
+        return null;
+    }
+
+    /// <summary>The first live component of type T in creation order, or none.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var c in allComponents) if (c is T t && !c.isDestroyed) return t;
+        return null;
+    }
+
+    public List<T> FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in allComponents) if (c is T t && !c.isDestroyed) list.Add(t);
+        return list;
+    }
+
+    // ---- helpers ----
+
+    private List<GameObject> RentList() => scratchLists.Count > 0 ? scratchLists.Pop() : new List<GameObject>(64);
+
+    private void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        scratchLists.Push(list);
+    }
+
+    private static void CollectSubtree(GameObject root, List<GameObject> into)
+    {
+        into.Add(root);
+        var children = root.transform.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectSubtree(children[i].gameObject, into);
+    }
+}

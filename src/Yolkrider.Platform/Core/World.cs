@@ -1,0 +1,62 @@
+namespace Yolkrider.Platform;
+
+/// <summary>
+/// One running game: its scenes, clock, physics, tweens, routines, input, interface, audio, storage and log.
+/// Everything runs on one thread; a host (headless or the desktop window) drives it frame by frame through <see cref="Step"/>.
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic] private static World? current;
+
+    /// <summary>The world whose frame (or scene build) is running on this thread; static game helpers read it.</summary>
+    public static World? Current => current;
+
+    private readonly Scene persistentScene = new(-1, "DontDestroyOnLoad");
+    private Scene activeScene = new(-1, "Empty");
+
+    public World(WorldOptions options)
+    {
+        Options = options;
+        current = this;
+        Log = new DebugLog(options.LogFile, options.LogToStandardError);
+        DataDirectory = options.DataDirectory;
+        Directory.CreateDirectory(DataDirectory);
+        Clock = new GameClock();
+        Random = new RandomSource(options.Seed);
+        Content = new ContentLibrary(options.ContentDirectory, Log);
+        Prefs = new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log);
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState();
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenRunner(this);
+        Physics = new PhysicsWorld(this);
+        UI = new UIEventSystem(this);
+        Audio = new AudioSystem(this);
+        Application = new ApplicationState();
+    }
+
+    public WorldOptions Options { get; }
+    public GameClock Clock { get; }
+    public RandomSource Random { get; }
+    public DebugLog Log { get; }
+    public PreferenceStore Prefs { get; }
+    public ContentLibrary Content { get; }
+    public ScreenInfo Screen { get; }
+    public InputState Input { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public UIEventSystem UI { get; }
+    public AudioSystem Audio { get; }
+    public ApplicationState Application { get; }
+
+    /// <summary>The persistent data directory (per user; tests point it at a temporary folder).</summary>
+    public string DataDirectory { get; }
+
+    public Scene ActiveScene => activeScene;
+    public Scene PersistentScene => persistentScene;
+    internal Scene SceneForNewObjects => activeScene;
+
+    /// <summary>Makes this world the current one on this thread (hosts call it before driving a frame).</summary>
+    public void MakeCurrent() => current = this;
+}

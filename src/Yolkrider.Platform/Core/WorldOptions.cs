@@ -1,0 +1,21 @@
+namespace Yolkrider.Platform;
+
+/// <summary>How a world is set up by its host.</summary>
+public sealed record WorldOptions
+{
+    /// <summary>Where saves, preferences, the log and screenshots go.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The game's content folder (text and settings resources, sounds, fonts).</summary>
+    public required string ContentDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Screen size in pixels; the desktop window updates it when resized.</summary>
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Log file; null puts "yolkrider.log" in the data directory.</summary>
+    public string? LogFile { get; init; }
+    public bool LogToStandardError { get; init; } = true;
+}

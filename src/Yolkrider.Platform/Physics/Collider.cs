@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Yolkrider.Platform;
+
+/// <summary>A collision volume on its object's layer: solid (bodies rest on it) or a trigger (reports entering colliders).</summary>
+public abstract class Collider : Component
+{
+    private static int nextId;
+
+    protected Collider() { id = Interlocked.Increment(ref nextId); }
+
+    internal int id { get; }
+    internal int physicsIndex = -1;
+
+    /// <summary>A trigger reports contacts and never holds bodies up.</summary>
+    public bool isTrigger { get; set; }
+
+    /// <summary>The volume's centre in local coordinates of its object.</summary>
+    public Vector3 center { get; set; }
+
+    /// <summary>The nearest body on this object or one of its parents, or none.</summary>
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            for (var t = transform; t is not null; t = t.parent)
+            {
+                var rb = t.gameObject.GetComponent<Rigidbody>();
+                if (rb is not null) return rb;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Takes part in physics now: enabled, on an active object, not destroyed.</summary>
+    public bool isLive => enabled && !isDestroyed && gameObject.activeInHierarchy;
+
+    /// <summary>The world-space box around the volume.</summary>
+    public abstract Bounds bounds { get; }
+
+    internal override void OnAttachedInternal() => world.Physics.Register(this);
+    internal override void OnDetachedInternal() => world.Physics.Unregister(this);
+}
+
+/// <summary>A box volume of <see cref="size"/> (local units, scaled by the object) around <see cref="Collider.center"/>.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 size { get; set; } = Vector3.One;
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var m = transform.localToWorldMatrix;
+            var half = size * 0.5f;
+            var c = Vector3.Transform(center, m);
+            // Extent of the transformed box along each world axis: sum of the absolute matrix rows times the half size.
+            var ex = new Vector3(
+                MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+                MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+                MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+            return new Bounds(c - ex, c + ex);
+        }
+    }
+}
+
+/// <summary>A sphere volume of <see cref="radius"/> (scaled by the largest axis of the object's scale).</summary>
+public sealed class SphereCollider : Collider
+{
+    public float radius { get; set; } = 0.5f;
+
+    public Vector3 worldCenter => transform.TransformPoint(center);
+
+    public float worldRadius
+    {
+        get
+        {
+            var s = transform.lossyScale;
+            return radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        }
+    }
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var c = worldCenter;
+            var r = new Vector3(worldRadius);
+            return new Bounds(c - r, c + r);
+        }
+    }
+}

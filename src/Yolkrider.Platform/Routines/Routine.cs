@@ -1,0 +1,107 @@
+using System.Collections;
+
+namespace Yolkrider.Platform;
+
+/// <summary>A running routine: an iterator owned by a component, resumed by the scheduler when what it waits for has happened.</summary>
+public sealed class Routine
+{
+    internal enum WaitKind { None, NextFrame, Seconds, EndOfFrame, Until, Child }
+
+    private readonly Stack<IEnumerator> stack = new();
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        this.owner = owner;
+        stack.Push(body);
+    }
+
+    public Component owner { get; }
+    public bool isDone { get; private set; }
+
+    internal WaitKind waitKind;
+    internal int waitFrame;
+    internal double resumeAt;
+    internal Func<bool>? condition;
+    internal Routine? child;
+
+    /// <summary>Stops the routine; it never resumes again.</summary>
+    public void Stop()
+    {
+        isDone = true;
+        stack.Clear();
+        child?.Stop();
+    }
+
+    /// <summary>Runs the routine up to its next wait.</summary>
+    internal void Advance(World world)
+    {
+        while (!isDone)
+        {
+            if (stack.Count == 0) { isDone = true; return; }
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch
+            {
+                isDone = true;
+                stack.Clear();
+                throw;
+            }
+            if (isDone) return; // stopped from inside its own step
+            if (!moved)
+            {
+                stack.Pop();
+                if (stack.Count == 0) { isDone = true; return; }
+                continue;
+            }
+
+            var yielded = top.Current;
+            waitFrame = world.Clock.frameCount;
+            switch (yielded)
+            {
+                case null:
+                    waitKind = WaitKind.NextFrame;
+                    return;
+                case WaitSeconds ws:
+                    waitKind = WaitKind.Seconds;
+                    resumeAt = world.Clock.timeAsDouble + ws.seconds;
+                    return;
+                case WaitEndOfFrame:
+                    waitKind = WaitKind.EndOfFrame;
+                    return;
+                case WaitUntil wu:
+                    if (wu.condition()) continue;
+                    waitKind = WaitKind.Until;
+                    condition = wu.condition;
+                    return;
+                case Routine r:
+                    if (r.isDone) continue;
+                    waitKind = WaitKind.Child;
+                    child = r;
+                    return;
+                case IEnumerator nested:
+                    stack.Push(nested); // a nested iterator runs as part of this routine, its first step at once
+                    continue;
+                default:
+                    waitKind = WaitKind.NextFrame;
+                    return;
+            }
+        }
+    }
+
+    /// <summary>Whether the wait is over during the frame phase (not end-of-frame waits).</summary>
+    internal bool ReadyInFramePhase(World world)
+    {
+        switch (waitKind)
+        {
+            case WaitKind.NextFrame: return world.Clock.frameCount > waitFrame;
+            case WaitKind.Seconds: return world.Clock.frameCount > waitFrame && world.Clock.timeAsDouble + World.TimeEpsilon >= resumeAt;
+            case WaitKind.Until: return condition!();
+            case WaitKind.Child: return child!.isDone;
+            default: return false;
+        }
+    }
+}

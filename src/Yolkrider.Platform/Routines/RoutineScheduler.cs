@@ -1,0 +1,73 @@
+using System.Collections;
+
+namespace Yolkrider.Platform;
+
+/// <summary>Keeps the running routines and resumes them at their phase of the frame.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly World world;
+    private readonly List<Routine> running = new();
+
+    internal RoutineScheduler(World world) { this.world = world; }
+
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in running) if (!r.isDone) n++;
+            return n;
+        }
+    }
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        if (!owner.gameObject.activeInHierarchy || owner.isDestroyed)
+            throw new InvalidOperationException($"cannot start a routine on {owner}: its object is not active in the scene");
+        var r = new Routine(owner, body);
+        running.Add(r);
+        r.Advance(world);
+        return r;
+    }
+
+    internal void StopAllOwnedBy(Component owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].owner == owner) running[i].Stop();
+    }
+
+    internal void ResumeFrameWaiters()
+    {
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = running[i];
+            if (r.isDone || r.waitKind == Routine.WaitKind.EndOfFrame) continue;
+            if (r.ReadyInFramePhase(world)) r.Advance(world);
+        }
+        Compact();
+    }
+
+    internal void ResumeEndOfFrameWaiters()
+    {
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = running[i];
+            if (r.isDone || r.waitKind != Routine.WaitKind.EndOfFrame) continue;
+            if (r.waitFrame <= world.Clock.frameCount) r.Advance(world);
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.isDone) running[w++] = r;
+        }
+        if (w < running.Count) running.RemoveRange(w, running.Count - w);
+    }
+}

@@ -1,0 +1,24 @@
+namespace Yolkrider.Platform;
+
+/// <summary>The objects and components of one loaded scene, in creation (scene) order.</summary>
+public sealed class Scene
+{
+    internal readonly List<GameObject> objects = new();
+    internal readonly List<Component> components = new();
+
+    internal Scene(int buildIndex, string name)
+    {
+        this.buildIndex = buildIndex;
+        this.name = name;
+    }
+
+    public int buildIndex { get; }
+    public string name { get; }
+    public bool isLoaded { get; internal set; } = true;
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    internal void AddObject(GameObject go) => objects.Add(go);
+
+    public override string ToString() => $"Scene({buildIndex}, {name})";
+}

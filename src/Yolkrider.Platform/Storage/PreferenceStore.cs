@@ -1,0 +1,102 @@
+using System.Text.Json;
+
+namespace Yolkrider.Platform;
+
+/// <summary>
+/// The preference store: integer, float and string values by key, persisted as a small JSON file in the data directory.
+/// Values reach the file at <see cref="Save"/>. A damaged file gives an empty store and one log line.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "preferences.json";
+
+    private readonly string path;
+    private readonly DebugLog log;
+    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+
+    private enum Kind { Int, Float, String }
+    private readonly record struct Entry(Kind Kind, long Int, double Float, string? Text);
+
+    public PreferenceStore(string path, DebugLog log)
+    {
+        this.path = path;
+        this.log = log;
+        Load();
+    }
+
+    public string FilePath => path;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text ?? "" : defaultValue;
+
+    public void SetInt(string key, int value) => values[key] = new Entry(Kind.Int, value, 0, null);
+    public void SetFloat(string key, float value) => values[key] = new Entry(Kind.Float, 0, value, null);
+    public void SetString(string key, string value) => values[key] = new Entry(Kind.String, 0, 0, value);
+    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteAll() => values.Clear();
+
+    /// <summary>Writes the store to its file: a temporary file beside it, then a rename, so a failed write keeps the old file.</summary>
+    public void Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var tmp = path + ".tmp";
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                foreach (var (key, e) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+                {
+                    w.WriteStartObject(key);
+                    switch (e.Kind)
+                    {
+                        case Kind.Int: w.WriteNumber("int", e.Int); break;
+                        case Kind.Float: w.WriteNumber("float", e.Float); break;
+                        default: w.WriteString("string", e.Text); break;
+                    }
+                    w.WriteEndObject();
+                }
+                w.WriteEndObject();
+                w.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Preferences could not be saved to {path}: {e.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            foreach (var prop in doc.RootElement.EnumerateObject())
+            {
+                if (prop.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"'{prop.Name}' is not an object");
+                if (prop.Value.TryGetProperty("int", out var i) && i.TryGetInt64(out var iv)) values[prop.Name] = new Entry(Kind.Int, iv, 0, null);
+                else if (prop.Value.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.Number) values[prop.Name] = new Entry(Kind.Float, 0, f.GetDouble(), null);
+                else if (prop.Value.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String) values[prop.Name] = new Entry(Kind.String, 0, 0, s.GetString());
+                else throw new JsonException($"'{prop.Name}' holds no int, float or string");
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            values.Clear();
+            log.Write($"Preferences file {path} is damaged and was ignored: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,78 @@
+namespace Yolkrider.Platform;
+
+/// <summary>
+/// One animated value: it advances with game time after the frame step, from the frame after it was made.
+/// A tween whose target object is destroyed ends silently, without its completion callback.
+/// </summary>
+public sealed class Tween
+{
+    private readonly Action<float> apply;
+    private float elapsed;
+    private int completedLoops;
+    private bool forward = true;
+
+    internal Tween(World world, GameObject? target, float duration, Action<float> apply)
+    {
+        this.world = world;
+        this.target = target;
+        this.duration = MathF.Max(0f, duration);
+        this.apply = apply;
+        createdFrame = world.Clock.frameCount;
+    }
+
+    internal readonly World world;
+    internal readonly int createdFrame;
+
+    public GameObject? target { get; }
+    public float duration { get; }
+    public Ease ease { get; private set; } = Ease.Default;
+    public int loops { get; private set; } = 1;
+    public LoopType loopType { get; private set; } = LoopType.Restart;
+    public bool isActive { get; private set; } = true;
+    public bool isComplete { get; private set; }
+    private Action? onComplete;
+
+    public Tween SetEase(Ease value) { ease = value; return this; }
+
+    /// <summary>Loops: a count, or -1 for endless.</summary>
+    public Tween SetLoops(int count, LoopType type = LoopType.Restart) { loops = count; loopType = type; return this; }
+
+    public Tween OnComplete(Action callback) { onComplete += callback; return this; }
+
+    /// <summary>Stops the tween where it is; with <paramref name="complete"/> it jumps to its end value and calls its completion.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!isActive) return;
+        isActive = false;
+        if (complete)
+        {
+            apply(Easing.Evaluate(ease, 1f));
+            isComplete = true;
+            onComplete?.Invoke();
+        }
+    }
+
+    internal void KillSilently() => isActive = false;
+
+    internal void Advance(float dt)
+    {
+        if (!isActive) return;
+        if (target is { isDestroyed: true }) { isActive = false; return; }
+        elapsed += dt;
+        bool legDone = duration <= 0f || elapsed + 1e-5f >= duration;
+        float t = legDone ? 1f : elapsed / duration;
+        apply(Easing.Evaluate(ease, forward ? t : 1f - t));
+        if (!legDone) return;
+
+        completedLoops++;
+        if (loops < 0 || completedLoops < loops)
+        {
+            elapsed = 0f;
+            if (loopType == LoopType.Yoyo) forward = !forward;
+            return;
+        }
+        isActive = false;
+        isComplete = true;
+        onComplete?.Invoke();
+    }
+}

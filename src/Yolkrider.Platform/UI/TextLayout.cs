@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Yolkrider.Platform;
+
+/// <summary>Measures text widths; the desktop supplies one from its font, the headless host uses fixed proportions.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width in canvas units of <paramref name="text"/> at <paramref name="fontSize"/>.</summary>
+    float Measure(string text, float fontSize, bool bold);
+}
+
+/// <summary>Without a font every character is 0.55 of the font size wide (0.6 in bold), close to a rounded sans face.</summary>
+public sealed class ProportionalTextMeasurer : ITextMeasurer
+{
+    public float Measure(string text, float fontSize, bool bold) => text.Length * fontSize * (bold ? 0.6f : 0.55f);
+}
+
+/// <summary>One placed run: its text and its rectangle in the label's canvas space.</summary>
+public readonly record struct PlacedRun(TextRun run, Vector2 min, Vector2 size);
+
+/// <summary>Lays out a label's runs in lines (word wrap at the label's width) and tests points against links.</summary>
+public static class TextLayout
+{
+    public const float LineHeightFactor = 1.2f;
+
+    /// <summary>Places the runs inside a rectangle of <paramref name="width"/> canvas units, top line first.</summary>
+    public static List<PlacedRun> Layout(UIText label, ITextMeasurer measurer, float width, float height)
+    {
+        var placed = new List<PlacedRun>();
+        var lines = new List<List<(TextRun run, string piece, float w)>> { new() };
+        float lineWidth = 0f;
+        foreach (var run in label.Runs)
+        {
+            bool bold = run.bold || label.bold;
+            var parts = run.text.Split('\n');
+            for (int p = 0; p < parts.Length; p++)
+            {
+                if (p > 0) { lines.Add(new()); lineWidth = 0f; }
+                foreach (var word in SplitKeepingSpaces(parts[p]))
+                {
+                    float w = measurer.Measure(word, label.fontSize, bold);
+                    if (lineWidth > 0f && lineWidth + w > width && word.Trim().Length > 0)
+                    {
+                        lines.Add(new());
+                        lineWidth = 0f;
+                    }
+                    lines[^1].Add((run, word, w));
+                    lineWidth += w;
+                }
+            }
+        }
+
+        float lh = label.fontSize * LineHeightFactor;
+        float top = height / 2f + lines.Count * lh / 2f; // vertically centred block, in coordinates centred on the label
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float total = 0f;
+            foreach (var piece in lines[i]) total += piece.w;
+            float x = label.alignment switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => width - total,
+                _ => (width - total) / 2f,
+            };
+            float y = top - (i + 1) * lh;
+            foreach (var piece in lines[i])
+            {
+                placed.Add(new PlacedRun(piece.run with { text = piece.piece }, new Vector2(x, y), new Vector2(piece.w, lh)));
+                x += piece.w;
+            }
+        }
+        return placed;
+    }
+
+    private static IEnumerable<string> SplitKeepingSpaces(string s)
+    {
+        int start = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (s[i] != ' ') continue;
+            yield return s.Substring(start, i - start + 1);
+            start = i + 1;
+        }
+        if (start < s.Length) yield return s.Substring(start);
+    }
+
+    internal static string? FindLinkAt(UIText label, Vector2 screenPoint)
+    {
+        var rect = label.rect.screenRect;
+        if (!rect.Contains(screenPoint)) return null;
+        var scale = label.rect.screenScale;
+        var size = label.rect.rectSize;
+        var local = new Vector2((screenPoint.X - rect.min.X) / scale.X, (screenPoint.Y - rect.min.Y) / scale.Y);
+        foreach (var p in Layout(label, label.world.UI.textMeasurer, size.X, size.Y))
+        {
+            if (p.run.linkId is null) continue;
+            if (local.X >= p.min.X && local.X <= p.min.X + p.size.X && local.Y >= p.min.Y && local.Y <= p.min.Y + p.size.Y)
+                return p.run.linkId;
+        }
+        return null;
+    }
+}

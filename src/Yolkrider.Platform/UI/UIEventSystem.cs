@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Yolkrider.Platform;
+
+/// <summary>
+/// Delivers pointer presses to the interface: the top-most graphic under the pointer that catches presses is hit, and the press goes
+/// to the nearest element at or above it that takes presses (a button, a toggle or a pointer-down handler).
+/// </summary>
+public sealed class UIEventSystem
+{
+    private readonly World world;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UIGraphic> hitScratch = new();
+    private GameObject? pressedTarget;
+
+    internal UIEventSystem(World world) { this.world = world; }
+
+    public ITextMeasurer textMeasurer { get; set; } = new ProportionalTextMeasurer();
+
+    /// <summary>The object whose control took the last completed press, for tests and the bot.</summary>
+    public GameObject? lastClicked { get; private set; }
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void Register(Canvas c) => canvases.Add(c);
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    private static readonly Comparison<Canvas> BySortingOrder = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
+    private readonly List<Canvas> canvasScratch = new();
+
+    /// <summary>Live canvases in drawing order (lowest sorting order first), into a list the caller keeps.</summary>
+    public void CanvasesInDrawOrder(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in canvases) if (!c.isDestroyed && c.gameObject.activeInHierarchy) into.Add(c);
+        // Insertion sort: stable, so canvases of equal order keep their creation order.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && BySortingOrder(into[j], c) > 0) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
+        }
+    }
+
+    internal void ProcessPointer(InputState input)
+    {
+        if (input.pressedThisFrame) PointerDown(input.pointerPosition);
+        if (input.releasedThisFrame) PointerUp(input.pointerPosition);
+    }
+
+    private void PointerDown(Vector2 p)
+    {
+        pressedTarget = null;
+        var hit = TopMostGraphicAt(p);
+        if (hit is null) return;
+        for (var t = hit.transform; t is not null; t = t.parent)
+        {
+            var go = t.gameObject;
+            if (go.GetComponent<UIButton>() is { } b)
+            {
+                if (b.interactable) { pressedTarget = go; b.isPressed = true; }
+                return;
+            }
+            if (go.GetComponent<UIToggle>() is { } tg)
+            {
+                if (tg.interactable) pressedTarget = go;
+                return;
+            }
+            bool handled = false;
+            foreach (var c in go.Components)
+                if (c is IPointerDownHandler h && c.isActiveAndEnabled) { h.OnPointerDown(p); handled = true; }
+            if (handled) return;
+        }
+    }
+
+    private void PointerUp(Vector2 p)
+    {
+        var target = pressedTarget;
+        pressedTarget = null;
+        if (target is null || target.isDestroyed) return;
+        var button = target.GetComponent<UIButton>();
+        if (button is not null) button.isPressed = false;
+        if (!target.activeInHierarchy) return;
+        var r = target.GetComponent<UIRect>();
+        if (r is null || !r.screenRect.Contains(p)) return; // released elsewhere: no click
+        lastClicked = target;
+        if (button is not null) button.Click();
+        else target.GetComponent<UIToggle>()?.Click();
+    }
+
+    /// <summary>The top-most active graphic that catches presses at a screen point, or none.</summary>
+    public UIGraphic? TopMostGraphicAt(Vector2 p)
+    {
+        UIGraphic? top = null;
+        CanvasesInDrawOrder(canvasScratch);
+        foreach (var canvas in canvasScratch)
+        {
+            hitScratch.Clear();
+            CollectInDrawOrder(canvas.gameObject, hitScratch);
+            foreach (var g in hitScratch)
+                if (g.raycastTarget && g.isActiveAndEnabled && g.gameObject.GetComponent<UIRect>() is { } r && r.screenRect.Contains(p))
+                    top = g;
+        }
+        hitScratch.Clear();
+        return top;
+    }
+
+    /// <summary>Every active graphic below <paramref name="root"/>, parents before children, earlier siblings first.</summary>
+    public static void CollectInDrawOrder(GameObject root, List<UIGraphic> into)
+    {
+        if (!root.activeSelf) return;
+        foreach (var c in root.Components)
+            if (c is UIGraphic g && !c.isDestroyed) into.Add(g);
+        var kids = root.transform.ChildList;
+        for (int i = 0; i < kids.Count; i++) CollectInDrawOrder(kids[i].gameObject, into);
+    }
+}
