@@ -24,7 +24,7 @@ public sealed class FollowCamera : Component
 
     private bool placed;
 
-    protected internal override void OnLateFrame() => Follow(world.Clock.deltaTime);
+    protected override void OnLateFrame() => Follow(world.Clock.deltaTime);
 
     /// <summary>Moves the camera toward its wanted place; with <paramref name="dt"/> 0 it snaps there.</summary>
     public void Follow(float dt)

@@ -46,21 +46,36 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
 
     // Lifecycle callbacks. All are optional.
-    protected internal virtual void OnWake() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnWake() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
 
     /// <summary>Another collider started to overlap a trigger that this object carries (or this object's collider entered a trigger).</summary>
-    protected internal virtual void OnTriggerEntered(Collider other) { }
+    protected virtual void OnTriggerEntered(Collider other) { }
 
-    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationQuit() { }
+
+
+    // The world calls the callbacks through these, so overrides in any assembly are plain protected members.
+    internal void InvokeWake() => OnWake();
+    internal void InvokeEnabled() => OnEnabled();
+    internal void InvokeStart() => OnStart();
+    internal void InvokePhysicsStep() => OnPhysicsStep();
+    internal void InvokeFrame() => OnFrame();
+    internal void InvokeLateFrame() => OnLateFrame();
+    internal void InvokeDisabled() => OnDisabled();
+    internal void InvokeDestroyed() => OnDestroyed();
+    internal void InvokeTriggerEntered(Collider other) => OnTriggerEntered(other);
+    internal void InvokeApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+    internal void InvokeApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void InvokeApplicationQuit() => OnApplicationQuit();
 
     /// <summary>Hooks for engine components that register with a subsystem (physics, cameras, canvases).</summary>
     internal virtual void OnAttachedInternal() { }

@@ -57,9 +57,9 @@ public sealed partial class World
             if (!c.enableCalled || !c.started || c.isDestroyed) continue;
             switch (phase)
             {
-                case Phase.PhysicsStep: c.OnPhysicsStep(); break;
-                case Phase.Frame: c.OnFrame(); break;
-                case Phase.LateFrame: c.OnLateFrame(); break;
+                case Phase.PhysicsStep: c.InvokePhysicsStep(); break;
+                case Phase.Frame: c.InvokeFrame(); break;
+                case Phase.LateFrame: c.InvokeLateFrame(); break;
             }
         }
     }
@@ -69,21 +69,21 @@ public sealed partial class World
     {
         current = this;
         Application.isFocused = hasFocus;
-        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.OnApplicationFocus(hasFocus);
+        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationFocus(hasFocus);
     }
 
     /// <summary>The window was minimised (paused) or restored.</summary>
     public void NotifyPause(bool paused)
     {
         current = this;
-        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.OnApplicationPause(paused);
+        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationPause(paused);
     }
 
     /// <summary>The application is about to close.</summary>
     public void NotifyQuit()
     {
         current = this;
-        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.OnApplicationQuit();
+        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationQuit();
     }
 
     private Component[] Snapshot() => allComponents.ToArray();

@@ -85,7 +85,7 @@ public sealed partial class World
         if (!c.awoken)
         {
             c.awoken = true;
-            c.OnWake();
+            c.InvokeWake();
             if (c.isDestroyed || !c.gameObject.activeInHierarchy) return;
         }
         if (c.enabled) Enable(c);
@@ -95,7 +95,7 @@ public sealed partial class World
     {
         if (c.enableCalled) return;
         c.enableCalled = true;
-        c.OnEnabled();
+        c.InvokeEnabled();
         if (!c.started && !c.startQueued && !c.isDestroyed)
         {
             c.startQueued = true;
@@ -108,7 +108,7 @@ public sealed partial class World
         if (c.enableCalled)
         {
             c.enableCalled = false;
-            c.OnDisabled();
+            c.InvokeDisabled();
         }
         if (stopRoutines) Routines.StopAllOwnedBy(c);
     }
@@ -127,7 +127,7 @@ public sealed partial class World
                 c.startQueued = false;
                 if (c.isDestroyed || c.started || !c.enableCalled) continue;
                 c.started = true;
-                c.OnStart();
+                c.InvokeStart();
             }
         }
         startBatch.Clear();
@@ -186,7 +186,7 @@ public sealed partial class World
     {
         if (c.isDestroyed) return;
         Deactivate(c, stopRoutines: true);
-        if (c.awoken) c.OnDestroyed();
+        if (c.awoken) c.InvokeDestroyed();
         c.isDestroyed = true;
         c.OnDetachedInternal();
         c.gameObject.RemoveComponentEntry(c);
@@ -205,7 +205,7 @@ public sealed partial class World
             foreach (var c in go.Components)
             {
                 if (c.isDestroyed) continue;
-                if (c.awoken) c.OnDestroyed();
+                if (c.awoken) c.InvokeDestroyed();
                 c.isDestroyed = true;
                 c.OnDetachedInternal();
             }

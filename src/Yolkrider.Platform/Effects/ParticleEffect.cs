@@ -34,12 +34,12 @@ public sealed class ParticleEffect : Component
     /// <summary>Seconds since the burst began.</summary>
     public float age => world.Clock.time - startTime;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (playOnEnable) Play();
     }
 
-    protected internal override void OnDisabled() => isPlaying = false;
+    protected override void OnDisabled() => isPlaying = false;
 
     public void Play()
     {
@@ -50,7 +50,7 @@ public sealed class ParticleEffect : Component
 
     public void Stop() => isPlaying = false;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (isPlaying && !loop && age > duration) isPlaying = false;
     }

@@ -229,7 +229,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.isActiveAndEnabled && !c.isDestroyed) c.OnTriggerEntered(other);
+            if (c.isActiveAndEnabled && !c.isDestroyed) c.InvokeTriggerEntered(other);
         }
     }
 

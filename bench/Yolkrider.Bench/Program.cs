@@ -1,0 +1,14 @@
+using BenchmarkDotNet.Running;
+
+namespace Yolkrider.Bench;
+
+public static class Program
+{
+    public static void Main(string[] args)
+    {
+#if DEBUG
+        Console.Error.WriteLine("Benchmarks built in Debug measure nothing useful: run with -c Release.");
+#endif
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+}

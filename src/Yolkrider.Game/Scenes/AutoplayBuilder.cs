@@ -1,0 +1,6 @@
+namespace Yolkrider.Game.Scenes;
+
+internal static class AutoplayBuilder
+{
+    public static void Build(GameSceneContext ctx) { }
+}

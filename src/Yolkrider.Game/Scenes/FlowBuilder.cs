@@ -1,0 +1,6 @@
+namespace Yolkrider.Game.Scenes;
+
+internal static class FlowBuilder
+{
+    public static void Build(GameSceneContext ctx) { }
+}

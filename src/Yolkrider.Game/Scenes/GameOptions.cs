@@ -1,0 +1,8 @@
+namespace Yolkrider.Game.Scenes;
+
+/// <summary>How a session of the game is run: by a person, or by the autopilot.</summary>
+public sealed record GameOptions
+{
+    /// <summary>The autopilot plays through the same touch input a person uses.</summary>
+    public bool Autoplay { get; init; }
+}

@@ -1,0 +1,37 @@
+namespace Yolkrider.Game.Scenes;
+
+/// <summary>
+/// The game's scenes registered on a host: the boot scene (build index 0) and the game scene (build index 1).
+/// Counts how many times the game scene was built, which is one more than the number of levels ended and restarted.
+/// </summary>
+public sealed class GameSession
+{
+    public const int BootSceneIndex = 0;
+    public const int GameSceneIndex = 1;
+
+    public GameSession(GameOptions options)
+    {
+        Options = options;
+    }
+
+    public GameOptions Options { get; }
+
+    /// <summary>Loads of the game scene so far.</summary>
+    public int GameSceneLoads { get; private set; }
+
+    /// <summary>Levels that ended and whose restart saved the progress (every game-scene load after the first).</summary>
+    public int LevelsEnded => Math.Max(0, GameSceneLoads - 1);
+
+    public IEnumerable<SceneDefinition> Scenes()
+    {
+        yield return new SceneDefinition(BootSceneIndex, "Boot", BootSceneBuilder.Build);
+        yield return new SceneDefinition(GameSceneIndex, "Game", world =>
+        {
+            GameSceneLoads++;
+            GameSceneBuilder.Build(world, Options);
+        });
+    }
+
+    /// <summary>A host with the game's scenes registered, not yet booted.</summary>
+    public GameHost CreateHost(WorldOptions worldOptions) => new(worldOptions, Scenes());
+}

@@ -1,0 +1,6 @@
+namespace Yolkrider.Game.Scenes;
+
+internal static class InterfaceBuilder
+{
+    public static void Build(GameSceneContext ctx) { }
+}

@@ -1,0 +1,30 @@
+using Yolkrider.Platform;
+
+namespace TivoraSDK;
+
+/// <summary>
+/// The advertising service. Until advertising has been started it has no ads loaded, so every request does nothing:
+/// no banner shows, an interstitial is skipped and a rewarded video calls nothing back.
+/// </summary>
+public sealed class TivoraAds : Component
+{
+    /// <summary>The live service; the first instance wins.</summary>
+    public static TivoraAds? instance { get; private set; }
+
+    public bool isInitialized { get; private set; }
+
+    protected override void OnWake()
+    {
+        if (instance is not null && !instance.isDestroyed && instance != this) { world.Destroy(gameObject); return; }
+        instance = this;
+        world.DontDestroyOnLoad(gameObject);
+    }
+
+    public void ShowBanner(BannerPosition position, BannerType type) { }
+
+    /// <summary>Shows an interstitial when one is loaded; the callback runs when it closes.</summary>
+    public void ShowInterstitial(Action? closed = null) { }
+
+    /// <summary>Shows a rewarded video when one is loaded; the completion runs once, true when the reward was earned.</summary>
+    public void ShowRewardedVideo(Action<bool> completion) { }
+}
