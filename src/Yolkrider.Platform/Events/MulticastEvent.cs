@@ -5,9 +5,14 @@ namespace Yolkrider.Platform;
 /// Subscribing and unsubscribing replace the whole handler list with an atomic compare-and-swap, retried until no other writer
 /// intervened; handlers run in subscription order inside <see cref="Raise"/>.
 /// </summary>
-public sealed class MulticastEvent<T>
+public sealed class MulticastEvent<T> : IResettableEvent
 {
     private Action<T> handlers = static _ => { };
+
+    public MulticastEvent() { ProcessEvents.Register(this); }
+
+    /// <summary>Back to the single do-nothing handler.</summary>
+    public void Reset() => Volatile.Write(ref handlers, static _ => { });
 
     public void Add(Action<T>? handler)
     {
@@ -38,9 +43,14 @@ public sealed class MulticastEvent<T>
 }
 
 /// <summary>The same as <see cref="MulticastEvent{T}"/> for events without an argument.</summary>
-public sealed class MulticastEvent
+public sealed class MulticastEvent : IResettableEvent
 {
     private Action handlers = static () => { };
+
+    public MulticastEvent() { ProcessEvents.Register(this); }
+
+    /// <summary>Back to the single do-nothing handler.</summary>
+    public void Reset() => Volatile.Write(ref handlers, static () => { });
 
     public void Add(Action? handler)
     {
@@ -67,4 +77,28 @@ public sealed class MulticastEvent
     public void Raise() => Volatile.Read(ref handlers)();
 
     public int HandlerCount => Volatile.Read(ref handlers).GetInvocationList().Length;
+}
+
+public interface IResettableEvent
+{
+    void Reset();
+}
+
+/// <summary>
+/// Every process-wide event made so far. A new game process starts with each holding only its do-nothing handler;
+/// tests that start several games in one process reset them between games.
+/// </summary>
+public static class ProcessEvents
+{
+    private static readonly List<IResettableEvent> all = new();
+
+    internal static void Register(IResettableEvent e)
+    {
+        lock (all) all.Add(e);
+    }
+
+    public static void ResetAll()
+    {
+        lock (all) foreach (var e in all) e.Reset();
+    }
 }
