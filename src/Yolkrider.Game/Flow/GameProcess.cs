@@ -9,5 +9,9 @@ public static class GameProcess
     public static void ResetForNewGame()
     {
         ProcessEvents.ResetAll();
+        GameManager.ResetForNewProcess();
+        SaveData.Instance = new SaveData();
+        TivoraAds.ResetForNewProcess();
+        LocalAnalyticsStandIn.Clear();
     }
 }

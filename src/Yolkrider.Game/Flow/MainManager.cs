@@ -1,8 +1,26 @@
+using System.Collections;
+using System.Globalization;
+
 namespace Yolkrider.Game.Flow;
 
-/// <summary>The spine of a level's flow: sets the level up, owns the run flags, drives the runner and announces each phase.</summary>
+/// <summary>
+/// The spine of a level's flow: sets the level up when the game scene starts, owns the run flags, drives the runner each frame
+/// and announces each phase on <see cref="NewGameEvent"/>. Every restart saves the progress and loads the game scene afresh.
+/// </summary>
 public sealed class MainManager : Component
 {
+    /// <summary>Eggs kept in the stack at the finish; every egg above them becomes a gem flight.</summary>
+    private const int KeptEggsAtFinish = 10;
+
+    /// <summary>Gems each surplus egg is worth at the finish.</summary>
+    private const int GemsPerSurplusEgg = 2;
+
+    /// <summary>Runner speed over the bonus steps, in world units per second.</summary>
+    private const float CoastingSpeed = 5f;
+
+    /// <summary>Height the follow camera's shoulder rises to over the bonus steps.</summary>
+    private const float FinishShoulderHeight = 15f;
+
     private static readonly MulticastEvent<GameEvent> newGameEvent = new();
 
     public static MainManager? Instance { get; private set; }
@@ -18,29 +36,249 @@ public sealed class MainManager : Component
     public FollowCamera? virtualCam;
     public StoreController? shop;
     public MessageController? msgController;
+
+    /// <summary>A run is in progress: the runner moves and steering applies.</summary>
     public bool isStarted;
+
+    /// <summary>The finish line was crossed with eggs; the runner coasts over the bonus steps.</summary>
     public bool isPreFinished;
+
+    /// <summary>The run was lost; a second loss is ignored.</summary>
     public bool isFailed;
+
+    /// <summary>The level being played, counted from 1.</summary>
     public int currentLevel = 1;
+
+    /// <summary>The surplus eggs being turned into gems at the finish.</summary>
     public GameObject[] eggs = Array.Empty<GameObject>();
 
     protected override void OnWake() => Instance = this;
 
-    public void StartGame() { }
-    public void LoseGame() { }
-    public void PreWinGame() { }
-    public void WinGame(GameObject highlight) { }
-    public void WinGame() { }
-    public void RestartAfterWin() { }
-    public void RestartAfterMultiReward() { }
-    public void RestartAfterLose() { }
-    public void RestartAfterSkip() { }
-    public void Get10EggsBonus() { }
-    public void RewardDoubleGems(bool completed) { }
-    public void RewardSkip(bool completed) { }
-    public void GrantSpawnEggBonus(bool complete) { }
-    public void Restart() { }
+    protected override void OnStart()
+    {
+        world.Application.targetFrameRate = 60;
+        GameManager.Instance.Initialize();
+        currentLevel = SaveData.Instance.Level;
+        levelController?.InitializeLevel(currentLevel);
+        HepticController.Instance?.Initialize();
+        ParticleManager.Instance?.EnableParticle(0);
+        shop?.InitializeStore();
+        PreGame();
+    }
+
+    protected override void OnFrame()
+    {
+        if (isStarted)
+        {
+            pathFollower?.Run();
+            playerController?.MovePlayer();
+        }
+        if (isPreFinished)
+        {
+            pathFollower?.Run();
+            playerController?.SlowlyStop();
+        }
+    }
+
+    private void PreGame()
+    {
+        isStarted = false;
+        uIManager?.SetInitialCurrencyUI(SaveData.Instance.Currency);
+        Bonuses.Instance?.Initialize();
+        TivoraAds.instance?.ShowBanner(BannerPosition.Bottom, BannerType.SmartBanner);
+        newGameEvent.Raise(GameEvent.Start);
+    }
+
+    public void StartGame()
+    {
+        newGameEvent.Raise(GameEvent.Gameplay);
+        isStarted = true;
+        TivoraAnalytics.ProgressionEvent("start", LevelText(), "", -1);
+    }
+
+    public void LoseGame() => GameOver();
+
+    public void PreWinGame() => PreGameComplete();
+
+    /// <summary>A bonus step ended the run: its highlight blinks, then the level is won.</summary>
+    public void WinGame(GameObject highlight) => StartRoutine(CRFinish(highlight));
+
+    public void WinGame() => GameComplete();
+
+    /// <summary>True only while coasting over the bonus steps.</summary>
     public bool isGameFinished() => isPreFinished;
+
+    private void GameOver()
+    {
+        if (isFailed) return;
+        isStarted = false;
+        isFailed = true;
+        HepticController.Instance?.IntenseVibrate();
+        newGameEvent.Raise(GameEvent.GameOver);
+        TivoraAnalytics.ProgressionEvent("fail", LevelText(), "", -1);
+    }
+
+    private void PreGameComplete()
+    {
+        isStarted = false;
+        isPreFinished = true;
+        playerController?.playerComponent?.CloseMyEyes();
+        PlayerController.Instance?.DisableMagnet();
+        msgController?.DisableMessage();
+        if (pathFollower is not null) pathFollower.speed = CoastingSpeed;
+        if (PlayerController.Instance?.eggContainer is { childCount: > KeptEggsAtFinish }) StartRoutine(CRDisposeExtraEggs());
+        if (virtualCam is not null) StartRoutine(CRChangeShoulderOffset(virtualCam, 1.0f));
+        newGameEvent.Raise(GameEvent.PreGameComplete);
+    }
+
+    private void GameComplete()
+    {
+        isStarted = false;
+        isPreFinished = false;
+        SaveData.Instance.Level += 1;
+        HepticController.Instance?.IntenseVibrate();
+        newGameEvent.Raise(GameEvent.GameComplete);
+        // The level just played, not the one the record now points to.
+        TivoraAnalytics.ProgressionEvent("complete", LevelText(), "", -1);
+    }
+
+    private IEnumerator CRDisposeExtraEggs()
+    {
+        yield return Wait.Seconds(0.25f);
+        var runner = PlayerController.Instance;
+        var container = runner?.eggContainer;
+        if (runner is null || container is null) yield break;
+        // Eggs knocked off in the meantime may have left nothing to convert.
+        int n = Math.Max(0, container.childCount - KeptEggsAtFinish);
+        eggs = new GameObject[n];
+        for (int i = 0; i < n; i++) eggs[i] = container.GetChild(i).gameObject;
+        for (int i = 0; i < n; i++)
+        {
+            var egg = eggs[i];
+            egg.SetActive(false);
+            egg.transform.DetachFromParent();
+            runner.Pickup(PickupType.gem, egg.transform, GemsPerSurplusEgg);
+            yield return Wait.Seconds(0.05f);
+        }
+    }
+
+    /// <summary>Raises the camera's shoulder to the finish height over <paramref name="time"/> seconds.</summary>
+    private IEnumerator CRChangeShoulderOffset(FollowCamera tpf, float time)
+    {
+        float elapsed = 0f;
+        var start = tpf.shoulderOffset;
+        var end = new Vector3(start.X, FinishShoulderHeight, start.Z);
+        while (elapsed < time)
+        {
+            tpf.shoulderOffset = start + (end - start) * MathUtil.Clamp01(elapsed / time);
+            elapsed += world.Clock.deltaTime;
+            yield return null;
+        }
+    }
+
+    /// <summary>The bonus step's highlight blinks for 1.5 s while the runner stands, then the level is won.</summary>
+    private IEnumerator CRFinish(GameObject go)
+    {
+        ParticleManager.Instance?.EnableParticle(1);
+        go.SetActive(false);
+        isPreFinished = false;
+        yield return Wait.Seconds(0.25f);
+        go.SetActive(true);
+        yield return Wait.Seconds(0.15f);
+        go.SetActive(false);
+        yield return Wait.Seconds(0.15f);
+        go.SetActive(true);
+        yield return Wait.Seconds(0.15f);
+        go.SetActive(false);
+        yield return Wait.Seconds(0.15f);
+        go.SetActive(true);
+        yield return Wait.Seconds(0.15f);
+        go.SetActive(false);
+        yield return Wait.Seconds(0.5f);
+        WinGame();
+    }
+
+    // ---- rewards and restarts, bound to the win and game-over screens ----
+
+    public void RestartAfterWin()
+    {
+        PlayClick();
+        SaveData.Instance.Currency += LevelGems();
+        TivoraAds.instance?.ShowInterstitial();
+        Restart();
+    }
+
+    public void RestartAfterMultiReward()
+    {
+        PlayClick();
+        TivoraAds.instance?.ShowRewardedVideo(RewardDoubleGems);
+    }
+
+    public void RestartAfterLose()
+    {
+        PlayClick();
+        TivoraAds.instance?.ShowInterstitial();
+        Restart();
+    }
+
+    public void RestartAfterSkip()
+    {
+        PlayClick();
+        TivoraAds.instance?.ShowRewardedVideo(RewardSkip);
+    }
+
+    public void Get10EggsBonus()
+    {
+        PlayClick();
+        TivoraAds.instance?.ShowRewardedVideo(GrantSpawnEggBonus);
+    }
+
+    /// <summary>A declined video still restarts, without crediting the level's gems.</summary>
+    public void RewardDoubleGems(bool completed)
+    {
+        if (completed)
+        {
+            SaveData.Instance.Currency += 2 * LevelGems();
+            TivoraAnalytics.DesignEvent("Grabbed", "2x Gems");
+        }
+        Restart();
+    }
+
+    /// <summary>A declined video restarts the same level.</summary>
+    public void RewardSkip(bool completed)
+    {
+        if (completed)
+        {
+            SaveData.Instance.Level += 1;
+            TivoraAnalytics.DesignEvent("Skipped", "Level: " + (SaveData.Instance.Level - 1).ToString(CultureInfo.InvariantCulture));
+        }
+        Restart();
+    }
+
+    public void GrantSpawnEggBonus(bool complete)
+    {
+        if (!complete) return;
+        var runner = PlayerController.Instance;
+        for (int i = 0; i < 10; i++) runner?.SpawnEgg();
+        TivoraAnalytics.DesignEvent("Grabbed", "10 Bonus Eggs");
+    }
+
+    /// <summary>Saves the progress and loads the game scene again, which starts the next level.</summary>
+    public void Restart()
+    {
+        SaveLoadManager.SaveGame();
+        world.LoadScene(GameSession.GameSceneIndex);
+    }
+
+    private static int LevelGems() => ScoreManager.Instance?.GetGemsBasedOnScore() ?? 0;
+
+    private static void PlayClick()
+    {
+        var sound = SoundController.Instance;
+        sound?.PlaySFX(sound.clickSFX, true, 1.0f);
+    }
+
+    private string LevelText() => currentLevel.ToString(CultureInfo.InvariantCulture);
 
     internal static void RaiseNewGameEvent(GameEvent e) => newGameEvent.Raise(e);
 }

@@ -1,7 +1,69 @@
 namespace Yolkrider.Game.Scenes;
 
-/// <summary>The boot scene (build index 0): the game's name over a loading bar.</summary>
+/// <summary>The boot scene (build index 0): the game's name over a rounded loading bar on a warm background.</summary>
 public static class BootSceneBuilder
 {
-    public static void Build(World world) { }
+    public const string LoaderName = "Loader";
+    public const string LoadingBarName = "LoadingBarFill";
+    public const string TitleName = "Title";
+
+    private static readonly Color Background = Color.FromHex("#FFD79A");
+    private static readonly Color TitleColor = Color.FromHex("#FFFFFF");
+    private static readonly Color TitleOutline = Color.FromHex("#E0732E");
+    private static readonly Color BarTrack = Color.FromHex("#B8652F");
+    private static readonly Color BarFill = Color.FromHex("#FFF4D6");
+
+    public static void Build(World world)
+    {
+        var cameraObject = new GameObject(world, "Main Camera") { tag = Tags.MainCamera };
+        cameraObject.AddComponent<Camera>().backgroundColor = Background;
+        var look = cameraObject.AddComponent<SceneLook>();
+        look.skyTop = Color.FromHex("#FFC98B");
+        look.skyBottom = Background;
+        look.fogColor = Background;
+
+        var canvasObject = new GameObject(world, "BootCanvas");
+        canvasObject.AddComponent<Canvas>().referenceResolution = new Vector2(1080, 1920);
+        canvasObject.AddComponent<UIRect>().Stretch();
+
+        var background = Element(world, "Background", canvasObject.transform);
+        background.Stretch();
+        background.gameObject.AddComponent<UIImage>().color = Background;
+
+        var title = Element(world, TitleName, canvasObject.transform);
+        title.anchoredPosition = new Vector2(0, 260);
+        title.sizeDelta = new Vector2(1000, 260);
+        var titleText = title.gameObject.AddComponent<UIText>();
+        titleText.text = "Yolkrider";
+        titleText.fontSize = 190;
+        titleText.bold = true;
+        titleText.color = TitleColor;
+        titleText.outlineWidth = 10;
+        titleText.outlineColor = TitleOutline;
+
+        var track = Element(world, "LoadingBar", canvasObject.transform);
+        track.anchoredPosition = new Vector2(0, -220);
+        track.sizeDelta = new Vector2(760, 72);
+        var trackImage = track.gameObject.AddComponent<UIImage>();
+        trackImage.color = BarTrack;
+        trackImage.shape = ImageShape.RoundedRectangle;
+        trackImage.cornerRadius = 36;
+
+        var fill = Element(world, LoadingBarName, track.transform);
+        fill.anchorMin = Vector2.Zero;
+        fill.anchorMax = Vector2.One;
+        fill.sizeDelta = new Vector2(-16, -16);
+        var fillImage = fill.gameObject.AddComponent<UIImage>();
+        fillImage.color = BarFill;
+        fillImage.shape = ImageShape.RoundedRectangle;
+        fillImage.cornerRadius = 28;
+        fillImage.fillMethod = FillMethod.Horizontal;
+        fillImage.fillAmount = 0f;
+
+        var loader = new GameObject(world, LoaderName).AddComponent<Loader>();
+        loader.loadingBar = fillImage;
+    }
+
+    private static UIRect Element(World world, string name, Transform parent) =>
+        new GameObject(world, name, parent).AddComponent<UIRect>();
 }

@@ -15,10 +15,14 @@ public sealed class TivoraAds : Component
 
     protected override void OnWake()
     {
-        if (instance is not null && !instance.isDestroyed && instance != this) { world.Destroy(gameObject); return; }
+        // A service left behind by an earlier world of this process (tests run several) does not count.
+        if (instance is not null && instance != this && !instance.isDestroyed && instance.world == world) { world.Destroy(gameObject); return; }
         instance = this;
         world.DontDestroyOnLoad(gameObject);
     }
+
+    /// <summary>Forgets the live service, as a new process would.</summary>
+    public static void ResetForNewProcess() => instance = null;
 
     public void ShowBanner(BannerPosition position, BannerType type) { }
 

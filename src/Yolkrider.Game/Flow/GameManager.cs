@@ -1,0 +1,24 @@
+namespace Yolkrider.Game.Flow;
+
+/// <summary>The process-wide one-time set-up: the progress record is read from the save file once, at the first game scene start.</summary>
+public sealed class GameManager
+{
+    private static GameManager? instance;
+
+    public static GameManager Instance => instance ??= new GameManager();
+
+    public bool isInitialized;
+
+    private GameManager() { }
+
+    public void Initialize()
+    {
+        if (isInitialized) return;
+        SaveData.Instance = new SaveData();
+        SaveLoadManager.LoadGame();
+        isInitialized = true;
+    }
+
+    /// <summary>Forgets the singleton, as a new process would.</summary>
+    internal static void ResetForNewProcess() => instance = null;
+}

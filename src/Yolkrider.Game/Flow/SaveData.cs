@@ -1,0 +1,69 @@
+namespace Yolkrider.Game.Flow;
+
+/// <summary>
+/// The progress record: everything that persists between launches except the settings. One per process; every part of the
+/// game reads and changes its fields in memory, and <see cref="SaveLoadManager.SaveGame"/> writes them.
+/// The instance fields are, in this order, the members of the save file.
+/// </summary>
+public sealed class SaveData
+{
+    /// <summary>The default notice of the file; it is also the suffix of the digest input.</summary>
+    public const string DefaultNote = "Changing this file might destroy your progress.";
+
+    /// <summary>Characters and egg looks in the store.</summary>
+    public const int UnlockSlots = 9;
+
+    /// <summary>The process's record; replaced by a default record on the first game scene start and by a rejected load.</summary>
+    public static SaveData Instance { get; set; } = new();
+
+    public string Note = DefaultNote;
+
+    /// <summary>The gem balance.</summary>
+    public int Currency;
+
+    /// <summary>The level to play next, counted from 1.</summary>
+    public int Level = 1;
+
+    /// <summary>One entry per store character: owned or not. Character 0 is owned from the start.</summary>
+    public List<bool> IsBirdUnlocked = DefaultUnlocks();
+
+    /// <summary>One entry per egg look: owned or not.</summary>
+    public List<bool> IsEggUnlocked = DefaultUnlocks();
+
+    public int currentBird;
+    public int currentEgg;
+
+    /// <summary>Level of the extra-eggs upgrade.</summary>
+    public int startingEggs;
+
+    /// <summary>The digest written at the last save; no value before the first.</summary>
+    public string? hashedSaveData;
+
+    public SaveData() { }
+
+    /// <summary>A record with the given progress; the lists are taken as they are, not copied.</summary>
+    public SaveData(int gems, int lvl, List<bool> bird, List<bool> egg, int cs, int ce, int se) : this()
+    {
+        Currency = gems;
+        Level = lvl;
+        IsBirdUnlocked = bird;
+        IsEggUnlocked = egg;
+        currentBird = cs;
+        currentEgg = ce;
+        startingEggs = se;
+    }
+
+    /// <summary>The canonical copy of <see cref="Instance"/> that the digest covers: the default notice and no digest.</summary>
+    public SaveData ClassObject()
+    {
+        var s = Instance;
+        return new SaveData(s.Currency, s.Level, s.IsBirdUnlocked, s.IsEggUnlocked, s.currentBird, s.currentEgg, s.startingEggs);
+    }
+
+    private static List<bool> DefaultUnlocks()
+    {
+        var list = new List<bool>(UnlockSlots) { true };
+        for (int i = 1; i < UnlockSlots; i++) list.Add(false);
+        return list;
+    }
+}

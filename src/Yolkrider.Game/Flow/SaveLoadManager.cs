@@ -1,0 +1,246 @@
+using System.Buffers;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+
+namespace Yolkrider.Game.Flow;
+
+/// <summary>
+/// Writes the progress record to "SaveFile.json" in the data directory with a digest of its content, and reads it back.
+/// A file whose digest does not match (or that is not a save file at all) is discarded and progress starts again from the defaults.
+/// </summary>
+public static class SaveLoadManager
+{
+    public const string FileName = "SaveFile.json";
+
+    /// <summary>The file is written here first and then renamed over the save, so a failed write never damages the old file.</summary>
+    public const string TemporaryFileName = FileName + ".tmp";
+
+    // The file and the digest input come from this one writer, so their text (indentation, line breaks, escapes) is identical.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, NewLine = "\n" };
+
+    public static string GetFilePath() => Path.Combine(DataDirectory(), FileName);
+
+    /// <summary>The canonical text: the record's progress with the default notice and an empty digest.</summary>
+    public static string JsonConvertor() => Encoding.UTF8.GetString(Serialize(SaveData.Instance.ClassObject()));
+
+    /// <summary>SHA-256 of the text followed by the record's notice, each byte in uppercase hex without a leading zero.</summary>
+    public static string GetHashedData(string gamedatacontents)
+    {
+        var input = Encoding.UTF8.GetBytes(gamedatacontents + SaveData.Instance.Note);
+        Span<byte> digest = stackalloc byte[32];
+        SHA256.HashData(input, digest);
+        var text = new StringBuilder(64);
+        foreach (var b in digest) text.Append(b.ToString("X"));
+        return text.ToString();
+    }
+
+    public static void SaveGame()
+    {
+        var record = SaveData.Instance;
+        record.hashedSaveData = GetHashedData(JsonConvertor());
+        if (WriteReplacing(GetFilePath(), Serialize(record))) Log.Write("Game saved successfully.");
+    }
+
+    public static void LoadGame()
+    {
+        var path = GetFilePath();
+        if (File.Exists(path))
+        {
+            string text;
+            try { text = File.ReadAllText(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Unreadable is not the same as tampered with: keep the file and play on the defaults.
+                Log.Write($"Save file could not be read: {e.Message}");
+                return;
+            }
+
+            if (!TryOverwrite(SaveData.Instance, text, out var problem))
+            {
+                Log.Write($"Save file is not valid: {problem}");
+                Reject();
+            }
+            else if (GetHashedData(JsonConvertor()) != SaveData.Instance.hashedSaveData)
+            {
+                Reject();
+            }
+            else
+            {
+                RestoreListLengths(SaveData.Instance);
+            }
+        }
+        else
+        {
+            SaveGame();
+        }
+        Log.Write("Save Game loaded successfully.");
+    }
+
+    public static void ResetSavedGame()
+    {
+        var path = GetFilePath();
+        if (!File.Exists(path)) return;
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Save file could not be deleted: {e.Message}");
+        }
+        SaveData.Instance = new SaveData();
+        SaveGame();
+        Log.Write("Save File was reset.");
+    }
+
+    private static void Reject()
+    {
+        SaveData.Instance = new SaveData();
+        ResetSavedGame();
+        SaveGame();
+    }
+
+    /// <summary>The record as the save file holds it: one member per field, in declaration order, pretty-printed UTF-8.</summary>
+    internal static byte[] Serialize(SaveData d)
+    {
+        var buffer = new ArrayBufferWriter<byte>(512);
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteString("Note", d.Note);
+            w.WriteNumber("Currency", d.Currency);
+            w.WriteNumber("Level", d.Level);
+            WriteFlags(w, "IsBirdUnlocked", d.IsBirdUnlocked);
+            WriteFlags(w, "IsEggUnlocked", d.IsEggUnlocked);
+            w.WriteNumber("currentBird", d.currentBird);
+            w.WriteNumber("currentEgg", d.currentEgg);
+            w.WriteNumber("startingEggs", d.startingEggs);
+            w.WriteString("hashedSaveData", d.hashedSaveData ?? "");
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteFlags(Utf8JsonWriter w, string name, List<bool>? flags)
+    {
+        w.WriteStartArray(name);
+        if (flags is not null) foreach (var f in flags) w.WriteBooleanValue(f);
+        w.WriteEndArray();
+    }
+
+    /// <summary>
+    /// Overwrites the record's fields with the members the text has; missing members leave their field alone and unknown ones are
+    /// ignored. Nothing is changed when the text is not a JSON object or a known member has the wrong type.
+    /// </summary>
+    internal static bool TryOverwrite(SaveData target, string text, out string problem)
+    {
+        string? note = null, hash = null;
+        int? currency = null, level = null, bird = null, egg = null, starting = null;
+        List<bool>? birds = null, eggs = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) { problem = "not a JSON object"; return false; }
+            foreach (var m in root.EnumerateObject())
+            {
+                var v = m.Value;
+                bool ok = m.Name switch
+                {
+                    "Note" => ReadString(v, out note),
+                    "Currency" => ReadInt(v, out currency),
+                    "Level" => ReadInt(v, out level),
+                    "IsBirdUnlocked" => ReadFlags(v, out birds),
+                    "IsEggUnlocked" => ReadFlags(v, out eggs),
+                    "currentBird" => ReadInt(v, out bird),
+                    "currentEgg" => ReadInt(v, out egg),
+                    "startingEggs" => ReadInt(v, out starting),
+                    "hashedSaveData" => ReadString(v, out hash),
+                    _ => true,
+                };
+                if (!ok) { problem = $"\"{m.Name}\" has the wrong type"; return false; }
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            problem = e.Message;
+            return false;
+        }
+
+        if (note is not null) target.Note = note;
+        if (currency is { } c) target.Currency = c;
+        if (level is { } l) target.Level = l;
+        if (birds is not null) target.IsBirdUnlocked = birds;
+        if (eggs is not null) target.IsEggUnlocked = eggs;
+        if (bird is { } b) target.currentBird = b;
+        if (egg is { } e2) target.currentEgg = e2;
+        if (starting is { } s) target.startingEggs = s;
+        if (hash is not null) target.hashedSaveData = hash;
+        problem = "";
+        return true;
+    }
+
+    private static bool ReadString(JsonElement v, out string? value)
+    {
+        value = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        return value is not null;
+    }
+
+    private static bool ReadInt(JsonElement v, out int? value)
+    {
+        value = v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : null;
+        return value is not null;
+    }
+
+    private static bool ReadFlags(JsonElement v, out List<bool>? value)
+    {
+        value = null;
+        if (v.ValueKind != JsonValueKind.Array) return false;
+        var list = new List<bool>(v.GetArrayLength());
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.True) list.Add(true);
+            else if (item.ValueKind == JsonValueKind.False) list.Add(false);
+            else return false;
+        }
+        value = list;
+        return true;
+    }
+
+    /// <summary>Every reader indexes the lists 0 to 8; a hand-made file with another length is brought back to nine entries.</summary>
+    private static void RestoreListLengths(SaveData d)
+    {
+        Resize(d.IsBirdUnlocked);
+        Resize(d.IsEggUnlocked);
+    }
+
+    private static void Resize(List<bool> flags)
+    {
+        if (flags.Count > SaveData.UnlockSlots) flags.RemoveRange(SaveData.UnlockSlots, flags.Count - SaveData.UnlockSlots);
+        while (flags.Count < SaveData.UnlockSlots) flags.Add(false);
+    }
+
+    /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it over the target.</summary>
+    private static bool WriteReplacing(string path, byte[] content)
+    {
+        var temporary = Path.Combine(Path.GetDirectoryName(path) ?? "", TemporaryFileName);
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Game could not be saved: {e.Message}");
+            try { File.Delete(temporary); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+
+    private static string DataDirectory() =>
+        World.Current?.DataDirectory ?? throw new InvalidOperationException("the save file lives in the running world's data directory, and no world is running");
+}

@@ -1,0 +1,54 @@
+using Yolkrider.Platform;
+
+namespace TivoraSDK;
+
+public enum AnalyticsEventKind
+{
+    Progression,
+    Design,
+}
+
+/// <summary>
+/// One reported event. For a progression event: the type ("start", "complete", "fail"), the level, the sub-level and the score;
+/// for a design event: the event id and its value in <see cref="Value"/>.
+/// </summary>
+public sealed record AnalyticsEvent(AnalyticsEventKind Kind, string Id, string Value, string SubLevel, int Score)
+{
+    public override string ToString() => Kind == AnalyticsEventKind.Progression
+        ? $"progression \"{Id}\" level \"{Value}\" sub-level \"{SubLevel}\" score {Score}"
+        : $"design \"{Id}\" value \"{Value}\"";
+}
+
+/// <summary>
+/// Stands in for the outside analytics services, which this build does not reach: it keeps the recent events in memory and writes
+/// one debug-log line per event. Nothing leaves the machine.
+/// </summary>
+public static class LocalAnalyticsStandIn
+{
+    /// <summary>Events kept; older ones are dropped so a long session does not grow without end.</summary>
+    public const int KeptEvents = 1000;
+
+    private static readonly Queue<AnalyticsEvent> events = new();
+
+    public static void Record(AnalyticsEvent e)
+    {
+        // The services may report from another thread.
+        lock (events)
+        {
+            if (events.Count == KeptEvents) events.Dequeue();
+            events.Enqueue(e);
+        }
+        Log.Write("Analytics (local stand-in): " + e);
+    }
+
+    /// <summary>The recent events, oldest first.</summary>
+    public static IReadOnlyList<AnalyticsEvent> Events
+    {
+        get { lock (events) return events.ToArray(); }
+    }
+
+    public static void Clear()
+    {
+        lock (events) events.Clear();
+    }
+}
