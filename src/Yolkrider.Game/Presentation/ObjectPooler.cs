@@ -3,17 +3,25 @@ namespace Yolkrider.Game.Presentation;
 /// <summary>One kind of pooled object.</summary>
 public sealed class ObjectPoolItem
 {
+    /// <summary>The template copied; its tag is the key by which copies are asked for.</summary>
     public Prefab? objectToPool;
     public int amountToPool;
+
+    /// <summary>When no free copy is left, one more copy of this template may be made.</summary>
     public bool shouldExpand;
 }
 
-/// <summary>A pool of reusable objects handed out by tag; an object is free while it is not active in the scene.</summary>
+/// <summary>
+/// A pool of reusable objects handed out by tag. An object is free while it is not active in the scene; callers hand one back by
+/// deactivating it. The pool fills when it starts and grows by single copies, never shrinking.
+/// </summary>
 public sealed class ObjectPooler : Component
 {
     public static ObjectPooler? Instance { get; private set; }
 
     public List<ObjectPoolItem> itemsToPool = new();
+
+    /// <summary>Every copy made, in creation order.</summary>
     public List<GameObject> pooledObjects = new();
 
     /// <summary>The pool fills before the flow controller starts the level.</summary>
@@ -21,5 +29,45 @@ public sealed class ObjectPooler : Component
 
     protected override void OnWake() => Instance = this;
 
-    public GameObject? GetPooledObject(string tag) => null;
+    protected override void OnStart() => InitializeObjectPool();
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private void InitializeObjectPool()
+    {
+        pooledObjects = new List<GameObject>();
+        foreach (var item in itemsToPool)
+        {
+            if (item.objectToPool is null) continue;
+            for (int i = 0; i < item.amountToPool; i++) pooledObjects.Add(MakeCopy(item.objectToPool));
+        }
+    }
+
+    /// <summary>A free object with the tag, returned inactive for the caller to place and activate; none when there is none and none may be made.</summary>
+    public GameObject? GetPooledObject(string tag)
+    {
+        for (int i = 0; i < pooledObjects.Count; i++)
+        {
+            var go = pooledObjects[i];
+            if (!go.isDestroyed && !go.activeInHierarchy && go.tag == tag) return go;
+        }
+        foreach (var item in itemsToPool)
+        {
+            if (item.objectToPool is null || !item.shouldExpand || item.objectToPool.tag != tag) continue;
+            var copy = MakeCopy(item.objectToPool);
+            pooledObjects.Add(copy);
+            return copy;
+        }
+        return null;
+    }
+
+    private GameObject MakeCopy(Prefab template)
+    {
+        var copy = template.Instantiate(world);
+        copy.SetActive(false);
+        return copy;
+    }
 }

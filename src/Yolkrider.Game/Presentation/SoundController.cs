@@ -1,8 +1,27 @@
+using System.Collections;
+
 namespace Yolkrider.Game.Presentation;
 
-/// <summary>Plays the game's sound effects through one audio source; survives scene loads.</summary>
+/// <summary>
+/// Plays the game's sound effects (and music, when a scene asks for it) through one audio source, caps how many copies of one
+/// effect overlap and softens the overlapping ones. Survives scene loads: the first controller lives on, later copies remove
+/// themselves when they wake.
+/// </summary>
 public sealed class SoundController : Component
 {
+    public const string MUTE_PREF_KEY = "SOUNDCONTROLLER_MUTE";
+    public const int MUTED = 1;
+    public const int UN_MUTED = 0;
+    public const string MUSIC_PREF_KEY = "SOUNDCONTROLLER_MUSIC";
+    public const int MUSIC_OFF = 0;
+    public const int MUSIC_ON = 1;
+
+    /// <summary>Part of a clip after which its play stops counting as running, so a new copy may play at full volume over its tail.</summary>
+    private const float ReleaseFraction = 0.7f;
+
+    private static readonly MulticastEvent<bool> muteStatusChanged = new();
+    private static readonly MulticastEvent<bool> musicStatusChanged = new();
+
     public static SoundController? Instance { get; private set; }
 
     public int maxSimultaneousSounds = 10;
@@ -17,8 +36,137 @@ public sealed class SoundController : Component
     public Sound DropEgg = new();
     public Sound flag = new();
 
-    protected override void OnWake() => Instance ??= this;
+    /// <summary>Raised after the mute switch was toggled, with the new state (true = muted).</summary>
+    public static event Action<bool> MuteStatusChanged { add => muteStatusChanged.Add(value); remove => muteStatusChanged.Remove(value); }
 
-    public void PlaySFX(Sound sound, bool autoScaleVolume = true, float maxVolumeScale = 1f) { }
-    public void PlayRandomCollectSFX() { }
+    /// <summary>Raised after the music switch was toggled, with the new state (true = on).</summary>
+    public static event Action<bool> MusicStatusChanged { add => musicStatusChanged.Add(value); remove => musicStatusChanged.Remove(value); }
+
+    public AudioSource? audioSource;
+    public PlayingState musicState = PlayingState.Stopped;
+
+    protected override void OnWake()
+    {
+        // Live means not destroyed and in this world: a test process runs many worlds one after another.
+        if (Instance is { isDestroyed: false } live && live != this && live.world == world)
+        {
+            world.DestroyImmediate(gameObject);
+            return;
+        }
+        Instance = this;
+        world.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnStart() => FindSource();
+
+    private void FindSource()
+    {
+        audioSource = GetComponent<AudioSource>();
+        if (audioSource is not null) audioSource.mute = IsMuted();
+    }
+
+    /// <summary>The source, looked up early when an effect is asked for before this controller has started.</summary>
+    private AudioSource? Source()
+    {
+        if (audioSource is null) FindSource();
+        return audioSource;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void PlaySFX(Sound sound, bool autoScaleVolume = true, float maxVolumeScale = 1f)
+    {
+        if (sound?.clip is null) return;
+        // The routine lives on the surviving controller, so a scene reload does not cut it short.
+        StartRoutine(PlaySound(sound, autoScaleVolume, maxVolumeScale));
+    }
+
+    private IEnumerator PlaySound(Sound sound, bool autoScaleVolume, float maxVolumeScale)
+    {
+        var clip = sound.clip;
+        if (clip is null || sound.simultaneousPlayCount >= maxSimultaneousSounds) yield break;
+        sound.simultaneousPlayCount++;
+        float volume = maxVolumeScale;
+        if (autoScaleVolume && sound.simultaneousPlayCount >= 1) volume = maxVolumeScale / sound.simultaneousPlayCount;
+        Source()?.PlayOneShot(clip, volume);
+        yield return Wait.Seconds(ReleaseFraction * clip.length);
+        sound.simultaneousPlayCount--;
+    }
+
+    public void PlayRandomCollectSFX()
+    {
+        PlaySFX(world.Random.Range(0, 2) == 0 ? collectEgg1 : collectEgg2, true, 1f);
+    }
+
+    public bool IsMuted() => world.Prefs.GetInt(MUTE_PREF_KEY, UN_MUTED) == MUTED;
+
+    public bool IsMusicOff() => world.Prefs.GetInt(MUSIC_PREF_KEY, MUSIC_ON) == MUSIC_OFF;
+
+    public void ToggleMute()
+    {
+        bool nowMuted;
+        if (IsMuted())
+        {
+            world.Prefs.SetInt(MUTE_PREF_KEY, UN_MUTED);
+            nowMuted = false;
+        }
+        else
+        {
+            world.Prefs.SetInt(MUTE_PREF_KEY, MUTED);
+            nowMuted = true;
+        }
+        muteStatusChanged.Raise(nowMuted);
+        // One source plays everything, so this also silences effects that are already sounding.
+        if (audioSource is not null) audioSource.mute = nowMuted;
+    }
+
+    public void ToggleMusic()
+    {
+        bool nowOn;
+        if (IsMusicOff())
+        {
+            world.Prefs.SetInt(MUSIC_PREF_KEY, MUSIC_ON);
+            if (musicState == PlayingState.Paused) ResumeMusic();
+            nowOn = true;
+        }
+        else
+        {
+            world.Prefs.SetInt(MUSIC_PREF_KEY, MUSIC_OFF);
+            if (musicState == PlayingState.Playing) PauseMusic();
+            nowOn = false;
+        }
+        musicStatusChanged.Raise(nowOn);
+    }
+
+    public void PlayMusic(Sound music, bool loop)
+    {
+        if (IsMusicOff() || audioSource is null) return;
+        audioSource.clip = music.clip;
+        audioSource.loop = loop;
+        audioSource.Play();
+        musicState = PlayingState.Playing;
+    }
+
+    public void PauseMusic()
+    {
+        if (musicState != PlayingState.Playing) return;
+        audioSource?.Pause();
+        musicState = PlayingState.Paused;
+    }
+
+    public void ResumeMusic()
+    {
+        if (musicState != PlayingState.Paused) return;
+        audioSource?.UnPause();
+        musicState = PlayingState.Playing;
+    }
+
+    public void StopMusic()
+    {
+        audioSource?.Stop();
+        musicState = PlayingState.Stopped;
+    }
 }
