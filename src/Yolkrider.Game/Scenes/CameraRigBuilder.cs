@@ -1,6 +1,50 @@
 namespace Yolkrider.Game.Scenes;
 
+/// <summary>
+/// The main camera on a follow rig behind the runner's root: a portrait view of the stack and the track ahead. Over the bonus
+/// steps the flow raises the shoulder to 15; the look-at point stays close to the runner so it remains in view from up there.
+/// </summary>
 internal static class CameraRigBuilder
 {
-    public static void Build(GameSceneContext ctx) { }
+    public const float FieldOfView = 60f;
+    public static readonly Vector3 ShoulderOffset = new(0f, 6f, 0f);
+    public const float Distance = 8f;
+    public static readonly Vector3 LookAtOffset = new(0f, 1f, 6f);
+
+    public static void Build(GameSceneContext ctx)
+    {
+        var go = new GameObject(ctx.World, "Main Camera") { tag = Tags.MainCamera };
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = FieldOfView;
+        camera.farClipPlane = EnvironmentBuilder.ViewDistance;
+        camera.backgroundColor = EnvironmentBuilder.HorizonColor;
+
+        var follow = go.AddComponent<FollowCamera>();
+        follow.followTarget = ctx.PathFollower?.transform;
+        follow.shoulderOffset = ShoulderOffset;
+        follow.cameraDistance = Distance;
+        follow.lookAtOffset = LookAtOffset;
+        go.AddComponent<CameraSnap>();
+
+        ctx.MainCamera = camera;
+        ctx.FollowCamera = follow;
+    }
+}
+
+/// <summary>
+/// Snaps the follow camera into place once the level is set up (after the flow controller has built the track and re-anchored
+/// the runner), so the first frame already shows the runner. Finds the runner itself when the rig was built without one.
+/// </summary>
+public sealed class CameraSnap : Component
+{
+    /// <summary>After the flow controller and the track.</summary>
+    public override int ExecutionOrder => 1000;
+
+    protected override void OnStart()
+    {
+        var follow = GetComponent<FollowCamera>();
+        if (follow is null) return;
+        follow.followTarget ??= world.FindComponent<PathFollower>()?.transform;
+        follow.Follow(0f);
+    }
 }

@@ -1,6 +1,98 @@
 namespace Yolkrider.Game.Scenes;
 
+/// <summary>The particle manager with the level's start and finish effects and the effect templates, the screenshot key and haptics.</summary>
 internal static class EffectsBuilder
 {
-    public static void Build(GameSceneContext ctx) { }
+    /// <summary>Where the start sparkles burst: just past the start line, in front of the camera.</summary>
+    private static readonly Vector3 StartEffectPosition = new(0f, 0.6f, 4f);
+
+    /// <summary>Finish fireworks float above and ahead of the runner (its heading frame), over the bonus row.</summary>
+    private static readonly Vector3 FinishEffectOffset = new(0f, 7f, 12f);
+
+    /// <summary>A collected pickup's burst; its copy is destroyed after 0.5 s.</summary>
+    public static Prefab PickupBurst { get; } = new("PickupBurst", world => Effect(world, "PickupBurst", new EffectLook(
+        ParticleStyle.Burst, Color.FromHex("#FFF3B0"), Count: 16, Duration: 0.5f, Speed: 3f, Size: 0.12f)));
+
+    /// <summary>Confetti at the finish line and each bonus step; its copy is destroyed after 3 s.</summary>
+    public static Prefab Confetti { get; } = new("Confetti", world => Effect(world, "Confetti", new EffectLook(
+        ParticleStyle.Confetti, Color.FromHex("#FF6FB5"), Count: 48, Duration: 3f, Speed: 5f, Size: 0.14f)));
+
+    public static void Build(GameSceneContext ctx)
+    {
+        var world = ctx.World;
+
+        var managerObject = new GameObject(world, "ParticleManager");
+        var manager = managerObject.AddComponent<ParticleManager>();
+
+        var start = Effect(world, "StartSparkles", new EffectLook(
+            ParticleStyle.Sparkles, Color.FromHex("#FFD54A"), Count: 60, Duration: 1.5f, Speed: 4f, Size: 0.18f), managerObject.transform);
+        start.transform.position = StartEffectPosition;
+
+        var finish = new GameObject(world, "FinishFireworks", managerObject.transform);
+        // The anchor goes first so the effect is in place when it starts playing on activation.
+        finish.AddComponent<EffectAnchor>().offset = FinishEffectOffset;
+        Configure(finish.AddComponent<ParticleEffect>(), new EffectLook(
+            ParticleStyle.Fireworks, Color.FromHex("#FFFFFF"), Count: 80, Duration: 1.6f, Speed: 6f, Size: 0.2f));
+        finish.GetComponent<ParticleEffect>()!.loop = true;
+
+        start.SetActive(false);
+        finish.SetActive(false);
+        manager.particles.Add(start);
+        manager.particles.Add(finish);
+        manager.particleTemplates.Add(PickupBurst);
+        manager.particleTemplates.Add(Confetti);
+        ctx.ParticleManager = manager;
+
+        new GameObject(world, "Screenshoter").AddComponent<Screenshoter>();
+        ctx.HepticController = new GameObject(world, "HepticController").AddComponent<HepticController>();
+    }
+
+    private readonly record struct EffectLook(ParticleStyle Style, Color Color, int Count, float Duration, float Speed, float Size);
+
+    private static GameObject Effect(World world, string name, EffectLook look, Transform? parent = null)
+    {
+        var go = new GameObject(world, name, parent);
+        Configure(go.AddComponent<ParticleEffect>(), look);
+        return go;
+    }
+
+    private static void Configure(ParticleEffect effect, EffectLook look)
+    {
+        effect.style = look.Style;
+        effect.color = look.Color;
+        effect.count = look.Count;
+        effect.duration = look.Duration;
+        effect.speed = look.Speed;
+        effect.size = look.Size;
+    }
+}
+
+/// <summary>
+/// Keeps an effect at an offset from the runner (in its heading frame) while it is shown, so the finish effect plays where the
+/// finish sequence happens. Without a runner it hangs in front of the main camera.
+/// </summary>
+public sealed class EffectAnchor : Component
+{
+    public Transform? target;
+    public Vector3 offset;
+
+    protected override void OnEnabled() => Place();
+
+    protected override void OnLateFrame() => Place();
+
+    private void Place()
+    {
+        if (target is null || target.gameObject.isDestroyed)
+            target = world.FindComponent<PathFollower>()?.transform ?? Camera.Main(world)?.transform;
+        if (target is null) return;
+        transform.position = target.position + Vector3.Transform(offset, Heading(target.rotation));
+    }
+
+    /// <summary>The turn about the vertical axis only, so a slope does not tip the effect.</summary>
+    private static Quaternion Heading(Quaternion r)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, r);
+        f.Y = 0f;
+        return f.LengthSquared() < 1e-8f ? Quaternion.Identity : MathUtil.LookRotation(f, Vector3.UnitY);
+    }
 }
