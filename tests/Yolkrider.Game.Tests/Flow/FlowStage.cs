@@ -1,0 +1,98 @@
+using TivoraSDK;
+
+namespace Yolkrider.Game.Tests.Flow;
+
+/// <summary>
+/// A game process whose game scene holds the flow objects, a camera rig and a bare runner with an egg container, and nothing of the
+/// track or the interface, so the flow can be driven step by step. Scene 0 is the real boot scene.
+/// </summary>
+public sealed class FlowStage : IDisposable
+{
+    private readonly int eggsAtStart;
+
+    public FlowStage(int eggs = 0)
+    {
+        GameProcess.ResetForNewGame();
+        eggsAtStart = eggs;
+        DataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
+        Host = new GameHost(new WorldOptions
+        {
+            DataDirectory = DataDirectory,
+            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+            LogToStandardError = false,
+        }, new[]
+        {
+            new SceneDefinition(GameSession.BootSceneIndex, "Boot", BootSceneBuilder.Build),
+            new SceneDefinition(GameSession.GameSceneIndex, "Game", BuildGameScene),
+        });
+        MainManager.NewGameEvent += e => Events.Add(e);
+    }
+
+    public string DataDirectory { get; }
+    public GameHost Host { get; }
+    public World World => Host.World;
+
+    /// <summary>Every flow event raised, in order.</summary>
+    public List<GameEvent> Events { get; } = new();
+
+    public int GameSceneLoads { get; private set; }
+
+    public MainManager Main => MainManager.Instance ?? throw new InvalidOperationException("no flow controller");
+    public Transform EggContainer => PlayerController.Instance?.eggContainer ?? throw new InvalidOperationException("no runner");
+    public FollowCamera Camera => Host.Get<FollowCamera>();
+    public string SavePath => Path.Combine(DataDirectory, SaveLoadManager.FileName);
+
+    /// <summary>Writes a save file as an earlier session would have left it.</summary>
+    public FlowStage WithSave(Action<SaveData> progress)
+    {
+        var record = new SaveData();
+        progress(record);
+        SaveData.Instance = record;
+        SaveLoadManager.SaveGame();
+        return this;
+    }
+
+    public FlowStage BootGame()
+    {
+        Host.Boot(GameSession.GameSceneIndex);
+        return this;
+    }
+
+    public IReadOnlyList<AnalyticsEvent> Progression(string type)
+    {
+        var found = new List<AnalyticsEvent>();
+        foreach (var e in LocalAnalyticsStandIn.Events)
+            if (e.Kind == AnalyticsEventKind.Progression && e.Id == type) found.Add(e);
+        return found;
+    }
+
+    public IReadOnlyList<AnalyticsEvent> DesignEvents()
+    {
+        var found = new List<AnalyticsEvent>();
+        foreach (var e in LocalAnalyticsStandIn.Events)
+            if (e.Kind == AnalyticsEventKind.Design) found.Add(e);
+        return found;
+    }
+
+    private void BuildGameScene(World world)
+    {
+        GameSceneLoads++;
+        var ctx = new GameSceneContext(world, new GameOptions());
+
+        var cameraObject = new GameObject(world, "Main Camera") { tag = Tags.MainCamera };
+        ctx.MainCamera = cameraObject.AddComponent<Camera>();
+        ctx.FollowCamera = cameraObject.AddComponent<FollowCamera>();
+
+        // The runner only provides its egg container here: its steering and magnet stay switched off.
+        var runner = new GameObject(world, "Runner");
+        runner.AddComponent<PlayerController>().enabled = false;
+        runner.AddComponent<MagnetMode>().enabled = false;
+        var container = new GameObject(world, "EggContainer", runner.transform).transform;
+        runner.GetComponent<PlayerController>()!.eggContainer = container;
+        for (int i = 0; i < eggsAtStart; i++) new GameObject(world, $"Egg {i}", container) { tag = Tags.Egg };
+
+        FlowBuilder.Build(ctx);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
