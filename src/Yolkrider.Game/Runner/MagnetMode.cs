@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Globalization;
+
 namespace Yolkrider.Game.Runner;
 
 /// <summary>Fever mode's magnet: pulls nearby pickups to the stack for a bought number of seconds.</summary>
@@ -5,21 +8,122 @@ public sealed class MagnetMode : Component
 {
     public const string MAGNET_KEY = "MAGNET_KEY_QRB";
 
+    /// <summary>The main menu's hand hint that points at the magnet button.</summary>
+    private const int MagnetHand = 1;
+
+    /// <summary>Physics layers searched for pickups to pull.</summary>
     public int attractableLayer;
+    /// <summary>Seconds of attraction at level 0.</summary>
     public float baseDuration = 5f;
+    /// <summary>Radius of the search sphere around the egg container, world units.</summary>
     public float radius = 10f;
+    /// <summary>Pull speed, world units per second.</summary>
     public float attractionSpeed = 10f;
+    /// <summary>The visible magnet effect, shown while attracting.</summary>
     public GameObject? shield;
+    /// <summary>prices[k] is the gem price of the upgrade from level k to k + 1.</summary>
     public List<int> prices = new();
     public int maxLevel = 5;
     public int currentLevel;
     public bool isAttracting;
+    /// <summary>baseDuration + currentLevel: the attraction time in seconds.</summary>
     public float finalDuration;
     public Routine? attractionRoutine;
+    /// <summary>The seconds of the duration bought with upgrades.</summary>
     public float bonusDuration;
+    public MenuButton_Fever? ui;
+    public TweenAnimations? tweener;
 
-    public void Attract() { }
-    public void DisableAttraction() { }
+    private readonly List<Collider> found = new();
+
+    /// <summary>Starts after the flow controller, which loads the gem balance the hand hint compares against.</summary>
+    public override int ExecutionOrder => 10;
+
+    protected override void OnStart()
+    {
+        var prefs = world.Prefs;
+        if (prefs.HasKey(MAGNET_KEY)) currentLevel = prefs.GetInt(MAGNET_KEY, 0);
+        bonusDuration = currentLevel;
+        finalDuration = baseDuration + currentLevel;
+        shield?.SetActive(false);
+        RefreshUI();
+    }
+
+    /// <summary>Starts the timed attraction unless one is running; a running one is neither restarted nor lengthened.</summary>
+    public void Attract()
+    {
+        if (isAttracting) return;
+        var sound = SoundController.Instance;
+        sound?.PlaySFX(sound.MagnetOn);
+        attractionRoutine = StartRoutine(CRAttract());
+    }
+
+    private IEnumerator CRAttract()
+    {
+        shield?.SetActive(true);
+        isAttracting = true;
+        yield return Wait.Seconds(finalDuration);
+        shield?.SetActive(false);
+        isAttracting = false;
+    }
+
+    public void DisableAttraction()
+    {
+        if (attractionRoutine is null) return;
+        StopRoutine(attractionRoutine);
+        shield?.SetActive(false);
+        isAttracting = false;
+    }
+
     public float GetDuration() => finalDuration;
-    public void UpgradeMagnetMode() { }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!isAttracting) return;
+        var container = PlayerController.Instance?.eggContainer;
+        if (container is null) return;
+        var target = container.position;
+        float step = attractionSpeed * world.Clock.fixedDeltaTime;
+        world.Physics.OverlapSphere(target, radius, attractableLayer, found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            var c = found[i];
+            if (!c.CompareTag(Tags.Pickup)) continue;
+            c.transform.position = MathUtil.MoveTowards(c.transform.position, target, step);
+        }
+        found.Clear();
+    }
+
+    /// <summary>Buys the next magnet level with gems: one more second of attraction.</summary>
+    public void UpgradeMagnetMode()
+    {
+        if (currentLevel > maxLevel) return;
+        // A level without a price cannot be bought.
+        if (currentLevel < 0 || currentLevel >= prices.Count) return;
+        int price = prices[currentLevel];
+        if (SaveData.Instance.Currency < price) return;
+        var currency = CurrencyManager.Instance;
+        if (currency is null) return;
+        currency.RemoveGems(price);
+
+        currentLevel += 1;
+        world.Prefs.SetInt(MAGNET_KEY, currentLevel);
+        world.Prefs.Save();
+        bonusDuration = currentLevel;
+        finalDuration = baseDuration + currentLevel;
+        RefreshUI();
+        var sound = SoundController.Instance;
+        sound?.PlaySFX(sound.clickSFX);
+        TivoraAnalytics.DesignEvent("Upgraded", "Magnet " + (currentLevel - 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void RefreshUI()
+    {
+        int price = PriceAt(currentLevel);
+        ui?.UpdateUI(currentLevel, price);
+        tweener?.ToggleHand(SaveData.Instance.Currency >= price, MagnetHand);
+    }
+
+    /// <summary>The price of the next level; a level beyond the price list can never be afforded.</summary>
+    private int PriceAt(int level) => level >= 0 && level < prices.Count ? prices[level] : int.MaxValue;
 }

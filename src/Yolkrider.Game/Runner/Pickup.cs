@@ -1,11 +1,52 @@
+using System.Collections;
+
 namespace Yolkrider.Game.Runner;
 
 /// <summary>A collectible on the track, belonging to one chunk.</summary>
 public sealed class Pickup : Component
 {
+    /// <summary>Index of the pickup burst among the effect templates.</summary>
+    private const int BurstEffect = 0;
+    private const float BurstSeconds = 0.5f;
+    /// <summary>The model turns this much every frame (60 degrees per second at the target rate).</summary>
+    private const float SpinDegreesPerFrame = 1f;
+
     public PickupType pickup;
+    /// <summary>Added to the score when collected; for a gem also the gems credited.</summary>
     public int value = 1;
     public Collider? col;
     public Chunk? chunk;
+    /// <summary>The visible model, which spins.</summary>
     public Transform? graphic;
+
+    protected override void OnWake() => col = GetComponent<Collider>();
+
+    protected override void OnStart()
+    {
+        if (chunk is not null) chunk.pickups += 1;
+    }
+
+    protected override void OnFrame() => graphic?.Rotate(Vector3.UnitY, SpinDegreesPerFrame);
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (!other.CompareTag(Tags.Player) && !other.CompareTag(Tags.Egg)) return;
+        // No guard until the end of the frame: every body that touches it before then collects it again.
+        Collect();
+        chunk?.CheckPickups();
+    }
+
+    private void Collect()
+    {
+        PlayerController.Instance?.Pickup(pickup, transform, value);
+        ScoreManager.Instance?.AddScore(value);
+        StartRoutine(CRRemove());
+    }
+
+    private IEnumerator CRRemove()
+    {
+        yield return Wait.EndOfFrame;
+        ParticleManager.Instance?.InstantiateParticleAtForDuration(BurstEffect, transform.position, transform.rotation, BurstSeconds);
+        gameObject.SetActive(false);
+    }
 }

@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace Yolkrider.Game.Runner;
+
+/// <summary>The main menu's magnet button: the magnet's level and the price of the next one.</summary>
+public sealed class MenuButton_Fever : Component
+{
+    /// <summary>The top level the button offers; it is fixed here, whatever the magnet's own bound.</summary>
+    private const int TopLevel = 5;
+
+    public UIText? currentLevel;
+    public UIText? gemsRequiredForNextLevel;
+    /// <summary>Pressing it calls <see cref="MagnetMode.UpgradeMagnetMode"/>.</summary>
+    public UIButton? button;
+
+    public void UpdateUI(int level, int price)
+    {
+        if (currentLevel is not null) currentLevel.text = "LVL. " + level.ToString(CultureInfo.InvariantCulture);
+        if (gemsRequiredForNextLevel is not null) gemsRequiredForNextLevel.text = price.ToString(CultureInfo.InvariantCulture);
+        if (level == 0 && currentLevel is not null) currentLevel.text = "UNLOCK";
+        if (level == TopLevel)
+        {
+            if (currentLevel is not null) currentLevel.text = "LVL. " + TopLevel.ToString(CultureInfo.InvariantCulture);
+            if (gemsRequiredForNextLevel is not null) gemsRequiredForNextLevel.text = "-";
+            if (button is not null) button.interactable = false;
+        }
+    }
+}
