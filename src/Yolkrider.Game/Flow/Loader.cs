@@ -17,6 +17,9 @@ public sealed class Loader : Component
     /// <summary>The load's progress while activation is held back: the content is ready.</summary>
     private const float ReadyProgress = 0.9f;
 
+    /// <summary>The held-back progress is computed in floats and may land a hair below 0.9.</summary>
+    private const float ProgressTolerance = 1e-4f;
+
     public UIImage? loadingBar;
     public SceneLoadOperation? operation;
     public bool isLoadingComplete;
@@ -51,7 +54,7 @@ public sealed class Loader : Component
             return;
         }
         if (f < 1f) fill = f + (1f - f) * MathUtil.Clamp01(5f * dt);
-        if (fill >= NearlyFull && operation.progress >= ReadyProgress && !isLoadingComplete)
+        if (fill >= NearlyFull && operation.progress + ProgressTolerance >= ReadyProgress && !isLoadingComplete)
         {
             isLoadingComplete = true;
             StartRoutine(OpenScene());
