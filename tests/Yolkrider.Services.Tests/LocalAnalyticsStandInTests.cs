@@ -1,0 +1,44 @@
+using TivoraSDK;
+
+namespace Yolkrider.Services.Tests;
+
+public sealed class LocalAnalyticsStandInTests
+{
+    [Fact]
+    public void Each_reported_event_is_kept_in_order_and_logged_on_one_line()
+    {
+        LocalAnalyticsStandIn.Clear();
+        using var host = ServiceTestWorlds.Host(_ => { });
+        host.Boot();
+
+        TivoraAnalytics.ProgressionEvent("start", "12", "", -1);
+        TivoraAnalytics.DesignEvent("Skipped", "Level: 12");
+        TivoraAnalytics.ProgressionEvent("complete", "12", "", -1);
+
+        Assert.Equal(new[]
+        {
+            new AnalyticsEvent(AnalyticsEventKind.Progression, "start", "12", "", -1),
+            new AnalyticsEvent(AnalyticsEventKind.Design, "Skipped", "Level: 12", "", 0),
+            new AnalyticsEvent(AnalyticsEventKind.Progression, "complete", "12", "", -1),
+        }, LocalAnalyticsStandIn.Events);
+        var lines = host.World.Log.Lines.Where(l => l.StartsWith("Analytics (local stand-in): ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.Contains("\"complete\"", lines[2]);
+        Assert.Contains("\"12\"", lines[2]);
+    }
+
+    [Fact]
+    public void A_long_session_keeps_only_the_most_recent_events()
+    {
+        LocalAnalyticsStandIn.Clear();
+        using var host = ServiceTestWorlds.Host(_ => { });
+        host.Boot();
+
+        for (int i = 0; i <= LocalAnalyticsStandIn.KeptEvents; i++) TivoraAnalytics.DesignEvent("Grabbed", i.ToString());
+
+        var kept = LocalAnalyticsStandIn.Events;
+        Assert.Equal(LocalAnalyticsStandIn.KeptEvents, kept.Count);
+        Assert.Equal("1", kept[0].Value);
+        Assert.Equal(LocalAnalyticsStandIn.KeptEvents.ToString(), kept[^1].Value);
+    }
+}
