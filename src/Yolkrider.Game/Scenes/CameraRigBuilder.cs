@@ -19,11 +19,14 @@ internal static class CameraRigBuilder
         camera.farClipPlane = EnvironmentBuilder.ViewDistance;
         camera.backgroundColor = EnvironmentBuilder.HorizonColor;
 
+        // Made before the rig, so its late step frames the stack before the rig moves the camera.
+        var framing = go.AddComponent<StackFraming>();
         var follow = go.AddComponent<FollowCamera>();
         follow.followTarget = ctx.PathFollower?.transform;
         follow.shoulderOffset = ShoulderOffset;
         follow.cameraDistance = Distance;
         follow.lookAtOffset = LookAtOffset;
+        framing.follow = follow;
         go.AddComponent<CameraSnap>();
 
         ctx.MainCamera = camera;
@@ -46,5 +49,40 @@ public sealed class CameraSnap : Component
         if (follow is null) return;
         follow.followTarget ??= world.FindComponent<PathFollower>()?.transform;
         follow.Follow(0f);
+    }
+}
+
+/// <summary>
+/// Keeps a tall stack in view: as the stack grows the camera backs off and looks higher, eased so a new egg does not jolt the
+/// view. Leaves the shoulder offset alone, which the flow raises over the bonus steps.
+/// </summary>
+public sealed class StackFraming : Component
+{
+    public FollowCamera? follow;
+
+    /// <summary>Metres the camera backs off, and metres the look-at point rises, per metre of stack.</summary>
+    public float distancePerMetre = 0.7f;
+    public float lookUpPerMetre = 0.5f;
+
+    /// <summary>How fast the framed height follows the stack, metres per second.</summary>
+    public float easing = 4f;
+
+    public float framedHeight;
+
+    /// <summary>After the flow controller has put the starting eggs under the character.</summary>
+    public override int ExecutionOrder => 999;
+
+    protected override void OnStart() => Apply(snap: true);
+
+    protected override void OnLateFrame() => Apply(snap: false);
+
+    private void Apply(bool snap)
+    {
+        if (follow is null) return;
+        var eggs = PlayerController.Instance?.eggContainer;
+        float height = eggs is null ? 0f : eggs.childCount * RunnerPrefabs.BodySize.Y;
+        framedHeight = snap ? height : MathUtil.MoveTowards(framedHeight, height, easing * world.Clock.deltaTime);
+        follow.cameraDistance = CameraRigBuilder.Distance + distancePerMetre * framedHeight;
+        follow.lookAtOffset = CameraRigBuilder.LookAtOffset + new Vector3(0f, lookUpPerMetre * framedHeight, 0f);
     }
 }

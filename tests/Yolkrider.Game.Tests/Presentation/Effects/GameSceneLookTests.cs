@@ -12,9 +12,11 @@ public sealed class GameSceneLookTests
     }
 
     [Theory]
-    [InlineData(6f)]
-    [InlineData(15f)]
-    public void The_runner_and_the_track_ahead_are_in_view_at_both_camera_heights(float shoulderHeight)
+    [InlineData(6f, 0)]
+    [InlineData(6f, 20)]
+    [InlineData(15f, 0)]
+    [InlineData(15f, 12)]
+    public void The_runner_its_stack_and_the_track_ahead_are_in_view(float shoulderHeight, int eggs)
     {
         using var run = new GameRun().BootGame();
         var camera = Camera.Main(run.World)!;
@@ -23,12 +25,16 @@ public sealed class GameSceneLookTests
         Assert.Equal(Tags.MainCamera, camera.tag);
         Assert.Same(runner, follow.followTarget);
 
+        var container = PlayerController.Instance!.eggContainer!;
+        while (container.childCount < eggs) new GameObject(run.World, "StandInEgg", container);
         follow.shoulderOffset = new Vector3(0, shoulderHeight, 0);
+        run.Host.RunSeconds(8f); // the framing eases toward the stack's height
         follow.Follow(0f);
 
+        float top = container.childCount * RunnerPrefabs.BodySize.Y + RunnerPrefabs.BodySize.Y;
         var ahead = Vector3.Transform(new Vector3(0, 0, 10), runner.rotation);
         Assert.True(OnScreen(camera, runner.position), "runner");
-        Assert.True(OnScreen(camera, runner.position + new Vector3(0, 2, 0)), "top of a short stack");
+        Assert.True(OnScreen(camera, runner.position + new Vector3(0, top, 0)), "top of the stack");
         Assert.True(OnScreen(camera, runner.position + ahead), "track ahead");
     }
 
