@@ -13,14 +13,14 @@ public sealed class Autopilot : Component
     public float settleSeconds = 0.4f;
     public float pressRetrySeconds = 1.5f;
     /// <summary>Extra clearance kept between the stack and an obstacle's side, metres.</summary>
-    public float clearance = 0.15f;
+    public float clearance = 0.1f;
 
     private const int LaneCount = 13;
     // Half the footprint of a body of the stack, and how far its front volume reaches ahead of its centre, metres.
     private const float BodyHalfWidth = 0.4f;
     private const float BodyHalfDepth = 0.4f;
     private const float FrontReach = 0.6f;
-    private const float FrontBottom = 0.15f, FrontTop = 0.85f;
+    private const float FrontBottom = 0.25f, FrontTop = 0.85f;
     // What things ahead are worth, in lost eggs.
     private const float LethalCost = 1000f;
     private const float EggLossCost = 8f;

@@ -7,11 +7,11 @@ public static class RunnerPrefabs
     public static readonly Vector3 BodySize = new(0.8f, 1f, 0.8f);
 
     /// <summary>
-    /// The front volume sits just ahead of the body and spans 0.15 to 0.85 of its height, so an obstacle one unit tall
-    /// catches only the lowest body of the stack.
+    /// The front volume sits just ahead of the body and spans 0.25 to 0.85 of its height, so an obstacle up to 1.25 units tall
+    /// catches only the lowest body of the stack, and a body resting on a step does not reach the riser of the step below.
     /// </summary>
-    public static readonly Vector3 FrontCenter = new(0f, 0.5f, 0.45f);
-    public static readonly Vector3 FrontSize = new(0.7f, 0.7f, 0.3f);
+    public static readonly Vector3 FrontCenter = new(0f, 0.55f, 0.45f);
+    public static readonly Vector3 FrontSize = new(0.7f, 0.6f, 0.3f);
 
     public static readonly Color EggShell = Color.FromHex("#FFF6E0");
 
