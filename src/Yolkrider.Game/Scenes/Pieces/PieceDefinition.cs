@@ -1,0 +1,143 @@
+namespace Yolkrider.Game.Scenes.Pieces;
+
+/// <summary>Something a piece carries, placed by track coordinates (s along the centre line, x across it).</summary>
+public abstract record PieceItem(float s);
+
+/// <summary>An egg, a special or a gem.</summary>
+public sealed record PickupItem(PickupType kind, float s, float x, int value) : PieceItem(s);
+
+/// <summary>An obstacle block spanning [<see cref="xMin"/>, <see cref="xMax"/>] across the track, centred at s.</summary>
+public sealed record BlockItem(float s, float xMin, float xMax, float depth, float height) : PieceItem(s);
+
+/// <summary>A checkpoint across the whole width.</summary>
+public sealed record CheckpointItem(float s) : PieceItem(s);
+
+/// <summary>The finish line across the whole width.</summary>
+public sealed record FinishLineItem(float s) : PieceItem(s);
+
+/// <summary>The bonus-step row: <see cref="steps"/> steps from s, each one egg higher; the last is a longer landing.</summary>
+public sealed record BonusRowItem(float s, int steps, float stepLength, float lastLength, float firstMultiplier, float multiplierStep) : PieceItem(s)
+{
+    public float end => s + (steps - 1) * stepLength + lastLength;
+    public float StepStart(int k) => s + (k - 1) * stepLength;
+    public float StepLength(int k) => k == steps ? lastLength : stepLength;
+    /// <summary>Step k (from 1) has its top k egg heights up.</summary>
+    public float StepTop(int k) => k * TrackMetrics.EggHeight;
+    public float Multiplier(int k) => MathF.Round(firstMultiplier + (k - 1) * multiplierStep, 2);
+}
+
+/// <summary>A start or finish banner arch (decoration only).</summary>
+public sealed record ArchItem(float s, int colourIndex) : PieceItem(s);
+
+/// <summary>Sizes every piece shares, and what the runner relies on.</summary>
+public static class TrackMetrics
+{
+    /// <summary>The ground runs 2 units to each side of the centre line.</summary>
+    public const float HalfWidth = 2f;
+    /// <summary>The runner steers within this distance of the centre line; pickups lie within it.</summary>
+    public const float SteerLimit = 1.5f;
+    /// <summary>A lane at least this wide stays free of obstacles across every row.</summary>
+    public const float FreeLane = 1f;
+    /// <summary>Eggs are one unit tall; the bonus steps rise by one egg each.</summary>
+    public const float EggHeight = 1f;
+    public const float BlockHeight = 1.2f;
+    public const float EggSpacing = 1.5f;
+}
+
+/// <summary>
+/// A track piece described declaratively: its centre line and what lies on it. Designers change a piece by editing its
+/// description in <see cref="TrackPieces"/>; the factory turns every description into a template the same way.
+/// </summary>
+public sealed class PieceDefinition
+{
+    private readonly List<PieceItem> items = new();
+
+    public PieceDefinition(string name, PieceShape shape, int palette)
+    {
+        this.name = name;
+        this.shape = shape;
+        this.palette = palette;
+    }
+
+    public string name { get; }
+    public PieceShape shape { get; }
+    /// <summary>Which pair of ground tones the piece uses.</summary>
+    public int palette { get; }
+    public IReadOnlyList<PieceItem> Items => items;
+    public float length => shape.length;
+
+    public PieceDefinition Egg(float s, float x = 0f) => Add(new PickupItem(PickupType.normal, s, x, 1));
+
+    /// <summary>A straight line of eggs at x from s = <paramref name="from"/> to <paramref name="to"/> (both included when on the spacing).</summary>
+    public PieceDefinition Eggs(float x, float from, float to, float spacing = TrackMetrics.EggSpacing)
+    {
+        for (float s = from; s <= to + 1e-3f; s += spacing) Egg(s, x);
+        return this;
+    }
+
+    /// <summary>Eggs along a line through the given (s, x) corners, one every <paramref name="spacing"/> along s.</summary>
+    public PieceDefinition EggPath(float spacing, params (float s, float x)[] corners)
+    {
+        for (float s = corners[0].s; s <= corners[^1].s + 1e-3f; s += spacing) Egg(s, Interpolate(corners, s));
+        return this;
+    }
+
+    /// <summary>Eggs weaving from side to side: <paramref name="waves"/> full swings of <paramref name="amplitude"/> over [from, to].</summary>
+    public PieceDefinition EggWeave(float from, float to, float amplitude, float waves, float spacing = 1.25f, float centre = 0f)
+    {
+        for (float s = from; s <= to + 1e-3f; s += spacing)
+            Egg(s, centre + amplitude * MathF.Sin((s - from) / (to - from) * waves * MathF.Tau));
+        return this;
+    }
+
+    public PieceDefinition Special(float s, float x = 0f, int value = 5) => Add(new PickupItem(PickupType.special, s, x, value));
+
+    public PieceDefinition Gem(float s, float x, int value) => Add(new PickupItem(PickupType.gem, s, x, value));
+
+    /// <summary>A single obstacle block centred at x.</summary>
+    public PieceDefinition Block(float s, float x, float width = 1f, float depth = 1f, float height = TrackMetrics.BlockHeight) =>
+        Add(new BlockItem(s, x - width / 2f, x + width / 2f, depth, height));
+
+    /// <summary>A wall across the whole width with one gap of <paramref name="gapWidth"/> centred at <paramref name="gapCentre"/>.</summary>
+    public PieceDefinition Wall(float s, float gapCentre, float gapWidth = 1.5f, float depth = 0.8f)
+    {
+        float gapMin = gapCentre - gapWidth / 2f, gapMax = gapCentre + gapWidth / 2f;
+        if (gapMin > -TrackMetrics.HalfWidth) Add(new BlockItem(s, -TrackMetrics.HalfWidth, gapMin, depth, TrackMetrics.BlockHeight));
+        if (gapMax < TrackMetrics.HalfWidth) Add(new BlockItem(s, gapMax, TrackMetrics.HalfWidth, depth, TrackMetrics.BlockHeight));
+        return this;
+    }
+
+    /// <summary>A staggered row: one block per entry of <paramref name="xs"/>, <paramref name="spacing"/> apart along s.</summary>
+    public PieceDefinition Stagger(float from, float spacing, float width, params float[] xs)
+    {
+        for (int i = 0; i < xs.Length; i++) Block(from + i * spacing, xs[i], width);
+        return this;
+    }
+
+    public PieceDefinition Checkpoint(float s) => Add(new CheckpointItem(s));
+    public PieceDefinition FinishLine(float s) => Add(new FinishLineItem(s));
+    public PieceDefinition Arch(float s, int colourIndex) => Add(new ArchItem(s, colourIndex));
+
+    public PieceDefinition BonusRow(float s, int steps = 10, float stepLength = 2.5f, float lastLength = 6f, float firstMultiplier = 1.2f, float multiplierStep = 0.2f) =>
+        Add(new BonusRowItem(s, steps, stepLength, lastLength, firstMultiplier, multiplierStep));
+
+    private PieceDefinition Add(PieceItem item)
+    {
+        items.Add(item);
+        return this;
+    }
+
+    private static float Interpolate((float s, float x)[] corners, float s)
+    {
+        for (int i = 1; i < corners.Length; i++)
+        {
+            if (s > corners[i].s + 1e-3f) continue;
+            var (s0, x0) = corners[i - 1];
+            var (s1, x1) = corners[i];
+            return s1 - s0 < 1e-4f ? x1 : x0 + (x1 - x0) * (s - s0) / (s1 - s0);
+        }
+        return corners[^1].x;
+    }
+
+    public override string ToString() => name;
+}
