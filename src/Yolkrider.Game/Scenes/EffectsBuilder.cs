@@ -3,8 +3,8 @@ namespace Yolkrider.Game.Scenes;
 /// <summary>The particle manager with the level's start and finish effects and the effect templates, the screenshot key and haptics.</summary>
 internal static class EffectsBuilder
 {
-    /// <summary>Where the start sparkles burst: just past the start line, in front of the camera.</summary>
-    private static readonly Vector3 StartEffectPosition = new(0f, 0.6f, 4f);
+    /// <summary>The start sparkles burst just past the start line, ahead of the runner and in front of the camera.</summary>
+    private static readonly Vector3 StartEffectOffset = new(0f, 0.6f, 4f);
 
     /// <summary>Finish fireworks float above and ahead of the runner (its heading frame), over the bonus row.</summary>
     private static readonly Vector3 FinishEffectOffset = new(0f, 7f, 12f);
@@ -24,9 +24,13 @@ internal static class EffectsBuilder
         var managerObject = new GameObject(world, "ParticleManager");
         var manager = managerObject.AddComponent<ParticleManager>();
 
-        var start = Effect(world, "StartSparkles", new EffectLook(
-            ParticleStyle.Sparkles, Color.FromHex("#FFD54A"), Count: 60, Duration: 1.5f, Speed: 4f, Size: 0.18f), managerObject.transform);
-        start.transform.position = StartEffectPosition;
+        var start = new GameObject(world, "StartSparkles", managerObject.transform);
+        start.transform.position = StartEffectOffset;
+        var startAnchor = start.AddComponent<EffectAnchor>();
+        startAnchor.offset = StartEffectOffset;
+        startAnchor.followWhileShown = false;
+        Configure(start.AddComponent<ParticleEffect>(), new EffectLook(
+            ParticleStyle.Sparkles, Color.FromHex("#FFD54A"), Count: 60, Duration: 1.5f, Speed: 4f, Size: 0.18f));
 
         var finish = new GameObject(world, "FinishFireworks", managerObject.transform);
         // The anchor goes first so the effect is in place when it starts playing on activation.
@@ -49,9 +53,9 @@ internal static class EffectsBuilder
 
     private readonly record struct EffectLook(ParticleStyle Style, Color Color, int Count, float Duration, float Speed, float Size);
 
-    private static GameObject Effect(World world, string name, EffectLook look, Transform? parent = null)
+    private static GameObject Effect(World world, string name, EffectLook look)
     {
-        var go = new GameObject(world, name, parent);
+        var go = new GameObject(world, name);
         Configure(go.AddComponent<ParticleEffect>(), look);
         return go;
     }
@@ -68,17 +72,21 @@ internal static class EffectsBuilder
 }
 
 /// <summary>
-/// Keeps an effect at an offset from the runner (in its heading frame) while it is shown, so the finish effect plays where the
-/// finish sequence happens. Without a runner it hangs in front of the main camera.
+/// Places an effect at an offset from the runner (in its heading frame) when it is switched on, and keeps it there while shown
+/// if asked, so the finish effect plays where the finish sequence happens. Without a runner it hangs in front of the main camera.
 /// </summary>
 public sealed class EffectAnchor : Component
 {
     public Transform? target;
     public Vector3 offset;
+    public bool followWhileShown = true;
 
     protected override void OnEnabled() => Place();
 
-    protected override void OnLateFrame() => Place();
+    protected override void OnLateFrame()
+    {
+        if (followWhileShown) Place();
+    }
 
     private void Place()
     {

@@ -104,12 +104,13 @@ public sealed class GameSceneLookTests
     }
 
     [Fact]
-    public void The_finish_effect_plays_near_the_runner_when_switched_on()
+    public void The_start_and_finish_effects_play_by_the_runner()
     {
         using var run = new GameRun().BootGame();
         var pm = ParticleManager.Instance!;
         var runner = run.Host.Get<PathFollower>().transform;
         Assert.True(pm.particles[0].activeSelf); // switched on by the level start
+        Assert.InRange(Vector3.Distance(pm.particles[0].transform.position, runner.position), 1f, 8f);
 
         pm.EnableParticle(1);
         run.Host.RunFrame();
