@@ -11,7 +11,7 @@ public abstract class Component
     private GameObject? owner;
     private bool enabledValue = true;
 
-    internal bool awoken, enableCalled, started, startQueued;
+    internal bool awoken, enableCalled, started, startQueued, destroyQueued;
     internal long sequence;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");

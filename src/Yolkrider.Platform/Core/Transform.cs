@@ -4,7 +4,8 @@ namespace Yolkrider.Platform;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale relative to its parent, and an ordered child list.
-/// World values are computed from the parent chain on demand; the hierarchy is shallow, so no cache is kept.
+/// World values are cached and recomputed on demand after this node or one above it changed, so reading them every
+/// physics step and frame costs a lookup rather than a walk up the parent chain.
 /// </summary>
 public sealed class Transform
 {
@@ -12,6 +13,12 @@ public sealed class Transform
     private Vector3 localPositionValue;
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
+
+    // Cached world values. A dirty node always has only dirty nodes below it, so marking stops early at a dirty node.
+    private Matrix4x4 worldMatrix;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private bool worldDirty = true;
 
     internal Transform(GameObject owner) { gameObject = owner; }
 
@@ -21,9 +28,56 @@ public sealed class Transform
     public string name => gameObject.name;
     public string tag => gameObject.tag;
 
-    public Vector3 localPosition { get => localPositionValue; set => localPositionValue = value; }
-    public Quaternion localRotation { get => localRotationValue; set => localRotationValue = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => localScaleValue; set => localScaleValue = value; }
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set { localPositionValue = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRotationValue;
+        set { localRotationValue = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set { localScaleValue = value; MarkDirty(); }
+    }
+
+    private void MarkDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!worldDirty) return;
+        // Scale, then rotation, then translation (row vectors): the rows of the rotation scaled by the local scale.
+        var m = Matrix4x4.CreateFromQuaternion(localRotationValue);
+        var s = localScaleValue;
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.M41 = localPositionValue.X; m.M42 = localPositionValue.Y; m.M43 = localPositionValue.Z;
+        if (parent is null)
+        {
+            worldMatrix = m;
+            worldRotation = localRotationValue;
+            worldScale = s;
+        }
+        else
+        {
+            parent.Refresh();
+            worldMatrix = m * parent.worldMatrix;
+            worldRotation = parent.worldRotation * localRotationValue;
+            worldScale = parent.worldScale * s;
+        }
+        worldDirty = false;
+    }
 
     public Vector3 localEulerAngles
     {
@@ -43,20 +97,28 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
-            return parent is null ? local : local * parent.localToWorldMatrix;
+            Refresh();
+            return worldMatrix;
         }
     }
 
     public Vector3 position
     {
-        get => parent is null ? localPositionValue : parent.TransformPoint(localPositionValue);
-        set => localPositionValue = parent is null ? value : parent.InverseTransformPoint(value);
+        get
+        {
+            Refresh();
+            return worldMatrix.Translation;
+        }
+        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parent is null ? localRotationValue : parent.rotation * localRotationValue;
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
         set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
@@ -67,17 +129,20 @@ public sealed class Transform
     }
 
     /// <summary>World scale as the product of the scales up the chain (exact when rotations keep axes aligned).</summary>
-    public Vector3 lossyScale => parent is null ? localScaleValue : parent.lossyScale * localScaleValue;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            Refresh();
+            return worldScale;
+        }
+    }
 
     public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
-    public Vector3 TransformPoint(Vector3 local)
-    {
-        var p = Vector3.Transform(local * localScaleValue, localRotationValue) + localPositionValue;
-        return parent is null ? p : parent.TransformPoint(p);
-    }
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
@@ -115,19 +180,21 @@ public sealed class Transform
         bool wasActive = gameObject.activeInHierarchy;
         var worldPos = position;
         var worldRot = rotation;
-        var worldScale = lossyScale;
+        var oldWorldScale = lossyScale;
 
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        MarkDirty();
 
         if (worldPositionStays)
         {
             position = worldPos;
             rotation = worldRot;
             var ps = newParent?.lossyScale ?? Vector3.One;
-            localScaleValue = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            localScale = new Vector3(Div(oldWorldScale.X, ps.X), Div(oldWorldScale.Y, ps.Y), Div(oldWorldScale.Z, ps.Z));
         }
+        gameObject.world.OnHierarchyEdited();
 
         gameObject.OnHierarchyChanged(wasActive, newParent?.gameObject);
     }

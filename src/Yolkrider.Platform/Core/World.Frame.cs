@@ -50,10 +50,17 @@ public sealed partial class World
 
     private void Dispatch(Phase phase)
     {
-        int n = allComponents.Count;
+        var list = phase switch
+        {
+            Phase.PhysicsStep => physicsStepComponents,
+            Phase.Frame => frameComponents,
+            _ => lateFrameComponents,
+        };
+        // Components made during the phase wait for the next one (they have not started yet anyway).
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = allComponents[i];
+            var c = list[i];
             if (!c.enableCalled || !c.started || c.isDestroyed) continue;
             switch (phase)
             {
@@ -79,11 +86,12 @@ public sealed partial class World
         foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationPause(paused);
     }
 
-    /// <summary>The application is about to close.</summary>
+    /// <summary>The application is about to close: components hear of it, then the preferences are written.</summary>
     public void NotifyQuit()
     {
         current = this;
         foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationQuit();
+        Prefs.Save();
     }
 
     private Component[] Snapshot() => allComponents.ToArray();

@@ -3,7 +3,12 @@ namespace Yolkrider.Platform;
 public sealed partial class World
 {
     private readonly List<Component> allComponents = new();
-    private readonly List<Component> pendingActivation = new();
+    // Components whose type has the callback, in creation order, so a frame visits only those that do something.
+    private readonly List<Component> physicsStepComponents = new();
+    private readonly List<Component> frameComponents = new();
+    private readonly List<Component> lateFrameComponents = new();
+    private List<Component> pendingActivation = new();
+    private readonly Stack<List<Component>> spareBatches = new();
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
     private readonly Stack<List<GameObject>> scratchLists = new();
@@ -20,26 +25,40 @@ public sealed partial class World
     /// <summary>Every live component in creation order, the order frame callbacks run in.</summary>
     public IReadOnlyList<Component> AllComponents => allComponents;
 
+    /// <summary>Bumped whenever a parent or a component changes, so cached lookups up the parent chain know to look again.</summary>
+    internal int hierarchyVersion { get; private set; }
+
+    internal void OnHierarchyEdited() => hierarchyVersion++;
+
     /// <summary>While building (a scene or a template copy), new components wait and wake together when the build ends.</summary>
     public void BeginBuild() => buildDepth++;
 
     public void EndBuild()
     {
         if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
-        if (--buildDepth > 0) return;
-        // Wake in creation order; a component woken here may create more, which join the end of the list.
-        for (int i = 0; i < pendingActivation.Count; i++)
+        if (--buildDepth > 0 || pendingActivation.Count == 0) return;
+        // Wake in creation order. The batch is taken first: a component that copies a template while it wakes gets that
+        // copy woken as a batch of its own, inside its call, as a copy made outside a build would be.
+        var batch = pendingActivation;
+        pendingActivation = spareBatches.Count > 0 ? spareBatches.Pop() : new List<Component>();
+        for (int i = 0; i < batch.Count; i++)
         {
-            var c = pendingActivation[i];
+            var c = batch[i];
             if (!c.isDestroyed && c.gameObject.activeInHierarchy) Activate(c);
         }
-        pendingActivation.Clear();
+        batch.Clear();
+        spareBatches.Push(batch);
     }
 
     internal void OnComponentAdded(Component c)
     {
         c.sequence = nextSequence++;
         allComponents.Add(c);
+        var callbacks = CallbackTable.Of(c.GetType());
+        if ((callbacks & Callbacks.PhysicsStep) != 0) physicsStepComponents.Add(c);
+        if ((callbacks & Callbacks.Frame) != 0) frameComponents.Add(c);
+        if ((callbacks & Callbacks.LateFrame) != 0) lateFrameComponents.Add(c);
+        hierarchyVersion++;
         c.OnAttachedInternal();
         if (!c.gameObject.activeInHierarchy) return;
         if (buildDepth > 0) pendingActivation.Add(c);
@@ -125,12 +144,21 @@ public sealed partial class World
             foreach (var c in startBatch)
             {
                 c.startQueued = false;
-                if (c.isDestroyed || c.started || !c.enableCalled) continue;
+                // A component already on its way out (a later copy of a survivor removing itself) never starts.
+                if (c.isDestroyed || c.started || !c.enableCalled || IsDestroyPending(c)) continue;
                 c.started = true;
                 c.InvokeStart();
             }
         }
         startBatch.Clear();
+    }
+
+    private static bool IsDestroyPending(Component c)
+    {
+        if (c.destroyQueued) return true;
+        for (var t = c.transform; t is not null; t = t.parent)
+            if (t.gameObject.destroyQueued) return true;
+        return false;
     }
 
     // ---- destruction ----
@@ -152,7 +180,8 @@ public sealed partial class World
     /// <summary>Removes one component at the end of this frame; its object stays.</summary>
     public void Destroy(Component? c)
     {
-        if (c is null || c.isDestroyed) return;
+        if (c is null || c.isDestroyed || c.destroyQueued) return;
+        c.destroyQueued = true;
         componentDestroyQueue.Add(c);
     }
 
@@ -175,11 +204,18 @@ public sealed partial class World
         componentDestroyQueue.Clear();
         for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i], removeFromScene: true);
         destroyQueue.Clear();
-        if (componentsDirty)
-        {
-            allComponents.RemoveAll(static c => c.isDestroyed);
-            componentsDirty = false;
-        }
+        if (componentsDirty) RemoveDestroyedComponents();
+    }
+
+    private static readonly Predicate<Component> IsDestroyed = static c => c.isDestroyed;
+
+    private void RemoveDestroyedComponents()
+    {
+        allComponents.RemoveAll(IsDestroyed);
+        physicsStepComponents.RemoveAll(IsDestroyed);
+        frameComponents.RemoveAll(IsDestroyed);
+        lateFrameComponents.RemoveAll(IsDestroyed);
+        componentsDirty = false;
     }
 
     private void DestroyComponentNow(Component c)
@@ -191,6 +227,7 @@ public sealed partial class World
         c.OnDetachedInternal();
         c.gameObject.RemoveComponentEntry(c);
         componentsDirty = true;
+        hierarchyVersion++;
     }
 
     private void DestroyNow(GameObject root, bool removeFromScene)
@@ -216,6 +253,7 @@ public sealed partial class World
         root.transform.parent?.ChildList.Remove(root.transform);
         ReturnList(list);
         componentsDirty = true;
+        hierarchyVersion++;
     }
 
     // ---- surviving objects ----

@@ -72,8 +72,7 @@ public sealed partial class World
         foreach (var go in roots) DestroyNow(go, removeFromScene: false);
         old.objects.Clear();
         old.isLoaded = false;
-        allComponents.RemoveAll(static c => c.isDestroyed);
-        componentsDirty = false;
+        RemoveDestroyedComponents();
 
         var definition = sceneDefinitions[buildIndex];
         activeScene = new Scene(buildIndex, definition.Name);

@@ -79,6 +79,7 @@ public sealed class InputState
             }
             else if (e.Kind == PointerKind.Move)
             {
+                if (began) break; // a press reports where it went down; the move shows on the next frame
                 pointerEvents.Dequeue();
                 pointer = e.Position;
             }

@@ -18,18 +18,34 @@ public abstract class Collider : Component
     /// <summary>The volume's centre in local coordinates of its object.</summary>
     public Vector3 center { get; set; }
 
+    private int bodyVersion = -1;
+    private Rigidbody? bodyValue;
+
     /// <summary>The nearest body on this object or one of its parents, or none.</summary>
     public Rigidbody? attachedRigidbody
     {
         get
         {
-            for (var t = transform; t is not null; t = t.parent)
+            // Looked up again only after a parent or a component changed somewhere.
+            var w = world;
+            if (bodyVersion != w.hierarchyVersion)
             {
-                var rb = t.gameObject.GetComponent<Rigidbody>();
-                if (rb is not null) return rb;
+                bodyValue = BodyAt(transform);
+                bodyVersion = w.hierarchyVersion;
             }
-            return null;
+            return bodyValue;
         }
+    }
+
+    internal static Rigidbody? BodyAt(Transform? from)
+    {
+        for (var t = from; t is not null; t = t.parent)
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && !rb.isDestroyed) return rb;
+        }
+        return null;
     }
 
     /// <summary>Takes part in physics now: enabled, on an active object, not destroyed.</summary>

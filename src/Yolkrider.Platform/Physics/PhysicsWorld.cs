@@ -18,20 +18,20 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> bodies = new();
     private bool collidersDirty, bodiesDirty;
 
-    // Per-step working arrays.
+    // Per-step working arrays, kept between steps. Index k is a live collider of this step.
     private Collider[] live = new Collider[256];
     private Bounds[] liveBounds = new Bounds[256];
     private Rigidbody?[] liveBody = new Rigidbody?[256];
+    private int[] nextOfBody = new int[256];   // the next collider of the same moving body, or -1
     private float[] sortKeys = new float[256];
     private int[] order = new int[256];
-    private Rigidbody[] bodyOrder = new Rigidbody[64];
-    private float[] bodyKeys = new float[64];
+    private int[] solidIndex = new int[256];   // live solid colliders, by index
+    private Rigidbody[] moving = new Rigidbody[64];
+    private float[] movingKeys = new float[64];
+    private int[] firstOfBody = new int[64];   // the first collider of each moving body, or -1
     private HashSet<long> previousPairs = new();
     private HashSet<long> currentPairs = new();
     private readonly List<(Collider a, Collider b)> entered = new();
-    private readonly List<Collider> solidScratch = new();
-    private readonly List<Rigidbody?> solidBody = new();
-    private readonly List<Bounds> solidBounds = new();
 
     internal PhysicsWorld(World world) { this.world = world; }
 
@@ -48,8 +48,13 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         Compact();
-        IntegrateBodies(dt);
-        DetectTriggerContacts();
+        int n = CollectColliders();
+        int nb = CollectMovingBodies(n);
+        IntegrateBodies(dt, n, nb);
+        DetectTriggerContacts(n);
+        Array.Clear(live, 0, n);
+        Array.Clear(liveBody, 0, n);
+        Array.Clear(moving, 0, nb);
         DeliverContacts();
     }
 
@@ -59,53 +64,116 @@ public sealed class PhysicsWorld
         if (bodiesDirty) { bodies.RemoveAll(static b => b.isDestroyed); bodiesDirty = false; }
     }
 
-    // ---- bodies ----
-
-    private void IntegrateBodies(float dt)
+    /// <summary>Every collider taking part in this step, with its world box and body.</summary>
+    private int CollectColliders()
     {
         int n = 0;
-        foreach (var b in bodies)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (b.isDestroyed || b.isKinematic || !b.enabled || !b.gameObject.activeInHierarchy) continue;
-            if (n == bodyOrder.Length) { Array.Resize(ref bodyOrder, n * 2); Array.Resize(ref bodyKeys, n * 2); }
-            bodyOrder[n] = b;
-            bodyKeys[n] = b.transform.position.Y;
+            var c = colliders[i];
+            if (!c.isLive) continue;
+            if (n == live.Length)
+            {
+                int size = n * 2;
+                Array.Resize(ref live, size); Array.Resize(ref liveBounds, size); Array.Resize(ref liveBody, size);
+                Array.Resize(ref nextOfBody, size); Array.Resize(ref sortKeys, size); Array.Resize(ref order, size);
+                Array.Resize(ref solidIndex, size);
+            }
+            live[n] = c;
+            liveBounds[n] = c.bounds;
+            liveBody[n] = c.attachedRigidbody;
+            nextOfBody[n] = -1;
             n++;
         }
-        if (n == 0) return;
-        // Lowest first, so a body lands on the bodies beneath it after they have already settled this step.
-        Array.Sort(bodyKeys, bodyOrder, 0, n);
+        return n;
+    }
 
-        solidScratch.Clear();
-        solidBody.Clear();
-        solidBounds.Clear();
-        foreach (var c in colliders)
+    /// <summary>The bodies that fall this step, lowest bottom first, each linked to its own colliders.</summary>
+    private int CollectMovingBodies(int n)
+    {
+        int nb = 0;
+        for (int i = 0; i < bodies.Count; i++)
         {
-            if (c.isTrigger || !c.isLive) continue;
-            solidScratch.Add(c);
-            var owner = c.attachedRigidbody;
-            solidBody.Add(owner);
-            solidBounds.Add(owner is null ? c.bounds : default); // bodies move during the step; static boxes do not
+            var b = bodies[i];
+            b.stepSlot = -1;
+            if (b.isDestroyed || b.isKinematic || !b.enabled || !b.gameObject.activeInHierarchy) continue;
+            if (nb == moving.Length)
+            {
+                Array.Resize(ref moving, nb * 2); Array.Resize(ref movingKeys, nb * 2); Array.Resize(ref firstOfBody, nb * 2);
+            }
+            b.stepSlot = nb;
+            moving[nb] = b;
+            firstOfBody[nb] = -1;
+            movingKeys[nb] = float.PositiveInfinity;
+            nb++;
         }
+        if (nb == 0) return 0;
 
-        for (int i = 0; i < n; i++)
+        for (int k = 0; k < n; k++)
         {
-            var body = bodyOrder[i];
+            var rb = liveBody[k];
+            if (rb is null || rb.stepSlot < 0 || live[k].isTrigger) continue;
+            movingKeys[rb.stepSlot] = MathF.Min(movingKeys[rb.stepSlot], liveBounds[k].min.Y);
+        }
+        for (int i = 0; i < nb; i++)
+            if (float.IsPositiveInfinity(movingKeys[i])) movingKeys[i] = moving[i].transform.position.Y;
+
+        // Lowest first, so a body lands on the bodies beneath it after they have already moved this step.
+        Array.Sort(movingKeys, moving, 0, nb);
+        for (int i = 0; i < nb; i++) moving[i].stepSlot = i;
+        for (int k = n - 1; k >= 0; k--)
+        {
+            var rb = liveBody[k];
+            if (rb is null || rb.stepSlot < 0) continue;
+            nextOfBody[k] = firstOfBody[rb.stepSlot];
+            firstOfBody[rb.stepSlot] = k;
+        }
+        return nb;
+    }
+
+    // ---- bodies ----
+
+    private void IntegrateBodies(float dt, int n, int nb)
+    {
+        if (nb == 0) return;
+        int solids = 0;
+        bool nested = false;
+        for (int k = 0; k < n; k++)
+        {
+            if (!live[k].isTrigger) solidIndex[solids++] = k;
+        }
+        for (int i = 0; i < nb && !nested; i++) nested = moving[i].hasBodyAbove;
+
+        for (int i = 0; i < nb; i++)
+        {
+            var body = moving[i];
             var v = body.velocity;
             if (body.useGravity) v += gravity * dt;
             float dy = v.Y * dt;
 
-            var own = OwnSolidBounds(body, out bool hasCollider);
-            float bottom = hasCollider ? own.min.Y : body.transform.position.Y;
-            float support = float.NegativeInfinity;
-            for (int k = 0; k < solidScratch.Count; k++)
+            // The body's own solid box (all its colliders, its children's included), or its origin when it has none.
+            bool hasCollider = false;
+            Bounds own = default;
+            for (int k = firstOfBody[i]; k >= 0; k = nextOfBody[k])
             {
-                var owner = solidBody[k];
-                if (owner == body) continue;
-                var sb = owner is null ? solidBounds[k] : solidScratch[k].bounds;
-                if (sb.max.Y > bottom + RestTolerance) continue; // above the body's bottom: not beneath it
-                if (hasCollider ? !own.FootprintOverlaps(sb, FootprintSliver) : !(sb.min.X <= body.transform.position.X && sb.max.X >= body.transform.position.X && sb.min.Z <= body.transform.position.Z && sb.max.Z >= body.transform.position.Z)) continue;
-                if (sb.max.Y > support) support = sb.max.Y;
+                if (live[k].isTrigger) continue;
+                own = hasCollider ? new Bounds(Vector3.Min(own.min, liveBounds[k].min), Vector3.Max(own.max, liveBounds[k].max)) : liveBounds[k];
+                hasCollider = true;
+            }
+            var origin = body.transform.position;
+            float bottom = hasCollider ? own.min.Y : origin.Y;
+
+            float support = float.NegativeInfinity;
+            for (int s = 0; s < solids; s++)
+            {
+                int k = solidIndex[s];
+                if (liveBody[k] == body) continue;
+                ref readonly var sb = ref liveBounds[k];
+                if (!IsBeneath(sb, bottom)) continue;
+                bool under = hasCollider
+                    ? own.FootprintOverlaps(sb, FootprintSliver)
+                    : sb.min.X <= origin.X && sb.max.X >= origin.X && sb.min.Z <= origin.Z && sb.max.Z >= origin.Z;
+                if (under && sb.max.Y > support) support = sb.max.Y;
             }
 
             body.isGrounded = false;
@@ -116,51 +184,39 @@ public sealed class PhysicsWorld
                 body.isGrounded = true;
             }
             body.velocity = v;
-            if (dy != 0f)
+            if (dy == 0f) continue;
+
+            body.transform.position = new Vector3(origin.X, origin.Y + dy, origin.Z);
+            if (nested)
             {
-                var p = body.transform.position;
-                body.transform.position = new Vector3(p.X, p.Y + dy, p.Z);
+                // A body inside another body's subtree moved with it: read every body's boxes again.
+                for (int k = 0; k < n; k++) if (liveBody[k] is not null) liveBounds[k] = live[k].bounds;
+            }
+            else
+            {
+                var shift = new Vector3(0, dy, 0);
+                for (int k = firstOfBody[i]; k >= 0; k = nextOfBody[k])
+                    liveBounds[k] = new Bounds(liveBounds[k].min + shift, liveBounds[k].max + shift);
             }
         }
-        Array.Clear(bodyOrder, 0, n);
     }
 
-    private static Bounds OwnSolidBounds(Rigidbody body, out bool found)
-    {
-        found = false;
-        Bounds result = default;
-        foreach (var comp in body.gameObject.Components)
-        {
-            if (comp is not Collider c || c.isTrigger || !c.enabled || c.isDestroyed) continue;
-            var b = c.bounds;
-            result = found ? new Bounds(Vector3.Min(result.min, b.min), Vector3.Max(result.max, b.max)) : b;
-            found = true;
-        }
-        return result;
-    }
+    /// <summary>
+    /// Whether a solid can hold up a body whose bottom is at <paramref name="bottom"/>: its top is at (or just above) that
+    /// height, or the body has sunk into its upper half. A body sunk deeper is inside it rather than on it and falls through.
+    /// </summary>
+    private static bool IsBeneath(in Bounds solid, float bottom) =>
+        solid.max.Y <= bottom + RestTolerance || (solid.min.Y + solid.max.Y) * 0.5f <= bottom;
 
     // ---- trigger contacts ----
 
-    private void DetectTriggerContacts()
+    private void DetectTriggerContacts(int n)
     {
-        int n = 0;
-        foreach (var c in colliders)
+        for (int k = 0; k < n; k++)
         {
-            if (!c.isLive) continue;
-            if (n == live.Length)
-            {
-                int size = n * 2;
-                Array.Resize(ref live, size); Array.Resize(ref liveBounds, size); Array.Resize(ref liveBody, size);
-                Array.Resize(ref sortKeys, size); Array.Resize(ref order, size);
-            }
-            live[n] = c;
-            liveBounds[n] = c.bounds;
-            liveBody[n] = c.attachedRigidbody;
-            sortKeys[n] = liveBounds[n].min.Z;
-            order[n] = n;
-            n++;
+            sortKeys[k] = liveBounds[k].min.Z;
+            order[k] = k;
         }
-
         Array.Sort(sortKeys, order, 0, n);
         currentPairs.Clear();
         entered.Clear();
@@ -169,14 +225,14 @@ public sealed class PhysicsWorld
         {
             int i = order[oi];
             float maxZ = liveBounds[i].max.Z;
+            var a = live[i];
+            var ra = liveBody[i];
             for (int oj = oi + 1; oj < n; oj++)
             {
                 int j = order[oj];
                 if (liveBounds[j].min.Z > maxZ) break;
-                var a = live[i];
                 var b = live[j];
                 if (!a.isTrigger && !b.isTrigger) continue;
-                var ra = liveBody[i];
                 var rb = liveBody[j];
                 if (ra is null && rb is null) continue;
                 if (ra == rb) continue; // parts of one body do not touch themselves
@@ -187,8 +243,6 @@ public sealed class PhysicsWorld
             }
         }
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
-        Array.Clear(live, 0, n);
-        Array.Clear(liveBody, 0, n);
     }
 
     private static bool ShapesOverlap(Collider a, in Bounds ab, Collider b, in Bounds bb)
@@ -212,7 +266,8 @@ public sealed class PhysicsWorld
 
     private void DeliverContacts()
     {
-        // Contacts found in this step are delivered after the sweep, in a stable order; a handler may switch objects off.
+        // Contacts found in this step are delivered after the sweep, older colliders first; a handler may switch objects off.
+        if (entered.Count > 1) entered.Sort(ByAge);
         for (int k = 0; k < entered.Count; k++)
         {
             var (a, b) = entered[k];
@@ -221,6 +276,12 @@ public sealed class PhysicsWorld
         }
         entered.Clear();
     }
+
+    private static readonly Comparison<(Collider a, Collider b)> ByAge = static (x, y) =>
+    {
+        int c = x.a.id.CompareTo(y.a.id);
+        return c != 0 ? c : x.b.id.CompareTo(y.b.id);
+    };
 
     private static void Notify(Collider receiver, Collider other)
     {
@@ -240,8 +301,9 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         float r2 = radius * radius;
-        foreach (var c in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (!c.isLive || (layerMask & (1 << c.gameObject.layer)) == 0) continue;
             bool hit = c is SphereCollider s
                 ? Vector3.DistanceSquared(s.worldCenter, point) <= (radius + s.worldRadius) * (radius + s.worldRadius)

@@ -9,6 +9,24 @@ namespace Yolkrider.Platform;
 public sealed class Rigidbody : Component
 {
     internal int physicsIndex = -1;
+    internal int stepSlot = -1;
+    private int aboveVersion = -1;
+    private bool aboveValue;
+
+    /// <summary>Whether another body sits on a parent of this one (then moving that body moves this one too).</summary>
+    internal bool hasBodyAbove
+    {
+        get
+        {
+            var w = world;
+            if (aboveVersion != w.hierarchyVersion)
+            {
+                aboveValue = Collider.BodyAt(transform.parent) is not null;
+                aboveVersion = w.hierarchyVersion;
+            }
+            return aboveValue;
+        }
+    }
 
     public Vector3 velocity { get; set; }
     public bool useGravity { get; set; } = true;

@@ -22,9 +22,14 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        if (!owner.gameObject.activeInHierarchy || owner.isDestroyed)
-            throw new InvalidOperationException($"cannot start a routine on {owner}: its object is not active in the scene");
         var r = new Routine(owner, body);
+        if (owner.isDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            // As on any engine: nothing runs, the caller gets a finished handle and the log says why.
+            world.Log.Write($"Routine {body.GetType().Name} not started: {owner} is not active in the scene");
+            r.Stop();
+            return r;
+        }
         running.Add(r);
         r.Advance(world);
         return r;

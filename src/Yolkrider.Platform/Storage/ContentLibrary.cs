@@ -17,8 +17,16 @@ public sealed class ContentLibrary
     /// <summary>The full path of a content file, or none when the name leaves the content folder or is missing.</summary>
     public string? PathOf(string relativeName)
     {
-        var root = Path.GetFullPath(Directory);
-        var full = Path.GetFullPath(Path.Combine(root, relativeName));
+        string root, full;
+        try
+        {
+            root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Directory));
+            full = Path.GetFullPath(Path.Combine(root, relativeName));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null; // not a usable name (a null character, for example)
+        }
         // A resource name never reaches outside the content folder.
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
         return File.Exists(full) ? full : null;
@@ -32,9 +40,13 @@ public sealed class ContentLibrary
             var p = PathOf(name + ext);
             if (p is null) continue;
             try { return File.ReadAllText(p); }
-            catch (IOException e) { log.Write($"Resource '{name}' cannot be read: {e.Message}"); return null; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"Resource '{name}' cannot be read: {e.Message}");
+                return null;
+            }
         }
-        log.Write($"Resource '{name}' was not found in {Directory}");
+        log.Write($"Resource '{name.Replace('\0', ' ')}' was not found in {Directory}");
         return null;
     }
 

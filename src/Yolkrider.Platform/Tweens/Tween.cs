@@ -59,20 +59,30 @@ public sealed class Tween
         if (!isActive) return;
         if (target is { isDestroyed: true }) { isActive = false; return; }
         elapsed += dt;
-        bool legDone = duration <= 0f || elapsed + 1e-5f >= duration;
-        float t = legDone ? 1f : elapsed / duration;
-        apply(Easing.Evaluate(ease, forward ? t : 1f - t));
-        if (!legDone) return;
-
-        completedLoops++;
-        if (loops < 0 || completedLoops < loops)
+        while (true)
         {
-            elapsed = 0f;
-            if (loopType == LoopType.Yoyo) forward = !forward;
+            bool legDone = duration <= 0f || elapsed + 1e-5f >= duration;
+            if (!legDone)
+            {
+                float t = elapsed / duration;
+                apply(Easing.Evaluate(ease, forward ? t : 1f - t));
+                return;
+            }
+            completedLoops++;
+            if (loops < 0 || completedLoops < loops)
+            {
+                // The time past the end of a leg belongs to the next one, so endless loops keep step with the clock.
+                elapsed = MathF.Max(0f, elapsed - duration);
+                if (loopType == LoopType.Yoyo) forward = !forward;
+                if (duration > 0f) continue;
+                apply(Easing.Evaluate(ease, forward ? 0f : 1f));
+                return;
+            }
+            apply(Easing.Evaluate(ease, forward ? 1f : 0f));
+            isActive = false;
+            isComplete = true;
+            onComplete?.Invoke();
             return;
         }
-        isActive = false;
-        isComplete = true;
-        onComplete?.Invoke();
     }
 }

@@ -106,13 +106,21 @@ public sealed class UIEventSystem
         return top;
     }
 
-    /// <summary>Every active graphic below <paramref name="root"/>, parents before children, earlier siblings first.</summary>
+    /// <summary>
+    /// Every active graphic below <paramref name="root"/>, parents before children, earlier siblings first. A canvas nested
+    /// inside is left out: it draws (and takes presses) in its own sorting order.
+    /// </summary>
     public static void CollectInDrawOrder(GameObject root, List<UIGraphic> into)
     {
         if (!root.activeSelf) return;
-        foreach (var c in root.Components)
-            if (c is UIGraphic g && !c.isDestroyed) into.Add(g);
+        var comps = root.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UIGraphic g && !g.isDestroyed) into.Add(g);
         var kids = root.transform.ChildList;
-        for (int i = 0; i < kids.Count; i++) CollectInDrawOrder(kids[i].gameObject, into);
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var kid = kids[i].gameObject;
+            if (kid.GetComponent<Canvas>() is null) CollectInDrawOrder(kid, into);
+        }
     }
 }

@@ -39,42 +39,42 @@ public sealed class UIRect : Component
 
     internal UIRect? parentRect => transform.parent?.gameObject.GetComponent<UIRect>();
 
-    /// <summary>Maps a point in this element's parent space (canvas units) to screen pixels: screen = origin + scale * p.</summary>
-    private void ParentFrame(out Vector2 origin, out Vector2 scale, out Vector2 parentMin, out Vector2 parentSize)
+    /// <summary>
+    /// Where this element sits: the parent's frame (screen = <paramref name="po"/> + <paramref name="ps"/> * p for a point p of
+    /// the parent's space), this element's rectangle and pivot in that space, and its own scale about the pivot.
+    /// A rectangle on a canvas object that has no element above it is the canvas itself: the reference resolution, unscaled.
+    /// </summary>
+    private void Place(out Vector2 po, out Vector2 ps, out Vector2 min, out Vector2 size, out Vector2 pivotPos, out Vector2 ls)
     {
         var p = parentRect;
         if (p is null)
         {
             var c = canvas;
-            if (c is null || c.gameObject == gameObject)
+            if (c is not null && c.gameObject == gameObject)
             {
-                // The canvas object itself: its rectangle is the reference resolution.
-                var cv = c ?? gameObject.GetComponent<Canvas>();
-                origin = cv?.screenOrigin ?? Vector2.Zero;
-                float k = cv?.scaleFactor ?? 1f;
-                scale = new Vector2(k);
-                parentMin = Vector2.Zero;
-                parentSize = cv?.referenceResolution ?? new Vector2(world.Screen.width, world.Screen.height);
+                po = c.screenOrigin;
+                ps = new Vector2(c.scaleFactor);
+                min = Vector2.Zero;
+                size = c.referenceResolution;
+                pivotPos = size * pivot;
+                ls = Vector2.One;
                 return;
             }
-            origin = c.screenOrigin;
-            scale = new Vector2(c.scaleFactor);
-            parentMin = Vector2.Zero;
-            parentSize = c.referenceResolution;
-            return;
+            po = c?.screenOrigin ?? Vector2.Zero;
+            ps = new Vector2(c?.scaleFactor ?? 1f);
+            PlaceIn(Vector2.Zero, c?.referenceResolution ?? new Vector2(world.Screen.width, world.Screen.height), out min, out size, out pivotPos);
         }
-        p.OwnFrame(out origin, out scale);
-        p.LocalRect(out parentMin, out parentSize);
+        else
+        {
+            p.Place(out var ppo, out var pps, out var pMin, out var pSize, out var pPivot, out var pls);
+            po = ppo + pps * (pPivot - pls * pPivot);
+            ps = pps * pls;
+            PlaceIn(pMin, pSize, out min, out size, out pivotPos);
+        }
+        ls = new Vector2(transform.localScale.X, transform.localScale.Y);
     }
 
-    /// <summary>This element's rectangle in its parent's space (before this element's own scale).</summary>
-    private void LocalRect(out Vector2 min, out Vector2 size)
-    {
-        ParentFrame(out _, out _, out var pMin, out var pSize);
-        LocalRectIn(pMin, pSize, out min, out size, out _);
-    }
-
-    private void LocalRectIn(Vector2 pMin, Vector2 pSize, out Vector2 min, out Vector2 size, out Vector2 pivotPos)
+    private void PlaceIn(Vector2 pMin, Vector2 pSize, out Vector2 min, out Vector2 size, out Vector2 pivotPos)
     {
         var aMin = pMin + pSize * anchorMin;
         var aMax = pMin + pSize * anchorMax;
@@ -84,24 +84,12 @@ public sealed class UIRect : Component
         min = pivotPos - size * pivot;
     }
 
-    /// <summary>Maps a point in this element's own space to the screen.</summary>
-    private void OwnFrame(out Vector2 origin, out Vector2 scale)
-    {
-        ParentFrame(out var po, out var ps, out var pMin, out var pSize);
-        LocalRectIn(pMin, pSize, out _, out _, out var pivotPos);
-        var ls = new Vector2(transform.localScale.X, transform.localScale.Y);
-        origin = po + ps * (pivotPos - ls * pivotPos);
-        scale = ps * ls;
-    }
-
     /// <summary>The element's rectangle on the screen in pixels (origin bottom-left), after every scale above it.</summary>
     public ScreenRect screenRect
     {
         get
         {
-            ParentFrame(out var po, out var ps, out var pMin, out var pSize);
-            LocalRectIn(pMin, pSize, out var min, out var size, out var pivotPos);
-            var ls = new Vector2(transform.localScale.X, transform.localScale.Y);
+            Place(out var po, out var ps, out var min, out var size, out var pivotPos, out var ls);
             var origin = po + ps * (pivotPos - ls * pivotPos);
             var scale = ps * ls;
             var a = origin + scale * min;
@@ -115,14 +103,12 @@ public sealed class UIRect : Component
     {
         get
         {
-            ParentFrame(out var po, out var ps, out var pMin, out var pSize);
-            LocalRectIn(pMin, pSize, out _, out _, out var pivotPos);
+            Place(out var po, out var ps, out _, out _, out var pivotPos, out _);
             return po + ps * pivotPos;
         }
         set
         {
-            ParentFrame(out var po, out var ps, out var pMin, out var pSize);
-            LocalRectIn(pMin, pSize, out _, out _, out var pivotPos);
+            Place(out var po, out var ps, out _, out _, out var pivotPos, out _);
             var wanted = new Vector2(ps.X == 0 ? 0 : (value.X - po.X) / ps.X, ps.Y == 0 ? 0 : (value.Y - po.Y) / ps.Y);
             anchoredPosition += wanted - pivotPos;
         }
@@ -133,8 +119,8 @@ public sealed class UIRect : Component
     {
         get
         {
-            OwnFrame(out _, out var s);
-            return s;
+            Place(out _, out var ps, out _, out _, out _, out var ls);
+            return ps * ls;
         }
     }
 
@@ -143,7 +129,7 @@ public sealed class UIRect : Component
     {
         get
         {
-            LocalRect(out _, out var size);
+            Place(out _, out _, out _, out var size, out _, out _);
             return size;
         }
     }

@@ -34,8 +34,30 @@ public sealed class UIText : UIGraphic
     /// <summary>Font size in canvas units (line height is 1.2 times this).</summary>
     public float fontSize { get; set; } = 48f;
     public TextAlign alignment { get; set; } = TextAlign.Center;
-    public bool bold { get; set; }
-    public bool richText { get; set; }
+    public bool bold
+    {
+        get => boldValue;
+        set
+        {
+            if (boldValue == value) return;
+            boldValue = value;
+            runs = null; // a plain label's single run carries the bold flag
+        }
+    }
+
+    private bool boldValue;
+    public bool richText
+    {
+        get => richTextValue;
+        set
+        {
+            if (richTextValue == value) return;
+            richTextValue = value;
+            runs = null;
+        }
+    }
+
+    private bool richTextValue;
 
     /// <summary>Optional outline for legibility over the 3D scene, in canvas units.</summary>
     public float outlineWidth { get; set; }

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Yolkrider.Platform.Tests.Physics;
+
+public class TriggerTests
+{
+    /// <summary>A trigger box at the origin with a probe, and a kinematic sphere body (a runner) at <paramref name="start"/>.</summary>
+    private static (GameHost host, Probe gate, Probe runner) Course(Vector3 start, bool runnerHasBody = true)
+    {
+        var host = TestWorlds.Empty();
+        var w = host.World;
+        var gate = new GameObject(w, "gate");
+        var box = gate.AddComponent<BoxCollider>();
+        box.size = new Vector3(2, 2, 2);
+        box.isTrigger = true;
+        var gateProbe = gate.AddProbe();
+
+        var runner = new GameObject(w, "runner");
+        runner.transform.position = start;
+        runner.AddComponent<SphereCollider>().radius = 0.5f;
+        if (runnerHasBody) runner.AddComponent<Rigidbody>().isKinematic = true;
+        return (host, gateProbe, runner.AddProbe());
+    }
+
+    [Fact]
+    public void An_enter_is_delivered_once_per_overlap_to_both_sides_and_again_after_leaving_and_coming_back()
+    {
+        var (host, gate, runner) = Course(new Vector3(0, 0, -5));
+        using var _ = host;
+        var t = runner.transform;
+
+        // Through the gate in small steps, out the far side, then back through it.
+        for (float z = -5; z <= 5; z += 0.25f) { t.position = new Vector3(0, 0, z); host.RunFrames(2); }
+        Assert.Single(gate.Entered);
+        Assert.Single(runner.Entered);
+        Assert.Equal("runner", gate.Entered[0].name);
+        Assert.Equal("gate", runner.Entered[0].name);
+
+        for (float z = 5; z >= -5; z -= 0.25f) { t.position = new Vector3(0, 0, z); host.RunFrames(2); }
+        Assert.Equal(2, gate.Entered.Count);
+        Assert.Equal(2, runner.Entered.Count);
+    }
+
+    [Fact]
+    public void Switching_a_collider_off_and_on_inside_a_trigger_enters_again()
+    {
+        var (host, gate, runner) = Course(Vector3.Zero);
+        using var _ = host;
+        host.RunFrames(3);
+        Assert.Single(gate.Entered);
+
+        runner.gameObject.SetActive(false);
+        host.RunFrames(3);
+        runner.gameObject.SetActive(true);
+        host.RunFrames(3);
+        Assert.Equal(2, gate.Entered.Count);
+    }
+
+    [Fact]
+    public void Nothing_is_delivered_when_neither_side_has_a_body()
+    {
+        var (host, gate, runner) = Course(Vector3.Zero, runnerHasBody: false);
+        using var _ = host;
+        host.RunFrames(5);
+        Assert.Empty(gate.Entered);
+        Assert.Empty(runner.Entered);
+    }
+
+    [Fact]
+    public void Two_parts_of_one_body_never_touch_but_another_body_entering_a_part_does()
+    {
+        using var host = TestWorlds.Empty();
+        var w = host.World;
+        var egg = new GameObject(w, "egg");
+        egg.AddComponent<BoxCollider>();
+        egg.AddComponent<Rigidbody>().isKinematic = true;
+        var eggProbe = egg.AddProbe();
+        var front = new GameObject(w, "front", egg.transform);
+        front.transform.localPosition = new Vector3(0, 0, 0.5f);
+        var frontBox = front.AddComponent<BoxCollider>();
+        frontBox.isTrigger = true;
+        var frontProbe = front.AddProbe();
+
+        host.RunFrames(5);
+        Assert.Empty(eggProbe.Entered);
+        Assert.Empty(frontProbe.Entered);
+
+        var other = new GameObject(w, "other");
+        other.transform.position = new Vector3(0, 0, 1);
+        other.AddComponent<BoxCollider>();
+        other.AddComponent<Rigidbody>().isKinematic = true;
+        host.RunFrames(3);
+
+        Assert.Equal(new[] { "other" }, frontProbe.Entered.Select(c => c.name));
+        Assert.Empty(eggProbe.Entered);
+    }
+
+    [Fact]
+    public void A_handler_that_switches_the_other_side_off_stops_its_delivery()
+    {
+        var (host, gate, runner) = Course(Vector3.Zero);
+        using var _ = host;
+        // The gate's collider is older, so the gate hears of the contact first and switches the runner off.
+        gate.gameObject.AddComponent<SwitchesOtherOff>();
+
+        host.RunFrames(3);
+
+        Assert.Single(gate.Entered);
+        Assert.Empty(runner.Entered);
+        Assert.False(runner.gameObject.activeSelf);
+    }
+
+    private sealed class SwitchesOtherOff : Component
+    {
+        protected override void OnTriggerEntered(Collider other) => other.gameObject.SetActive(false);
+    }
+}
