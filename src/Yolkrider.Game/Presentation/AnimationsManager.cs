@@ -1,15 +1,135 @@
+using System.Collections;
+
 namespace Yolkrider.Game.Presentation;
 
-/// <summary>Flies gem sprites to the gem counter and credits them on arrival.</summary>
+/// <summary>
+/// Flies gem sprites across the heads-up display, from the screen point where a gem was picked up to the gem counter, and credits
+/// the gems when a flight lands. A sprite is free while it is inactive; when every sprite is in flight a single gem is dropped.
+/// </summary>
 public sealed class AnimationsManager : Component
 {
+    /// <summary>Sprites a burst may use: the first ones of the list.</summary>
+    private const int BurstSize = 6;
+
+    /// <summary>Squared screen distance (pixels) under which a sprite counts as landed on the target.</summary>
+    private const float LandedDistanceSquared = 1e-10f;
+
     private static readonly MulticastEvent<int> gemReachedDestination = new();
 
     public static AnimationsManager? Instance { get; private set; }
 
+    /// <summary>Raised with a gem value when gems have arrived; it outlives scene loads.</summary>
     public static event Action<int> OnGemReachedDestination { add => gemReachedDestination.Add(value); remove => gemReachedDestination.Remove(value); }
+
+    /// <summary>The gem sprites available for flights; a burst needs at least six.</summary>
+    public List<GameObject> gems = new();
+    /// <summary>Seconds of one flight, and the delay before a burst is credited.</summary>
+    public float duration = 1f;
+    /// <summary>Where every flight ends: the gem counter.</summary>
+    public UIRect? target;
+    /// <summary>Radius of a burst's scatter of starting points, in screen pixels.</summary>
+    public float spread = 50f;
+    public Ease easeType = Ease.Default;
+
+    private Action? sweep;
 
     protected override void OnWake() => Instance = this;
 
-    public void AnimateSingleGem(Vector2 startingPosition, int value) { }
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        foreach (var gem in gems) gem.SetActive(false);
+    }
+
+    /// <summary>One gem picked up at <paramref name="startingPosition"/> (screen pixels); credited when it lands.</summary>
+    public void AnimateSingleGem(Vector2 startingPosition, int value)
+    {
+        var gem = FirstFree(gems.Count);
+        if (gem is null) return;
+        gem.gameObject.SetActive(true);
+        gem.position = new Vector3(startingPosition, 0f);
+        Fly(gem).OnComplete(() =>
+        {
+            DisableGemsOnTargetPosition();
+            gemReachedDestination.Raise(value);
+        });
+    }
+
+    /// <summary>A burst of up to six sprites; the value is credited once, after one flight's time, however many flew.</summary>
+    public void AnimateGems(Vector2 startingPosition, int value)
+    {
+        StartRoutine(CRAnimateAllGems(value));
+        int n = Math.Min(BurstSize, gems.Count);
+        for (int i = 0; i < n; i++)
+        {
+            if (gems[i].activeInHierarchy) continue;
+            var gem = SpriteOf(gems[i]);
+            gem.gameObject.SetActive(true);
+            var scatter = world.Random.insideUnitCircle * spread;
+            gem.position = new Vector3(startingPosition + scatter, 0f);
+            Fly(gem).OnComplete(sweep ??= DisableGemsOnTargetPosition);
+        }
+    }
+
+    private IEnumerator CRAnimateAllGems(int value)
+    {
+        yield return Wait.Seconds(duration);
+        gemReachedDestination.Raise(value);
+    }
+
+    /// <summary>Frees every sprite in flight that now lies on the target.</summary>
+    public void DisableGemsOnTargetPosition()
+    {
+        var goal = TargetPosition();
+        foreach (var go in gems)
+        {
+            if (!go.activeInHierarchy) continue;
+            if (Vector3.DistanceSquared(SpriteOf(go).position, goal) < LandedDistanceSquared) go.SetActive(false);
+        }
+    }
+
+    /// <summary>The target in the sprites' space: screen pixels with z = 0.</summary>
+    private Vector3 TargetPosition() => target is null ? Vector3.Zero : new Vector3(target.screenPosition, 0f);
+
+    private Tween Fly(GemSprite gem)
+    {
+        var from = gem.position;
+        var to = TargetPosition();
+        // Lands exactly on the target, so the sweep that compares positions frees it.
+        return world.Tweens.Create(gem.gameObject, duration, k => gem.position = k >= 1f ? to : from + (to - from) * k)
+            .SetEase(easeType)
+            .OnComplete(() => gem.position = to);
+    }
+
+    private GemSprite? FirstFree(int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (!gems[i].activeInHierarchy) return SpriteOf(gems[i]);
+        return null;
+    }
+
+    private static GemSprite SpriteOf(GameObject go) => go.GetComponent<GemSprite>() ?? go.AddComponent<GemSprite>();
+}
+
+/// <summary>
+/// A gem sprite's place in screen pixels with z = 0, kept exactly as set: the interface element it moves would round the point
+/// through the canvas scale, and landing is decided by comparing this point with the target's.
+/// </summary>
+public sealed class GemSprite : Component
+{
+    private Vector3 point;
+
+    public Vector3 position
+    {
+        get => point;
+        set
+        {
+            point = value;
+            if (GetComponent<UIRect>() is { } rect) rect.screenPosition = new Vector2(value.X, value.Y);
+        }
+    }
 }

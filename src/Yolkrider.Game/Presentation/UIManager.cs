@@ -1,11 +1,368 @@
+using System.Collections;
+using System.Globalization;
+
 namespace Yolkrider.Game.Presentation;
 
-/// <summary>The screens and the heads-up display, switched by the flow events.</summary>
+/// <summary>
+/// The screens and the heads-up display: the main menu, the gameplay display, the win and game-over screens (revealed in timed
+/// stages) and the gem balance, which stays on screen throughout. Switched by the flow events; it never changes game state itself,
+/// the controls on its screens call the flow controller.
+/// </summary>
 public sealed class UIManager : Component
 {
-    public MessageController? messageController;
-    public TweenAnimations? tweener;
+    /// <summary>Hand hint sweep speed, canvas units per second.</summary>
+    private const float HandSpeed = 200f;
+
+    /// <summary>Hand hint sweep width, canvas units.</summary>
+    private const float HandTravel = 350f;
+
+    // ---- general ----
+
+    /// <summary>Level strip colours: 0 a level not yet reached, 1 a passed level, 2 the current level.</summary>
+    public List<Color> colors = new();
+
+    // ---- canvases ----
+
+    public GameObject? mainCanvas;
+
+    // ---- main menu ----
+
+    public GameObject? mainMenuScreen;
+    /// <summary>The five slots of the level strip, left to right.</summary>
+    public List<UIImage> levelStatGraphics = new();
+    /// <summary>The level numbers on the five slots, same order.</summary>
+    public List<UIText> levelStatTexts = new();
+    public UIRect? tutorialHand;
+    /// <summary>The store badge: a character can be bought.</summary>
     public GameObject? notify;
 
-    public void SetInitialCurrencyUI(int amount) { }
+    // ---- gameplay ----
+
+    public GameObject? gameplayScreen;
+    public UIText? currentLevelText;
+    public UIText? nextLevelText;
+    public UIImage? progressFill;
+    public UIText? gameplayScore;
+    /// <summary>The multiplier pop-up, for example 3x.</summary>
+    public UIText? gameplayScoreMultiplier;
+
+    // ---- pre-win (hidden at every switch, never shown) ----
+
+    public GameObject? preWinScreen;
+    public UIText? preWinScore;
+    public UIText? multiplierText;
+
+    // ---- pre-game-over (hidden at every switch, never shown) ----
+
+    public GameObject? preGameOverScreen;
+
+    // ---- win ----
+
+    public GameObject? winScreen;
+    public Transform? winTitle;
+    /// <summary>Score, multiplier and total.</summary>
+    public UIText? scoreText;
+    /// <summary>"+ " and the gems earned.</summary>
+    public UIText? gemsEarnedText;
+    public UIText? scoreHeadingText;
+    /// <summary>Slides in from the right with the heading, the score line and the gems line.</summary>
+    public UIRect? winPanel;
+    public UIText? winMultiplierText;
+    public GameObject? winContinueButton;
+    /// <summary>Doubles the gems for a rewarded video.</summary>
+    public GameObject? rewardedButton;
+    /// <summary>The gem icon beside the gems line.</summary>
+    public GameObject? gemWin;
+
+    // ---- game over ----
+
+    public GameObject? gameOverScreen;
+    public Transform? gameOverTitle;
+    /// <summary>Retries the level.</summary>
+    public UIButton? continueButton;
+    /// <summary>Skips the level for a rewarded video.</summary>
+    public GameObject? skipButton;
+
+    // ---- independent overlay (no screen switch touches it) ----
+
+    public GameObject? independantScreen;
+    public UIText? currencyText;
+
+    // ---- companions and state ----
+
+    public MessageController? messageController;
+    public TweenAnimations? tweener;
+    /// <summary>The game-over screen has opened once; a fresh scene brings a fresh screen manager.</summary>
+    public bool lostAlready;
+
+    // Kept between the steps of the win sequence and the multiplier pop-up.
+    private Vector2 winPanelStart;
+    private int mul;
+
+    private Action<GameEvent>? onGameEvent;
+    private Action<int>? onGemsUpdated;
+    private Action? onScoreUpdated;
+    private Action? hideMultiplier;
+
+    protected override void OnWake()
+    {
+        if (gameplayScore is not null) gameplayScore.text = "0";
+        messageController = GetComponent<MessageController>();
+        tweener = GetComponent<TweenAnimations>();
+    }
+
+    protected override void OnEnabled()
+    {
+        MainManager.NewGameEvent += onGameEvent ??= GameManager_NewGameEvent;
+        CurrencyManager.GemsUpdated += onGemsUpdated ??= UpdateCurrencyUI;
+        ScoreManager.OnScoreUpdated += onScoreUpdated ??= UpdateGameplayScoreUI;
+    }
+
+    protected override void OnDisabled()
+    {
+        MainManager.NewGameEvent -= onGameEvent;
+        CurrencyManager.GemsUpdated -= onGemsUpdated;
+        ScoreManager.OnScoreUpdated -= onScoreUpdated;
+    }
+
+    protected override void OnFrame()
+    {
+        // The bar follows the run whenever it is switched on itself, even while its screen is hidden.
+        if (progressFill is not null && progressFill.gameObject.activeSelf)
+            progressFill.fillAmount = MathUtil.Clamp01(MainManager.Instance?.pathFollower?.distanceCovered ?? 0f);
+
+        if (mainMenuScreen is not null && mainMenuScreen.activeSelf && tutorialHand is not null)
+            tutorialHand.anchoredPosition = new Vector2(MathUtil.PingPong(world.Clock.time * HandSpeed, HandTravel), 0f);
+    }
+
+    public void GameManager_NewGameEvent(GameEvent e)
+    {
+        switch (e)
+        {
+            case GameEvent.Start: OpenMainMenu(); break;
+            case GameEvent.Gameplay: OpenGameplay(); break;
+            case GameEvent.GameOver: OpenLoseGame(); break;
+            case GameEvent.GameComplete: OpenWinGame(); break;
+        }
+    }
+
+    /// <summary>Hides the six screens; the independent overlay is left alone.</summary>
+    public void Reset()
+    {
+        mainMenuScreen?.SetActive(false);
+        gameplayScreen?.SetActive(false);
+        preWinScreen?.SetActive(false);
+        preGameOverScreen?.SetActive(false);
+        winScreen?.SetActive(false);
+        gameOverScreen?.SetActive(false);
+    }
+
+    public void OpenMainMenu()
+    {
+        Reset();
+        int level = MainManager.Instance?.currentLevel ?? 1;
+        ShowLevelStrip(level);
+        UpdateStoreBadge();
+        mainMenuScreen?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Five slots per block of five levels: the levels of the block before the current one are passed, the current one is marked,
+    /// the rest are not reached yet.
+    /// </summary>
+    private void ShowLevelStrip(int level)
+    {
+        for (int i = 0; i < levelStatGraphics.Count; i++) levelStatGraphics[i].color = colors[0];
+
+        int r = level % 5;
+        if (r != 0)
+        {
+            for (int i = 0; i <= r - 2; i++) levelStatGraphics[i].color = colors[1];
+            levelStatGraphics[r - 1].color = colors[2];
+            int first = level / 5 * 5 + 1;
+            for (int i = 0; i < levelStatTexts.Count; i++) levelStatTexts[i].text = Number(first + i);
+        }
+        else
+        {
+            int last = levelStatGraphics.Count - 1;
+            for (int i = 0; i < last; i++) levelStatGraphics[i].color = colors[1];
+            levelStatGraphics[last].color = colors[2];
+            for (int i = 0; i < levelStatTexts.Count; i++) levelStatTexts[i].text = Number(level - 4 + i);
+        }
+    }
+
+    /// <summary>Characters unlock in list order, so a locked last one means one can still be bought.</summary>
+    private void UpdateStoreBadge()
+    {
+        if (notify is null) return;
+        int price = MainManager.Instance?.shop?.priceToUnlock ?? int.MaxValue;
+        var record = SaveData.Instance;
+        if (record.Currency < price)
+        {
+            notify.SetActive(false);
+            return;
+        }
+        var unlocked = record.IsBirdUnlocked;
+        notify.SetActive(unlocked is { Count: > 0 } && !unlocked[^1]);
+    }
+
+    public void OpenGameplay()
+    {
+        Reset();
+        gameplayScoreMultiplier?.gameObject.SetActive(false);
+        int level = MainManager.Instance?.currentLevel ?? 1;
+        if (currentLevelText is not null) currentLevelText.text = Number(level);
+        if (nextLevelText is not null) nextLevelText.text = Number(level + 1);
+        gameplayScreen?.SetActive(true);
+    }
+
+    /// <summary>Never shown.</summary>
+    public void OpenPreWin() { }
+
+    public void OpenWinGame()
+    {
+        Reset();
+        var score = ScoreManager.Instance;
+        int shownScore = score is null ? 0 : (int)score.score;
+        float multiplier = score?.multiplier ?? 1f;
+        // The same figure the flow controller credits.
+        int total = score?.GetGemsBasedOnScore() ?? 0;
+        if (scoreText is not null)
+            scoreText.text = Number(shownScore) + " x " + multiplier.ToString(CultureInfo.InvariantCulture) + " = " + Number(total);
+        if (gemsEarnedText is not null) gemsEarnedText.text = "+ " + Number(total);
+        StartRoutine(CRWinSequence());
+    }
+
+    private IEnumerator CRWinSequence()
+    {
+        if (winPanel is not null)
+        {
+            winPanelStart = winPanel.anchoredPosition;
+            // Mixes canvas units and pixels on purpose: either way it lies beyond the right edge.
+            winPanel.anchoredPosition = new Vector2(winPanel.rectSize.X + world.Screen.width - 5, winPanelStart.Y);
+        }
+        SetScale(winTitle, 0f);
+        SetScale(rewardedButton?.transform, 0f);
+        SetScale(winContinueButton?.transform, 0f);
+        winTitle?.gameObject.SetActive(true);
+        winPanel?.gameObject.SetActive(false);
+        scoreHeadingText?.gameObject.SetActive(false);
+        scoreText?.gameObject.SetActive(false);
+        gemsEarnedText?.gameObject.SetActive(false);
+        winContinueButton?.SetActive(false);
+        gemWin?.SetActive(false);
+        rewardedButton?.SetActive(false);
+        PlaySound(SoundController.Instance?.gameWin);
+        winScreen?.SetActive(true);
+        winTitle?.gameObject.SetActive(true);
+        winTitle?.TweenScale(1f, 1f).SetEase(Ease.OutBounce);
+        yield return Wait.Seconds(1f);
+
+        if (winPanel is not null)
+        {
+            winPanel.gameObject.SetActive(true);
+            winPanel.TweenAnchoredPosition(winPanelStart, 0.5f, false);
+        }
+        yield return Wait.Seconds(1f);
+
+        scoreHeadingText?.gameObject.SetActive(true);
+        yield return Wait.Seconds(0.5f);
+
+        scoreText?.gameObject.SetActive(true);
+        yield return Wait.Seconds(0.5f);
+
+        gemWin?.SetActive(true);
+        gemsEarnedText?.gameObject.SetActive(true);
+        yield return Wait.Seconds(0.25f);
+
+        PopIn(rewardedButton);
+        yield return Wait.Seconds(2f);
+
+        PopIn(winContinueButton);
+    }
+
+    public void OpenLoseGame()
+    {
+        if (lostAlready) return;
+        lostAlready = true;
+        PlaySound(SoundController.Instance?.gameLose);
+        StartRoutine(CRLoseGame());
+    }
+
+    private IEnumerator CRLoseGame()
+    {
+        // The gameplay display stays as it was for a moment.
+        yield return Wait.Seconds(0.5f);
+
+        Reset();
+        SetScale(gameOverTitle, 0f);
+        gameOverTitle?.gameObject.SetActive(false);
+        var retry = continueButton?.gameObject;
+        SetScale(retry?.transform, 0f);
+        retry?.SetActive(false);
+        SetScale(skipButton?.transform, 0f);
+        skipButton?.SetActive(false);
+        gameOverScreen?.SetActive(true);
+        gameOverTitle?.gameObject.SetActive(true);
+        gameOverTitle?.TweenScale(1f, 1f).SetEase(Ease.OutBounce);
+        yield return Wait.Seconds(1f);
+
+        PopIn(skipButton);
+        yield return Wait.Seconds(2f);
+
+        PopIn(retry);
+    }
+
+    public void UpdateCurrencyUI(int amount)
+    {
+        if (currencyText is not null) currencyText.text = Number(amount);
+    }
+
+    public void SetInitialCurrencyUI(int amount) => UpdateCurrencyUI(amount);
+
+    public void UpdateGameplayScoreUI()
+    {
+        if (gameplayScore is null) return;
+        var score = ScoreManager.Instance;
+        gameplayScore.text = score is null ? "" : Number((int)score.score);
+    }
+
+    public void PlayMultiplierAnimation(int multiplier) => StartRoutine(CRPlayMultiplierAnim(multiplier));
+
+    private IEnumerator CRPlayMultiplierAnim(int multiplier)
+    {
+        mul = multiplier;
+        var popup = gameplayScoreMultiplier;
+        if (popup is null) yield break;
+        popup.text = Number(mul) + "x";
+        popup.transform.localScale = new Vector3(0f, 0f, popup.transform.localScale.Z);
+        popup.color = popup.color.WithAlpha(0f);
+        popup.gameObject.SetActive(true);
+        popup.transform.TweenScaleXY(1f, 0.25f).SetEase(Ease.InOutExpo);
+        popup.TweenAlpha(1f, 0.25f);
+        yield return Wait.Seconds(1f);
+
+        popup.TweenAlpha(0f, 0.5f).OnComplete(hideMultiplier ??= HideMultiplier);
+    }
+
+    private void HideMultiplier() => gameplayScoreMultiplier?.gameObject.SetActive(false);
+
+    private static void PopIn(GameObject? control)
+    {
+        if (control is null) return;
+        control.SetActive(true);
+        control.transform.TweenScale(1f, 0.5f);
+    }
+
+    private static void SetScale(Transform? t, float scale)
+    {
+        if (t is not null) t.localScale = new Vector3(scale);
+    }
+
+    private static void PlaySound(Sound? sound)
+    {
+        if (sound is not null) SoundController.Instance?.PlaySFX(sound, true, 1f);
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,26 +1,72 @@
+using Yolkrider.Game.Scenes.Interface;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>
-/// The interface of the game scene: the main canvas with every screen, and an overlay canvas above it for the gem counter and the
-/// gems that fly to it. Controls call the flow controller through <see cref="MainManager.Instance"/> when pressed, so they reach
-/// whichever controller the scene holds by then.
+/// The interface of the game scene: the main canvas with every screen and the message label, an overlay canvas above it for the
+/// gem counter and the gems that fly to it, the screen manager's object with its message and hand-hint companions, and the gem
+/// flights. Controls call the flow controller through <see cref="MainManager.Instance"/> when pressed, so they reach whichever
+/// controller the scene holds by then.
 /// </summary>
 internal static class InterfaceBuilder
 {
+    public const string UIManagerName = "UIManager";
+    public const string MainCanvasName = "MainCanvas";
+    public const string MessageLabelName = "MessageText";
+
+    /// <summary>Said when every pickup of a chunk was taken.</summary>
+    public static readonly string[] Praise = ["PERFECT!", "AMAZING!", "GREAT!", "SUPER!", "AWESOME!", "EGG-CELLENT!"];
+
     public static void Build(GameSceneContext ctx)
     {
         var world = ctx.World;
-        var canvasObject = new GameObject(world, "MainCanvas");
+
+        var managerObject = new GameObject(world, UIManagerName);
+        var ui = managerObject.AddComponent<UIManager>();
+        var messages = managerObject.AddComponent<MessageController>();
+        var hands = managerObject.AddComponent<TweenAnimations>();
+
+        var canvasObject = new GameObject(world, MainCanvasName);
         canvasObject.AddComponent<Canvas>().referenceResolution = new Vector2(1080, 1920);
         canvasObject.AddComponent<UIRect>().Stretch();
+        ui.mainCanvas = canvasObject;
+        var canvas = canvasObject.transform;
 
-        var menu = new GameObject(world, "MainMenuScreen", canvasObject.transform);
-        menu.AddComponent<UIRect>().Stretch();
+        MainMenuScreenBuilder.Build(world, canvas, ui, hands);
+        GameplayScreenBuilder.Build(world, canvas, ui);
+        ui.preWinScreen = Hidden(world, "PreWinScreen", canvas);
+        ui.preWinScore = UiKit.Label(world, "PreWinScore", ui.preWinScreen.transform, UiKit.Centre, Vector2.Zero, new Vector2(600f, 120f), "",
+            80f, Palette.White);
+        ui.multiplierText = UiKit.Label(world, "PreWinMultiplier", ui.preWinScreen.transform, UiKit.Centre, new Vector2(0f, -140f),
+            new Vector2(600f, 120f), "", 80f, Palette.White);
+        ui.preGameOverScreen = Hidden(world, "PreGameOverScreen", canvas);
+        WinScreenBuilder.Build(world, canvas, ui);
+        GameOverScreenBuilder.Build(world, canvas, ui);
 
-        // A press anywhere on the main menu starts the run.
-        var tap = new GameObject(world, ControlNames.TapToPlay, menu.transform);
-        tap.AddComponent<UIRect>().Stretch();
-        tap.AddComponent<UIImage>().color = Color.Clear;
-        tap.AddComponent<UIButton>().AddListener(() => MainManager.Instance?.StartGame());
+        // Above the screens; the messages show during the run and no screen switch touches the label.
+        var label = UiKit.Label(world, MessageLabelName, canvas, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1040f, 200f), "", 116f,
+            Palette.Yolk, 11f, Palette.OrangeDeep);
+        messages.messageText = label;
+        messages.messages = new List<string>(Praise);
+
+        var flights = new GameObject(world, "AnimationsManager").AddComponent<AnimationsManager>();
+        OverlayBuilder.Build(world, ui, flights);
+
+        ui.messageController = messages;
+        ui.tweener = hands;
+        ctx.UIManager = ui;
+        ctx.MessageController = messages;
+        ctx.TweenAnimations = hands;
+        ctx.AnimationsManager = flights;
+
+        // The magnet is built before the interface, so its hand hint is wired here.
+        if (ctx.Magnet is { } magnet) magnet.tweener ??= hands;
+    }
+
+    private static GameObject Hidden(World world, string name, Transform canvas)
+    {
+        var screen = UiKit.Stretched(world, name, canvas).gameObject;
+        screen.SetActive(false);
+        return screen;
     }
 }

@@ -1,0 +1,37 @@
+namespace Yolkrider.Game.Scenes.Interface;
+
+/// <summary>The game-over screen: the bouncing title, then the rewarded skip control and, last, the plain retry control.</summary>
+internal static class GameOverScreenBuilder
+{
+    public const string ScreenName = "GameOverScreen";
+    public const string TitleName = "GameOverTitle";
+
+    public static void Build(World world, Transform canvas, UIManager ui)
+    {
+        var screen = UiKit.Stretched(world, ScreenName, canvas).gameObject;
+        screen.SetActive(false);
+        ui.gameOverScreen = screen;
+        var t = screen.transform;
+
+        var shade = UiKit.Stretched(world, "Shade", t).gameObject.AddComponent<UIImage>();
+        shade.color = Palette.Shade;
+
+        var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 460f), new Vector2(1000f, 460f));
+        var egg = UiKit.Image(world, "CrackedEgg", title.transform, UiKit.Centre, new Vector2(0f, 140f), new Vector2(150f, 190f), Palette.Cream,
+            ImageShape.RoundedRectangle, 75f).Outlined(8f, Palette.Ink);
+        UiKit.Image(world, "Crack", egg.transform, UiKit.Centre, new Vector2(0f, 10f), new Vector2(110f, 12f), Palette.Ink, ImageShape.RoundedRectangle, 6f);
+        UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -50f), new Vector2(1000f, 190f), "OOPS!", 170f,
+            Palette.Berry, 13f, Palette.White);
+        UiKit.Label(world, "TitleSub", title.transform, UiKit.Centre, new Vector2(0f, -170f), new Vector2(1000f, 100f), "LEVEL FAILED", 76f,
+            Palette.White, 8f, Palette.Ink);
+        ui.gameOverTitle = title.transform;
+
+        var skip = UiKit.Button(world, ControlNames.Skip, t, UiKit.Centre, new Vector2(0f, -120f), new Vector2(700f, 190f), Palette.Leaf,
+            Palette.LeafDeep, "SKIP LEVEL", 80f, static () => MainManager.Instance?.RestartAfterSkip());
+        UiKit.AdTag(world, skip.transform, new Vector2(700f, 190f));
+        ui.skipButton = skip.gameObject;
+
+        ui.continueButton = UiKit.Button(world, ControlNames.LoseContinue, t, UiKit.Centre, new Vector2(0f, -370f), new Vector2(560f, 160f),
+            Palette.Orange, Palette.OrangeDeep, "TRY AGAIN", 70f, static () => MainManager.Instance?.RestartAfterLose());
+    }
+}

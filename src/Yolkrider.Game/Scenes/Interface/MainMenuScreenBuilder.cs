@@ -1,0 +1,134 @@
+namespace Yolkrider.Game.Scenes.Interface;
+
+/// <summary>
+/// The main menu: a press anywhere starts the run; over it the game's name, the level strip, the store icon with its badge,
+/// the "TAP TO PLAY" hint with the sweeping hand, and the two upgrade spots with their hand hints.
+/// </summary>
+internal static class MainMenuScreenBuilder
+{
+    public const string ScreenName = "MainMenuScreen";
+    public const string StoreBadgeName = "StoreBadge";
+    public const string TutorialHandName = "TutorialHand";
+    /// <summary>Empty spots at the bottom of the menu where the extra-eggs and magnet upgrade buttons go.</summary>
+    public const string EggsUpgradeSpotName = "EggsUpgradeSpot";
+    public const string MagnetUpgradeSpotName = "MagnetUpgradeSpot";
+
+    public static readonly Color NotReached = Palette.Cream;
+    public static readonly Color Passed = Palette.Leaf;
+    public static readonly Color Current = Palette.Orange;
+
+    /// <summary>How far a hand hint taps up into its upgrade button and back, in canvas units.</summary>
+    public static readonly Vector2 HandBob = new(-14f, 44f);
+
+    /// <summary>The sweep of the tutorial hand starts this far left of the middle (it travels 350 units to the right).</summary>
+    private const float SweepStart = -175f;
+
+    public static void Build(World world, Transform canvas, UIManager ui, TweenAnimations tweener)
+    {
+        var screen = UiKit.Stretched(world, ScreenName, canvas).gameObject;
+        ui.mainMenuScreen = screen;
+        var t = screen.transform;
+
+        // First, so every control added above it later still gets its own presses.
+        var tap = UiKit.Stretched(world, ControlNames.TapToPlay, t).gameObject;
+        tap.AddComponent<UIImage>().color = Color.Clear;
+        tap.AddComponent<UIButton>().AddListener(static () => MainManager.Instance?.StartGame());
+
+        var title = UiKit.Label(world, "GameTitle", t, UiKit.Top, new Vector2(0f, -250f), new Vector2(1000f, 200f), "Yolkrider", 150f,
+            Palette.White, 12f, Palette.OrangeDeep);
+        title.gameObject.AddComponent<Breathe>().amount = 1.03f;
+
+        BuildLevelStrip(world, t, ui);
+        BuildStoreIcon(world, t, ui);
+        BuildPlayHint(world, t, ui);
+        BuildUpgradeSpots(world, t, tweener);
+    }
+
+    private static void BuildLevelStrip(World world, Transform screen, UIManager ui)
+    {
+        var strip = UiKit.Rect(world, "LevelStrip", screen, UiKit.Top, new Vector2(0f, -470f), new Vector2(880f, 150f));
+        UiKit.Image(world, "Rail", strip.transform, UiKit.Centre, Vector2.Zero, new Vector2(760f, 26f), Palette.Glass);
+        for (int i = 0; i < 5; i++)
+        {
+            var x = -360f + 180f * i;
+            var slot = UiKit.Circle(world, "LevelSlot" + i, strip.transform, UiKit.Centre, new Vector2(x, 0f), 124f, NotReached)
+                .Outlined(8f, Palette.Ink);
+            var label = UiKit.Caption(world, "LevelNumber" + i, slot.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                58f, Palette.White, 7f, Palette.Ink);
+            ui.levelStatGraphics.Add(slot);
+            ui.levelStatTexts.Add(label);
+        }
+        ui.colors = new List<Color> { NotReached, Passed, Current };
+    }
+
+    private static void BuildStoreIcon(World world, Transform screen, UIManager ui)
+    {
+        // The store's entry point; its badge tells a character can be bought.
+        var icon = UiKit.Circle(world, "StoreIcon", screen, UiKit.TopLeft, new Vector2(120f, -130f), 150f, Palette.White)
+            .Outlined(9f, Palette.OrangeDeep);
+        var egg = UiKit.Image(world, "Egg", icon.transform, UiKit.Centre, new Vector2(0f, 12f), new Vector2(70f, 90f), Palette.Yolk,
+            ImageShape.RoundedRectangle, 35f).Outlined(5f, Palette.YolkDeep);
+        UiKit.Circle(world, "Shine", egg.transform, UiKit.Centre, new Vector2(-14f, 18f), 20f, Palette.White);
+        UiKit.Label(world, "StoreLabel", icon.transform, UiKit.Bottom, new Vector2(0f, 24f), new Vector2(160f, 50f), "SHOP", 38f,
+            Palette.OrangeDeep);
+
+        var badge = UiKit.Circle(world, StoreBadgeName, icon.transform, UiKit.TopRight, new Vector2(-14f, -14f), 64f, Palette.Berry)
+            .Outlined(6f, Palette.White);
+        UiKit.Caption(world, "Mark", badge.transform, "!", 46f, Palette.White);
+        badge.gameObject.SetActive(false);
+        ui.notify = badge.gameObject;
+    }
+
+    private static void BuildPlayHint(World world, Transform screen, UIManager ui)
+    {
+        var hint = UiKit.Label(world, "TapToPlayText", screen, UiKit.Bottom, new Vector2(0f, 700f), new Vector2(1000f, 140f), "TAP TO PLAY",
+            104f, Palette.White, 10f, Palette.Ink);
+        hint.gameObject.AddComponent<Breathe>();
+        UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 610f), new Vector2(1000f, 70f), "drag to steer, stack the eggs",
+            46f, Palette.White, 6f, Palette.Ink);
+
+        var track = UiKit.Rect(world, "HandTrack", screen, UiKit.Bottom, new Vector2(0f, 470f), new Vector2(520f, 180f));
+        var rail = UiKit.Image(world, "SwipeRail", track.transform, UiKit.Centre, new Vector2(0f, 40f), new Vector2(470f, 22f),
+            new Color(1f, 1f, 1f, 0.55f));
+        UiKit.Circle(world, "LeftEnd", rail.transform, new Vector2(0f, 0.5f), Vector2.Zero, 44f, Palette.White).Outlined(5f, Palette.Ink);
+        UiKit.Circle(world, "RightEnd", rail.transform, new Vector2(1f, 0.5f), Vector2.Zero, 44f, Palette.White).Outlined(5f, Palette.Ink);
+
+        // The hand's anchored x runs from 0 to 350; its parent sits so the sweep is centred on the rail.
+        var origin = UiKit.Rect(world, "HandOrigin", track.transform, UiKit.Centre, new Vector2(SweepStart, 0f), new Vector2(10f, 10f));
+        var hand = BuildHand(world, TutorialHandName, origin.transform);
+        ui.tutorialHand = hand;
+    }
+
+    /// <summary>A cartoon pointing hand: the fingertip is at the element's centre, the palm below it.</summary>
+    public static UIRect BuildHand(World world, string name, Transform parent)
+    {
+        var hand = UiKit.Rect(world, name, parent, UiKit.Centre, Vector2.Zero, new Vector2(150f, 220f));
+        var t = hand.transform;
+        UiKit.Circle(world, "Touch", t, UiKit.Centre, new Vector2(0f, 40f), 96f, new Color(1f, 1f, 1f, 0.35f))
+            .Outlined(5f, new Color(1f, 1f, 1f, 0.8f));
+        UiKit.Image(world, "Finger", t, UiKit.Centre, new Vector2(0f, -4f), new Vector2(50f, 130f), Palette.White).Outlined(6f, Palette.Ink);
+        UiKit.Image(world, "Thumb", t, UiKit.Centre, new Vector2(-52f, -66f), new Vector2(44f, 84f), Palette.White).Outlined(6f, Palette.Ink);
+        UiKit.Image(world, "Palm", t, UiKit.Centre, new Vector2(10f, -92f), new Vector2(118f, 112f), Palette.White, ImageShape.RoundedRectangle,
+            40f).Outlined(6f, Palette.Ink);
+        UiKit.Image(world, "Cuff", t, UiKit.Centre, new Vector2(12f, -160f), new Vector2(96f, 34f), Palette.Orange, ImageShape.RoundedRectangle,
+            12f).Outlined(5f, Palette.OrangeDeep);
+        return hand;
+    }
+
+    private static void BuildUpgradeSpots(World world, Transform screen, TweenAnimations tweener)
+    {
+        tweener.hands.Clear();
+        tweener.hands.Add(UpgradeSpot(world, screen, EggsUpgradeSpotName, -250f));
+        tweener.hands.Add(UpgradeSpot(world, screen, MagnetUpgradeSpotName, 250f));
+        tweener.targetPos = HandBob;
+        tweener.speed = 0.45f;
+    }
+
+    /// <summary>An upgrade button's spot and the hand that taps its lower right while the upgrade is affordable.</summary>
+    private static UIRect UpgradeSpot(World world, Transform screen, string name, float x)
+    {
+        var spot = UiKit.Rect(world, name, screen, UiKit.Bottom, new Vector2(x, 230f), new Vector2(380f, 250f));
+        var perch = UiKit.Rect(world, "HandPerch", spot.transform, UiKit.Centre, new Vector2(110f, -70f), new Vector2(10f, 10f));
+        return BuildHand(world, "UpgradeHand", perch.transform);
+    }
+}

@@ -1,0 +1,50 @@
+namespace Yolkrider.Game.Scenes.Interface;
+
+/// <summary>
+/// The always-visible overlay above every screen: the gem counter at the top right and the gem sprites that fly to its icon.
+/// </summary>
+internal static class OverlayBuilder
+{
+    public const string CanvasName = "IndependentCanvas";
+    public const string CounterName = "GemCounter";
+    public const string CounterIconName = "GemCounterIcon";
+    public const string CurrencyTextName = "CurrencyText";
+    public const string FlyingGemName = "FlyingGem";
+
+    /// <summary>Above the main canvas, so the counter and the flights show over every screen.</summary>
+    public const int SortingOrder = 10;
+
+    /// <summary>Sprites available for flights; a burst takes six, the surplus eggs at the finish fly one by one.</summary>
+    public const int FlyingGems = 10;
+
+    public static void Build(World world, UIManager ui, AnimationsManager flights)
+    {
+        var canvasObject = new GameObject(world, CanvasName);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.referenceResolution = new Vector2(1080, 1920);
+        canvas.sortingOrder = SortingOrder;
+        canvasObject.AddComponent<UIRect>().Stretch();
+        ui.independantScreen = canvasObject;
+        var t = canvasObject.transform;
+
+        var counter = UiKit.Image(world, CounterName, t, UiKit.TopRight, new Vector2(-36f, -46f), new Vector2(310f, 108f), Palette.Glass);
+        counter.rect.pivot = new Vector2(1f, 1f);
+        counter.Outlined(5f, new Color(1f, 1f, 1f, 0.6f));
+        var icon = UiKit.GemIcon(world, CounterIconName, counter.transform, new Vector2(0f, 0.5f), new Vector2(58f, 0f), 92f);
+        var amount = UiKit.Label(world, CurrencyTextName, counter.transform, UiKit.Centre, new Vector2(46f, 0f), new Vector2(200f, 100f), "0",
+            66f, Palette.White, 7f, Palette.Ink);
+        amount.alignment = TextAlign.Right;
+        ui.currencyText = amount;
+
+        flights.target = icon.rect;
+        flights.easeType = Ease.InOutQuad;
+        flights.spread = 50f;
+        flights.duration = 1f;
+        flights.gems.Clear();
+        for (int i = 0; i < FlyingGems; i++)
+        {
+            var gem = UiKit.GemIcon(world, FlyingGemName + i, t, Vector2.Zero, Vector2.Zero, 72f);
+            flights.gems.Add(gem.gameObject);
+        }
+    }
+}

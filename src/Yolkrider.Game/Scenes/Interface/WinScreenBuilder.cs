@@ -1,0 +1,100 @@
+namespace Yolkrider.Game.Scenes.Interface;
+
+/// <summary>
+/// The win screen: the bouncing title, the card that slides in with the heading, the score line and the gems line, then the
+/// rewarded double-gems control and, last, the plain continue control.
+/// </summary>
+internal static class WinScreenBuilder
+{
+    public const string ScreenName = "WinScreen";
+    public const string TitleName = "WinTitle";
+    public const string PanelName = "WinPanel";
+    public const string ScoreLineName = "WinScoreText";
+    public const string GemsLineName = "GemsEarnedText";
+    public const string HeadingName = "ScoreHeadingText";
+    public const string GemIconName = "GemWin";
+
+    private static readonly Vector2 PanelSize = new(900f, 640f);
+
+    public static void Build(World world, Transform canvas, UIManager ui)
+    {
+        var screen = UiKit.Stretched(world, ScreenName, canvas).gameObject;
+        screen.SetActive(false);
+        ui.winScreen = screen;
+        var t = screen.transform;
+
+        // Takes presses that miss the controls, so nothing behind the screen reacts.
+        var shade = UiKit.Stretched(world, "Shade", t).gameObject.AddComponent<UIImage>();
+        shade.color = Palette.Shade;
+
+        Confetti(world, t);
+
+        var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 600f), new Vector2(1000f, 330f));
+        UiKit.Label(world, "TitleTop", title.transform, UiKit.Centre, new Vector2(0f, 90f), new Vector2(1000f, 120f), "LEVEL", 96f,
+            Palette.White, 9f, Palette.OrangeDeep);
+        UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -40f), new Vector2(1000f, 180f), "COMPLETE!", 150f,
+            Palette.Yolk, 13f, Palette.OrangeDeep);
+        ui.winTitle = title.transform;
+
+        BuildPanel(world, t, ui);
+
+        var rewarded = UiKit.Button(world, ControlNames.Rewarded, t, UiKit.Centre, new Vector2(0f, -420f), new Vector2(700f, 190f),
+            Palette.Leaf, Palette.LeafDeep, "CLAIM x2", 84f, static () => MainManager.Instance?.RestartAfterMultiReward());
+        UiKit.AdTag(world, rewarded.transform, new Vector2(700f, 190f));
+        ui.rewardedButton = rewarded.gameObject;
+
+        var proceed = UiKit.Button(world, ControlNames.WinContinue, t, UiKit.Centre, new Vector2(0f, -650f), new Vector2(520f, 150f),
+            Palette.Orange, Palette.OrangeDeep, "CONTINUE", 66f, static () => MainManager.Instance?.RestartAfterWin());
+        ui.winContinueButton = proceed.gameObject;
+
+        var unused = UiKit.Label(world, "WinMultiplierText", t, UiKit.Centre, Vector2.Zero, new Vector2(400f, 100f), "", 60f, Palette.White);
+        unused.gameObject.SetActive(false);
+        ui.winMultiplierText = unused;
+    }
+
+    private static void BuildPanel(World world, Transform screen, UIManager ui)
+    {
+        var card = UiKit.Image(world, PanelName, screen, UiKit.Centre, new Vector2(0f, 60f), PanelSize, Palette.Cream, ImageShape.RoundedRectangle,
+            64f).Outlined(10f, Palette.YolkDeep);
+        ui.winPanel = card.rect;
+        var p = card.transform;
+
+        var heading = UiKit.Label(world, HeadingName, p, UiKit.Top, new Vector2(0f, -90f), new Vector2(800f, 100f),
+            "YOUR <color=#FF8A1F>SCORE</color>", 74f, Palette.Ink);
+        heading.richText = true;
+        ui.scoreHeadingText = heading;
+
+        UiKit.Image(world, "Divider", p, UiKit.Top, new Vector2(0f, -160f), new Vector2(720f, 8f), new Color(0.23f, 0.14f, 0.06f, 0.15f));
+
+        var score = UiKit.Label(world, ScoreLineName, p, UiKit.Centre, new Vector2(0f, 50f), new Vector2(840f, 130f), "0 x 1 = 0", 88f,
+            Palette.Ink);
+        score.richText = true;
+        ui.scoreText = score;
+
+        // The gem pill: the icon and its pale backing show together, the figure a moment later.
+        var gemGroup = UiKit.Image(world, GemIconName, p, UiKit.Centre, new Vector2(0f, -160f), new Vector2(620f, 170f), Palette.GemPale)
+            .Outlined(7f, Palette.Gem);
+        UiKit.GemIcon(world, "Gem", gemGroup.transform, UiKit.Centre, new Vector2(-200f, 0f), 116f);
+        ui.gemWin = gemGroup.gameObject;
+
+        var gems = UiKit.Label(world, GemsLineName, p, UiKit.Centre, new Vector2(60f, -160f), new Vector2(420f, 150f), "+ 0", 104f,
+            Palette.GemDeep, 6f, Palette.White);
+        gems.richText = true;
+        ui.gemsEarnedText = gems;
+    }
+
+    /// <summary>Bright flecks scattered around the title.</summary>
+    private static void Confetti(World world, Transform screen)
+    {
+        ReadOnlySpan<float> xs = [-430f, -330f, -180f, 160f, 300f, 420f, -470f, 460f, -250f, 240f];
+        ReadOnlySpan<float> ys = [820f, 700f, 860f, 870f, 760f, 640f, 520f, 480f, 420f, 430f];
+        Color[] colours = [Palette.Berry, Palette.Yolk, Palette.Gem, Palette.Leaf, Palette.Orange];
+        for (int i = 0; i < xs.Length; i++)
+        {
+            float size = 26f + 10f * (i % 3);
+            var shape = i % 2 == 0 ? ImageShape.Circle : ImageShape.RoundedRectangle;
+            UiKit.Image(world, "Confetti" + i, screen, UiKit.Centre, new Vector2(xs[i], ys[i]), new Vector2(size, i % 2 == 0 ? size : size * 1.6f),
+                colours[i % colours.Length], shape, 6f);
+        }
+    }
+}
