@@ -120,7 +120,7 @@ public static class TrackPieces
             .Special(23f, 1f),
         Chunk(12, "Checkpoint Stagger", 20f)
             .Checkpoint(1.5f)
-            .Stagger(6f, 4f, 1.2f, 0f, -1f, 1f)
+            .Stagger(6f, 4f, 1f, 0f, -1f, 1f)
             .EggPath(1.5f, (3f, 0f), (4.5f, -1f), (7.5f, -1f), (9f, 0.9f), (11f, 0.9f), (12.5f, -0.9f), (15.5f, -0.9f), (17f, 0f))
             .Gem(18.5f, 0f, 2),
         Chunk(13, "Narrow Gates", 20f)
@@ -234,7 +234,7 @@ public static class TrackPieces
         Chunk(29, "Block Party", 24f)
             .Checkpoint(1.5f)
             .Stagger(5f, 3f, 1f, -1f, 0f, 1f, 0f, -1f, 0f)
-            .EggPath(1.5f, (3f, 0f), (5f, 0.8f), (8f, -0.9f), (11f, -0.9f), (14f, 0.9f), (17f, 0.9f), (20f, -0.9f), (21.5f, 0f))
+            .EggPath(1.5f, (3f, 0f), (4f, 0.9f), (6f, 0.9f), (7.5f, -1f), (15f, -1f), (16.25f, 1f), (21.5f, 1f))
             .Special(22.5f, 0f),
         Chunk(30, "Egg Storm", 24f)
             .Eggs(-1.2f, 2f, 9.5f)
