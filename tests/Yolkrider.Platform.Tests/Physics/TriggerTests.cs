@@ -115,3 +115,69 @@ public class TriggerTests
         protected override void OnTriggerEntered(Collider other) => other.gameObject.SetActive(false);
     }
 }
+
+public class MovingBodyTriggerTests
+{
+    [Fact]
+    public void A_body_falling_into_a_trigger_and_a_trigger_carried_by_a_falling_body_are_both_entered()
+    {
+        using var host = TestWorlds.Empty();
+        var w = host.World;
+        var ground = new GameObject(w, "ground");
+        ground.transform.localPosition = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+
+        // A trigger zone resting on the ground, and a pickup to the side at the height of the body's carried volume.
+        var zone = new GameObject(w, "zone");
+        zone.transform.localPosition = new Vector3(0, 0.25f, 0);
+        var zoneBox = zone.AddComponent<BoxCollider>();
+        zoneBox.size = new Vector3(0.8f, 0.5f, 0.8f);
+        zoneBox.isTrigger = true;
+        var zoneProbe = zone.AddProbe();
+        var pickup = new GameObject(w, "pickup");
+        pickup.transform.localPosition = new Vector3(0, 0.5f, 0.8f);
+        var pickupBox = pickup.AddComponent<SphereCollider>();
+        pickupBox.isTrigger = true;
+        pickupBox.radius = 0.2f;
+        var pickupProbe = pickup.AddProbe();
+
+        var egg = new GameObject(w, "egg");
+        egg.transform.localPosition = new Vector3(0, 6, 0);
+        egg.AddComponent<BoxCollider>();
+        egg.AddComponent<Rigidbody>();
+        var front = new GameObject(w, "front", egg.transform);
+        front.transform.localPosition = new Vector3(0, 0, 0.7f);
+        var frontBox = front.AddComponent<BoxCollider>();
+        frontBox.isTrigger = true;
+        frontBox.size = new Vector3(0.4f, 0.4f, 0.4f);
+
+        host.RunSeconds(2f);
+
+        Assert.Equal(0.5f, egg.transform.position.Y, 4);
+        Assert.Equal(new[] { "egg" }, zoneProbe.Entered.Select(c => c.name));
+        Assert.Equal(new[] { "front" }, pickupProbe.Entered.Select(c => c.name));
+    }
+
+    [Fact]
+    public void A_body_riding_inside_another_body_falls_with_it_and_lands_on_it()
+    {
+        using var host = TestWorlds.Empty();
+        var w = host.World;
+        var ground = new GameObject(w, "ground");
+        ground.transform.localPosition = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+        var carrier = new GameObject(w, "carrier");
+        carrier.transform.localPosition = new Vector3(0, 4.5f, 0);
+        carrier.AddComponent<BoxCollider>();
+        carrier.AddComponent<Rigidbody>();
+        var rider = new GameObject(w, "rider", carrier.transform);
+        rider.transform.localPosition = new Vector3(0, 1, 0);
+        rider.AddComponent<BoxCollider>();
+        rider.AddComponent<Rigidbody>();
+
+        host.RunSeconds(2f);
+
+        Assert.Equal(0.5f, carrier.transform.position.Y, 3);
+        Assert.Equal(1.5f, rider.transform.position.Y, 3);
+    }
+}
