@@ -26,6 +26,7 @@ public sealed class PhysicsWorld
     private float[] sortKeys = new float[256];
     private int[] order = new int[256];
     private int[] solidIndex = new int[256];   // live solid colliders, by index
+    private int[] triggerRanks = new int[256]; // positions of the triggers in the sweep order
     private Rigidbody[] moving = new Rigidbody[64];
     private float[] movingKeys = new float[64];
     private int[] firstOfBody = new int[64];   // the first collider of each moving body, or -1
@@ -77,7 +78,7 @@ public sealed class PhysicsWorld
                 int size = n * 2;
                 Array.Resize(ref live, size); Array.Resize(ref liveBounds, size); Array.Resize(ref liveBody, size);
                 Array.Resize(ref nextOfBody, size); Array.Resize(ref sortKeys, size); Array.Resize(ref order, size);
-                Array.Resize(ref solidIndex, size);
+                Array.Resize(ref solidIndex, size); Array.Resize(ref triggerRanks, size);
             }
             live[n] = c;
             liveBounds[n] = c.bounds;
@@ -218,31 +219,44 @@ public sealed class PhysicsWorld
             order[k] = k;
         }
         Array.Sort(sortKeys, order, 0, n);
+        int triggers = 0;
+        for (int r = 0; r < n; r++)
+            if (live[order[r]].isTrigger) triggerRanks[triggers++] = r;
+
         currentPairs.Clear();
         entered.Clear();
-        // Sweep along z: only boxes whose z ranges overlap are compared.
-        for (int oi = 0; oi < n; oi++)
+        // Sweep along z: only boxes whose z ranges overlap are compared, and a solid only with the triggers after it,
+        // so the many solids resting on each other (a stack, its ground) cost nothing here.
+        int nextTrigger = 0;
+        for (int r = 0; r < n; r++)
         {
-            int i = order[oi];
+            int i = order[r];
             float maxZ = liveBounds[i].max.Z;
-            var a = live[i];
-            var ra = liveBody[i];
-            for (int oj = oi + 1; oj < n; oj++)
+            while (nextTrigger < triggers && triggerRanks[nextTrigger] <= r) nextTrigger++;
+            if (live[i].isTrigger)
             {
-                int j = order[oj];
-                if (liveBounds[j].min.Z > maxZ) break;
-                var b = live[j];
-                if (!a.isTrigger && !b.isTrigger) continue;
-                var rb = liveBody[j];
-                if (ra is null && rb is null) continue;
-                if (ra == rb) continue; // parts of one body do not touch themselves
-                if (!liveBounds[i].Intersects(liveBounds[j]) || !ShapesOverlap(a, liveBounds[i], b, liveBounds[j])) continue;
-                long key = a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
-                currentPairs.Add(key);
-                if (!previousPairs.Contains(key)) entered.Add(a.id < b.id ? (a, b) : (b, a));
+                for (int rj = r + 1; rj < n && sortKeys[rj] <= maxZ; rj++) Pair(i, order[rj]);
+            }
+            else
+            {
+                for (int t = nextTrigger; t < triggers && sortKeys[triggerRanks[t]] <= maxZ; t++) Pair(i, order[triggerRanks[t]]);
             }
         }
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
+    }
+
+    private void Pair(int i, int j)
+    {
+        var ra = liveBody[i];
+        var rb = liveBody[j];
+        if (ra is null && rb is null) return;
+        if (ra == rb) return; // parts of one body do not touch themselves
+        var a = live[i];
+        var b = live[j];
+        if (!liveBounds[i].Intersects(liveBounds[j]) || !ShapesOverlap(a, liveBounds[i], b, liveBounds[j])) return;
+        long key = a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
+        currentPairs.Add(key);
+        if (!previousPairs.Contains(key)) entered.Add(a.id < b.id ? (a, b) : (b, a));
     }
 
     private static bool ShapesOverlap(Collider a, in Bounds ab, Collider b, in Bounds bb)
