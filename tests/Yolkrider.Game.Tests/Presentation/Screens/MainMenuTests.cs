@@ -1,0 +1,64 @@
+namespace Yolkrider.Game.Tests.Presentation.Screens;
+
+public sealed class MainMenuTests
+{
+    public static TheoryData<int, string[], int[]> Strips => new()
+    {
+        // level, labels, slot states (0 not reached, 1 passed, 2 current)
+        { 1, new[] { "1", "2", "3", "4", "5" }, new[] { 2, 0, 0, 0, 0 } },
+        { 5, new[] { "1", "2", "3", "4", "5" }, new[] { 1, 1, 1, 1, 2 } },
+        { 6, new[] { "6", "7", "8", "9", "10" }, new[] { 2, 0, 0, 0, 0 } },
+        { 7, new[] { "6", "7", "8", "9", "10" }, new[] { 1, 2, 0, 0, 0 } },
+        { 10, new[] { "6", "7", "8", "9", "10" }, new[] { 1, 1, 1, 1, 2 } },
+        { 124, new[] { "121", "122", "123", "124", "125" }, new[] { 1, 1, 1, 2, 0 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Strips))]
+    public void The_level_strip_shows_the_block_of_five_around_the_saved_level(int level, string[] labels, int[] states)
+    {
+        using var stage = new ScreensStage(p => p.Level = level);
+
+        Assert.Equal(new[] { "MainMenuScreen" }, stage.ShownScreens());
+        Assert.Equal(labels, stage.StripLabels());
+        Assert.Equal(states, stage.StripStates());
+    }
+
+    [Theory]
+    [InlineData(499, false, false)] // one gem short of the price
+    [InlineData(500, false, true)]  // exactly the price, a character still locked
+    [InlineData(9000, true, false)] // rich, but every character already owned
+    public void The_store_badge_shows_when_a_locked_character_is_affordable(int gems, bool allUnlocked, bool shown)
+    {
+        using var stage = new ScreensStage(p =>
+        {
+            p.Currency = gems;
+            if (allUnlocked) for (int i = 0; i < p.IsBirdUnlocked.Count; i++) p.IsBirdUnlocked[i] = true;
+        });
+        Assert.Equal(500, stage.Main.shop!.priceToUnlock);
+
+        Assert.Equal(shown, stage.UI.notify!.activeSelf);
+        Assert.Equal(gems.ToString(), stage.UI.currencyText!.text);
+    }
+
+    [Fact]
+    public void The_hand_hint_sweeps_while_the_menu_shows_and_stops_with_the_run()
+    {
+        using var stage = new ScreensStage();
+        var hand = stage.UI.tutorialHand!;
+        var clock = stage.World.Clock;
+
+        foreach (var (at, x) in new[] { (1.0f, 200f), (1.75f, 350f), (2.5f, 200f), (3.5f, 0f), (4.0f, 100f) })
+        {
+            Reveal.RunTo(stage.Host, 0f, at);
+            float expected = MathUtil.PingPong(clock.time * 200f, 350f);
+            Assert.Equal(x, expected, 0.5f);
+            Assert.Equal(new Vector2(expected, 0f), hand.anchoredPosition);
+        }
+
+        stage.Host.Click(ControlNames.TapToPlay);
+        var stopped = hand.anchoredPosition;
+        stage.Host.RunSeconds(0.5f);
+        Assert.Equal(stopped, hand.anchoredPosition);
+    }
+}
