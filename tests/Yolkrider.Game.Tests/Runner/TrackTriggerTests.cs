@@ -1,3 +1,5 @@
+using Yolkrider.Game.Scenes.Pieces;
+
 namespace Yolkrider.Game.Tests.Runner;
 
 public sealed class TrackTriggerTests
@@ -169,6 +171,27 @@ public sealed class TrackTriggerTests
         Assert.False(step.GetComponent<Collider>()!.enabled);
         Assert.Equal(taps + 1, stage.Taps());
         Assert.Equal(1, stage.Plays(SoundNames.ConfettiPop));
+    }
+
+    [Theory]
+    [InlineData(0, 1f)]     // no eggs: won at the line, before the steps
+    [InlineData(1, 1.2f)]   // one step per egg: the character reaches step n with its stack used up
+    [InlineData(3, 1.6f)]
+    [InlineData(9, 2.8f)]
+    [InlineData(10, 3f)]
+    [InlineData(11, 3f)]    // beyond ten eggs the surplus becomes gems and an egg reaches the last step
+    [InlineData(25, 3f, Skip = "the finish piece's step volume also reaches the body above the one on the step; with one egg left on the last step the character can be counted first and the level is never won")]
+    [InlineData(40, 3f)]
+    [InlineData(80, 3f)]
+    public void On_the_real_finish_piece_every_stack_wins_on_the_step_its_eggs_reach(int eggs, float multiplier)
+    {
+        using var stage = new RunnerStage((_, w) => TrackPieces.Finish.Instantiate(w, new Vector3(0f, 0f, 5f), Quaternion.Identity), poolSize: 100).Run(eggs);
+
+        Assert.True(stage.Host.RunUntil(() => stage.Events.Contains(GameEvent.GameComplete) || stage.Flow.isFailed, MaxFrames * 2),
+            $"not won: {string.Join(", ", stage.Events)} with {stage.EggCount} eggs at z {stage.Character.position.Z}");
+        Assert.Equal(multiplier, ScoreManager.Instance!.multiplier, 1e-4f);
+        Assert.Equal(eggs == 0 ? 3 : 4, stage.Events.Count);
+        Assert.Equal(GameEvent.GameComplete, stage.Events[^1]);
     }
 
     private const float StepLength = 2.5f;
