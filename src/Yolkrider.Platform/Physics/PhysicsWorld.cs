@@ -280,8 +280,7 @@ public sealed class PhysicsWorld
 
     private void DeliverContacts()
     {
-        // Contacts found in this step are delivered after the sweep, older colliders first; a handler may switch objects off.
-        if (entered.Count > 1) entered.Sort(ByAge);
+        // Contacts found in this step are delivered after the sweep, in sweep order (along z); a handler may switch objects off.
         for (int k = 0; k < entered.Count; k++)
         {
             var (a, b) = entered[k];
@@ -290,12 +289,6 @@ public sealed class PhysicsWorld
         }
         entered.Clear();
     }
-
-    private static readonly Comparison<(Collider a, Collider b)> ByAge = static (x, y) =>
-    {
-        int c = x.a.id.CompareTo(y.a.id);
-        return c != 0 ? c : x.b.id.CompareTo(y.b.id);
-    };
 
     private static void Notify(Collider receiver, Collider other)
     {

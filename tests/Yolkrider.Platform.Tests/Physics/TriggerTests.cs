@@ -100,7 +100,7 @@ public class TriggerTests
     {
         var (host, gate, runner) = Course(Vector3.Zero);
         using var _ = host;
-        // The gate's collider is older, so the gate hears of the contact first and switches the runner off.
+        // Within one contact the older collider is told first: the gate, which switches the runner off.
         gate.gameObject.AddComponent<SwitchesOtherOff>();
 
         host.RunFrames(3);
