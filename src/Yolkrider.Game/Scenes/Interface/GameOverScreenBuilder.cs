@@ -22,8 +22,9 @@ internal static class GameOverScreenBuilder
         UiKit.Image(world, "Crack", egg.transform, UiKit.Centre, new Vector2(0f, 10f), new Vector2(110f, 12f), Palette.Ink, ImageShape.RoundedRectangle, 6f);
         UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -50f), new Vector2(1000f, 190f), "OOPS!", 170f,
             Palette.Berry, 13f, Palette.White);
-        UiKit.Label(world, "TitleSub", title.transform, UiKit.Centre, new Vector2(0f, -170f), new Vector2(1000f, 100f), "LEVEL FAILED", 76f,
-            Palette.White, 8f, Palette.Ink);
+        var sub = UiKit.Label(world, "TitleSub", title.transform, UiKit.Centre, new Vector2(0f, -170f), new Vector2(1000f, 100f), "LEVEL FAILED",
+            76f, Palette.White, 8f, Palette.Ink);
+        sub.gameObject.AddComponent<LevelCaption>().format = "LEVEL {0} FAILED";
         ui.gameOverTitle = title.transform;
 
         var skip = UiKit.Button(world, ControlNames.Skip, t, UiKit.Centre, new Vector2(0f, -120f), new Vector2(700f, 190f), Palette.Leaf,

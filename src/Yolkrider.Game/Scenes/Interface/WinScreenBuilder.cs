@@ -30,8 +30,9 @@ internal static class WinScreenBuilder
         Confetti(world, t);
 
         var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 600f), new Vector2(1000f, 330f));
-        UiKit.Label(world, "TitleTop", title.transform, UiKit.Centre, new Vector2(0f, 90f), new Vector2(1000f, 120f), "LEVEL", 96f,
+        var top = UiKit.Label(world, "TitleTop", title.transform, UiKit.Centre, new Vector2(0f, 90f), new Vector2(1000f, 120f), "LEVEL", 96f,
             Palette.White, 9f, Palette.OrangeDeep);
+        top.gameObject.AddComponent<LevelCaption>().format = "LEVEL {0}";
         UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -40f), new Vector2(1000f, 180f), "COMPLETE!", 150f,
             Palette.Yolk, 13f, Palette.OrangeDeep);
         ui.winTitle = title.transform;
@@ -66,7 +67,7 @@ internal static class WinScreenBuilder
 
         UiKit.Image(world, "Divider", p, UiKit.Top, new Vector2(0f, -160f), new Vector2(720f, 8f), new Color(0.23f, 0.14f, 0.06f, 0.15f));
 
-        var score = UiKit.Label(world, ScoreLineName, p, UiKit.Centre, new Vector2(0f, 50f), new Vector2(840f, 130f), "0 x 1 = 0", 88f,
+        var score = UiKit.Label(world, ScoreLineName, p, UiKit.Centre, new Vector2(0f, 50f), new Vector2(880f, 130f), "0 x 1 = 0", 80f,
             Palette.Ink);
         score.richText = true;
         ui.scoreText = score;
@@ -77,7 +78,7 @@ internal static class WinScreenBuilder
         UiKit.GemIcon(world, "Gem", gemGroup.transform, UiKit.Centre, new Vector2(-200f, 0f), 116f);
         ui.gemWin = gemGroup.gameObject;
 
-        var gems = UiKit.Label(world, GemsLineName, p, UiKit.Centre, new Vector2(60f, -160f), new Vector2(420f, 150f), "+ 0", 104f,
+        var gems = UiKit.Label(world, GemsLineName, p, UiKit.Centre, new Vector2(60f, -160f), new Vector2(460f, 150f), "+ 0", 96f,
             Palette.GemDeep, 6f, Palette.White);
         gems.richText = true;
         ui.gemsEarnedText = gems;
