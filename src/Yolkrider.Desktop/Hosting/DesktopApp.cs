@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Yolkrider.Desktop.Demo;
+using Yolkrider.Game.Scenes;
+using Yolkrider.Platform;
+
+namespace Yolkrider.Desktop.Hosting;
+
+/// <summary>The executable: parses the options, sets up the game session and runs it in a window or headless.</summary>
+public static class DesktopApp
+{
+    public const int UsageExitCode = 2;
+    public const int FailureExitCode = 1;
+
+    /// <summary>Time since the process started, for the start-up figure in the log.</summary>
+    internal static TimeSpan SinceLaunch
+    {
+        get
+        {
+            using var self = Process.GetCurrentProcess();
+            return DateTime.Now - self.StartTime;
+        }
+    }
+
+    public static int Run(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"yolkrider: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return UsageExitCode;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        GameHost? host = null;
+        void LogUnhandled(object? sender, UnhandledExceptionEventArgs e)
+        {
+            if (e.ExceptionObject is Exception ex) Report(host, ex);
+        }
+        AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
+        try
+        {
+            var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
+            int seed = options.Seed ?? NewSeed();
+            var worldOptions = new WorldOptions
+            {
+                DataDirectory = dataDirectory,
+                ContentDirectory = DataDirectories.DefaultContent(),
+                Seed = seed,
+                LogFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, "yolkrider.log"),
+            };
+            var session = new GameSession(new GameOptions { Autoplay = options.Autoplay });
+            var scenes = new List<SceneDefinition>(session.Scenes());
+            if (options.Demo) scenes.Add(DemoScene.Definition);
+            host = new GameHost(worldOptions, scenes);
+            host.World.Log.Write($"Yolkrider starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
+
+            int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;
+            var limits = new RunLimits(options.Frames, options.Levels);
+            return options.Headless
+                ? HeadlessLoop.Run(host, session, firstScene, limits, options)
+                : WindowLoop.Run(host, session, firstScene, limits, options);
+        }
+        catch (Exception e)
+        {
+            Report(host, e);
+            return FailureExitCode;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= LogUnhandled;
+            host?.Dispose();
+        }
+    }
+
+    private static void Report(GameHost? host, Exception e)
+    {
+        if (host is not null) host.World.Log.WriteException("Unhandled exception", e);
+        else Console.Error.WriteLine($"Unhandled exception: {e}");
+    }
+
+    /// <summary>A fresh seed for a run without --seed; it is logged so the run can be repeated.</summary>
+    private static int NewSeed() => (int)(Stopwatch.GetTimestamp() & 0x7FFFFFFF) | 1;
+}

@@ -1,0 +1,39 @@
+using Raylib_cs;
+using Yolkrider.Platform;
+
+namespace Yolkrider.Desktop.Input;
+
+/// <summary>Reads the mouse (or the first touch point where the device has one) and the keyboard once per frame into the world's input.</summary>
+internal sealed class DesktopInput
+{
+    private readonly PointerTracker pointer = new();
+    private static readonly (KeyboardKey Device, Key Game)[] Keys =
+    {
+        (KeyboardKey.F9, Key.F9), (KeyboardKey.F11, Key.F11), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space),
+    };
+
+    /// <summary>True when F11 or Alt+Enter asked for fullscreen this frame.</summary>
+    public bool FullscreenToggled { get; private set; }
+
+    public void Feed(InputState input, int windowHeight)
+    {
+        bool touch = Raylib.GetTouchPointCount() > 0;
+        var position = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        bool held = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var sample = new PointerSample(held, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), position);
+        pointer.Feed(input, sample, windowHeight);
+
+        bool left = Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left);
+        bool right = Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right);
+        input.FeedHorizontalAxis(KeyboardAxis.Horizontal(left, right));
+
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        FullscreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        foreach (var (device, game) in Keys)
+        {
+            if (game == Key.Enter && alt) continue; // Alt+Enter belongs to the window
+            if (Raylib.IsKeyPressed(device)) input.FeedKeyDown(game);
+        }
+    }
+}

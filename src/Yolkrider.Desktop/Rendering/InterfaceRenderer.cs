@@ -1,0 +1,388 @@
+using System.Numerics;
+using Raylib_cs;
+using Yolkrider.Platform;
+using EngineColor = Yolkrider.Platform.Color;
+using RlColor = Raylib_cs.Color;
+using Transform = Yolkrider.Platform.Transform;
+
+namespace Yolkrider.Desktop.Rendering;
+
+/// <summary>
+/// Draws every canvas over the scene, lowest sorting order first, each element at its screen rectangle (the canvas is scaled to
+/// the window with its aspect kept). Images are rectangles, rounded rectangles, circles or pictures with optional fills and
+/// outlines; labels use the game's font with bold, colour and link runs. Buttons look pressed while held and greyed when off.
+/// </summary>
+internal sealed class InterfaceRenderer : IDisposable
+{
+    private const string HueOffsetProperty = "_DegOFfset";
+    private static readonly EngineColor LinkColor = EngineColor.FromHex("#2F80ED");
+
+    private readonly FontSet fonts;
+    private readonly IconPainter icons;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UIGraphic> graphics = new();
+    private readonly Dictionary<UIText, CachedLayout> layouts = new();
+    private readonly List<UIText> stale = new();
+    private int frame;
+    private int height;
+    private float time;
+
+    public InterfaceRenderer(FontSet fonts, IconPainter icons)
+    {
+        this.fonts = fonts;
+        this.icons = icons;
+    }
+
+    /// <summary>Texture switches of the last frame (each one ends a batch, so roughly the interface's draw calls).</summary>
+    public int Batches { get; private set; }
+
+    private enum Ink { None, Shapes, Regular, Bold }
+    private Ink lastInk;
+
+    private void Use(Ink ink)
+    {
+        if (ink == lastInk) return;
+        lastInk = ink;
+        Batches++;
+    }
+
+    public void Draw(World world, int screenHeight)
+    {
+        height = screenHeight;
+        time = world.Clock.time;
+        Batches = 0;
+        lastInk = Ink.None;
+        frame++;
+        world.UI.CanvasesInDrawOrder(canvases);
+        foreach (var canvas in canvases)
+        {
+            graphics.Clear();
+            UIEventSystem.CollectInDrawOrder(canvas.gameObject, graphics);
+            foreach (var g in graphics)
+            {
+                if (g.isDestroyed || !g.isActiveAndEnabled) continue;
+                var rectComponent = g.gameObject.GetComponent<UIRect>();
+                if (rectComponent is null) continue;
+                DrawGraphic(g, rectComponent);
+            }
+        }
+        graphics.Clear();
+        if (frame % 600 == 0) DropStaleLayouts();
+    }
+
+    private void DrawGraphic(UIGraphic g, UIRect rect)
+    {
+        var sr = rect.screenRect;
+        if (sr.size.X <= 0.5f || sr.size.Y <= 0.5f) return;
+        var color = g.color;
+        var button = NearestButton(g.transform);
+        bool pressed = button is { isPressed: true, interactable: true };
+        if (button is { interactable: false }) color = Disabled(color);
+        else if (pressed) color = new EngineColor(color.r * 0.82f, color.g * 0.82f, color.b * 0.82f, color.a);
+        bool outlined = g is UIImage { outlineWidth: > 0f } o && o.outlineColor.a > 0.003f;
+        if (color.a <= 0.003f && !outlined) return;
+
+        float angle = ScreenAngle(g.transform);
+        bool transformed = pressed || MathF.Abs(angle) > 0.05f;
+        if (transformed)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            if (pressed)
+            {
+                var br = button!.gameObject.GetComponent<UIRect>()?.screenRect ?? sr;
+                ScaleAbout(new Vector2(br.center.X, height - br.center.Y), 0.94f);
+            }
+            if (MathF.Abs(angle) > 0.05f)
+            {
+                var c = new Vector2(sr.center.X, height - sr.center.Y);
+                Rlgl.Translatef(c.X, c.Y, 0);
+                Rlgl.Rotatef(-angle, 0, 0, 1); // counter-clockwise in the game is clockwise in window coordinates (y down)
+                Rlgl.Translatef(-c.X, -c.Y, 0);
+            }
+        }
+
+        var r = new Rectangle(sr.min.X, height - sr.max.Y, sr.size.X, sr.size.Y);
+        float unitPixels = rect.screenScale.Y;
+        switch (g)
+        {
+            case UIImage image: DrawImage(image, r, unitPixels, color); break;
+            case UIText label: DrawLabel(label, rect, sr, color); break;
+        }
+
+        if (transformed)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static void ScaleAbout(Vector2 c, float s)
+    {
+        Rlgl.Translatef(c.X, c.Y, 0);
+        Rlgl.Scalef(s, s, 1);
+        Rlgl.Translatef(-c.X, -c.Y, 0);
+    }
+
+    private static UIButton? NearestButton(Transform? t)
+    {
+        for (int depth = 0; t is not null && depth < 6; t = t.parent, depth++)
+        {
+            var go = t.gameObject;
+            if (go.GetComponent<UIButton>() is { } b && b.isActiveAndEnabled) return b;
+            if (go.GetComponent<Canvas>() is not null) return null;
+        }
+        return null;
+    }
+
+    /// <summary>The element's turn about the screen's normal, in degrees counter-clockwise.</summary>
+    private static float ScreenAngle(Transform t)
+    {
+        var q = t.rotation;
+        if (MathF.Abs(q.Z) < 1e-4f) return 0f;
+        float deg = 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+        return deg > 180f ? deg - 360f : deg < -180f ? deg + 360f : deg;
+    }
+
+    private static EngineColor Disabled(EngineColor c)
+    {
+        float grey = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+        var g = new EngineColor(grey, grey, grey, c.a);
+        var mixed = EngineColor.Lerp(c, g, 0.75f);
+        return new EngineColor(mixed.r * 0.9f + 0.05f, mixed.g * 0.9f + 0.05f, mixed.b * 0.9f + 0.05f, c.a * 0.7f);
+    }
+
+    // ---- images ----
+
+    private void DrawImage(UIImage image, Rectangle r, float unitPixels, EngineColor color)
+    {
+        if (image.material.HasFloat(HueOffsetProperty)) color = HueShift(color, image.material.GetFloat(HueOffsetProperty));
+        float fill = image.fillAmount;
+        bool empty = color.a <= 0.003f || (image.fillMethod != FillMethod.None && fill <= 0.001f);
+        if (!empty) DrawImageBody(image, r, unitPixels, SceneRenderer.ToRay(color), fill);
+        if (image.outlineWidth > 0f)
+        {
+            // The outline keeps its own opacity, so a clear image can be a ring or a frame.
+            Use(Ink.Shapes);
+            DrawOutline(image.shape, r, image.cornerRadius * unitPixels, image.outlineWidth * unitPixels, SceneRenderer.ToRay(image.outlineColor));
+        }
+    }
+
+    private void DrawImageBody(UIImage image, Rectangle r, float unitPixels, RlColor rl, float fill)
+    {
+        Use(Ink.Shapes);
+        bool clipped = image.fillMethod is FillMethod.Horizontal or FillMethod.Vertical && fill < 0.999f;
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (image.fillMethod == FillMethod.Horizontal)
+                Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height));
+            else
+                Raylib.BeginScissorMode((int)r.X, (int)(r.Y + r.Height * (1f - fill)), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height * fill));
+        }
+
+        if (image.fillMethod == FillMethod.Radial360 && fill < 0.999f) DrawRadial(image.shape, r, fill, rl);
+        else if (image.sprite is not { Length: > 0 } sprite || !icons.Draw(sprite, r, rl, time)) DrawShape(image.shape, r, image.cornerRadius * unitPixels, rl);
+
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static float Roundness(Rectangle r, float radius)
+    {
+        float m = MathF.Min(r.Width, r.Height);
+        return m <= 0f ? 0f : MathF.Min(1f, 2f * radius / m);
+    }
+
+    private static void DrawShape(ImageShape shape, Rectangle r, float radius, RlColor color)
+    {
+        switch (shape)
+        {
+            case ImageShape.RoundedRectangle:
+                Raylib.DrawRectangleRounded(r, Roundness(r, radius), 12, color);
+                break;
+            case ImageShape.Circle:
+                DrawEllipse(r, 0f, 360f, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(r, color);
+                break;
+        }
+    }
+
+    private static void DrawOutline(ImageShape shape, Rectangle r, float radius, float width, RlColor color)
+    {
+        switch (shape)
+        {
+            case ImageShape.RoundedRectangle:
+                Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), 12, width, color);
+                break;
+            case ImageShape.Circle:
+                var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+                float rad = MathF.Min(r.Width, r.Height) * 0.5f;
+                Raylib.DrawRing(c, MathF.Max(0f, rad - width), rad, 0f, 360f, 64, color);
+                break;
+            default:
+                Raylib.DrawRectangleLinesEx(r, width, color);
+                break;
+        }
+    }
+
+    /// <summary>A circle or ellipse sector filling the rectangle; angles clockwise from the right, in degrees.</summary>
+    private static void DrawEllipse(Rectangle r, float start, float end, RlColor color)
+    {
+        var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        if (MathF.Abs(r.Width - r.Height) < 0.5f)
+        {
+            Raylib.DrawCircleSector(c, r.Width * 0.5f, start, end, 64, color);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.X, c.Y, 0);
+        Rlgl.Scalef(r.Width * 0.5f, r.Height * 0.5f, 1);
+        Raylib.DrawCircleSector(Vector2.Zero, 1f, start, end, 64, color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>Radial fill: a sector from twelve o'clock, clockwise, clipped to the shape's rectangle.</summary>
+    private static void DrawRadial(ImageShape shape, Rectangle r, float fill, RlColor color)
+    {
+        float start = -90f, end = -90f + 360f * fill;
+        if (shape == ImageShape.Circle)
+        {
+            DrawEllipse(r, start, end, color);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        var grown = new Rectangle(r.X - r.Width * 0.25f, r.Y - r.Height * 0.25f, r.Width * 1.5f, r.Height * 1.5f);
+        DrawEllipse(grown, start, end, color);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+    }
+
+    private static EngineColor HueShift(EngineColor c, float degrees)
+    {
+        float max = MathF.Max(c.r, MathF.Max(c.g, c.b)), min = MathF.Min(c.r, MathF.Min(c.g, c.b));
+        if (max - min < 0.08f)
+        {
+            // An uncoloured image becomes a bright hue at that angle.
+            var hue = Hsv(degrees, 0.6f, MathF.Max(max, 0.4f));
+            return new EngineColor(hue.r, hue.g, hue.b, c.a);
+        }
+        // Rotate the hue about the grey axis.
+        float rad = degrees * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        const float k = 0.57735f;
+        var v = new Vector3(c.r, c.g, c.b);
+        var axis = new Vector3(k);
+        var r = v * cos + Vector3.Cross(axis, v) * sin + axis * Vector3.Dot(axis, v) * (1 - cos);
+        return new EngineColor(Math.Clamp(r.X, 0, 1), Math.Clamp(r.Y, 0, 1), Math.Clamp(r.Z, 0, 1), c.a);
+    }
+
+    private static EngineColor Hsv(float h, float s, float v)
+    {
+        h = ((h % 360f) + 360f) % 360f / 60f;
+        float c = v * s, x = c * (1 - MathF.Abs(h % 2 - 1)), m = v - c;
+        (float r, float g, float b) = h switch
+        {
+            < 1 => (c, x, 0f),
+            < 2 => (x, c, 0f),
+            < 3 => (0f, c, x),
+            < 4 => (0f, x, c),
+            < 5 => (x, 0f, c),
+            _ => (c, 0f, x),
+        };
+        return new EngineColor(r + m, g + m, b + m);
+    }
+
+    // ---- labels ----
+
+    private sealed class CachedLayout
+    {
+        public string text = "";
+        public float fontSize, width, height;
+        public bool bold, rich;
+        public TextAlign alignment;
+        public List<PlacedRun> runs = new();
+    }
+
+    private List<PlacedRun> LayoutOf(UIText label, Vector2 size)
+    {
+        if (!layouts.TryGetValue(label, out var c))
+        {
+            c = new CachedLayout();
+            layouts[label] = c;
+        }
+        else if (ReferenceEquals(c.text, label.text) && c.fontSize == label.fontSize && c.bold == label.bold && c.rich == label.richText
+                 && c.alignment == label.alignment && c.width == size.X && c.height == size.Y)
+        {
+            return c.runs;
+        }
+        c.text = label.text;
+        c.fontSize = label.fontSize;
+        c.bold = label.bold;
+        c.rich = label.richText;
+        c.alignment = label.alignment;
+        c.width = size.X;
+        c.height = size.Y;
+        c.runs = TextLayout.Layout(label, fonts, size.X, size.Y);
+        return c.runs;
+    }
+
+    private void DropStaleLayouts()
+    {
+        stale.Clear();
+        foreach (var kv in layouts) if (kv.Key.isDestroyed) stale.Add(kv.Key);
+        foreach (var k in stale) layouts.Remove(k);
+        stale.Clear();
+    }
+
+    private void DrawLabel(UIText label, UIRect rect, ScreenRect sr, EngineColor color)
+    {
+        if (label.text.Length == 0) return;
+        var size = rect.rectSize;
+        var scale = rect.screenScale;
+        var runs = LayoutOf(label, size);
+        float px = label.fontSize * scale.Y;
+        if (px < 1f) return;
+        float outline = label.outlineWidth * scale.Y;
+        var oc = label.outlineColor;
+        var outlineColor = SceneRenderer.ToRay(new EngineColor(oc.r, oc.g, oc.b, oc.a * color.a));
+
+        foreach (var p in runs)
+        {
+            var run = p.run;
+            if (run.text.Length == 0 || run.text.AsSpan().Trim().Length == 0) continue;
+            var face = fonts.Face(run.bold || label.bold);
+            Use(face == fonts.Bold && face != fonts.Regular ? Ink.Bold : Ink.Regular);
+            var c = run.color is { } rc ? new EngineColor(rc.r, rc.g, rc.b, rc.a * color.a) : run.linkId is not null ? LinkColor.WithAlpha(color.a) : color;
+            float x = sr.min.X + p.min.X * scale.X;
+            float lineTop = height - (sr.min.Y + (p.min.Y + p.size.Y) * scale.Y);
+            float lineHeight = p.size.Y * scale.Y;
+            var at = new Vector2(x, lineTop + (lineHeight - px) * 0.5f);
+            if (outline > 0.3f)
+            {
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    face.Draw(run.text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, px, outlineColor);
+                }
+            }
+            var rl = SceneRenderer.ToRay(c);
+            face.Draw(run.text, at, px, rl);
+            if (run.linkId is not null)
+            {
+                Use(Ink.Shapes);
+                float w = face.Measure(run.text.AsSpan().TrimEnd(), px);
+                Raylib.DrawRectangleRec(new Rectangle(x, at.Y + px * 1.02f, w, MathF.Max(1f, px * 0.06f)), rl);
+            }
+        }
+    }
+
+    public void Dispose() => layouts.Clear();
+}

@@ -1,0 +1,351 @@
+using System.Numerics;
+using Raylib_cs;
+using Yolkrider.Platform;
+using EngineColor = Yolkrider.Platform.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Yolkrider.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene: the sky gradient, then every visible mesh renderer and particle, lit by the scene's sun with a shadow map,
+/// fogged into the horizon colour, through the main camera. Meshes are merged into a few world-space batches each frame.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int ShadowMapSize = 2048;
+    private const float ShadowHalfExtent = 30f;
+    private const float ShadowDepth = 160f;
+
+    private readonly DebugLog log;
+    private readonly MeshBatch casters = new();
+    private readonly MeshBatch receivers = new();
+    private readonly MeshBatch transparent = new(1 << 12);
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<ParticleEffect> particles = new();
+    private readonly Vector4[] planes = new Vector4[6];
+
+    private Shader lit;
+    private Shader depth;
+    private Raylib_cs.Material litMaterial;
+    private Raylib_cs.Material depthMaterial;
+    private RenderTexture2D shadowTarget;
+    private readonly bool shadowsAvailable;
+
+    private readonly int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange,
+        locLightVP, locShadowTexel, locShadowsOn;
+
+    public SceneRenderer(DebugLog log)
+    {
+        this.log = log;
+        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        if (!Raylib.IsShaderValid(lit)) log.Write("The lit scene shader did not compile: the scene is drawn with Raylib's default shader");
+
+        locLightDir = Raylib.GetShaderLocation(lit, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(lit, "lightColor");
+        locAmbientSky = Raylib.GetShaderLocation(lit, "ambientSky");
+        locAmbientGround = Raylib.GetShaderLocation(lit, "ambientGround");
+        locViewPos = Raylib.GetShaderLocation(lit, "viewPos");
+        locFogColor = Raylib.GetShaderLocation(lit, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
+        locLightVP = Raylib.GetShaderLocation(lit, "lightVP");
+        locShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
+        locShadowsOn = Raylib.GetShaderLocation(lit, "shadowsOn");
+        // The shadow map rides in the material's second map slot, which DrawMesh binds for us.
+        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(lit, "shadowMap");
+
+        litMaterial = Raylib.LoadMaterialDefault();
+        litMaterial.Shader = lit;
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depth;
+
+        shadowsAvailable = CreateShadowTarget();
+        if (shadowsAvailable) litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowTarget.Depth;
+        else log.Write("Shadow maps are not supported by this graphics driver: the scene is drawn without shadows");
+    }
+
+    /// <summary>Draw calls and vertices of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+    public int Vertices { get; private set; }
+
+    private bool CreateShadowTarget()
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return false;
+        uint tex = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            return false;
+        }
+        shadowTarget = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = 0, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1 },
+            Depth = new Texture2D { Id = tex, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
+        };
+        return true;
+    }
+
+    public void Draw(World world, int width, int height)
+    {
+        DrawCalls = 0;
+        Vertices = 0;
+        Camera? main = null, first = null;
+        DirectionalLight? sun = null;
+        SceneLook? look = null;
+        renderers.Clear();
+        particles.Clear();
+        var all = world.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.isDestroyed || !c.isActiveAndEnabled) continue;
+            switch (c)
+            {
+                case MeshRenderer mr: renderers.Add(mr); break;
+                case ParticleEffect pe when pe.isPlaying: particles.Add(pe); break;
+                case Camera cam:
+                    if (main is null && cam.CompareTag("MainCamera")) main = cam;
+                    first ??= cam;
+                    break;
+                case DirectionalLight l: sun ??= l; break;
+                case SceneLook sl: look ??= sl; break;
+            }
+        }
+        var camera = main ?? first;
+
+        var skyTop = look?.skyTop ?? camera?.backgroundColor ?? EngineColor.FromHex("#6EC6FF");
+        var skyBottom = look?.skyBottom ?? skyTop;
+        var fogColor = look?.fogColor ?? skyBottom;
+        Raylib.ClearBackground(ToRay(fogColor));
+        if (camera is null)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, ToRay(skyTop), ToRay(skyBottom));
+            DrawCalls++;
+            return;
+        }
+
+        var camPos = camera.transform.position;
+        var camRot = camera.transform.rotation;
+        float aspect = height == 0 ? 1f : (float)width / height;
+        var view = ViewMath.View(camPos, camRot);
+        var projection = ViewMath.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
+        var viewProjection = view * projection;
+
+        DrawSky(camPos, camRot, viewProjection, width, height, skyTop, skyBottom, fogColor);
+        FillBatches(viewProjection, world.Clock.time);
+
+        var lightDir = sun is not null ? sun.transform.forward : Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f));
+        var lightColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.One;
+        var ambient = sun is not null ? Rgb(sun.ambient) : new Vector3(0.45f, 0.45f, 0.55f);
+        var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
+
+        Matrix4x4 lightViewProjection = Matrix4x4.Identity;
+        bool shadows = shadowsAvailable && sun is not null && casters.Count > 0;
+        if (shadows)
+        {
+            ViewMath.Shadow(lightDir, camPos + camForward * (ShadowHalfExtent * 0.75f), ShadowHalfExtent, ShadowDepth, ShadowMapSize,
+                out var lightView, out var lightProjection);
+            lightViewProjection = lightView * lightProjection;
+            DrawShadowMap(lightView, lightProjection);
+        }
+
+        SetVec3(locLightDir, Vector3.Normalize(lightDir));
+        SetVec3(locLightColor, lightColor * 0.85f);
+        SetVec3(locAmbientSky, ambient * 1.05f + Rgb(skyTop) * 0.12f);
+        SetVec3(locAmbientGround, ambient * 0.7f);
+        SetVec3(locViewPos, camPos);
+        SetVec3(locFogColor, Rgb(fogColor));
+        var fogRange = look is not null ? new Vector2(look.fogStart, look.fogEnd) : new Vector2(1e6f, 2e6f);
+        Raylib.SetShaderValue(lit, locFogRange, fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueMatrix(lit, locLightVP, Matrix4x4.Transpose(lightViewProjection));
+        Raylib.SetShaderValue(lit, locShadowTexel, 1f / ShadowMapSize, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, locShadowsOn, shadows ? 1f : 0f, ShaderUniformDataType.Float);
+
+        Begin3D(view, projection);
+        if (casters.Draw(litMaterial)) DrawCalls++;
+        if (receivers.Draw(litMaterial)) DrawCalls++;
+        if (transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            if (transparent.Draw(litMaterial)) DrawCalls++;
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+        Vertices = casters.Count + receivers.Count + transparent.Count;
+    }
+
+    /// <summary>A vertical gradient from the top of the screen down to the horizon line, the fog colour below it.</summary>
+    private void DrawSky(Vector3 camPos, Quaternion camRot, in Matrix4x4 viewProjection, int width, int height,
+        EngineColor top, EngineColor bottom, EngineColor fog)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, camRot);
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        int horizon = height;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var far = camPos + Vector3.Normalize(flat) * 1000f;
+            var s = ViewMath.ToScreen(far, viewProjection, width, height);
+            horizon = (int)MathF.Round(height - s.Y);
+        }
+        if (horizon <= 0) return; // looking down: the fog colour already fills the screen
+        int gradientHeight = Math.Min(horizon, height);
+        Raylib.DrawRectangleGradientV(0, 0, width, gradientHeight, ToRay(top), ToRay(Color32Lerp(top, bottom, (float)gradientHeight / horizon)));
+        DrawCalls++;
+        _ = fog;
+    }
+
+    private static EngineColor Color32Lerp(EngineColor a, EngineColor b, float t) => EngineColor.Lerp(a, b, t);
+
+    private void FillBatches(in Matrix4x4 viewProjection, float time)
+    {
+        casters.Clear();
+        receivers.Clear();
+        transparent.Clear();
+        ViewMath.FrustumPlanes(viewProjection, planes);
+
+        foreach (var mr in renderers)
+        {
+            var material = mr.material;
+            var model = Matrix4x4.CreateScale(mr.meshScale) * Matrix4x4.CreateTranslation(mr.meshOffset) * mr.transform.localToWorldMatrix;
+            float radius = 0.87f * MaxScale(model);
+            bool opaque = material.color.a >= 0.995f;
+            bool casts = mr.castShadows && opaque;
+            // Casters just off screen still throw shadows into view.
+            if (!ViewMath.SphereInside(planes, model.Translation, radius + (casts ? 6f : 0f))) continue;
+            var target = !opaque ? transparent : casts ? casters : receivers;
+            target.Append(PrimitiveLibrary.For(mr.shape), model, Color32.From(material.color), material.unlit);
+        }
+
+        foreach (var pe in particles) AppendParticles(pe, time);
+
+        casters.Upload();
+        receivers.Upload();
+        transparent.Upload();
+    }
+
+    private static readonly EngineColor[] ConfettiColors =
+    {
+        EngineColor.FromHex("#FF5D8F"), EngineColor.FromHex("#FFD23F"), EngineColor.FromHex("#3EC1F3"),
+        EngineColor.FromHex("#7BE07B"), EngineColor.FromHex("#B088F9"), EngineColor.FromHex("#FF9F43"),
+    };
+
+    private void AppendParticles(ParticleEffect pe, float time)
+    {
+        var t = pe.transform;
+        for (int i = 0; i < pe.count; i++)
+        {
+            var offset = pe.ParticleOffset(i, out float life);
+            if (life >= 1f && !pe.loop) continue;
+            var pos = t.TransformPoint(offset);
+            uint h = (uint)(pe.seed * 0x9E3779B1u) ^ (uint)(i * 0x85EBCA77u);
+            h ^= h >> 15;
+            float fade = life < 0.6f ? 1f : 1f - (life - 0.6f) / 0.4f;
+            float size = pe.size * MathF.Max(fade, 0f);
+            if (size <= 0.001f) continue;
+            EngineColor color = pe.color;
+            bool unlit = true;
+            MeshVertex[] shape = PrimitiveLibrary.Particle;
+            Matrix4x4 model;
+            switch (pe.style)
+            {
+                case ParticleStyle.Confetti:
+                    color = ConfettiColors[h % (uint)ConfettiColors.Length];
+                    unlit = false;
+                    shape = PrimitiveLibrary.Box;
+                    float spin = time * (4f + (h >> 8) % 5) + (h & 255) * 0.1f;
+                    model = Matrix4x4.CreateScale(size * 1.4f, size * 0.15f, size * 0.9f)
+                        * Matrix4x4.CreateFromYawPitchRoll(spin, spin * 0.7f, spin * 0.3f) * Matrix4x4.CreateTranslation(pos);
+                    break;
+                case ParticleStyle.Fireworks:
+                    color = Hue(((h >> 4) % 360) / 360f, pe.color);
+                    model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(pos);
+                    break;
+                case ParticleStyle.Sparkles:
+                    float twinkle = 0.7f + 0.3f * MathF.Sin(time * 18f + i);
+                    model = Matrix4x4.CreateScale(size * twinkle) * Matrix4x4.CreateTranslation(pos);
+                    break;
+                case ParticleStyle.Dust:
+                    unlit = false;
+                    model = Matrix4x4.CreateScale(size * (1f + life)) * Matrix4x4.CreateTranslation(pos);
+                    break;
+                default:
+                    model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(pos);
+                    break;
+            }
+            if (!ViewMath.SphereInside(planes, pos, size)) continue;
+            receivers.Append(shape, model, Color32.From(color), unlit);
+        }
+    }
+
+    /// <summary>A bright hue; white effects become rainbow coloured, tinted ones keep a little of their tint.</summary>
+    private static EngineColor Hue(float h, EngineColor tint)
+    {
+        float r = MathF.Abs(h * 6f - 3f) - 1f, g = 2f - MathF.Abs(h * 6f - 2f), b = 2f - MathF.Abs(h * 6f - 4f);
+        var c = new EngineColor(Math.Clamp(r, 0f, 1f), Math.Clamp(g, 0f, 1f), Math.Clamp(b, 0f, 1f));
+        c = EngineColor.Lerp(c, EngineColor.White, 0.25f);
+        return new EngineColor(c.r * (0.5f + 0.5f * tint.r), c.g * (0.5f + 0.5f * tint.g), c.b * (0.5f + 0.5f * tint.b));
+    }
+
+    private void DrawShadowMap(in Matrix4x4 lightView, in Matrix4x4 lightProjection)
+    {
+        Raylib.BeginTextureMode(shadowTarget);
+        Raylib.ClearBackground(RlColor.White);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        if (casters.Draw(depthMaterial)) DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Raylib.EndTextureMode();
+    }
+
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(lit, loc, v, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+
+    public static RlColor ToRay(EngineColor c)
+    {
+        var b = Color32.From(c);
+        return new RlColor(b.R, b.G, b.B, b.A);
+    }
+
+    public void Dispose()
+    {
+        casters.Dispose();
+        receivers.Dispose();
+        transparent.Dispose();
+        if (shadowsAvailable)
+        {
+            Rlgl.UnloadTexture(shadowTarget.Depth.Id);
+            Rlgl.UnloadFramebuffer(shadowTarget.Id);
+        }
+        Raylib.UnloadShader(lit);
+        Raylib.UnloadShader(depth);
+    }
+}

@@ -1,0 +1,52 @@
+using Raylib_cs;
+using Yolkrider.Platform;
+
+namespace Yolkrider.Desktop.Rendering;
+
+/// <summary>
+/// Writes the frame being drawn to a PNG file. The screen is read into an image and encoded in memory, then written with .NET,
+/// so absolute paths and any file extension work (Raylib's own screenshot call rewrites absolute paths).
+/// </summary>
+internal static unsafe class ScreenCapture
+{
+    public static bool WritePng(string path, DebugLog log)
+    {
+        Rlgl.DrawRenderBatchActive(); // what is still queued in the batch is not on the screen yet
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            fixed (byte* ext = ".png\0"u8)
+            {
+                byte* data = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
+                if (data is null || size <= 0)
+                {
+                    log.Write($"Screen capture {path} could not be encoded");
+                    return false;
+                }
+                try
+                {
+                    var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    using var f = File.Create(path);
+                    f.Write(new ReadOnlySpan<byte>(data, size));
+                }
+                finally
+                {
+                    Raylib.MemFree(data);
+                }
+            }
+            log.Write($"Screen captured to {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Screen capture {path} could not be written: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
