@@ -30,6 +30,22 @@ public static class BootSceneBuilder
         background.Stretch();
         background.gameObject.AddComponent<UIImage>().color = Background;
 
+        // A fried egg over the name.
+        var white = Element(world, "EggWhite", canvasObject.transform);
+        white.anchoredPosition = new Vector2(0, 540);
+        white.sizeDelta = new Vector2(280, 280);
+        var whiteImage = white.gameObject.AddComponent<UIImage>();
+        whiteImage.shape = ImageShape.Circle;
+        whiteImage.color = TitleColor;
+        whiteImage.outlineWidth = 8;
+        whiteImage.outlineColor = TitleOutline;
+        var yolk = Element(world, "EggYolk", white.transform);
+        yolk.anchoredPosition = new Vector2(-12, 10);
+        yolk.sizeDelta = new Vector2(120, 120);
+        var yolkImage = yolk.gameObject.AddComponent<UIImage>();
+        yolkImage.shape = ImageShape.Circle;
+        yolkImage.color = Color.FromHex("#FFB22E");
+
         var title = Element(world, TitleName, canvasObject.transform);
         title.anchoredPosition = new Vector2(0, 260);
         title.sizeDelta = new Vector2(1000, 260);
@@ -59,6 +75,14 @@ public static class BootSceneBuilder
         fillImage.cornerRadius = 28;
         fillImage.fillMethod = FillMethod.Horizontal;
         fillImage.fillAmount = 0f;
+
+        var caption = Element(world, "LoadingCaption", canvasObject.transform);
+        caption.anchoredPosition = new Vector2(0, -320);
+        caption.sizeDelta = new Vector2(760, 80);
+        var captionText = caption.gameObject.AddComponent<UIText>();
+        captionText.text = "Loading...";
+        captionText.fontSize = 52;
+        captionText.color = BarTrack;
 
         var loader = new GameObject(world, LoaderName).AddComponent<Loader>();
         loader.loadingBar = fillImage;
