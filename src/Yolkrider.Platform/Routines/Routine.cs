@@ -24,12 +24,13 @@ public sealed class Routine
     internal Func<bool>? condition;
     internal Routine? child;
 
-    /// <summary>Stops the routine; it never resumes again.</summary>
+    /// <summary>Stops the routine; it never resumes again. A routine it waits on runs on: that one has its own owner.</summary>
     public void Stop()
     {
         isDone = true;
         stack.Clear();
-        child?.Stop();
+        child = null;
+        condition = null;
     }
 
     /// <summary>Runs the routine up to its next wait.</summary>

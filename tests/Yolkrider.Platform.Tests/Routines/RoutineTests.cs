@@ -153,6 +153,24 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_waited_on_belongs_to_its_own_component_and_outlives_the_one_waiting()
+    {
+        var (host, owner, log) = Setup();
+        using var _ = host;
+        var other = new GameObject(host.World, "other").AddProbe();
+        IEnumerator Child() { for (int i = 0; i < 3; i++) yield return null; log.Add("child done"); }
+        IEnumerator Parent(Routine child) { yield return child; log.Add("never"); }
+        var child = other.Run(Child());
+        owner.Run(Parent(child));
+
+        owner.gameObject.SetActive(false);
+        host.RunFrames(4);
+
+        Assert.Contains("child done", log);
+        Assert.DoesNotContain("never", log);
+    }
+
+    [Fact]
     public void Disabling_the_component_alone_does_not_end_its_routines()
     {
         var (host, owner, log) = Setup();
