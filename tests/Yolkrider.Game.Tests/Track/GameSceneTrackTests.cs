@@ -1,0 +1,27 @@
+using Yolkrider.Game.Tests.Support;
+
+namespace Yolkrider.Game.Tests.Track;
+
+public class GameSceneTrackTests
+{
+    [Fact]
+    public void The_game_scene_starts_on_level_1s_track_with_the_runner_at_the_start_and_a_cleared_piece_shows_a_message()
+    {
+        using var run = new GameRun().BootGame();
+        run.Host.RunFrame();
+        var levels = run.Host.Get<LevelManager>();
+        Assert.Equal(new[] { 1, 2, 3 }, levels.leveldata);
+        var follower = run.Host.Get<PathFollower>();
+        Assert.Equal("Runner", follower.name);
+        Assert.NotNull(follower.pathCreator!.path);
+        Assert.True(follower.distanceTravelled < 0.01f);
+
+        var start = levels.constructor!.transform.GetChild(0).gameObject.GetComponent<Chunk>()!;
+        Assert.Equal(4, start.pickups);
+        var messages = MainManager.Instance!.uIManager!.messageController!;
+        for (int i = 0; i < 3; i++) start.CheckPickups();
+        Assert.False(messages.isShowing);
+        start.CheckPickups();
+        Assert.True(messages.isShowing);
+    }
+}
