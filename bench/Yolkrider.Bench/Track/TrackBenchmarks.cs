@@ -53,6 +53,8 @@ internal sealed class TrackBench : IDisposable
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
+[WarmupCount(5)]
+[IterationCount(25)]
 public class TrackBuildBenchmarks
 {
     private TrackBench bench = null!;
