@@ -42,7 +42,8 @@ public sealed partial class World
         {
             var op = asyncLoads[i];
             if (op.framesLoading < AsyncLoadFrames) op.framesLoading++;
-            op.progress = 0.9f * op.framesLoading / AsyncLoadFrames;
+            // Exactly 0.9 once the content is ready, so callers can compare against it.
+            op.progress = op.framesLoading >= AsyncLoadFrames ? 0.9f : 0.9f * op.framesLoading / AsyncLoadFrames;
             if (op.framesLoading >= AsyncLoadFrames && op.allowSceneActivation && pendingLoad < 0)
             {
                 pendingLoad = op.buildIndex;
