@@ -6,6 +6,39 @@ namespace Yolkrider.Desktop.Rendering;
 /// <summary>One corner of a unit primitive. For capsules, <see cref="End"/> marks the top (+1) or bottom (-1) cap.</summary>
 internal readonly record struct MeshVertex(Vector3 Position, Vector3 Normal, sbyte End = 0);
 
+/// <summary>An indexed unit primitive: shared corners are stored once, so the GPU transforms each only once.</summary>
+internal sealed class MeshTemplate
+{
+    public MeshTemplate(MeshVertex[] vertices, ushort[] indices)
+    {
+        Vertices = vertices;
+        Indices = indices;
+    }
+
+    public MeshVertex[] Vertices { get; }
+    public ushort[] Indices { get; }
+
+    /// <summary>Turns a plain triangle list into shared vertices and indices.</summary>
+    public static MeshTemplate FromTriangles(MeshVertex[] triangles)
+    {
+        var unique = new Dictionary<MeshVertex, ushort>();
+        var vertices = new List<MeshVertex>();
+        var indices = new ushort[triangles.Length];
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            var v = triangles[i];
+            if (!unique.TryGetValue(v, out var index))
+            {
+                index = (ushort)vertices.Count;
+                unique[v] = index;
+                vertices.Add(v);
+            }
+            indices[i] = index;
+        }
+        return new MeshTemplate(vertices.ToArray(), indices);
+    }
+}
+
 /// <summary>
 /// The unit primitives as plain triangle lists (three vertices per triangle, no index buffer), centred on the origin:
 /// a 1 m cube, a sphere 1 m across, a cylinder and a cone 1 m across and 1 m tall, a 1 m square plane facing +y, and a capsule
@@ -14,26 +47,39 @@ internal readonly record struct MeshVertex(Vector3 Position, Vector3 Normal, sby
 /// </summary>
 internal static class PrimitiveLibrary
 {
-    public static readonly MeshVertex[] Box = BuildBox();
-    public static readonly MeshVertex[] Sphere = BuildSphere(24, 14);
-    public static readonly MeshVertex[] Cylinder = BuildCylinder(24, cone: false);
-    public static readonly MeshVertex[] Cone = BuildCylinder(24, cone: true);
-    public static readonly MeshVertex[] Plane = BuildPlane();
-    public static readonly MeshVertex[] Capsule = BuildCapsule(20, 6);
+    public static readonly MeshTemplate Box = Indexed(BuildBox());
+    public static readonly MeshTemplate Plane = Indexed(BuildPlane());
+    public static readonly MeshTemplate Sphere = Indexed(BuildSphere(24, 14));
+    public static readonly MeshTemplate Cylinder = Indexed(BuildCylinder(24, cone: false));
+    public static readonly MeshTemplate Cone = Indexed(BuildCylinder(24, cone: true));
+    public static readonly MeshTemplate Capsule = Indexed(BuildCapsule(20, 6));
+
+    // Coarser versions for things far away, where the finer ones would cost vertices no one can see.
+    public static readonly MeshTemplate FarSphere = Indexed(BuildSphere(12, 7));
+    public static readonly MeshTemplate FarCylinder = Indexed(BuildCylinder(10, cone: false));
+    public static readonly MeshTemplate FarCone = Indexed(BuildCylinder(10, cone: true));
+    public static readonly MeshTemplate FarCapsule = Indexed(BuildCapsule(10, 3));
 
     /// <summary>A small, cheap sphere for particles.</summary>
-    public static readonly MeshVertex[] Particle = BuildSphere(8, 5);
+    public static readonly MeshTemplate Particle = Indexed(BuildSphere(8, 5));
 
-    public static MeshVertex[] For(PrimitiveShape shape) => shape switch
+    /// <summary>The template for a shape whose on-screen size is about <paramref name="pixels"/> tall.</summary>
+    public static MeshTemplate For(PrimitiveShape shape, float pixels = float.MaxValue)
     {
-        PrimitiveShape.Box => Box,
-        PrimitiveShape.Sphere => Sphere,
-        PrimitiveShape.Cylinder => Cylinder,
-        PrimitiveShape.Capsule => Capsule,
-        PrimitiveShape.Cone => Cone,
-        PrimitiveShape.Plane => Plane,
-        _ => Box,
-    };
+        bool far = pixels < 40f;
+        return shape switch
+        {
+            PrimitiveShape.Box => Box,
+            PrimitiveShape.Sphere => far ? FarSphere : Sphere,
+            PrimitiveShape.Cylinder => far ? FarCylinder : Cylinder,
+            PrimitiveShape.Capsule => far ? FarCapsule : Capsule,
+            PrimitiveShape.Cone => far ? FarCone : Cone,
+            PrimitiveShape.Plane => Plane,
+            _ => Box,
+        };
+    }
+
+    private static MeshTemplate Indexed(MeshVertex[] triangles) => MeshTemplate.FromTriangles(triangles);
 
     /// <summary>Adds a triangle given counter-clockwise seen from outside (right-handed sense), stored in the mirrored order.</summary>
     private static void Tri(List<MeshVertex> into, MeshVertex a, MeshVertex b, MeshVertex c)

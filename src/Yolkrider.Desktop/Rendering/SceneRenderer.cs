@@ -12,14 +12,14 @@ namespace Yolkrider.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
     private const float ShadowHalfExtent = 30f;
     private const float ShadowDepth = 160f;
 
     private readonly DebugLog log;
     private readonly MeshBatch casters = new();
     private readonly MeshBatch receivers = new();
-    private readonly MeshBatch transparent = new(1 << 12);
+    private readonly MeshBatch transparent = new();
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<ParticleEffect> particles = new();
     private readonly Vector4[] planes = new Vector4[6];
@@ -137,7 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var viewProjection = view * projection;
 
         DrawSky(camPos, camRot, viewProjection, width, height, skyTop, skyBottom, fogColor);
-        FillBatches(viewProjection, world.Clock.time);
+        FillBatches(viewProjection, camPos, Vector3.Transform(Vector3.UnitZ, camRot), height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f)), world.Clock.time);
 
         var lightDir = sun is not null ? sun.transform.forward : Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f));
         var lightColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.One;
@@ -145,7 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
 
         Matrix4x4 lightViewProjection = Matrix4x4.Identity;
-        bool shadows = shadowsAvailable && sun is not null && casters.Count > 0;
+        bool shadows = shadowsAvailable && sun is not null && casters.Vertices > 0;
         if (shadows)
         {
             ViewMath.Shadow(lightDir, camPos + camForward * (ShadowHalfExtent * 0.75f), ShadowHalfExtent, ShadowDepth, ShadowMapSize,
@@ -167,16 +167,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(lit, locShadowsOn, shadows ? 1f : 0f, ShaderUniformDataType.Float);
 
         Begin3D(view, projection);
-        if (casters.Draw(litMaterial)) DrawCalls++;
-        if (receivers.Draw(litMaterial)) DrawCalls++;
-        if (transparent.Count > 0)
+        DrawCalls += casters.Draw(litMaterial);
+        DrawCalls += receivers.Draw(litMaterial);
+        if (transparent.Vertices > 0)
         {
             Rlgl.DisableDepthMask();
-            if (transparent.Draw(litMaterial)) DrawCalls++;
+            DrawCalls += transparent.Draw(litMaterial);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
-        Vertices = casters.Count + receivers.Count + transparent.Count;
+        Vertices = casters.Vertices + receivers.Vertices + transparent.Vertices;
     }
 
     /// <summary>A vertical gradient from the top of the screen down to the horizon line, the fog colour below it.</summary>
@@ -201,7 +201,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static EngineColor Color32Lerp(EngineColor a, EngineColor b, float t) => EngineColor.Lerp(a, b, t);
 
-    private void FillBatches(in Matrix4x4 viewProjection, float time)
+    /// <param name="pixelsPerUnitAtOneMetre">Screen pixels covered by one metre at one metre's depth (for the level of detail).</param>
+    private void FillBatches(in Matrix4x4 viewProjection, Vector3 camPos, Vector3 camForward, float pixelsPerUnitAtOneMetre, float time)
     {
         casters.Clear();
         receivers.Clear();
@@ -218,7 +219,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Casters just off screen still throw shadows into view.
             if (!ViewMath.SphereInside(planes, model.Translation, radius + (casts ? 6f : 0f))) continue;
             var target = !opaque ? transparent : casts ? casters : receivers;
-            target.Append(PrimitiveLibrary.For(mr.shape), model, Color32.From(material.color), material.unlit);
+            float depth = MathF.Max(0.1f, Vector3.Dot(model.Translation - camPos, camForward));
+            target.Append(PrimitiveLibrary.For(mr.shape, 2f * radius * pixelsPerUnitAtOneMetre / depth), model, Color32.From(material.color), material.unlit);
         }
 
         foreach (var pe in particles) AppendParticles(pe, time);
@@ -249,7 +251,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (size <= 0.001f) continue;
             EngineColor color = pe.color;
             bool unlit = true;
-            MeshVertex[] shape = PrimitiveLibrary.Particle;
+            MeshTemplate shape = PrimitiveLibrary.Particle;
             Matrix4x4 model;
             switch (pe.style)
             {
@@ -299,7 +301,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        if (casters.Draw(depthMaterial)) DrawCalls++;
+        DrawCalls += casters.Draw(depthMaterial);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
