@@ -7,26 +7,28 @@ namespace Yolkrider.Game.Autoplay;
 /// </summary>
 public sealed class Autopilot : Component
 {
-    /// <summary>Metres of track ahead that the bot looks at.</summary>
-    public float lookAhead = 9f;
     /// <summary>Seconds the bot waits on a new screen before pressing its control, and between presses.</summary>
     public float settleSeconds = 0.4f;
     public float pressRetrySeconds = 1.5f;
-    /// <summary>Extra clearance kept between the stack and an obstacle's side, metres.</summary>
+    /// <summary>Extra clearance kept between the stack's front and an obstacle's side, metres.</summary>
     public float clearance = 0.1f;
 
+    // The plan: lanes across the track, and slices of time ahead.
     private const int LaneCount = 13;
-    // Half the footprint of a body of the stack, and how far its front volume reaches ahead of its centre, metres.
+    private const int SliceCount = 25;
+    private const float SliceSeconds = 0.1f;
+    // The shape of a body of the stack: half its footprint, and where its front volume lies ahead of its centre, metres.
     private const float BodyHalfWidth = 0.4f;
     private const float BodyHalfDepth = 0.4f;
-    private const float FrontReach = 0.6f;
+    private const float FrontHalfWidth = 0.35f;
+    private const float FrontBack = 0.3f, FrontReach = 0.6f;
     private const float FrontBottom = 0.25f, FrontTop = 0.85f;
-    // What things ahead are worth, in lost eggs.
+    // What things ahead cost or are worth: an egg is a life, the character the run.
     private const float LethalCost = 1000f;
-    private const float EggLossCost = 8f;
+    private const float EggLossCost = 25f;
     private const float EggReward = 6f, GemReward = 3f, SpecialReward = 2f;
-    private const float MoveCost = 0.4f;
-    private const float KeepLaneBonus = 0.3f;
+    private const float LaneChangeCost = 0.05f;
+    private const float KeepLaneBonus = 0.02f;
     /// <summary>A finger held still would keep the last drag; a sub-pixel wiggle asks for no movement instead.</summary>
     private const float StillWiggle = 0.01f;
 
@@ -35,7 +37,8 @@ public sealed class Autopilot : Component
 
     private readonly Action<GameEvent> onGameEvent;
     private readonly List<Collider> seen = new();
-    private readonly float[] laneCost = new float[LaneCount];
+    private readonly float[] cellCost = new float[SliceCount * LaneCount];
+    private readonly float[] wayCost = new float[SliceCount * LaneCount];
     private Phase phase;
     private double phaseStarted;
     private double lastPress = double.NegativeInfinity;
@@ -172,40 +175,68 @@ public sealed class Autopilot : Component
         world.Input.FeedPointerMove(finger);
     }
 
-    /// <summary>The lateral position (runner's local x) the stack should head for now.</summary>
+    /// <summary>
+    /// The lateral position (the runner's local x) to head for now: the first step of the cheapest way through the next
+    /// seconds of track, over a grid of lanes and time slices that the stack can reach at its sideways speed.
+    /// </summary>
     private float ChooseLane(PlayerController controller, Transform character, float x)
     {
         float limit = controller.limit;
-        for (int i = 0; i < LaneCount; i++)
-        {
-            float lane = LaneX(i, limit);
-            laneCost[i] = MoveCost * MathF.Abs(lane - x) - (MathF.Abs(lane - chosenLane) < 1e-3f ? KeepLaneBonus : 0f);
-        }
+        float spacing = 2f * limit / (LaneCount - 1);
+        Array.Clear(cellCost);
 
         var follower = controller.pathFollower;
         var root = character.parent;
+        float forwardSpeed = MathF.Max(follower?.speed ?? 0f, 0.5f);
         if (root is not null)
         {
-            float forwardSpeed = MathF.Max(follower?.speed ?? 0f, 0.5f);
             var view = new TrackView(follower, root);
             int eggs = controller.eggContainer?.childCount ?? 0;
-            var ahead = view.origin + view.forward * (lookAhead * 0.5f);
-            world.Physics.OverlapSphere(ahead, lookAhead * 0.5f + 1f, (1 << Layers.Track) | (1 << Layers.Pickups), seen);
+            float reach = forwardSpeed * SliceSeconds * SliceCount;
+            var ahead = view.origin + view.forward * (reach * 0.5f);
+            world.Physics.OverlapSphere(ahead, reach * 0.5f + 2f, (1 << Layers.Track) | (1 << Layers.Pickups), seen);
+            float gravity = MathF.Max(1f, -world.Physics.gravity.Y);
             for (int k = 0; k < seen.Count; k++)
-                Weigh(seen[k], in view, x, forwardSpeed, controller.strafeSpeed, limit, eggs);
+                Weigh(seen[k], in view, forwardSpeed, limit, spacing, eggs, gravity);
             seen.Clear();
         }
 
-        int best = 0;
-        for (int i = 1; i < LaneCount; i++)
-            if (laneCost[i] < laneCost[best]) best = i;
-        chosenLane = LaneX(best, limit);
+        // Cheapest way from each cell to the end of the horizon, moving at most `moves` lanes per slice.
+        int moves = Math.Max(1, (int)MathF.Floor(controller.strafeSpeed * SliceSeconds / spacing + 1e-3f));
+        for (int s = SliceCount - 1; s >= 1; s--)
+        {
+            for (int l = 0; l < LaneCount; l++)
+            {
+                float best = 0f;
+                if (s < SliceCount - 1)
+                {
+                    best = float.MaxValue;
+                    for (int m = Math.Max(0, l - moves); m <= Math.Min(LaneCount - 1, l + moves); m++)
+                        best = MathF.Min(best, wayCost[(s + 1) * LaneCount + m] + LaneChangeCost * Math.Abs(m - l));
+                }
+                wayCost[s * LaneCount + l] = cellCost[s * LaneCount + l] + best;
+            }
+        }
+
+        float reachNow = controller.strafeSpeed * SliceSeconds + 1e-3f;
+        int chosen = -1;
+        float chosenCost = float.MaxValue;
+        for (int l = 0; l < LaneCount; l++)
+        {
+            float laneX = LaneX(l, limit);
+            float d = MathF.Abs(laneX - x);
+            if (d > reachNow) continue;
+            float cost = wayCost[LaneCount + l] + LaneChangeCost * d / spacing - (MathF.Abs(laneX - chosenLane) < 1e-3f ? KeepLaneBonus : 0f);
+            if (cost < chosenCost) { chosenCost = cost; chosen = l; }
+        }
+        chosenLane = chosen < 0 ? x : LaneX(chosen, limit);
         return chosenLane;
     }
 
     private static float LaneX(int i, float limit) => -limit + 2f * limit * i / (LaneCount - 1);
 
-    private void Weigh(Collider c, in TrackView view, float x, float forwardSpeed, float strafeSpeed, float limit, int eggs)
+    /// <summary>Adds what one collider ahead costs (an obstacle) or is worth (a pickup) to the cells where the stack would meet it.</summary>
+    private void Weigh(Collider c, in TrackView view, float forwardSpeed, float limit, float spacing, int eggs, float gravity)
     {
         bool obstacle = c.CompareTag(Tags.Obstacle);
         Pickup? pickup = null;
@@ -218,72 +249,79 @@ public sealed class Autopilot : Component
 
         var b = c.bounds;
         view.Locate((b.min + b.max) * 0.5f, (b.max - b.min) * 0.5f, out float along, out float lateral, out float halfAlong, out float halfLateral);
-        // Distances the runner still has to go before the stack starts and stops overlapping the thing along the track.
-        float enter = along - halfAlong - FrontReach;
-        float leave = along + halfAlong + BodyHalfDepth;
-        if (leave < 0f || enter > lookAhead) return;
-        float t0 = MathF.Max(0f, enter) / forwardSpeed;
-        float t1 = MathF.Max(0f, leave) / forwardSpeed;
         float bottom = b.min.Y - view.origin.Y;
         float top = b.max.Y - view.origin.Y;
 
-        float value;
-        float margin;
+        // The distances (of the character's centre, from where it is now) over which the stack meets the thing.
+        float enter, leave, reach, value;
         if (obstacle)
         {
-            value = -ObstacleCost(bottom, top, eggs, 2f * halfAlong);
+            enter = along - halfAlong - FrontReach;
+            leave = along + halfAlong - FrontBack;
+            reach = FrontHalfWidth + clearance;
+            value = ObstacleCost(eggs, bottom, top, 2f * halfAlong, forwardSpeed, gravity);
             if (value == 0f) return;
-            margin = BodyHalfWidth + clearance;
         }
         else
         {
             if (top < 0f || bottom > eggs + 1f) return;
-            value = pickup!.pickup switch
+            enter = along - halfAlong - BodyHalfDepth;
+            leave = along + halfAlong + BodyHalfDepth;
+            reach = BodyHalfWidth - 0.1f;
+            value = -(pickup!.pickup switch
             {
                 PickupType.normal => EggReward,
                 PickupType.gem => GemReward,
                 _ => SpecialReward,
-            };
-            margin = BodyHalfWidth - 0.1f;
+            });
         }
-        value /= 1f + 0.25f * t0;
 
-        for (int i = 0; i < LaneCount; i++)
+        float slack = forwardSpeed * SliceSeconds * 0.5f;
+        int first = Math.Max(0, (int)MathF.Ceiling((enter - slack) / (forwardSpeed * SliceSeconds)));
+        int last = Math.Min(SliceCount - 1, (int)MathF.Floor((leave + slack) / (forwardSpeed * SliceSeconds)));
+        if (last < first) return;
+        int lo = Math.Max(0, (int)MathF.Ceiling((lateral - halfLateral - reach + limit) / spacing));
+        int hi = Math.Min(LaneCount - 1, (int)MathF.Floor((lateral + halfLateral + reach + limit) / spacing));
+        if (hi < lo) return;
+        if (!obstacle) value /= last - first + 1; // a pickup counts once however many cells it spans
+
+        for (int s = first; s <= last; s++)
         {
-            float lane = LaneX(i, limit);
-            float xa = SlideTo(x, lane, strafeSpeed * t0);
-            float xb = SlideTo(x, lane, strafeSpeed * t1);
-            float lo = MathF.Min(xa, xb) - margin, hi = MathF.Max(xa, xb) + margin;
-            if (hi < lateral - halfLateral || lo > lateral + halfLateral) continue;
-            laneCost[i] -= value;
+            // Rewards far ahead are less sure than near ones; costs are never discounted.
+            float v = obstacle ? value : value / (1f + 0.4f * s * SliceSeconds);
+            for (int l = lo; l <= hi; l++) cellCost[s * LaneCount + l] += v;
         }
     }
 
-    /// <summary>What running through an obstacle costs: the eggs it knocks off, or the run when it reaches the character.</summary>
-    private static float ObstacleCost(float bottom, float top, int eggs, float depth)
+    /// <summary>
+    /// What running straight through an obstacle costs: the eggs it knocks off, counting the bodies above that come down onto it
+    /// while the stack is still inside it, or the run when it reaches the character.
+    /// </summary>
+    private static float ObstacleCost(int eggs, float bottom, float top, float depth, float speed, float gravity)
     {
-        int hit = 0;
-        bool lethal = false;
-        for (int k = 0; k <= eggs; k++)
+        int remaining = eggs + 1; // the eggs and, last, the character, standing on each other from height 0
+        int lost = 0;
+        float front = 0f; // how far the front volume's leading edge is past the obstacle's near side
+        while (true)
         {
-            if (k + FrontBottom >= top || k + FrontTop <= bottom) continue;
-            if (k == eggs) lethal = true;
-            else hit++;
+            int firstHit = -1, lastHit = -1;
+            for (int i = 0; i < remaining; i++)
+            {
+                if (i + FrontBottom >= top || i + FrontTop <= bottom) continue;
+                if (firstHit < 0) firstHit = i;
+                lastHit = i;
+            }
+            if (firstHit < 0) break;
+            if (lastHit == remaining - 1) return LethalCost;
+            int hits = lastHit - firstHit + 1;
+            lost += hits;
+            remaining -= hits;
+            // The bodies above rest on the knocked ones until they have moved a body length on, then fall onto what is left.
+            float drop = (lastHit + 1 + FrontBottom) - top;
+            front += 2f * BodyHalfDepth + (drop > 0f ? speed * MathF.Sqrt(2f * drop / gravity) : 0f);
+            if (front >= depth + (FrontReach - FrontBack)) break;
         }
-        if (hit == 0 && !lethal) return 0f;
-        // A long obstacle keeps knocking off the eggs that come down onto it.
-        if (depth > 1f && hit > 0)
-        {
-            hit += (int)(depth / 0.8f);
-            if (hit >= eggs) lethal = true;
-        }
-        return lethal ? LethalCost : EggLossCost * MathF.Min(hit, eggs);
-    }
-
-    private static float SlideTo(float from, float to, float maxTravel)
-    {
-        float d = to - from;
-        return MathF.Abs(d) <= maxTravel ? to : from + MathF.Sign(d) * maxTravel;
+        return lost * EggLossCost;
     }
 
     /// <summary>The track around the runner: positions measured along the path and across it, from the character.</summary>
