@@ -38,7 +38,7 @@ public static class DesktopApp
         GameHost? host = null;
         void LogUnhandled(object? sender, UnhandledExceptionEventArgs e)
         {
-            if (e.ExceptionObject is Exception ex) Report(host, ex);
+            if (e.ExceptionObject is Exception ex) Report(host, options.LogFile, ex);
         }
         AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
         try
@@ -66,7 +66,7 @@ public static class DesktopApp
         }
         catch (Exception e)
         {
-            Report(host, e);
+            Report(host, options.LogFile, e);
             return FailureExitCode;
         }
         finally
@@ -76,10 +76,19 @@ public static class DesktopApp
         }
     }
 
-    private static void Report(GameHost? host, Exception e)
+    private static void Report(GameHost? host, string? logFile, Exception e)
     {
-        if (host is not null) host.World.Log.WriteException("Unhandled exception", e);
-        else Console.Error.WriteLine($"Unhandled exception: {e}");
+        if (host is not null)
+        {
+            host.World.Log.WriteException("Unhandled exception", e);
+            return;
+        }
+        // The game never started, so there is no game log yet: standard error, and the asked-for log file if it can be written.
+        var text = $"Unhandled exception: {e}";
+        Console.Error.WriteLine(text);
+        if (logFile is null) return;
+        try { File.AppendAllText(logFile, text + Environment.NewLine); }
+        catch (Exception io) when (io is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>A fresh seed for a run without --seed; it is logged so the run can be repeated.</summary>

@@ -1,0 +1,41 @@
+using Yolkrider.Desktop.Hosting;
+
+namespace Yolkrider.Desktop.Tests.Hosting;
+
+public class CommandLineTests
+{
+    public static TheoryData<string[], DesktopOptions> Accepted => new()
+    {
+        { Array.Empty<string>(), new DesktopOptions() },
+        { new[] { "--headless", "--frames", "30" }, new DesktopOptions { Headless = true, Frames = 30 } },
+        { new[] { "--frames=30", "--seed=-4" }, new DesktopOptions { Frames = 30, Seed = -4 } },
+        { new[] { "--data-dir", "/tmp/a b", "--log", "run.log", "--screenshot", "shot.png" },
+            new DesktopOptions { DataDirectory = "/tmp/a b", LogFile = "run.log", Screenshot = "shot.png" } },
+        { new[] { "--autoplay", "--levels", "2", "--demo", "--stats" }, new DesktopOptions { Autoplay = true, Levels = 2, Demo = true, Stats = true } },
+        { new[] { "--help" }, new DesktopOptions { ShowHelp = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Options_are_read_in_both_spellings(string[] args, DesktopOptions expected)
+    {
+        Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("game")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--levels", "-1")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--data-dir=")]
+    [InlineData("--headless=yes")]
+    public void Bad_options_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}

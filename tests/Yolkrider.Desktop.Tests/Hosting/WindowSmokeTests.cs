@@ -1,0 +1,93 @@
+using Raylib_cs;
+using Yolkrider.Desktop.Tests.Support;
+
+namespace Yolkrider.Desktop.Tests.Hosting;
+
+/// <summary>The real executable in a window under Xvfb: it must boot into the game and draw it.</summary>
+public class WindowSmokeTests
+{
+    // Long enough for the boot scene's loading bar to hand over to the game scene's menu.
+    private const int Frames = 420;
+
+    [WindowFact]
+    public void The_window_shows_the_game()
+    {
+        var xvfb = Xvfb.Path;
+        Assert.True(xvfb is not null, "xvfb-run is required in CI: .ci/run installs xvfb and xauth with apt");
+        using var data = new TempFolder();
+        var shot = data.File("last-frame.png");
+        var log = data.File("run.log");
+
+        var r = Executable.RunUnder(xvfb!, new[] { "-a", "-s", "-screen 0 540x960x24" }, TimeSpan.FromSeconds(120),
+            "--data-dir", data.Path, "--seed", "7", "--frames", Frames.ToString(), "--screenshot", shot, "--log", log);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
+        var logText = File.ReadAllText(log);
+        Assert.Contains("First frame drawn", logText);
+        Assert.DoesNotContain("Unhandled exception", logText);
+        Assert.True(CountLines(logText, "sound device") <= 1, "a missing sound device is reported once");
+        Assert.True(File.Exists(shot), "the last frame is written as PNG");
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(540, image.Width);
+            Assert.Equal(960, image.Height);
+            var picture = new Picture(image);
+
+            Assert.True(picture.DistinctColours() > 300, "a blank or flat picture is not the game");
+            var sky = picture.Mean(0, 0, 540, 60);
+            Assert.True(sky.B > sky.R + 20 && sky.B > 150, $"the top of the view is sky, not {sky}");
+            var grass = picture.Mean(0, 620, 30, 120);
+            Assert.True(grass.G > grass.R && grass.G > grass.B, $"the meadow is at the left edge, not {grass}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int CountLines(string text, string fragment)
+    {
+        int n = 0;
+        foreach (var line in text.Split('\n')) if (line.Contains(fragment, StringComparison.OrdinalIgnoreCase)) n++;
+        return n;
+    }
+
+    private readonly record struct Rgb(int R, int G, int B)
+    {
+        public override string ToString() => $"rgb({R}, {G}, {B})";
+    }
+
+    private sealed class Picture
+    {
+        private readonly Image image;
+
+        public Picture(Image image) { this.image = image; }
+
+        public Rgb Mean(int x, int y, int w, int h)
+        {
+            long r = 0, g = 0, b = 0;
+            for (int j = y; j < y + h; j++)
+                for (int i = x; i < x + w; i++)
+                {
+                    var c = Raylib.GetImageColor(image, i, j);
+                    r += c.R; g += c.G; b += c.B;
+                }
+            long n = (long)w * h;
+            return new Rgb((int)(r / n), (int)(g / n), (int)(b / n));
+        }
+
+        public int DistinctColours()
+        {
+            var seen = new HashSet<int>();
+            for (int j = 0; j < image.Height; j += 2)
+                for (int i = 0; i < image.Width; i += 2)
+                {
+                    var c = Raylib.GetImageColor(image, i, j);
+                    seen.Add((c.R << 16) | (c.G << 8) | c.B);
+                }
+            return seen.Count;
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Yolkrider.Desktop.Tests.Support;
+
+/// <summary>The result of one run of the yolkrider executable.</summary>
+public sealed record ExecutableResult(int ExitCode, string StandardOutput, string StandardError);
+
+/// <summary>Runs the built executable (yolkrider.dll beside the tests, with its content folder) in its own process.</summary>
+public static class Executable
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "yolkrider.dll");
+
+    /// <summary>The dotnet host running these tests, else the one on the path.</summary>
+    private static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+
+    public static ExecutableResult Run(TimeSpan timeout, params string[] args) => Start(Host, new[] { Dll }.Concat(args), timeout);
+
+    /// <summary>Runs a command through another program (xvfb-run) with the executable's arguments after it.</summary>
+    public static ExecutableResult RunUnder(string wrapper, IEnumerable<string> wrapperArgs, TimeSpan timeout, params string[] args) =>
+        Start(wrapper, wrapperArgs.Concat(new[] { Host, Dll }).Concat(args), timeout);
+
+    private static ExecutableResult Start(string program, IEnumerable<string> args, TimeSpan timeout)
+    {
+        var psi = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        // The data directory must come from the arguments alone.
+        psi.Environment.Remove("YOLKRIDER_DATA_DIR");
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"{program} did not start");
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new TimeoutException($"{program} {string.Join(' ', psi.ArgumentList)} did not finish within {timeout.TotalSeconds} s\n{stderr}");
+        }
+        p.WaitForExit();
+        return new ExecutableResult(p.ExitCode, stdout.ToString(), stderr.ToString());
+    }
+}
+
+/// <summary>A fresh temporary folder, removed afterwards.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "yolkrider-desktop-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
