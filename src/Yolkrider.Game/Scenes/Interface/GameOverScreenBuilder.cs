@@ -17,9 +17,7 @@ internal static class GameOverScreenBuilder
         shade.color = Palette.Shade;
 
         var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 460f), new Vector2(1000f, 460f));
-        var egg = UiKit.Image(world, "CrackedEgg", title.transform, UiKit.Centre, new Vector2(0f, 140f), new Vector2(150f, 190f), Palette.Cream,
-            ImageShape.RoundedRectangle, 75f).Outlined(8f, Palette.Ink);
-        UiKit.Image(world, "Crack", egg.transform, UiKit.Centre, new Vector2(0f, 10f), new Vector2(110f, 12f), Palette.Ink, ImageShape.RoundedRectangle, 6f);
+        Splat(world, title.transform, new Vector2(0f, 150f));
         UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -50f), new Vector2(1000f, 190f), "OOPS!", 170f,
             Palette.Berry, 13f, Palette.White);
         var sub = UiKit.Label(world, "TitleSub", title.transform, UiKit.Centre, new Vector2(0f, -170f), new Vector2(1000f, 100f), "LEVEL FAILED",
@@ -34,5 +32,18 @@ internal static class GameOverScreenBuilder
 
         ui.continueButton = UiKit.Button(world, ControlNames.LoseContinue, t, UiKit.Centre, new Vector2(0f, -370f), new Vector2(560f, 160f),
             Palette.Orange, Palette.OrangeDeep, "TRY AGAIN", 70f, static () => MainManager.Instance?.RestartAfterLose());
+    }
+
+    /// <summary>A dropped egg: a lumpy white splash with its yolk.</summary>
+    private static void Splat(World world, Transform parent, Vector2 at)
+    {
+        var splat = UiKit.Rect(world, "Splat", parent, UiKit.Centre, at, new Vector2(260f, 160f)).transform;
+        ReadOnlySpan<float> xs = [-62f, 58f, 0f, -20f, 88f, -96f];
+        ReadOnlySpan<float> ys = [8f, 14f, -10f, 34f, -14f, -18f];
+        ReadOnlySpan<float> sizes = [120f, 110f, 130f, 96f, 56f, 48f];
+        for (int i = 0; i < xs.Length; i++)
+            UiKit.Circle(world, "White" + i, splat, UiKit.Centre, new Vector2(xs[i], ys[i]), sizes[i], Palette.Cream);
+        UiKit.Circle(world, "Yolk", splat, UiKit.Centre, new Vector2(-4f, 6f), 82f, Palette.Yolk).Outlined(6f, Palette.YolkDeep);
+        UiKit.Circle(world, "Shine", splat, UiKit.Centre, new Vector2(-20f, 22f), 22f, Palette.White);
     }
 }

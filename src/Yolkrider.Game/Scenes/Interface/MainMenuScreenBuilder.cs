@@ -18,7 +18,7 @@ internal static class MainMenuScreenBuilder
     public static readonly Color Current = Palette.Orange;
 
     /// <summary>How far a hand hint taps up into its upgrade button and back, in canvas units.</summary>
-    public static readonly Vector2 HandBob = new(-14f, 44f);
+    public static readonly Vector2 HandBob = new(0f, 44f);
 
     /// <summary>The sweep of the tutorial hand starts this far left of the middle (it travels 350 units to the right).</summary>
     private const float SweepStart = -175f;
@@ -34,7 +34,7 @@ internal static class MainMenuScreenBuilder
         tap.AddComponent<UIImage>().color = Color.Clear;
         tap.AddComponent<UIButton>().AddListener(static () => MainManager.Instance?.StartGame());
 
-        var title = UiKit.Label(world, "GameTitle", t, UiKit.Top, new Vector2(0f, -250f), new Vector2(1000f, 200f), "Yolkrider", 150f,
+        var title = UiKit.Label(world, "GameTitle", t, UiKit.Top, new Vector2(0f, -300f), new Vector2(1000f, 200f), "Yolkrider", 150f,
             Palette.White, 12f, Palette.OrangeDeep);
         title.gameObject.AddComponent<Breathe>().amount = 1.03f;
 
@@ -46,7 +46,7 @@ internal static class MainMenuScreenBuilder
 
     private static void BuildLevelStrip(World world, Transform screen, UIManager ui)
     {
-        var strip = UiKit.Rect(world, "LevelStrip", screen, UiKit.Top, new Vector2(0f, -470f), new Vector2(880f, 150f));
+        var strip = UiKit.Rect(world, "LevelStrip", screen, UiKit.Top, new Vector2(0f, -520f), new Vector2(880f, 150f));
         UiKit.Image(world, "Rail", strip.transform, UiKit.Centre, Vector2.Zero, new Vector2(760f, 26f), Palette.Glass);
         for (int i = 0; i < 5; i++)
         {
@@ -66,11 +66,11 @@ internal static class MainMenuScreenBuilder
         // The store's entry point; its badge tells a character can be bought.
         var icon = UiKit.Circle(world, "StoreIcon", screen, UiKit.TopLeft, new Vector2(120f, -130f), 150f, Palette.White)
             .Outlined(9f, Palette.OrangeDeep);
-        var egg = UiKit.Image(world, "Egg", icon.transform, UiKit.Centre, new Vector2(0f, 12f), new Vector2(70f, 90f), Palette.Yolk,
-            ImageShape.RoundedRectangle, 35f).Outlined(5f, Palette.YolkDeep);
-        UiKit.Circle(world, "Shine", egg.transform, UiKit.Centre, new Vector2(-14f, 18f), 20f, Palette.White);
-        UiKit.Label(world, "StoreLabel", icon.transform, UiKit.Bottom, new Vector2(0f, 24f), new Vector2(160f, 50f), "SHOP", 38f,
-            Palette.OrangeDeep);
+        var egg = UiKit.Image(world, "Egg", icon.transform, UiKit.Centre, Vector2.Zero, new Vector2(76f, 96f), Palette.Yolk,
+            ImageShape.RoundedRectangle, 38f).Outlined(5f, Palette.YolkDeep);
+        UiKit.Circle(world, "Shine", egg.transform, UiKit.Centre, new Vector2(-15f, 20f), 22f, Palette.White);
+        UiKit.Label(world, "StoreLabel", icon.transform, UiKit.Bottom, new Vector2(0f, -26f), new Vector2(200f, 56f), "SHOP", 44f,
+            Palette.White, 6f, Palette.OrangeDeep);
 
         var badge = UiKit.Circle(world, StoreBadgeName, icon.transform, UiKit.TopRight, new Vector2(-14f, -14f), 64f, Palette.Berry)
             .Outlined(6f, Palette.White);
@@ -81,13 +81,13 @@ internal static class MainMenuScreenBuilder
 
     private static void BuildPlayHint(World world, Transform screen, UIManager ui)
     {
-        var hint = UiKit.Label(world, "TapToPlayText", screen, UiKit.Bottom, new Vector2(0f, 700f), new Vector2(1000f, 140f), "TAP TO PLAY",
+        var hint = UiKit.Label(world, "TapToPlayText", screen, UiKit.Bottom, new Vector2(0f, 890f), new Vector2(1000f, 140f), "TAP TO PLAY",
             104f, Palette.White, 10f, Palette.Ink);
         hint.gameObject.AddComponent<Breathe>();
-        UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 610f), new Vector2(1000f, 70f), "drag to steer, stack the eggs",
+        UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 800f), new Vector2(1000f, 70f), "drag to steer, stack the eggs",
             46f, Palette.White, 6f, Palette.Ink);
 
-        var track = UiKit.Rect(world, "HandTrack", screen, UiKit.Bottom, new Vector2(0f, 470f), new Vector2(520f, 180f));
+        var track = UiKit.Rect(world, "HandTrack", screen, UiKit.Bottom, new Vector2(0f, 330f), new Vector2(520f, 180f));
         var rail = UiKit.Image(world, "SwipeRail", track.transform, UiKit.Centre, new Vector2(0f, 40f), new Vector2(470f, 22f),
             new Color(1f, 1f, 1f, 0.55f));
         UiKit.Circle(world, "LeftEnd", rail.transform, new Vector2(0f, 0.5f), Vector2.Zero, 44f, Palette.White).Outlined(5f, Palette.Ink);
@@ -118,17 +118,19 @@ internal static class MainMenuScreenBuilder
     private static void BuildUpgradeSpots(World world, Transform screen, TweenAnimations tweener)
     {
         tweener.hands.Clear();
-        tweener.hands.Add(UpgradeSpot(world, screen, EggsUpgradeSpotName, -250f));
-        tweener.hands.Add(UpgradeSpot(world, screen, MagnetUpgradeSpotName, 250f));
+        tweener.hands.Add(UpgradeSpot(world, screen, EggsUpgradeSpotName, -370f));
+        tweener.hands.Add(UpgradeSpot(world, screen, MagnetUpgradeSpotName, 370f));
         tweener.targetPos = HandBob;
         tweener.speed = 0.45f;
     }
 
-    /// <summary>An upgrade button's spot and the hand that taps its lower right while the upgrade is affordable.</summary>
+    /// <summary>An upgrade button's spot and the hand that taps it from below while the upgrade is affordable.</summary>
     private static UIRect UpgradeSpot(World world, Transform screen, string name, float x)
     {
-        var spot = UiKit.Rect(world, name, screen, UiKit.Bottom, new Vector2(x, 230f), new Vector2(380f, 250f));
-        var perch = UiKit.Rect(world, "HandPerch", spot.transform, UiKit.Centre, new Vector2(110f, -70f), new Vector2(10f, 10f));
-        return BuildHand(world, "UpgradeHand", perch.transform);
+        var spot = UiKit.Rect(world, name, screen, UiKit.Bottom, new Vector2(x, 250f), new Vector2(280f, 240f));
+        var perch = UiKit.Rect(world, "HandPerch", spot.transform, UiKit.Centre, new Vector2(0f, -60f), new Vector2(10f, 10f));
+        var hand = BuildHand(world, "UpgradeHand", perch.transform);
+        hand.gameObject.AddComponent<HandHintGuard>().spot = spot.transform;
+        return hand;
     }
 }

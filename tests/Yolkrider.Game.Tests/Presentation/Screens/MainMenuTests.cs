@@ -62,3 +62,29 @@ public sealed class MainMenuTests
         Assert.Equal(stopped, hand.anchoredPosition);
     }
 }
+
+public sealed class UpgradeHandTests
+{
+    [Fact]
+    public void An_upgrade_hand_stays_hidden_until_its_spot_holds_a_control_and_then_taps_it()
+    {
+        using var stage = new ScreensStage(p => p.Currency = 5000);
+        var hands = stage.UI.tweener!;
+        var eggsHand = hands.hands[0];
+
+        hands.ToggleHand(true, 0);
+        stage.Host.RunFrame();
+        Assert.False(eggsHand.gameObject.activeSelf);
+
+        var spot = stage.World.FindObject("EggsUpgradeSpot")!;
+        var button = new GameObject(stage.World, "EggsUpgradeButton", spot.transform);
+        button.AddComponent<UIRect>();
+        button.AddComponent<UIButton>();
+        hands.ToggleHand(true, 0);
+        var before = eggsHand.anchoredPosition;
+        stage.Host.RunSeconds(0.2f);
+
+        Assert.True(eggsHand.gameObject.activeSelf);
+        Assert.NotEqual(before, eggsHand.anchoredPosition);
+    }
+}
