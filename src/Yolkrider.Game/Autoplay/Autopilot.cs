@@ -17,6 +17,7 @@ public sealed class Autopilot : Component
     private const int LaneCount = 13;
     private const int SliceCount = 25;
     private const float SliceSeconds = 0.1f;
+    private const double PlanSeconds = 0.05;
     // The shape of a body of the stack: half its footprint, and where its front volume lies ahead of its centre, metres.
     private const float BodyHalfWidth = 0.4f;
     private const float BodyHalfDepth = 0.4f;
@@ -47,6 +48,7 @@ public sealed class Autopilot : Component
     private Vector2 finger;
     private float wiggle = StillWiggle;
     private float chosenLane;
+    private double lastPlan = double.NegativeInfinity;
 
     public Autopilot()
     {
@@ -162,7 +164,14 @@ public sealed class Autopilot : Component
         }
 
         float x = controller.player.transform.localPosition.X;
-        float lane = ChooseLane(controller, controller.player.transform, x);
+        // A plan holds for a few frames: a person does not rethink the track sixty times a second either.
+        double now = world.Clock.timeAsDouble;
+        if (now - lastPlan >= PlanSeconds - 1e-6)
+        {
+            lastPlan = now;
+            ChooseLane(controller, controller.player.transform, x);
+        }
+        float lane = chosenLane;
         float maxStep = controller.strafeSpeed * world.Clock.deltaTime;
         float step = MathUtil.Clamp(lane - x, -maxStep, maxStep);
         float pixels = step * controller.screenWidth;
