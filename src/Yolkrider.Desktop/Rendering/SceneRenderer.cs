@@ -15,6 +15,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int ShadowMapSize = 1024;
     private const float ShadowHalfExtent = 30f;
     private const float ShadowDepth = 160f;
+    private const float LightScale = 0.62f;
+    private const float AmbientScale = 0.9f;
 
     private readonly DebugLog log;
     private readonly MeshBatch casters = new();
@@ -155,9 +157,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         SetVec3(locLightDir, Vector3.Normalize(lightDir));
-        SetVec3(locLightColor, lightColor * 0.85f);
-        SetVec3(locAmbientSky, ambient * 1.05f + Rgb(skyTop) * 0.12f);
-        SetVec3(locAmbientGround, ambient * 0.7f);
+        // Balanced so a surface facing the sun shows about its own colour, and shade keeps two thirds of it: bright and soft.
+        SetVec3(locLightColor, lightColor * LightScale);
+        SetVec3(locAmbientSky, ambient * AmbientScale + Rgb(skyTop) * 0.1f);
+        SetVec3(locAmbientGround, ambient * AmbientScale * 0.75f + Rgb(fogColor) * 0.05f);
         SetVec3(locViewPos, camPos);
         SetVec3(locFogColor, Rgb(fogColor));
         var fogRange = look is not null ? new Vector2(look.fogStart, look.fogEnd) : new Vector2(1e6f, 2e6f);
