@@ -13,9 +13,16 @@ public sealed class AutopilotTests
     {
         using var run = new GameRun(new GameOptions { Autoplay = true });
         var runs = new List<(int level, List<GameEvent> events)>();
+        // The control whose press led to each Gameplay and to each restart after a win: the bot plays through the screens.
+        var pressed = new List<string?>();
         void Record(GameEvent e)
         {
-            if (e == GameEvent.Start) runs.Add((MainManager.Instance!.currentLevel, new List<GameEvent>()));
+            if (e == GameEvent.Start)
+            {
+                if (runs.Count > 0) pressed.Add(run.World.UI.lastClicked?.name);
+                runs.Add((MainManager.Instance!.currentLevel, new List<GameEvent>()));
+            }
+            if (e == GameEvent.Gameplay) pressed.Add(run.World.UI.lastClicked?.name);
             runs[^1].events.Add(e);
         }
         MainManager.NewGameEvent += Record;
@@ -37,6 +44,8 @@ public sealed class AutopilotTests
                 Assert.Equal(expected, events);
             }
             Assert.Equal(Levels + 1, SaveData.Instance.Level);
+            for (int i = 0; i < 2 * Levels; i++)
+                Assert.Equal(i % 2 == 0 ? ControlNames.TapToPlay : ControlNames.WinContinue, pressed[i]);
         }
         finally
         {

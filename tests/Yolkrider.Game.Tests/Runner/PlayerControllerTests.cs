@@ -60,6 +60,19 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
+    public void On_the_desktop_the_keyboard_axis_steers_at_the_cap_and_releasing_the_keys_stops_the_character()
+    {
+        using var stage = new RunnerStage().Run();
+        stage.Host.SetHorizontalAxis(-1f);
+        stage.Host.RunFrames(3);
+        Assert.Equal(-3 * Cap, stage.CharacterX, Tolerance);
+
+        stage.Host.SetHorizontalAxis(0f);
+        stage.Host.RunFrames(5);
+        Assert.Equal(-3 * Cap, stage.CharacterX, Tolerance);
+    }
+
+    [Fact]
     public void The_egg_container_is_held_inside_the_bounds_in_every_phase()
     {
         using var stage = new RunnerStage().Boot(); // main menu: nothing moves the runner
