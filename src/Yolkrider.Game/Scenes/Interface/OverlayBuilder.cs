@@ -31,6 +31,8 @@ internal static class OverlayBuilder
         counter.rect.pivot = new Vector2(1f, 1f);
         counter.Outlined(5f, new Color(1f, 1f, 1f, 0.6f));
         var icon = UiKit.GemIcon(world, CounterIconName, counter.transform, new Vector2(0f, 0.5f), new Vector2(58f, 0f), 92f);
+        // The icon bounces about its own centre, which leaves the point the gems fly to where it is.
+        icon.gameObject.AddComponent<CounterPulse>().punch = 0.3f;
         var amount = UiKit.Label(world, CurrencyTextName, counter.transform, UiKit.Centre, new Vector2(46f, 0f), new Vector2(200f, 100f), "0",
             66f, Palette.White, 7f, Palette.Ink);
         amount.alignment = TextAlign.Right;

@@ -37,6 +37,23 @@ public sealed class GemFlightTests
     }
 
     [Fact]
+    public void Gems_landing_one_after_another_are_all_freed_while_the_counter_bounces()
+    {
+        using var stage = new ScreensStage();
+        var flights = stage.Flights;
+        var credits = Credits();
+        for (int i = 0; i < 4; i++)
+        {
+            flights.AnimateSingleGem(Pickup, 2);
+            stage.Host.RunFrames(5);
+        }
+
+        stage.Host.RunSeconds(1f);
+        Assert.Equal(new[] { 2, 2, 2, 2 }, credits);
+        Assert.Equal(0, Flying(flights));
+    }
+
+    [Fact]
     public void A_gem_flies_from_the_pickup_point_and_lands_on_the_counter_icon()
     {
         using var stage = new ScreensStage();

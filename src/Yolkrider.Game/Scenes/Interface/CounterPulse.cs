@@ -1,0 +1,32 @@
+namespace Yolkrider.Game.Scenes.Interface;
+
+/// <summary>
+/// Gives the gem counter's icon a short bounce whenever the balance changes, so arriving gems are felt. Only an element's own
+/// scale leaves its pivot in place: on a parent of the flights' target it would move the target and strand landing gems.
+/// </summary>
+public sealed class CounterPulse : Component
+{
+    public float punch = 0.18f;
+    /// <summary>Seconds of one bounce.</summary>
+    public float duration = 0.3f;
+
+    private Action<int>? onGems;
+    private Tween? running;
+
+    protected override void OnEnabled() => CurrencyManager.GemsUpdated += onGems ??= Pulse;
+
+    protected override void OnDisabled()
+    {
+        CurrencyManager.GemsUpdated -= onGems;
+        running?.Kill();
+        transform.localScale = Vector3.One;
+    }
+
+    private void Pulse(int balance)
+    {
+        // A bounce that starts mid-bounce would take the swollen scale as its rest size.
+        running?.Kill();
+        transform.localScale = Vector3.One;
+        running = transform.TweenPunchScale(new Vector3(punch, punch, 0f), duration, 6, 0.8f);
+    }
+}
