@@ -33,6 +33,9 @@ public sealed class Autopilot : Component
     /// <summary>A finger held still would keep the last drag; a sub-pixel wiggle asks for no movement instead.</summary>
     private const float StillWiggle = 0.01f;
 
+    /// <summary>Heights (fractions of the screen) tried for the steering finger, in order.</summary>
+    private static readonly float[] FingerHeights = { 0.35f, 0.5f, 0.25f, 0.6f, 0.15f };
+
     private enum Phase { Waiting, Menu, Running, Coasting, Won, Lost }
     private enum Control { TapToPlay, WinContinue, LoseContinue }
 
@@ -156,8 +159,7 @@ public sealed class Autopilot : Component
         if (controller?.player is null || controller.screenWidth <= 0f) return;
         if (!fingerDown)
         {
-            // Below the middle of the screen, clear of the heads-up display.
-            finger = new Vector2(world.Screen.width * 0.5f, world.Screen.height * 0.35f);
+            finger = FreeSpot();
             world.Input.FeedPointerDown(finger);
             fingerDown = true;
             return;
@@ -182,6 +184,18 @@ public sealed class Autopilot : Component
         }
         finger.X += pixels;
         world.Input.FeedPointerMove(finger);
+    }
+
+    /// <summary>A place for the steering finger where no control would take the press, below the middle of the screen if it is free.</summary>
+    private Vector2 FreeSpot()
+    {
+        var screen = world.Screen;
+        for (int i = 0; i < FingerHeights.Length; i++)
+        {
+            var spot = new Vector2(screen.width * 0.5f, screen.height * FingerHeights[i]);
+            if (world.UI.TopMostGraphicAt(spot) is null) return spot;
+        }
+        return new Vector2(screen.width * 0.5f, screen.height * FingerHeights[0]);
     }
 
     /// <summary>
