@@ -164,6 +164,31 @@ public sealed class MagnetTests
     }
 
     [Theory]
+    [InlineData(1000, true)]
+    [InlineData(50, false)] // the first upgrade costs 100
+    public void On_the_first_start_of_the_game_the_magnet_hand_follows_the_saved_gem_balance(int savedGems, bool shown)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
+        using (var earlier = new RunnerStage(dataDirectory: data).Boot())
+        {
+            SaveData.Instance.Currency = savedGems;
+            SaveLoadManager.SaveGame();
+        }
+
+        // A new process: the flow controller reads the save file when the scene starts, before the magnet looks at the balance.
+        TweenAnimations hands = null!;
+        using var stage = new RunnerStage((s, w) =>
+        {
+            hands = new GameObject(w, "Hands").AddComponent<TweenAnimations>();
+            for (int i = 0; i < 2; i++) hands.hands.Add(new GameObject(w, "Hand" + i).AddComponent<UIRect>());
+            s.Magnet.tweener = hands;
+        }, dataDirectory: data).Boot();
+
+        Assert.Equal(savedGems, SaveData.Instance.Currency);
+        Assert.Equal(shown, hands.hands[1].gameObject.activeSelf);
+    }
+
+    [Theory]
     [InlineData(0, 100, "UNLOCK", "100", true)]
     [InlineData(3, 1000, "LVL. 3", "1000", true)]
     [InlineData(5, 4000, "LVL. 5", "-", false)]

@@ -14,14 +14,16 @@ public sealed class RunnerStage : IDisposable
     private readonly Action<RunnerStage, World>? addTrack;
     private readonly int poolSize;
     private readonly bool poolGrows;
+    private readonly bool ownsDataDirectory;
 
-    public RunnerStage(Action<RunnerStage, World>? addTrack = null, int poolSize = 12, bool poolGrows = false)
+    public RunnerStage(Action<RunnerStage, World>? addTrack = null, int poolSize = 12, bool poolGrows = false, string? dataDirectory = null)
     {
         this.addTrack = addTrack;
         this.poolSize = poolSize;
         this.poolGrows = poolGrows;
         GameProcess.ResetForNewGame();
-        DataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
+        ownsDataDirectory = dataDirectory is null;
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
         Host = new GameHost(new WorldOptions
         {
             DataDirectory = DataDirectory,
@@ -191,6 +193,7 @@ public sealed class RunnerStage : IDisposable
     {
         MainManager.NewGameEvent -= Events.Add;
         Host.Dispose();
+        if (!ownsDataDirectory) return;
         try { Directory.Delete(DataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
