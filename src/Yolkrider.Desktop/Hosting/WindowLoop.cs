@@ -61,6 +61,7 @@ internal static class WindowLoop
             drawStart = Stopwatch.GetTimestamp();
             scene.Draw(world, width, height);
             ui.Draw(world, height);
+            Rlgl.DrawRenderBatchActive(); // submitted inside the draw time, not at the swap
             if (world.Screen.TakePendingCapture() is { } requested)
                 ScreenCapture.WritePng(CapturePaths.ForGameCapture(world.DataDirectory, requested), world.Log);
         }
@@ -114,7 +115,7 @@ internal static class WindowLoop
             if (frames == 1)
                 world.Log.Write($"First frame drawn {DesktopApp.SinceLaunch.TotalMilliseconds:0} ms after launch");
             stats.Add(Stopwatch.GetElapsedTime(drawStart, beforeSwap).TotalMilliseconds, Stopwatch.GetElapsedTime(beforeSwap, end).TotalMilliseconds,
-                scene.DrawCalls + ui.Batches, scene.Vertices);
+                scene.DrawCalls + ui.Batches, scene.Vertices, Yolkrider.Game.Runner.PlayerController.Instance?.eggContainer?.childCount ?? 0);
 
             if (limits.Reached(frames, session.LevelsEnded, world.Application.isQuitRequested)) break;
             pacer.Wait(world.Application.targetFrameRate);
@@ -183,7 +184,7 @@ internal sealed class FrameStats
     private readonly Stopwatch sinceReport = Stopwatch.StartNew();
     private double draw, present, drawTotal, presentTotal;
     private long calls, callsTotal, vertices;
-    private int n, nTotal;
+    private int n, nTotal, mostEggs;
     private double worst;
 
     public FrameStats(DebugLog log, bool periodic)
@@ -192,14 +193,15 @@ internal sealed class FrameStats
         this.periodic = periodic;
     }
 
-    public void Add(double drawMs, double presentMs, int drawCalls, int vertexCount)
+    public void Add(double drawMs, double presentMs, int drawCalls, int vertexCount, int eggs)
     {
+        mostEggs = Math.Max(mostEggs, eggs);
         draw += drawMs; present += presentMs; calls += drawCalls; vertices += vertexCount; n++;
         drawTotal += drawMs; presentTotal += presentMs; callsTotal += drawCalls; nTotal++;
         worst = Math.Max(worst, drawMs + presentMs);
         if (!periodic || sinceReport.Elapsed.TotalSeconds < ReportSeconds) return;
-        log.Write($"Frames {n}: draw {draw / n:0.00} ms + present {present / n:0.00} ms per frame (worst {worst:0.0} ms), {calls / (double)n:0.#} draw calls, {vertices / n} vertices");
-        draw = present = 0; calls = vertices = 0; n = 0; worst = 0;
+        log.Write($"Frames {n}: draw {draw / n:0.00} ms + present {present / n:0.00} ms per frame (worst {worst:0.0} ms), {calls / (double)n:0.#} draw calls, {vertices / n} vertices, up to {mostEggs} eggs");
+        draw = present = 0; calls = vertices = 0; n = 0; worst = 0; mostEggs = 0;
         sinceReport.Restart();
     }
 

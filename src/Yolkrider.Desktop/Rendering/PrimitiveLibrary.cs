@@ -49,35 +49,35 @@ internal static class PrimitiveLibrary
 {
     public static readonly MeshTemplate Box = Indexed(BuildBox());
     public static readonly MeshTemplate Plane = Indexed(BuildPlane());
-    public static readonly MeshTemplate Sphere = Indexed(BuildSphere(24, 14));
-    public static readonly MeshTemplate Cylinder = Indexed(BuildCylinder(24, cone: false));
-    public static readonly MeshTemplate Cone = Indexed(BuildCylinder(24, cone: true));
-    public static readonly MeshTemplate Capsule = Indexed(BuildCapsule(20, 6));
 
-    // Coarser versions for things far away, where the finer ones would cost vertices no one can see.
-    public static readonly MeshTemplate FarSphere = Indexed(BuildSphere(12, 7));
-    public static readonly MeshTemplate FarCylinder = Indexed(BuildCylinder(10, cone: false));
-    public static readonly MeshTemplate FarCone = Indexed(BuildCylinder(10, cone: true));
-    public static readonly MeshTemplate FarCapsule = Indexed(BuildCapsule(10, 3));
+    // Round shapes at three levels of detail: large on screen, medium, and small (far away, and for the shadow map, where the
+    // finer ones would cost vertices that no one can see).
+    private static readonly MeshTemplate[] Spheres = { Indexed(BuildSphere(24, 14)), Indexed(BuildSphere(16, 10)), Indexed(BuildSphere(10, 6)) };
+    private static readonly MeshTemplate[] Cylinders = { Indexed(BuildCylinder(24, cone: false)), Indexed(BuildCylinder(16, cone: false)), Indexed(BuildCylinder(8, cone: false)) };
+    private static readonly MeshTemplate[] Cones = { Indexed(BuildCylinder(24, cone: true)), Indexed(BuildCylinder(16, cone: true)), Indexed(BuildCylinder(8, cone: true)) };
+    private static readonly MeshTemplate[] Capsules = { Indexed(BuildCapsule(20, 6)), Indexed(BuildCapsule(14, 4)), Indexed(BuildCapsule(8, 2)) };
+
+    public static MeshTemplate Sphere => Spheres[0];
+    public static MeshTemplate Capsule => Capsules[0];
 
     /// <summary>A small, cheap sphere for particles.</summary>
     public static readonly MeshTemplate Particle = Indexed(BuildSphere(8, 5));
 
-    /// <summary>The template for a shape whose on-screen size is about <paramref name="pixels"/> tall.</summary>
-    public static MeshTemplate For(PrimitiveShape shape, float pixels = float.MaxValue)
+    /// <summary>Detail level for a shape about <paramref name="pixels"/> tall on screen: 0 finest, 2 coarsest.</summary>
+    public static int DetailFor(float pixels) => pixels >= 120f ? 0 : pixels >= 36f ? 1 : 2;
+
+    public const int Coarsest = 2;
+
+    public static MeshTemplate For(PrimitiveShape shape, int detail = 0) => shape switch
     {
-        bool far = pixels < 40f;
-        return shape switch
-        {
-            PrimitiveShape.Box => Box,
-            PrimitiveShape.Sphere => far ? FarSphere : Sphere,
-            PrimitiveShape.Cylinder => far ? FarCylinder : Cylinder,
-            PrimitiveShape.Capsule => far ? FarCapsule : Capsule,
-            PrimitiveShape.Cone => far ? FarCone : Cone,
-            PrimitiveShape.Plane => Plane,
-            _ => Box,
-        };
-    }
+        PrimitiveShape.Box => Box,
+        PrimitiveShape.Sphere => Spheres[detail],
+        PrimitiveShape.Cylinder => Cylinders[detail],
+        PrimitiveShape.Capsule => Capsules[detail],
+        PrimitiveShape.Cone => Cones[detail],
+        PrimitiveShape.Plane => Plane,
+        _ => Box,
+    };
 
     private static MeshTemplate Indexed(MeshVertex[] triangles) => MeshTemplate.FromTriangles(triangles);
 

@@ -19,8 +19,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float AmbientScale = 0.9f;
 
     private readonly DebugLog log;
+    private readonly MeshBatch opaque = new();
     private readonly MeshBatch casters = new();
-    private readonly MeshBatch receivers = new();
     private readonly MeshBatch transparent = new();
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<ParticleEffect> particles = new();
@@ -170,8 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(lit, locShadowsOn, shadows ? 1f : 0f, ShaderUniformDataType.Float);
 
         Begin3D(view, projection);
-        DrawCalls += casters.Draw(litMaterial);
-        DrawCalls += receivers.Draw(litMaterial);
+        DrawCalls += opaque.Draw(litMaterial);
         if (transparent.Vertices > 0)
         {
             Rlgl.DisableDepthMask();
@@ -179,7 +178,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
-        Vertices = casters.Vertices + receivers.Vertices + transparent.Vertices;
+        Vertices = opaque.Vertices + transparent.Vertices + casters.Vertices;
     }
 
     /// <summary>A vertical gradient from the top of the screen down to the horizon line, the fog colour below it.</summary>
@@ -207,8 +206,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <param name="pixelsPerUnitAtOneMetre">Screen pixels covered by one metre at one metre's depth (for the level of detail).</param>
     private void FillBatches(in Matrix4x4 viewProjection, Vector3 camPos, Vector3 camForward, float pixelsPerUnitAtOneMetre, float time)
     {
+        opaque.Clear();
         casters.Clear();
-        receivers.Clear();
         transparent.Clear();
         ViewMath.FrustumPlanes(viewProjection, planes);
 
@@ -217,19 +216,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var material = mr.material;
             var model = Matrix4x4.CreateScale(mr.meshScale) * Matrix4x4.CreateTranslation(mr.meshOffset) * mr.transform.localToWorldMatrix;
             float radius = 0.87f * MaxScale(model);
-            bool opaque = material.color.a >= 0.995f;
-            bool casts = mr.castShadows && opaque;
+            bool isOpaque = material.color.a >= 0.995f;
+            bool casts = mr.castShadows && isOpaque;
             // Casters just off screen still throw shadows into view.
             if (!ViewMath.SphereInside(planes, model.Translation, radius + (casts ? 6f : 0f))) continue;
-            var target = !opaque ? transparent : casts ? casters : receivers;
+            var colour = Color32.From(material.color);
+            // The shadow map gets the coarsest shapes: its blurred edges hide the difference.
+            if (casts) casters.Append(PrimitiveLibrary.For(mr.shape, PrimitiveLibrary.Coarsest), model, colour, false);
+            if (!ViewMath.SphereInside(planes, model.Translation, radius)) continue;
             float depth = MathF.Max(0.1f, Vector3.Dot(model.Translation - camPos, camForward));
-            target.Append(PrimitiveLibrary.For(mr.shape, 2f * radius * pixelsPerUnitAtOneMetre / depth), model, Color32.From(material.color), material.unlit);
+            int detail = PrimitiveLibrary.DetailFor(2f * radius * pixelsPerUnitAtOneMetre / depth);
+            (isOpaque ? opaque : transparent).Append(PrimitiveLibrary.For(mr.shape, detail), model, colour, material.unlit);
         }
 
         foreach (var pe in particles) AppendParticles(pe, time);
 
+        opaque.Upload();
         casters.Upload();
-        receivers.Upload();
         transparent.Upload();
     }
 
@@ -283,7 +286,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
             }
             if (!ViewMath.SphereInside(planes, pos, size)) continue;
-            receivers.Append(shape, model, Color32.From(color), unlit);
+            opaque.Append(shape, model, Color32.From(color), unlit);
         }
     }
 
@@ -342,8 +345,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        opaque.Dispose();
         casters.Dispose();
-        receivers.Dispose();
         transparent.Dispose();
         if (shadowsAvailable)
         {
