@@ -53,16 +53,17 @@ public sealed class CameraSnap : Component
 }
 
 /// <summary>
-/// Keeps a tall stack in view: as the stack grows the camera backs off and looks higher, eased so a new egg does not jolt the
-/// view. Leaves the shoulder offset alone, which the flow raises over the bonus steps.
+/// Keeps a tall stack in view: as the stack grows the camera rises, backs off and looks higher, eased so a new egg does not jolt
+/// the view. It moves the rig's framing offset and leaves the shoulder offset alone, which the flow raises over the bonus steps.
 /// </summary>
 public sealed class StackFraming : Component
 {
     public FollowCamera? follow;
 
-    /// <summary>Metres the camera backs off, and metres the look-at point rises, per metre of stack.</summary>
-    public float distancePerMetre = 0.7f;
-    public float lookUpPerMetre = 0.5f;
+    /// <summary>Metres the camera rises, backs off, and the look-at point rises, per metre of stack.</summary>
+    public float risePerMetre = 0.75f;
+    public float distancePerMetre = 0.6f;
+    public float lookUpPerMetre = 0.6f;
 
     /// <summary>How fast the framed height follows the stack, metres per second.</summary>
     public float easing = 4f;
@@ -82,6 +83,7 @@ public sealed class StackFraming : Component
         var eggs = PlayerController.Instance?.eggContainer;
         float height = eggs is null ? 0f : eggs.childCount * RunnerPrefabs.BodySize.Y;
         framedHeight = snap ? height : MathUtil.MoveTowards(framedHeight, height, easing * world.Clock.deltaTime);
+        follow.framingOffset = new Vector3(0f, risePerMetre * framedHeight, 0f);
         follow.cameraDistance = CameraRigBuilder.Distance + distancePerMetre * framedHeight;
         follow.lookAtOffset = CameraRigBuilder.LookAtOffset + new Vector3(0f, lookUpPerMetre * framedHeight, 0f);
     }

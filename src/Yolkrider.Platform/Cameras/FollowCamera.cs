@@ -13,6 +13,9 @@ public sealed class FollowCamera : Component
     /// <summary>Offset from the target in the target's heading frame (x right, y up, z forward).</summary>
     public Vector3 shoulderOffset { get; set; } = new(0f, 6f, 0f);
 
+    /// <summary>Extra offset in the same frame, for framing that must not disturb the shoulder offset (a tall stack).</summary>
+    public Vector3 framingOffset { get; set; }
+
     /// <summary>Distance behind the shoulder point.</summary>
     public float cameraDistance { get; set; } = 9f;
 
@@ -32,7 +35,7 @@ public sealed class FollowCamera : Component
         if (followTarget is null || followTarget.gameObject.isDestroyed) return;
         var heading = HeadingOf(followTarget.rotation);
         var anchor = followTarget.position;
-        var wanted = anchor + Vector3.Transform(shoulderOffset + new Vector3(0, 0, -cameraDistance), heading);
+        var wanted = anchor + Vector3.Transform(shoulderOffset + framingOffset + new Vector3(0, 0, -cameraDistance), heading);
         var lookAt = anchor + Vector3.Transform(lookAtOffset, heading);
         float k = !placed || damping <= 0f || dt <= 0f ? 1f : 1f - MathF.Exp(-dt / damping);
         var pos = Vector3.Lerp(transform.position, wanted, k);
