@@ -180,7 +180,7 @@ public sealed class TrackTriggerTests
     [InlineData(9, 2.8f)]
     [InlineData(10, 3f)]
     [InlineData(11, 3f)]    // beyond ten eggs the surplus becomes gems and an egg reaches the last step
-    [InlineData(25, 3f, Skip = "the finish piece's step volume also reaches the body above the one on the step; with one egg left on the last step the character can be counted first and the level is never won")]
+    [InlineData(25, 3f)]
     [InlineData(40, 3f)]
     [InlineData(80, 3f)]
     public void On_the_real_finish_piece_every_stack_wins_on_the_step_its_eggs_reach(int eggs, float multiplier)

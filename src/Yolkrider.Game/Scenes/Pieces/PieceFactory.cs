@@ -231,12 +231,13 @@ public static class PieceFactory
                 new Vector3(2f * TrackMetrics.HalfWidth - 0.1f, 0.04f, length - 0.1f), PieceLook.Glow, unlit: true, shadows: false);
             highlight.SetActive(false);
 
-            // The step's own trigger sits just above its top, clear of an egg knocked off at its riser (whose top is level with it).
+            // The step's own trigger sits from 0.2 to 0.8 above its top: clear of an egg knocked off at its riser (whose top is level
+            // with the step's) and of the body riding on the one that stands on the step, so the step counts the body that reached it.
             var bonus = new GameObject(root.world, "Bonus", step.transform) { layer = Layers.Track };
             var trigger = bonus.AddComponent<BoxCollider>();
             trigger.isTrigger = true;
-            trigger.size = new Vector3(2f * TrackMetrics.HalfWidth, TrackMetrics.EggHeight, length - 0.4f);
-            trigger.center = new Vector3(0f, top + 0.2f + TrackMetrics.EggHeight / 2f, 0.2f);
+            trigger.size = new Vector3(2f * TrackMetrics.HalfWidth, 0.6f * TrackMetrics.EggHeight, length - 0.4f);
+            trigger.center = new Vector3(0f, top + 0.5f * TrackMetrics.EggHeight, 0.2f);
             var bonusStep = bonus.AddComponent<BonusStep>();
             bonusStep.multiplier = row.Multiplier(k);
             bonusStep.highlight = highlight;
