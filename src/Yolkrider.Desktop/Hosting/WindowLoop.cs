@@ -32,6 +32,7 @@ internal static class WindowLoop
         try
         {
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+            SetIcon();
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             return Loop(host, session, firstScene, limits, options);
         }
@@ -39,6 +40,18 @@ internal static class WindowLoop
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>A fried egg for the window's icon, drawn here so no picture file is needed.</summary>
+    private static void SetIcon()
+    {
+        var icon = Raylib.GenImageColor(64, 64, new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.ImageDrawCircle(ref icon, 32, 33, 29, new Raylib_cs.Color(224, 112, 43, 255));
+        Raylib.ImageDrawCircle(ref icon, 32, 33, 26, new Raylib_cs.Color(255, 255, 255, 255));
+        Raylib.ImageDrawCircle(ref icon, 30, 31, 12, new Raylib_cs.Color(255, 178, 36, 255));
+        Raylib.ImageDrawCircle(ref icon, 26, 27, 3, new Raylib_cs.Color(255, 236, 180, 255));
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static int Loop(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options)
@@ -208,6 +221,6 @@ internal sealed class FrameStats
     public void Summary(int frames)
     {
         if (nTotal == 0) return;
-        log.Write($"Drew {frames} frames: draw {drawTotal / nTotal:0.00} ms + present {presentTotal / nTotal:0.00} ms per frame, {callsTotal / (double)nTotal:0.#} draw calls per frame");
+        log.Write($"Drew {frames} frames: draw {drawTotal / nTotal:0.00} ms + present {presentTotal / nTotal:0.00} ms per frame, {callsTotal / (double)nTotal:0.#} draw calls per frame, {GC.CollectionCount(0)} garbage collections");
     }
 }
