@@ -31,6 +31,7 @@ internal sealed class SoundDevice : IDisposable
     public static SoundDevice Open(World world)
     {
         var device = new SoundDevice(world);
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         device.IsReady = Raylib.IsAudioDeviceReady();
         if (device.IsReady) world.Audio.device = device.play;
