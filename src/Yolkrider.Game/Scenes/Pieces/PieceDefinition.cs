@@ -42,6 +42,12 @@ public static class TrackMetrics
     public const float EggHeight = 1f;
     public const float BlockHeight = 1.2f;
     public const float EggSpacing = 1.5f;
+
+    /// <summary>
+    /// Every egg line's spacing is multiplied by this: the one knob for how tall stacks grow. With 1 the autopilot finished level 1
+    /// with 33 eggs and level 20 with 150, taller than the camera can frame.
+    /// </summary>
+    public const float EggSpacingScale = 2.5f;
 }
 
 /// <summary>
@@ -71,6 +77,7 @@ public sealed class PieceDefinition
     /// <summary>A straight line of eggs at x from s = <paramref name="from"/> to <paramref name="to"/> (both included when on the spacing).</summary>
     public PieceDefinition Eggs(float x, float from, float to, float spacing = TrackMetrics.EggSpacing)
     {
+        spacing *= TrackMetrics.EggSpacingScale;
         for (float s = from; s <= to + 1e-3f; s += spacing) Egg(s, x);
         return this;
     }
@@ -78,6 +85,7 @@ public sealed class PieceDefinition
     /// <summary>Eggs along a line through the given (s, x) corners, one every <paramref name="spacing"/> along s.</summary>
     public PieceDefinition EggPath(float spacing, params (float s, float x)[] corners)
     {
+        spacing *= TrackMetrics.EggSpacingScale;
         for (float s = corners[0].s; s <= corners[^1].s + 1e-3f; s += spacing) Egg(s, Interpolate(corners, s));
         return this;
     }
@@ -85,6 +93,7 @@ public sealed class PieceDefinition
     /// <summary>Eggs weaving from side to side: <paramref name="waves"/> full swings of <paramref name="amplitude"/> over [from, to].</summary>
     public PieceDefinition EggWeave(float from, float to, float amplitude, float waves, float spacing = 1.25f, float centre = 0f)
     {
+        spacing *= TrackMetrics.EggSpacingScale;
         for (float s = from; s <= to + 1e-3f; s += spacing)
             Egg(s, centre + amplitude * MathF.Sin((s - from) / (to - from) * waves * MathF.Tau));
         return this;

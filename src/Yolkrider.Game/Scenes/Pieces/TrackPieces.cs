@@ -13,7 +13,8 @@ public static class TrackPieces
 
     public static PieceDefinition StartDefinition { get; } = new PieceDefinition("Start", PieceShape.Straight(12f), 0)
         .Arch(1.5f, 1)
-        .Eggs(0f, 5f, 9.5f);
+        // A close line of four eggs to open every level: the first stack comes quickly.
+        .Egg(5f).Egg(6.5f).Egg(8f).Egg(9.5f);
 
     public static PieceDefinition FinishDefinition { get; } = new PieceDefinition("Finish", PieceShape.Straight(38.5f), 4)
         .FinishLine(FinishLineAt)
