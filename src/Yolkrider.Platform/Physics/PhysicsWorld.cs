@@ -25,14 +25,39 @@ public sealed class PhysicsWorld
     private int[] nextOfBody = new int[256];   // the next collider of the same moving body, or -1
     private float[] sortKeys = new float[256];
     private int[] order = new int[256];
-    private int[] solidIndex = new int[256];   // live solid colliders, by index
-    private int[] triggerRanks = new int[256]; // positions of the triggers in the sweep order
     private Rigidbody[] moving = new Rigidbody[64];
     private float[] movingKeys = new float[64];
     private int[] firstOfBody = new int[64];   // the first collider of each moving body, or -1
+    private int[] solidPos = new int[256];     // where a body's solid sits in the height order below
+    private int[] bandLo = new int[256], bandHi = new int[256];
     private HashSet<long> previousPairs = new();
     private HashSet<long> currentPairs = new();
-    private readonly List<(Collider a, Collider b)> entered = new();
+    // Contacts found this step, keyed by the sweep ranks of the pair so they are delivered in sweep order.
+    private long[] enteredKeys = new long[16];
+    private (Collider a, Collider b)[] entered = new (Collider, Collider)[16];
+    private int enteredCount;
+
+    // Static solids (no body) in a grid of x,z cells, rebuilt only when the set of static solids or one of their boxes changes.
+    private int[] staticLive = new int[64];      // static ordinal -> live index this step
+    private int[] staticIds = new int[64];       // static ordinal -> collider id the grid was built from
+    private Bounds[] staticBounds = new Bounds[64];
+    private int staticCount = -1;
+    private float gridOriginX, gridOriginZ, gridCell = 1f;
+    private int gridNx, gridNz;
+    private int[] gridStart = new int[2];        // cell -> first entry; entries are static ordinals
+    private int[] gridEntries = new int[64];
+
+    // Solids of bodies (moving or not), ordered by the bottom of their box.
+    private int[] bodySolids = new int[64];
+    private float[] bodySolidKeys = new float[64];
+    private int bodySolidCount;
+    private float tallestBodySolid;
+
+    // Height bands for the trigger sweep: a sweep along z per band, so a tall stack sharing one z range is split up.
+    private int[] bandStart = new int[2], bandTriggerStart = new int[2];
+    private int[] bandEntries = new int[256], bandTriggerEntries = new int[256];
+    private float bandOrigin, bandHeight = 1f;
+    private int bandCount;
 
     internal PhysicsWorld(World world) { this.world = world; }
 
@@ -78,7 +103,7 @@ public sealed class PhysicsWorld
                 int size = n * 2;
                 Array.Resize(ref live, size); Array.Resize(ref liveBounds, size); Array.Resize(ref liveBody, size);
                 Array.Resize(ref nextOfBody, size); Array.Resize(ref sortKeys, size); Array.Resize(ref order, size);
-                Array.Resize(ref solidIndex, size); Array.Resize(ref triggerRanks, size);
+                Array.Resize(ref solidPos, size); Array.Resize(ref bandLo, size); Array.Resize(ref bandHi, size);
             }
             live[n] = c;
             liveBounds[n] = c.bounds;
@@ -137,13 +162,9 @@ public sealed class PhysicsWorld
     private void IntegrateBodies(float dt, int n, int nb)
     {
         if (nb == 0) return;
-        int solids = 0;
         bool nested = false;
-        for (int k = 0; k < n; k++)
-        {
-            if (!live[k].isTrigger) solidIndex[solids++] = k;
-        }
         for (int i = 0; i < nb && !nested; i++) nested = moving[i].hasBodyAbove;
+        PrepareSupports(n);
 
         for (int i = 0; i < nb; i++)
         {
@@ -164,18 +185,8 @@ public sealed class PhysicsWorld
             var origin = body.transform.position;
             float bottom = hasCollider ? own.min.Y : origin.Y;
 
-            float support = float.NegativeInfinity;
-            for (int s = 0; s < solids; s++)
-            {
-                int k = solidIndex[s];
-                if (liveBody[k] == body) continue;
-                ref readonly var sb = ref liveBounds[k];
-                if (!IsBeneath(sb, bottom)) continue;
-                bool under = hasCollider
-                    ? own.FootprintOverlaps(sb, FootprintSliver)
-                    : sb.min.X <= origin.X && sb.max.X >= origin.X && sb.min.Z <= origin.Z && sb.max.Z >= origin.Z;
-                if (under && sb.max.Y > support) support = sb.max.Y;
-            }
+            float support = StaticSupport(hasCollider, own, origin, bottom);
+            support = BodySupport(body, hasCollider, own, origin, bottom, support);
 
             body.isGrounded = false;
             if (bottom + dy <= support)
@@ -192,14 +203,211 @@ public sealed class PhysicsWorld
             {
                 // A body inside another body's subtree moved with it: read every body's boxes again.
                 for (int k = 0; k < n; k++) if (liveBody[k] is not null) liveBounds[k] = live[k].bounds;
+                SortBodySolids();
             }
             else
             {
                 var shift = new Vector3(0, dy, 0);
                 for (int k = firstOfBody[i]; k >= 0; k = nextOfBody[k])
+                {
                     liveBounds[k] = new Bounds(liveBounds[k].min + shift, liveBounds[k].max + shift);
+                    if (!live[k].isTrigger) Reorder(k);
+                }
             }
         }
+    }
+
+    // ---- supports ----
+
+    private const int MaxCells = 1 << 14;
+
+    private static bool Holds(bool hasCollider, in Bounds own, Vector3 origin, in Bounds sb) => hasCollider
+        ? own.FootprintOverlaps(sb, FootprintSliver)
+        : sb.min.X <= origin.X && sb.max.X >= origin.X && sb.min.Z <= origin.Z && sb.max.Z >= origin.Z;
+
+    /// <summary>Splits this step's solids into the static grid (rebuilt when it has changed) and the height-ordered body solids.</summary>
+    private void PrepareSupports(int n)
+    {
+        int statics = 0, solids = 0;
+        bool changed = false;
+        for (int k = 0; k < n; k++)
+        {
+            if (live[k].isTrigger) continue;
+            if (liveBody[k] is null)
+            {
+                if (statics == staticLive.Length)
+                {
+                    int size = statics * 2;
+                    Array.Resize(ref staticLive, size); Array.Resize(ref staticIds, size); Array.Resize(ref staticBounds, size);
+                }
+                staticLive[statics] = k;
+                ref readonly var lb = ref liveBounds[k];
+                if (!changed && (statics >= staticCount || staticIds[statics] != live[k].id
+                    || staticBounds[statics].min != lb.min || staticBounds[statics].max != lb.max)) changed = true;
+                staticIds[statics] = live[k].id;
+                staticBounds[statics] = lb;
+                statics++;
+            }
+            else
+            {
+                if (solids == bodySolids.Length) { Array.Resize(ref bodySolids, solids * 2); Array.Resize(ref bodySolidKeys, solids * 2); }
+                bodySolids[solids++] = k;
+            }
+        }
+        if (changed || statics != staticCount) BuildStaticGrid(statics);
+        bodySolidCount = solids;
+        SortBodySolids();
+    }
+
+    private void BuildStaticGrid(int statics)
+    {
+        staticCount = statics;
+        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
+        for (int m = 0; m < statics; m++)
+        {
+            ref readonly var b = ref staticBounds[m];
+            if (float.IsFinite(b.min.X)) minX = MathF.Min(minX, b.min.X);
+            if (float.IsFinite(b.min.Z)) minZ = MathF.Min(minZ, b.min.Z);
+            if (float.IsFinite(b.max.X)) maxX = MathF.Max(maxX, b.max.X);
+            if (float.IsFinite(b.max.Z)) maxZ = MathF.Max(maxZ, b.max.Z);
+        }
+        if (!(minX <= maxX)) { minX = maxX = 0f; }
+        if (!(minZ <= maxZ)) { minZ = maxZ = 0f; }
+        gridOriginX = minX;
+        gridOriginZ = minZ;
+        // Cells about the size of a body, grown when the area would need too many of them.
+        float cell = 2f;
+        double spanX = (double)maxX - minX, spanZ = (double)maxZ - minZ;
+        while ((spanX / cell + 1) * (spanZ / cell + 1) > MaxCells) cell *= 2f;
+        gridCell = cell;
+        gridNx = CellCount(spanX, cell);
+        gridNz = CellCount(spanZ, cell);
+        int cells = gridNx * gridNz;
+        if (gridStart.Length < cells + 1) gridStart = new int[cells + 1];
+        Array.Clear(gridStart, 0, cells + 1);
+
+        // Counting sort: how many entries each cell gets, then where each cell's entries start, then the entries.
+        int total = 0;
+        for (int m = 0; m < statics; m++)
+        {
+            ref readonly var b = ref staticBounds[m];
+            int x0 = CellX(b.min.X), x1 = CellX(b.max.X), z0 = CellZ(b.min.Z), z1 = CellZ(b.max.Z);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++) gridStart[z * gridNx + x + 1]++;
+            total += (x1 - x0 + 1) * (z1 - z0 + 1);
+        }
+        for (int c = 0; c < cells; c++) gridStart[c + 1] += gridStart[c];
+        if (gridEntries.Length < total) gridEntries = new int[Math.Max(total, gridEntries.Length * 2)];
+        for (int m = 0; m < statics; m++)
+        {
+            ref readonly var b = ref staticBounds[m];
+            int x0 = CellX(b.min.X), x1 = CellX(b.max.X), z0 = CellZ(b.min.Z), z1 = CellZ(b.max.Z);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++) gridEntries[gridStart[z * gridNx + x]++] = m;
+        }
+        // Each start was moved on to the next cell's start: shift them back.
+        for (int c = cells; c > 0; c--) gridStart[c] = gridStart[c - 1];
+        gridStart[0] = 0;
+    }
+
+    private static int CellCount(double span, float cell) => (int)Math.Clamp(span / cell + 1, 1, MaxCells);
+
+    // Monotone in the coordinate, so two ranges that share a point share a cell; outside values land in the edge cells.
+    private int CellX(float x) => Math.Clamp((int)MathF.Floor((x - gridOriginX) / gridCell), 0, gridNx - 1);
+    private int CellZ(float z) => Math.Clamp((int)MathF.Floor((z - gridOriginZ) / gridCell), 0, gridNz - 1);
+
+    /// <summary>The highest static solid top that holds up the body, from the grid cells under its footprint.</summary>
+    private float StaticSupport(bool hasCollider, in Bounds own, Vector3 origin, float bottom)
+    {
+        float support = float.NegativeInfinity;
+        if (staticCount == 0) return support;
+        int x0, x1, z0, z1;
+        if (hasCollider) { x0 = CellX(own.min.X); x1 = CellX(own.max.X); z0 = CellZ(own.min.Z); z1 = CellZ(own.max.Z); }
+        else { x0 = x1 = CellX(origin.X); z0 = z1 = CellZ(origin.Z); }
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                int c = z * gridNx + x;
+                for (int e = gridStart[c], end = gridStart[c + 1]; e < end; e++)
+                {
+                    ref readonly var sb = ref liveBounds[staticLive[gridEntries[e]]];
+                    if (sb.max.Y > support && IsBeneath(sb, bottom) && Holds(hasCollider, own, origin, sb)) support = sb.max.Y;
+                }
+            }
+        }
+        return support;
+    }
+
+    /// <summary>
+    /// The highest top among other bodies' solids that holds up the body, starting at <paramref name="support"/>: the solids are
+    /// searched from the highest bottom that can still count downward, and the search ends once even the tallest solid starting
+    /// lower could not reach above the best found.
+    /// </summary>
+    private float BodySupport(Rigidbody body, bool hasCollider, in Bounds own, Vector3 origin, float bottom, float support)
+    {
+        // A solid holding the body up has its bottom at most this high (see IsBeneath).
+        float limit = bottom + RestTolerance;
+        int lo = 0, hi = bodySolidCount;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (bodySolidKeys[mid] <= limit) lo = mid + 1; else hi = mid;
+        }
+        for (int j = lo - 1; j >= 0; j--)
+        {
+            // Rounding slack, so the stop never skips a solid whose top is exactly the best found.
+            if (bodySolidKeys[j] + tallestBodySolid < support - (1e-3f + MathF.Abs(support) * 1e-5f)) break;
+            int k = bodySolids[j];
+            if (liveBody[k] == body) continue;
+            ref readonly var sb = ref liveBounds[k];
+            if (sb.max.Y > support && IsBeneath(sb, bottom) && Holds(hasCollider, own, origin, sb)) support = sb.max.Y;
+        }
+        return support;
+    }
+
+    /// <summary>A box with no defined bottom never holds a body up; it sorts first so the height order stays total.</summary>
+    private static float HeightKey(float y) => float.IsNaN(y) ? float.NegativeInfinity : y;
+
+    private void SortBodySolids()
+    {
+        int m = bodySolidCount;
+        float tallest = 0f;
+        for (int j = 0; j < m; j++)
+        {
+            ref readonly var b = ref liveBounds[bodySolids[j]];
+            bodySolidKeys[j] = HeightKey(b.min.Y);
+            float h = b.max.Y - b.min.Y;
+            if (h > tallest) tallest = h;
+        }
+        // A box with a non-finite height never lets the search stop early.
+        tallestBodySolid = float.IsFinite(tallest) ? tallest : float.PositiveInfinity;
+        Array.Sort(bodySolidKeys, bodySolids, 0, m);
+        for (int j = 0; j < m; j++) solidPos[bodySolids[j]] = j;
+    }
+
+    /// <summary>Moves a body solid whose box has just moved to its place in the height order (a step moves little, so a few swaps).</summary>
+    private void Reorder(int k)
+    {
+        int j = solidPos[k];
+        float key = HeightKey(liveBounds[k].min.Y);
+        while (j > 0 && bodySolidKeys[j - 1] > key)
+        {
+            bodySolidKeys[j] = bodySolidKeys[j - 1];
+            bodySolids[j] = bodySolids[j - 1];
+            solidPos[bodySolids[j]] = j;
+            j--;
+        }
+        while (j < bodySolidCount - 1 && bodySolidKeys[j + 1] < key)
+        {
+            bodySolidKeys[j] = bodySolidKeys[j + 1];
+            bodySolids[j] = bodySolids[j + 1];
+            solidPos[bodySolids[j]] = j;
+            j++;
+        }
+        bodySolidKeys[j] = key;
+        bodySolids[j] = k;
+        solidPos[k] = j;
     }
 
     /// <summary>
@@ -219,33 +427,120 @@ public sealed class PhysicsWorld
             order[k] = k;
         }
         Array.Sort(sortKeys, order, 0, n);
-        int triggers = 0;
-        for (int r = 0; r < n; r++)
-            if (live[order[r]].isTrigger) triggerRanks[triggers++] = r;
+        PrepareBands(n);
 
         currentPairs.Clear();
-        entered.Clear();
-        // Sweep along z: only boxes whose z ranges overlap are compared, and a solid only with the triggers after it,
-        // so the many solids resting on each other (a stack, its ground) cost nothing here.
-        int nextTrigger = 0;
-        for (int r = 0; r < n; r++)
+        enteredCount = 0;
+        // Sweep along z within each height band: only boxes whose z ranges overlap are compared, and a solid only with the
+        // triggers after it, so the many solids resting on each other (a stack, its ground) cost nothing here. A pair sharing
+        // several bands is taken in the band holding the bottom of their common height range.
+        for (int band = 0; band < bandCount; band++)
         {
-            int i = order[r];
-            float maxZ = liveBounds[i].max.Z;
-            while (nextTrigger < triggers && triggerRanks[nextTrigger] <= r) nextTrigger++;
-            if (live[i].isTrigger)
+            int first = bandStart[band], end = bandStart[band + 1];
+            int nextTrigger = bandTriggerStart[band], triggerEnd = bandTriggerStart[band + 1];
+            for (int e = first; e < end; e++)
             {
-                for (int rj = r + 1; rj < n && sortKeys[rj] <= maxZ; rj++) Pair(i, order[rj]);
-            }
-            else
-            {
-                for (int t = nextTrigger; t < triggers && sortKeys[triggerRanks[t]] <= maxZ; t++) Pair(i, order[triggerRanks[t]]);
+                int r = bandEntries[e];
+                int i = order[r];
+                float maxZ = liveBounds[i].max.Z;
+                float minY = liveBounds[i].min.Y;
+                while (nextTrigger < triggerEnd && bandTriggerEntries[nextTrigger] <= r) nextTrigger++;
+                if (live[i].isTrigger)
+                {
+                    for (int ej = e + 1; ej < end; ej++)
+                    {
+                        int rj = bandEntries[ej];
+                        if (sortKeys[rj] > maxZ) break;
+                        int j = order[rj];
+                        if (BandOf(MathF.Max(minY, liveBounds[j].min.Y)) == band) Pair(i, j, r, rj);
+                    }
+                }
+                else
+                {
+                    for (int t = nextTrigger; t < triggerEnd; t++)
+                    {
+                        int rj = bandTriggerEntries[t];
+                        if (sortKeys[rj] > maxZ) break;
+                        int j = order[rj];
+                        if (BandOf(MathF.Max(minY, liveBounds[j].min.Y)) == band) Pair(i, j, r, rj);
+                    }
+                }
             }
         }
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
+        // Back into the order of one sweep over all boxes: by the earlier box of the pair, then the later one.
+        if (enteredCount > 1) Array.Sort(enteredKeys, entered, 0, enteredCount);
     }
 
-    private void Pair(int i, int j)
+    /// <summary>Sorts the boxes, in sweep order, into the height bands they span, and the triggers among them likewise.</summary>
+    private void PrepareBands(int n)
+    {
+        float minY = float.PositiveInfinity, maxY = float.NegativeInfinity;
+        for (int k = 0; k < n; k++)
+        {
+            if (float.IsFinite(liveBounds[k].min.Y)) minY = MathF.Min(minY, liveBounds[k].min.Y);
+            if (float.IsFinite(liveBounds[k].max.Y)) maxY = MathF.Max(maxY, liveBounds[k].max.Y);
+        }
+        if (!(minY <= maxY)) minY = maxY = 0f;
+        // Bands about two bodies high, fewer and taller when the boxes spread very high.
+        const int MaxBands = 1 << 12;
+        double span = (double)maxY - minY;
+        float height = 2f;
+        while (span / height + 1 > MaxBands) height *= 2f;
+        bandOrigin = minY;
+        bandHeight = height;
+        bandCount = (int)Math.Clamp(span / height + 1, 1, MaxBands);
+        if (bandStart.Length < bandCount + 1) { bandStart = new int[bandCount + 1]; bandTriggerStart = new int[bandCount + 1]; }
+        Array.Clear(bandStart, 0, bandCount + 1);
+        Array.Clear(bandTriggerStart, 0, bandCount + 1);
+
+        int total = 0, triggerTotal = 0;
+        for (int k = 0; k < n; k++)
+        {
+            int lo = BandOf(liveBounds[k].min.Y), hi = BandOf(liveBounds[k].max.Y);
+            if (hi < lo) hi = lo;
+            bandLo[k] = lo;
+            bandHi[k] = hi;
+            bool trigger = live[k].isTrigger;
+            for (int b = lo; b <= hi; b++)
+            {
+                bandStart[b + 1]++;
+                if (trigger) bandTriggerStart[b + 1]++;
+            }
+            total += hi - lo + 1;
+            if (trigger) triggerTotal += hi - lo + 1;
+        }
+        for (int b = 0; b < bandCount; b++)
+        {
+            bandStart[b + 1] += bandStart[b];
+            bandTriggerStart[b + 1] += bandTriggerStart[b];
+        }
+        if (bandEntries.Length < total) bandEntries = new int[Math.Max(total, bandEntries.Length * 2)];
+        if (bandTriggerEntries.Length < triggerTotal) bandTriggerEntries = new int[Math.Max(triggerTotal, bandTriggerEntries.Length * 2)];
+        // Filled in sweep order, so each band's boxes stay sorted along z.
+        for (int r = 0; r < n; r++)
+        {
+            int k = order[r];
+            bool trigger = live[k].isTrigger;
+            for (int b = bandLo[k]; b <= bandHi[k]; b++)
+            {
+                bandEntries[bandStart[b]++] = r;
+                if (trigger) bandTriggerEntries[bandTriggerStart[b]++] = r;
+            }
+        }
+        for (int b = bandCount; b > 0; b--)
+        {
+            bandStart[b] = bandStart[b - 1];
+            bandTriggerStart[b] = bandTriggerStart[b - 1];
+        }
+        bandStart[0] = 0;
+        bandTriggerStart[0] = 0;
+    }
+
+    // Monotone in the height, so two ranges that share a height share a band; outside values land in the edge bands.
+    private int BandOf(float y) => Math.Clamp((int)MathF.Floor((y - bandOrigin) / bandHeight), 0, bandCount - 1);
+
+    private void Pair(int i, int j, int ri, int rj)
     {
         var ra = liveBody[i];
         var rb = liveBody[j];
@@ -256,7 +551,15 @@ public sealed class PhysicsWorld
         if (!liveBounds[i].Intersects(liveBounds[j]) || !ShapesOverlap(a, liveBounds[i], b, liveBounds[j])) return;
         long key = a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
         currentPairs.Add(key);
-        if (!previousPairs.Contains(key)) entered.Add(a.id < b.id ? (a, b) : (b, a));
+        if (previousPairs.Contains(key)) return;
+        if (enteredCount == entered.Length)
+        {
+            Array.Resize(ref entered, enteredCount * 2);
+            Array.Resize(ref enteredKeys, enteredCount * 2);
+        }
+        entered[enteredCount] = a.id < b.id ? (a, b) : (b, a);
+        enteredKeys[enteredCount] = ((long)ri << 32) | (uint)rj;
+        enteredCount++;
     }
 
     private static bool ShapesOverlap(Collider a, in Bounds ab, Collider b, in Bounds bb)
@@ -281,13 +584,14 @@ public sealed class PhysicsWorld
     private void DeliverContacts()
     {
         // Contacts found in this step are delivered after the sweep, in sweep order (along z); a handler may switch objects off.
-        for (int k = 0; k < entered.Count; k++)
+        for (int k = 0; k < enteredCount; k++)
         {
             var (a, b) = entered[k];
+            entered[k] = default;
             Notify(a, b);
             Notify(b, a);
         }
-        entered.Clear();
+        enteredCount = 0;
     }
 
     private static void Notify(Collider receiver, Collider other)
