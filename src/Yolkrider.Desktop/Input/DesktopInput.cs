@@ -28,12 +28,19 @@ internal sealed class DesktopInput
         bool right = Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right);
         input.FeedHorizontalAxis(KeyboardAxis.Horizontal(left, right));
 
+        // The queue of presses, not the key state: a key pressed and released between two frames still counts.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        FullscreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
-        foreach (var (device, game) in Keys)
+        FullscreenToggled = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if (game == Key.Enter && alt) continue; // Alt+Enter belongs to the window
-            if (Raylib.IsKeyPressed(device)) input.FeedKeyDown(game);
+            var pressed = (KeyboardKey)key;
+            if (pressed == KeyboardKey.F11 || (alt && pressed == KeyboardKey.Enter)) FullscreenToggled = true;
+            foreach (var (device, game) in Keys)
+            {
+                if (device != pressed) continue;
+                if (game == Key.Enter && alt) continue; // Alt+Enter belongs to the window
+                input.FeedKeyDown(game);
+            }
         }
     }
 }
