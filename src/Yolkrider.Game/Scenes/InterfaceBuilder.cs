@@ -33,6 +33,7 @@ internal static class InterfaceBuilder
         var canvas = canvasObject.transform;
 
         MainMenuScreenBuilder.Build(world, canvas, ui, hands);
+        MagnetButtonBuilder.Build(world, canvas, ctx.Magnet);
         GameplayScreenBuilder.Build(world, canvas, ui);
         ui.preWinScreen = Hidden(world, "PreWinScreen", canvas);
         ui.preWinScore = UiKit.Label(world, "PreWinScore", ui.preWinScreen.transform, UiKit.Centre, Vector2.Zero, new Vector2(600f, 120f), "",

@@ -199,6 +199,14 @@ public sealed class Transform
         gameObject.OnHierarchyChanged(wasActive, newParent?.gameObject);
     }
 
+    /// <summary>Moves this node to the end of its parent's children (drawn last, on top of its siblings).</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent is null) return;
+        parent.children.Remove(this);
+        parent.children.Add(this);
+    }
+
     /// <summary>Detaches from the parent, keeping the world placement.</summary>
     public void DetachFromParent() => SetParent(null, true);
 
