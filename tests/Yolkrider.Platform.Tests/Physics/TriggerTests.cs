@@ -180,4 +180,37 @@ public class MovingBodyTriggerTests
         Assert.Equal(0.5f, carrier.transform.position.Y, 3);
         Assert.Equal(1.5f, rider.transform.position.Y, 3);
     }
+
+    [Fact]
+    public void Contacts_of_one_step_at_many_heights_arrive_once_each_in_order_along_z()
+    {
+        using var host = TestWorlds.Empty();
+        var w = host.World;
+        var column = new GameObject(w, "column");
+        column.transform.position = new Vector3(0, 6, -10);
+        column.AddComponent<BoxCollider>().size = new Vector3(1, 12, 1);
+        column.AddComponent<Rigidbody>().isKinematic = true;
+        var columnProbe = column.AddProbe();
+
+        // (name, height, z, tall): the order along z differs from the order by height, and the tall one spans the column.
+        var gates = new (string name, float y, float z, bool tall)[] { ("low", 1, 0.3f, false), ("high", 10, 0.1f, false), ("mid", 6, 0.2f, false), ("pole", 6, -0.1f, true) };
+        var probes = new List<Probe>();
+        foreach (var (name, y, z, tall) in gates)
+        {
+            var gate = new GameObject(w, name);
+            gate.transform.position = new Vector3(0, y, z);
+            var box = gate.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(0.4f, tall ? 12 : 0.4f, 0.4f);
+            probes.Add(gate.AddProbe());
+        }
+        host.RunFrames(3);
+        Assert.Empty(columnProbe.Entered);
+
+        column.transform.position = new Vector3(0, 6, 0);
+        host.RunFrames(10);
+
+        Assert.Equal(new[] { "pole", "high", "mid", "low" }, columnProbe.Entered.Select(c => c.name));
+        Assert.All(probes, p => Assert.Equal(new[] { "column" }, p.Entered.Select(c => c.name)));
+    }
 }
