@@ -318,7 +318,7 @@ internal sealed class InterfaceRenderer : IDisposable
             c = new CachedLayout();
             layouts[label] = c;
         }
-        else if (ReferenceEquals(c.text, label.text) && c.fontSize == label.fontSize && c.bold == label.bold && c.rich == label.richText
+        else if (string.Equals(c.text, label.text, StringComparison.Ordinal) && c.fontSize == label.fontSize && c.bold == label.bold && c.rich == label.richText
                  && c.alignment == label.alignment && c.width == size.X && c.height == size.Y)
         {
             return c.runs;
