@@ -138,7 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var projection = ViewMath.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
         var viewProjection = view * projection;
 
-        DrawSky(camPos, camRot, viewProjection, width, height, skyTop, skyBottom, fogColor);
+        DrawSky(camPos, camRot, viewProjection, width, height, skyTop, skyBottom);
         FillBatches(viewProjection, camPos, Vector3.Transform(Vector3.UnitZ, camRot), height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f)), world.Clock.time);
 
         var lightDir = sun is not null ? sun.transform.forward : Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f));
@@ -182,8 +182,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A vertical gradient from the top of the screen down to the horizon line, the fog colour below it.</summary>
-    private void DrawSky(Vector3 camPos, Quaternion camRot, in Matrix4x4 viewProjection, int width, int height,
-        EngineColor top, EngineColor bottom, EngineColor fog)
+    private void DrawSky(Vector3 camPos, Quaternion camRot, in Matrix4x4 viewProjection, int width, int height, EngineColor top, EngineColor bottom)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, camRot);
         var flat = new Vector3(forward.X, 0f, forward.Z);
@@ -196,12 +195,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (horizon <= 0) return; // looking down: the fog colour already fills the screen
         int gradientHeight = Math.Min(horizon, height);
-        Raylib.DrawRectangleGradientV(0, 0, width, gradientHeight, ToRay(top), ToRay(Color32Lerp(top, bottom, (float)gradientHeight / horizon)));
+        Raylib.DrawRectangleGradientV(0, 0, width, gradientHeight, ToRay(top), ToRay(EngineColor.Lerp(top, bottom, (float)gradientHeight / horizon)));
         DrawCalls++;
-        _ = fog;
     }
-
-    private static EngineColor Color32Lerp(EngineColor a, EngineColor b, float t) => EngineColor.Lerp(a, b, t);
 
     /// <param name="pixelsPerUnitAtOneMetre">Screen pixels covered by one metre at one metre's depth (for the level of detail).</param>
     private void FillBatches(in Matrix4x4 viewProjection, Vector3 camPos, Vector3 camForward, float pixelsPerUnitAtOneMetre, float time)
