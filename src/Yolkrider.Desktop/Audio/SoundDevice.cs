@@ -27,6 +27,9 @@ internal sealed class SoundDevice : IDisposable
 
     public bool IsReady { get; private set; }
 
+    /// <summary>One-shots started on the device so far.</summary>
+    public int EffectsPlayed { get; private set; }
+
     /// <summary>Opens the device and attaches it to the world; without a device the world's commands are simply dropped.</summary>
     public static SoundDevice Open(World world)
     {
@@ -86,6 +89,7 @@ internal sealed class SoundDevice : IDisposable
                     Raylib.SetSoundVolume(s, volume);
                     Raylib.PlaySound(s);
                     playing.Add(new Voice(cmd.source, s, volume));
+                    EffectsPlayed++;
                     break;
                 case AudioCommandKind.Play:
                     if (cmd.clip is null) break;
@@ -173,6 +177,7 @@ internal sealed class SoundDevice : IDisposable
     public void Dispose()
     {
         if (!IsReady) return;
+        world.Log.Write($"Sound device closed after {EffectsPlayed} effects");
         world.Audio.device = null;
         foreach (var slot in slots.Values) Raylib.UnloadMusicStream(slot.music);
         slots.Clear();

@@ -47,6 +47,29 @@ public class WindowSmokeTests
         }
     }
 
+    [WindowFact]
+    public void Sounds_play_through_an_audio_device()
+    {
+        var xvfb = Xvfb.Path;
+        Assert.True(xvfb is not null, "xvfb-run is required in CI: .ci/run installs xvfb and xauth with apt");
+        using var data = new TempFolder();
+        // ALSA's null device: a real audio device as far as the game can tell, that makes no sound.
+        var home = Directory.CreateDirectory(data.File("home")).FullName;
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var log = data.File("run.log");
+
+        var r = Executable.RunUnder(xvfb!, new[] { "-a", "-s", "-screen 0 540x960x24" }, new Dictionary<string, string> { ["HOME"] = home },
+            TimeSpan.FromSeconds(120), "--data-dir", data.File("save"), "--seed", "3", "--autoplay", "--frames", "600", "--log", log);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
+        var logText = File.ReadAllText(log);
+        Assert.DoesNotContain("No sound device", logText);
+        Assert.DoesNotContain("could not be loaded", logText);
+        var closed = System.Text.RegularExpressions.Regex.Match(logText, @"Sound device closed after (\d+) effects");
+        Assert.True(closed.Success, "the sound device reports what it played when it closes");
+        Assert.True(int.Parse(closed.Groups[1].Value) > 0, "the autopilot's run plays sound effects");
+    }
+
     private static int CountLines(string text, string fragment)
     {
         int n = 0;

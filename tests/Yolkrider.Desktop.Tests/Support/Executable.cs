@@ -14,13 +14,17 @@ public static class Executable
     /// <summary>The dotnet host running these tests, else the one on the path.</summary>
     private static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
 
-    public static ExecutableResult Run(TimeSpan timeout, params string[] args) => Start(Host, new[] { Dll }.Concat(args), timeout);
+    public static ExecutableResult Run(TimeSpan timeout, params string[] args) => Start(Host, new[] { Dll }.Concat(args), timeout, null);
 
     /// <summary>Runs a command through another program (xvfb-run) with the executable's arguments after it.</summary>
     public static ExecutableResult RunUnder(string wrapper, IEnumerable<string> wrapperArgs, TimeSpan timeout, params string[] args) =>
-        Start(wrapper, wrapperArgs.Concat(new[] { Host, Dll }).Concat(args), timeout);
+        Start(wrapper, wrapperArgs.Concat(new[] { Host, Dll }).Concat(args), timeout, null);
 
-    private static ExecutableResult Start(string program, IEnumerable<string> args, TimeSpan timeout)
+    public static ExecutableResult RunUnder(string wrapper, IEnumerable<string> wrapperArgs, IReadOnlyDictionary<string, string> environment,
+        TimeSpan timeout, params string[] args) =>
+        Start(wrapper, wrapperArgs.Concat(new[] { Host, Dll }).Concat(args), timeout, environment);
+
+    private static ExecutableResult Start(string program, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment)
     {
         var psi = new ProcessStartInfo(program)
         {
@@ -31,6 +35,7 @@ public static class Executable
         foreach (var a in args) psi.ArgumentList.Add(a);
         // The data directory must come from the arguments alone.
         psi.Environment.Remove("YOLKRIDER_DATA_DIR");
+        if (environment is not null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"{program} did not start");
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
