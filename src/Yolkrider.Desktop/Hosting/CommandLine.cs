@@ -13,6 +13,7 @@ public sealed record DesktopOptions
     public string? LogFile { get; init; }
     public bool Autoplay { get; init; }
     public int? Levels { get; init; }
+    public int? StartLevel { get; init; }
     public bool Demo { get; init; }
     public bool Stats { get; init; }
     public bool ShowHelp { get; init; }
@@ -29,6 +30,7 @@ public static class CommandLine
         "  --headless         no window: the same game on a fixed 1/60 s clock, as fast as it runs\n" +
         "  --frames N         stop after N frames\n" +
         "  --levels N         stop once N levels have ended (and their progress was saved)\n" +
+        "  --level N          play from level N instead of the saved level (progress is saved from there on)\n" +
         "  --autoplay         the autopilot plays\n" +
         "  --screenshot FILE  write the window's last frame to FILE as PNG at exit\n" +
         "  --log FILE         write the log to FILE (default: yolkrider.log in the data directory)\n" +
@@ -69,7 +71,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels"))
+            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--level"))
             {
                 error = $"unknown option '{arg}'";
                 return false;
@@ -99,6 +101,10 @@ public static class CommandLine
                 case "--levels":
                     if (!TryPositive(value, out int levels)) { error = $"--levels needs a whole number above 0, not '{value}'"; return false; }
                     o = o with { Levels = levels };
+                    break;
+                case "--level":
+                    if (!TryPositive(value, out int level)) { error = $"--level needs a whole number above 0, not '{value}'"; return false; }
+                    o = o with { StartLevel = level };
                     break;
             }
         }

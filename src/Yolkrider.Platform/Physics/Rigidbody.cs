@@ -8,7 +8,6 @@ namespace Yolkrider.Platform;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    internal int physicsIndex = -1;
     internal int stepSlot = -1;
     private int aboveVersion = -1;
     private bool aboveValue;
