@@ -36,4 +36,44 @@ public sealed class FinishOutcomeTests
             MainManager.NewGameEvent -= events.Add;
         }
     }
+
+    [Theory]
+    [InlineData(40, false)]
+    [InlineData(70, false)]
+    [InlineData(70, true)] // the window is resized while the gems fly
+    public void Every_surplus_egg_at_the_finish_lands_as_gems_and_frees_its_sprite(int eggs, bool resize)
+    {
+        using var run = new GameRun().BootGame();
+        var events = new List<GameEvent>();
+        MainManager.NewGameEvent += events.Add;
+        try
+        {
+            var flow = MainManager.Instance!;
+            var runner = PlayerController.Instance!;
+            runner.SpawnEggs(eggs);
+            run.Host.RunSeconds(0.5f);
+            flow.StartGame();
+            var follower = flow.pathFollower!;
+            float line = follower.pathCreator!.path!.length - TrackPieces.FinishTail;
+            follower.distanceTravelled = line - 1f;
+            int before = SaveData.Instance.Currency;
+
+            Assert.True(run.Host.RunUntil(() => events.Contains(GameEvent.PreGameComplete), 60 * 5));
+            int surplus = runner.eggContainer!.childCount - 10;
+            Assert.True(surplus >= eggs - 12, $"only {surplus} surplus eggs of {eggs}");
+            if (resize)
+            {
+                run.Host.RunSeconds(0.8f);
+                run.World.Screen.Resize(800, 1000);
+            }
+            run.Host.RunSeconds(2f + surplus * 0.05f);
+
+            Assert.Equal(2 * surplus, SaveData.Instance.Currency - before);
+            Assert.All(AnimationsManager.Instance!.gems, g => Assert.False(g.activeSelf, $"{g.name} is still in flight"));
+        }
+        finally
+        {
+            MainManager.NewGameEvent -= events.Add;
+        }
+    }
 }
