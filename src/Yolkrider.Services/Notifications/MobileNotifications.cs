@@ -24,11 +24,11 @@ public sealed class MobileNotifications : Component
     {
         get
         {
-            var world = World.Current;
-            if (world is null) return null;
-            if (instance is { isDestroyed: false } i && i.world == world) return i;
-            var go = new GameObject(world, ObjectName);
-            world.DontDestroyOnLoad(go);
+            var running = World.Current;
+            if (running is null) return null;
+            if (instance is { isDestroyed: false } i && i.world == running) return i;
+            var go = new GameObject(running, ObjectName);
+            running.DontDestroyOnLoad(go);
             instance = go.AddComponent<MobileNotifications>();
             return instance;
         }
@@ -77,7 +77,7 @@ public sealed class MobileNotifications : Component
     {
         var log = world.Log;
         if (display is null) { Fallback(log, reminder, "no desktop notification service is set up"); return; }
-        display.Show(reminder.Title, reminder.Text, reminder.SmallIcon).ContinueWith(t =>
+        _ = display.Show(reminder.Title, reminder.Text, reminder.SmallIcon).ContinueWith(t =>
         {
             if (t.IsCompletedSuccessfully && t.Result) return;
             Fallback(log, reminder, t.IsFaulted ? t.Exception!.GetBaseException().Message : "the desktop did not take it");
