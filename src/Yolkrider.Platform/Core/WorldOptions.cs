@@ -18,4 +18,10 @@ public sealed record WorldOptions
     /// <summary>Log file; null puts "yolkrider.log" in the data directory.</summary>
     public string? LogFile { get; init; }
     public bool LogToStandardError { get; init; } = true;
+
+    /// <summary>
+    /// Wall-clock time for the services that need it (event timestamps, reminder times); the desktop passes the system clock.
+    /// None gives a clock that starts at a fixed date and moves with game time, so headless runs are repeatable.
+    /// </summary>
+    public TimeProvider? WallClock { get; init; }
 }
