@@ -105,6 +105,8 @@ public sealed partial class World
         if (hasFocus == Application.isFocused) return;
         Application.isFocused = hasFocus;
         foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationFocus(hasFocus);
+        // A player who leaves the window may never come back (the process can be killed): what was set reaches the disk now.
+        if (!hasFocus) Prefs.Save();
     }
 
     /// <summary>The window was minimised (paused) or restored.</summary>

@@ -33,7 +33,7 @@ public sealed partial class World
         Physics = new PhysicsWorld(this);
         UI = new UIEventSystem(this);
         Audio = new AudioSystem(this);
-        Application = new ApplicationState();
+        Application = new ApplicationState { productName = options.ProductName, version = options.Version };
     }
 
     public WorldOptions Options { get; }

@@ -2,7 +2,7 @@ namespace Yolkrider.Platform;
 
 /// <summary>
 /// The debug log: one plain line per entry, to a log file and to standard error. Recent lines are kept for tests.
-/// Outside services may write from their own threads, so each entry is written whole under a lock.
+/// Outside services report from their own threads, so writing is serialised.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
@@ -27,7 +27,7 @@ public sealed class DebugLog : IDisposable
         }
     }
 
-    /// <summary>The most recent lines, oldest first (a copy).</summary>
+    /// <summary>The most recent lines, oldest first.</summary>
     public IReadOnlyCollection<string> Lines
     {
         get { lock (recent) return recent.ToArray(); }
@@ -58,7 +58,9 @@ public sealed class DebugLog : IDisposable
     public bool Contains(string fragment)
     {
         lock (recent)
+        {
             foreach (var l in recent) if (l.Contains(fragment, StringComparison.Ordinal)) return true;
+        }
         return false;
     }
 
