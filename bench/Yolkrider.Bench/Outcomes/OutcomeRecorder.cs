@@ -18,9 +18,9 @@ internal static class OutcomeRecorder
 {
     public static int Run(string[] args)
     {
-        int first = args.Length > 1 ? int.Parse(args[1]) : 1;
-        int levels = args.Length > 2 ? int.Parse(args[2]) : 300;
-        int seed = args.Length > 3 ? int.Parse(args[3]) : 1;
+        int first = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1;
+        int levels = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 300;
+        int seed = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 1;
 
         GameProcess.ResetForNewGame();
         var dataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N"));

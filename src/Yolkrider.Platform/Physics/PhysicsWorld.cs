@@ -40,7 +40,7 @@ public sealed class PhysicsWorld
     private readonly BodyTriggerSweep bodySweep = new();
     private readonly TriggerContacts contacts = new();
 
-    internal PhysicsWorld(World world) { }
+    internal PhysicsWorld() { }
 
     /// <summary>Gravity in world units per second squared.</summary>
     public Vector3 gravity { get; set; } = new(0f, -30f, 0f);
