@@ -236,10 +236,10 @@ public sealed partial class World
         var list = RentList();
         CollectSubtree(root, list);
         foreach (var go in list)
-            foreach (var c in go.Components) Deactivate(c, stopRoutines: true);
+            foreach (var c in go.ComponentList) Deactivate(c, stopRoutines: true);
         foreach (var go in list)
         {
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
             {
                 if (c.isDestroyed) continue;
                 if (c.awoken) c.InvokeDestroyed();
