@@ -63,7 +63,9 @@ public sealed class MainManager : Component
         GameManager.Instance.Initialize();
         currentLevel = SaveData.Instance.Level;
         levelController?.InitializeLevel(currentLevel);
-        ObjectPooler.Instance?.Reserve(Tags.Egg, LargestStack());
+        int largestStack = LargestStack();
+        ObjectPooler.Instance?.Reserve(Tags.Egg, largestStack);
+        PlayerController.Instance?.eggContainer?.EnsureChildCapacity(largestStack);
         HepticController.Instance?.Initialize();
         ParticleManager.Instance?.EnableParticle(0);
         shop?.InitializeStore();

@@ -243,6 +243,9 @@ public sealed class Transform
 
     internal List<Transform> ChildList => children;
 
+    /// <summary>Makes room for this many children at once, so a node that gains children in play (a stack) never regrows its list.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p is not null; p = p.parent)
