@@ -14,11 +14,13 @@ internal sealed class WholeLevelPlay : IDisposable
     private readonly GameHost host;
     private readonly string dataDirectory;
     private readonly int level;
+    private readonly int seed;
     private bool won;
 
-    public WholeLevelPlay(int level)
+    public WholeLevelPlay(int level, int seed = 1)
     {
         this.level = level;
+        this.seed = seed;
         host = BenchGame.NewHost(new GameOptions { Autoplay = true }, level, out dataDirectory);
         MainManager.NewGameEvent += OnGameEvent;
     }
@@ -29,11 +31,13 @@ internal sealed class WholeLevelPlay : IDisposable
     }
 
     /// <summary>Loads the level's scene and runs the frame that builds and starts it.</summary>
-    private void LoadLevel()
+    public void LoadLevel()
     {
         host.World.MakeCurrent();
         SaveData.Instance.Level = level;
         won = false;
+        // The same track and the same play every time, whatever was played before.
+        host.World.Random.Reseed(seed);
         host.World.LoadScene(GameSession.GameSceneIndex);
         host.RunFrame();
     }
@@ -42,6 +46,12 @@ internal sealed class WholeLevelPlay : IDisposable
     public int PlayOnce()
     {
         LoadLevel();
+        return PlayLoaded();
+    }
+
+    /// <summary>Plays the loaded level to the win; returns the frames played.</summary>
+    public int PlayLoaded()
+    {
         int frames = 0;
         while (!won)
         {
@@ -87,6 +97,8 @@ internal sealed class WholeLevelPlay : IDisposable
         foreach (var go in host.World.ActiveScene.Objects) if (!go.isDestroyed) names[go.name] = names.GetValueOrDefault(go.name) + 1;
         return names;
     }
+
+    public GameHost Host => host;
 
     public void Dispose()
     {
