@@ -114,6 +114,7 @@ public sealed partial class World
     {
         if (c.enableCalled) return;
         c.enableCalled = true;
+        c.OnEnabledChangedInternal();
         c.InvokeEnabled();
         if (!c.started && !c.startQueued && !c.isDestroyed)
         {
@@ -127,6 +128,7 @@ public sealed partial class World
         if (c.enableCalled)
         {
             c.enableCalled = false;
+            c.OnEnabledChangedInternal();
             c.InvokeDisabled();
         }
         if (stopRoutines) Routines.StopAllOwnedBy(c);

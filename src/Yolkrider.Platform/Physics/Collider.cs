@@ -85,6 +85,9 @@ public abstract class Collider : Component
         physicsWorld.Register(this);
     }
 
+    // Switched on or off: the physics files it again (a switched-off collider leaves the grids and the bodies' list).
+    internal override void OnEnabledChangedInternal() => ShapeChanged();
+
     internal override void OnDetachedInternal()
     {
         transform.colliderCount--;

@@ -11,12 +11,15 @@ namespace Yolkrider.Platform;
 public sealed class PhysicsWorld
 {
     /// <summary>About two bodies wide: a body's query touches a few cells, a track piece's box a few dozen.</summary>
-    private const float CellSize = 2f;
+    private const float CellSize = 4f;
 
     private int registered;
     private int nextRegistration;
     private readonly List<Rigidbody> bodies = new();
-    private bool bodiesDirty;
+    // The bodies switched on (in the order they were attached), refreshed when one is switched on or off: a pool of eggs
+    // waiting switched off costs nothing.
+    private readonly List<Rigidbody> enabledBodies = new();
+    private bool bodiesDirty, enabledBodiesDirty = true;
 
     // Colliders waiting to be filed again: added, moved, resized, switched between trigger and solid, or given or denied a body.
     private readonly List<Collider> pending = new();
@@ -64,14 +67,18 @@ public sealed class PhysicsWorld
     internal void Register(Rigidbody b)
     {
         bodies.Add(b);
+        enabledBodiesDirty = true;
         MarkSubtreeMoved(b.transform);
     }
 
     internal void Unregister(Rigidbody b)
     {
         bodiesDirty = true;
+        enabledBodiesDirty = true;
         MarkSubtreeMoved(b.transform);
     }
+
+    internal void BodyEnabledChanged() => enabledBodiesDirty = true;
 
     /// <summary>A collider's box or kind may have changed: it is filed again before the next step or query.</summary>
     internal void MarkMoved(Collider c)
@@ -94,6 +101,17 @@ public sealed class PhysicsWorld
     {
         FilePending();
         if (bodiesDirty) { bodies.RemoveAll(static b => b.isDestroyed); bodiesDirty = false; }
+        if (enabledBodiesDirty)
+        {
+            enabledBodies.Clear();
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                b.stepSlot = -1;
+                if (!b.isDestroyed && b.enabled && b.gameObject.activeInHierarchy) enabledBodies.Add(b);
+            }
+            enabledBodiesDirty = false;
+        }
         int n = CollectBodyColliders();
         int nb = CollectMovingBodies(n);
         IntegrateBodies(dt, n, nb);
@@ -114,7 +132,9 @@ public sealed class PhysicsWorld
             var c = pending[i];
             c.isPending = false;
             if (c.isDestroyed) continue;
-            File(c, c.attachedRigidbody is not null ? ColliderPlace.Body : c.isTrigger ? ColliderPlace.Trigger : ColliderPlace.Solid);
+            File(c, !c.isLive ? ColliderPlace.None
+                : c.attachedRigidbody is not null ? ColliderPlace.Body
+                : c.isTrigger ? ColliderPlace.Trigger : ColliderPlace.Solid);
         }
         pending.Clear();
     }
@@ -171,9 +191,9 @@ public sealed class PhysicsWorld
     private int CollectMovingBodies(int n)
     {
         int nb = 0;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < enabledBodies.Count; i++)
         {
-            var b = bodies[i];
+            var b = enabledBodies[i];
             b.stepSlot = -1;
             if (b.isDestroyed || b.isKinematic || !b.enabled || !b.gameObject.activeInHierarchy) continue;
             if (nb == moving.Length)

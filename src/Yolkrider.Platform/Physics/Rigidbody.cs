@@ -39,5 +39,6 @@ public sealed class Rigidbody : Component
     public bool isGrounded { get; internal set; }
 
     internal override void OnAttachedInternal() => world.Physics.Register(this);
+    internal override void OnEnabledChangedInternal() => world.Physics.BodyEnabledChanged();
     internal override void OnDetachedInternal() => world.Physics.Unregister(this);
 }

@@ -5,24 +5,31 @@ namespace Yolkrider.Platform;
 /// the runner looks at what lies there and not at the whole track. Entries change only when a collider is added, moved or
 /// removed; cells and buffers are kept, so a query allocates nothing.
 /// </summary>
+/// <remarks>
+/// A cell lists (slot, version) pairs. Moving or removing a collider only bumps its slot's version, which makes its old pairs
+/// stale: a scene unload removes thousands of colliders without touching a cell. Stale pairs are dropped from a cell when a
+/// query reads it, and every cell is rebuilt once stale pairs outnumber live ones, so the cells never grow without bound.
+/// </remarks>
 internal sealed class StaticColliderGrid
 {
     /// <summary>Boxes covering more cells than this (or with no finite extent) are kept aside and offered to every query.</summary>
     private const int MaxCellsPerEntry = 64;
 
     private readonly float cellSize;
-    private readonly Dictionary<long, List<int>> cells = new();
+    private readonly Dictionary<long, List<long>> cells = new();
 
-    // Entries by slot; a removed slot goes to the free list. Each entry remembers the cells it was filed under.
+    // Entries by slot; a removed slot goes to the free list.
     private Collider?[] colliders = new Collider?[64];
     private Bounds[] boxes = new Bounds[64];
     private int[] x0 = new int[64], x1 = new int[64], z0 = new int[64], z1 = new int[64];
+    private int[] version = new int[64];
     private bool[] oversized = new bool[64];
     private int[] seenStamp = new int[64];
     private int slotCount;
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> oversizedSlots = new();
     private int stamp;
+    private long livePairs, stalePairs;
 
     private int[] found = new int[64];
 
@@ -44,8 +51,8 @@ internal sealed class StaticColliderGrid
             slot = slotCount++;
         }
         colliders[slot] = c;
-        File(slot, box);
         Count++;
+        File(slot, box);
         return slot;
     }
 
@@ -61,6 +68,7 @@ internal sealed class StaticColliderGrid
         }
         Unfile(slot);
         File(slot, box);
+        if (stalePairs > 1024 && stalePairs > livePairs) Rebuild();
     }
 
     public void Remove(int slot)
@@ -69,6 +77,8 @@ internal sealed class StaticColliderGrid
         colliders[slot] = null;
         freeSlots.Push(slot);
         Count--;
+        if (Count == 0) Clear();
+        else if (stalePairs > 1024 && stalePairs > livePairs) Rebuild();
     }
 
     /// <summary>
@@ -94,7 +104,20 @@ internal sealed class StaticColliderGrid
             for (int x = ax0; x <= ax1; x++)
             {
                 if (!cells.TryGetValue(Key(x, z), out var list)) continue;
-                for (int i = 0; i < list.Count; i++) Offer(list[i], area, ref n);
+                for (int i = 0; i < list.Count; i++)
+                {
+                    long pair = list[i];
+                    int slot = (int)pair;
+                    if (version[slot] != (int)(pair >> 32))
+                    {
+                        // Stale: the collider moved away or was removed.
+                        list[i--] = list[^1];
+                        list.RemoveAt(list.Count - 1);
+                        stalePairs--;
+                        continue;
+                    }
+                    Offer(slot, area, ref n);
+                }
             }
         }
         return found.AsSpan(0, n);
@@ -123,38 +146,61 @@ internal sealed class StaticColliderGrid
         }
         oversized[slot] = aside;
         if (aside) { oversizedSlots.Add(slot); return; }
+        long pair = ((long)version[slot] << 32) | (uint)slot;
         for (int z = z0[slot]; z <= z1[slot]; z++)
         {
             for (int x = x0[slot]; x <= x1[slot]; x++)
             {
                 long key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>(4);
-                list.Add(slot);
+                // Emptied cells stay, so a collider moving back and forth (a pickup pulled by the magnet) allocates nothing.
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<long>(4);
+                list.Add(pair);
             }
         }
+        livePairs += (long)(x1[slot] - x0[slot] + 1) * (z1[slot] - z0[slot] + 1);
     }
 
+    /// <summary>Makes the slot's pairs stale by moving on its version; an entry kept aside leaves the side list at once.</summary>
     private void Unfile(int slot)
     {
         if (oversized[slot]) { oversizedSlots.Remove(slot); return; }
-        for (int z = z0[slot]; z <= z1[slot]; z++)
+        long pairs = (long)(x1[slot] - x0[slot] + 1) * (z1[slot] - z0[slot] + 1);
+        livePairs -= pairs;
+        stalePairs += pairs;
+        version[slot]++;
+    }
+
+    /// <summary>Nothing is filed any more (the scene was replaced): every cell empties, keeping its list.</summary>
+    private void Clear()
+    {
+        foreach (var list in cells.Values) list.Clear();
+        oversizedSlots.Clear();
+        freeSlots.Clear();
+        slotCount = 0;
+        livePairs = stalePairs = 0;
+    }
+
+    /// <summary>Drops every stale pair from every cell.</summary>
+    private void Rebuild()
+    {
+        foreach (var list in cells.Values)
         {
-            for (int x = x0[slot]; x <= x1[slot]; x++)
+            int kept = 0;
+            for (int i = 0; i < list.Count; i++)
             {
-                // Emptied cells stay, so a collider moving back and forth (a pickup pulled by the magnet) allocates nothing.
-                var list = cells[Key(x, z)];
-                int at = list.IndexOf(slot);
-                list[at] = list[^1];
-                list.RemoveAt(list.Count - 1);
+                long pair = list[i];
+                if (version[(int)pair] == (int)(pair >> 32)) list[kept++] = pair;
             }
+            list.RemoveRange(kept, list.Count - kept);
         }
+        stalePairs = 0;
     }
 
     private void Grow(int size)
     {
         Array.Resize(ref colliders, size); Array.Resize(ref boxes, size);
         Array.Resize(ref x0, size); Array.Resize(ref x1, size); Array.Resize(ref z0, size); Array.Resize(ref z1, size);
-        Array.Resize(ref oversized, size); Array.Resize(ref seenStamp, size);
+        Array.Resize(ref version, size); Array.Resize(ref oversized, size); Array.Resize(ref seenStamp, size);
     }
 
     private static bool IsFinite(in Bounds b) =>
