@@ -33,6 +33,13 @@ internal sealed class StaticColliderGrid
 
     private int[] found = new int[64];
 
+    // What the last query read from its cells: a stack of bodies asks about the same cells once per body, so the cells are read
+    // once and their entries kept until the cells or the grid change.
+    private int[] cellEntries = new int[64];
+    private int cellEntryCount;
+    private int cachedX0, cachedX1, cachedZ0 = 1, cachedZ1;
+    private int changes, cachedChanges = -1;
+
     public StaticColliderGrid(float cellSize) { this.cellSize = cellSize; }
 
     public int Count { get; private set; }
@@ -99,6 +106,15 @@ internal sealed class StaticColliderGrid
             for (int s = 0; s < slotCount; s++) if (colliders[s] is not null && !oversized[s]) Offer(s, area, ref n);
             return found.AsSpan(0, n);
         }
+        if (changes != cachedChanges || ax0 != cachedX0 || ax1 != cachedX1 || az0 != cachedZ0 || az1 != cachedZ1) ReadCells(ax0, ax1, az0, az1);
+        for (int i = 0; i < cellEntryCount; i++) Offer(cellEntries[i], area, ref n);
+        return found.AsSpan(0, n);
+    }
+
+    /// <summary>Collects the live entries of a block of cells (an entry may be listed more than once), dropping stale pairs.</summary>
+    private void ReadCells(int ax0, int ax1, int az0, int az1)
+    {
+        int m = 0;
         for (int z = az0; z <= az1; z++)
         {
             for (int x = ax0; x <= ax1; x++)
@@ -116,11 +132,13 @@ internal sealed class StaticColliderGrid
                         stalePairs--;
                         continue;
                     }
-                    Offer(slot, area, ref n);
+                    if (m == cellEntries.Length) Array.Resize(ref cellEntries, m * 2);
+                    cellEntries[m++] = slot;
                 }
             }
         }
-        return found.AsSpan(0, n);
+        cellEntryCount = m;
+        (cachedX0, cachedX1, cachedZ0, cachedZ1, cachedChanges) = (ax0, ax1, az0, az1, changes);
     }
 
     private void Offer(int slot, in Bounds area, ref int n)
@@ -136,6 +154,7 @@ internal sealed class StaticColliderGrid
 
     private void File(int slot, in Bounds box)
     {
+        changes++;
         boxes[slot] = box;
         bool aside = !IsFinite(box);
         if (!aside)
@@ -163,6 +182,7 @@ internal sealed class StaticColliderGrid
     /// <summary>Makes the slot's pairs stale by moving on its version; an entry kept aside leaves the side list at once.</summary>
     private void Unfile(int slot)
     {
+        changes++;
         if (oversized[slot]) { oversizedSlots.Remove(slot); return; }
         long pairs = (long)(x1[slot] - x0[slot] + 1) * (z1[slot] - z0[slot] + 1);
         livePairs -= pairs;
@@ -173,6 +193,7 @@ internal sealed class StaticColliderGrid
     /// <summary>Nothing is filed any more (the scene was replaced): every cell empties, keeping its list.</summary>
     private void Clear()
     {
+        changes++;
         foreach (var list in cells.Values) list.Clear();
         oversizedSlots.Clear();
         freeSlots.Clear();
