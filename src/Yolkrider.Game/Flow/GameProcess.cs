@@ -18,6 +18,9 @@ public static class GameProcess
         SaveData.Instance = new SaveData();
         TivoraAds.ResetForNewProcess();
         LocalAnalyticsStandIn.Clear();
+        LocalGameAnalytics.ResetForNewProcess();
+        LocalFacebook.ResetForNewProcess();
+        TenjinHelper.ResetForNewProcess();
         foreach (var reset in instanceResets.Value) reset();
     }
 

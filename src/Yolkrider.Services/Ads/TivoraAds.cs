@@ -24,6 +24,9 @@ public sealed class TivoraAds : Component
     /// <summary>Forgets the live service, as a new process would.</summary>
     public static void ResetForNewProcess() => instance = null;
 
+    /// <summary>Starts advertising with the build's ad units; the service starts only once per process.</summary>
+    public void Initialize(TivoraSettings settings) { }
+
     public void ShowBanner(BannerPosition position, BannerType type) { }
 
     /// <summary>Shows an interstitial when one is loaded; the callback runs when it closes.</summary>
