@@ -140,6 +140,8 @@ public sealed class CharacterStoreTests
         Assert.True(oldModel.isDestroyed);
         Assert.Same(stage.Host.Get<Player>().transform, model.transform.parent);
         Assert.Equal((Vector3.Zero, Vector3.One), (model.transform.localPosition, model.transform.localScale));
+        // Upright and facing along the track, as the starting bird did.
+        Assert.True(Quaternion.Dot(Quaternion.Identity, model.transform.localRotation) > 0.9999f);
         Assert.NotNull(model.GetComponent<Wings>());
         // The model was swapped in place: the scene was not loaded again.
         Assert.Equal(loads, stage.Run.Session.GameSceneLoads);
