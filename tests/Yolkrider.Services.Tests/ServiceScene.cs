@@ -15,10 +15,10 @@ internal sealed class ServiceScene : IDisposable
         """;
 
     public ServiceScene(string settings = AllOn, bool analyticsObject = true, bool consentHolder = true, int? storedConsent = null,
-        string? dataDirectory = null, bool boot = true)
+        string? dataDirectory = null, bool boot = true, TimeZoneInfo? zone = null)
     {
         ResetProcess();
-        Clock = new ManualWallClock(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero));
+        Clock = new ManualWallClock(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero), zone);
         Host = ServiceTestWorlds.Host(world =>
         {
             if (world.FindComponent<TivoraManager>() is null)
