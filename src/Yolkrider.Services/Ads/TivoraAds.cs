@@ -32,6 +32,9 @@ public sealed class TivoraAds : Component
     /// <summary>Shows an interstitial when one is loaded; the callback runs when it closes.</summary>
     public void ShowInterstitial(Action? closed = null) { }
 
+    /// <summary>True exactly when a rewarded video has loaded and can be shown; none ever loads before advertising starts.</summary>
+    public bool IsRewardVideoAvailable() => false;
+
     /// <summary>Shows a rewarded video when one is loaded; the completion runs once, true when the reward was earned.</summary>
     public void ShowRewardedVideo(Action<bool> completion) { }
 }
