@@ -102,12 +102,11 @@ public sealed class StartSequenceTests
     }
 
     [Fact]
-    public void Every_loss_of_focus_schedules_a_reminder_six_hours_after_it_and_only_the_first_focus_gain_clears_them()
+    public void Every_loss_of_focus_schedules_a_reminder_six_hours_after_it_and_a_return_clears_none()
     {
         using var scene = new ServiceScene(storedConsent: 1);
         var start = scene.Clock.GetUtcNow();
 
-        scene.World.NotifyFocus(true); // the first gain of the process clears earlier runs' reminders
         for (int i = 0; i < 3; i++)
         {
             scene.World.NotifyFocus(false);

@@ -33,13 +33,12 @@ public sealed class ReminderTests
     }
 
     [Fact]
-    public void The_channel_and_reminders_are_kept_in_notifications_json_and_the_first_focus_gain_of_a_process_cancels_them()
+    public void The_channel_and_reminders_are_kept_in_notifications_json_and_the_next_launch_cancels_them()
     {
         string data;
         using (var first = new ServiceScene(storedConsent: 1))
         {
             data = first.World.DataDirectory;
-            first.World.NotifyFocus(true);
             first.World.NotifyFocus(false);
             first.World.NotifyFocus(true);
             Assert.Single(MobileNotifications.Instance!.Service.Reminders);
@@ -47,11 +46,12 @@ public sealed class ReminderTests
         var path = Path.Combine(data, LocalReminderService.FileName);
         Assert.Contains("channel_identifier", File.ReadAllText(path));
         Assert.Contains(TivoraManager.ReminderText, File.ReadAllText(path));
+        using (var probe = new Yolkrider.Platform.DebugLog(null, false))
+            Assert.Single(new LocalReminderService(data, probe).Reminders); // still scheduled when the next process starts
 
+        // The game starts with the focus: its launch is the process's first focus gain.
         using var second = new ServiceScene(storedConsent: 1, dataDirectory: data);
-        Assert.Single(MobileNotifications.Instance!.Service.Reminders); // still scheduled in the new process
-        second.World.NotifyFocus(true);
-        Assert.Empty(MobileNotifications.Instance.Service.Reminders);
+        Assert.Empty(MobileNotifications.Instance!.Service.Reminders);
         Assert.DoesNotContain(TivoraManager.ReminderText, File.ReadAllText(path));
         Assert.False(File.Exists(path + ".tmp"));
     }
