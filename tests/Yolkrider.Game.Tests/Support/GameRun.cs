@@ -8,7 +8,7 @@ namespace Yolkrider.Game.Tests.Support;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(GameOptions? options = null, int seed = 1, string? dataDirectory = null, bool consented = true)
+    public GameRun(GameOptions? options = null, int seed = 1, string? dataDirectory = null, bool consented = true, string? contentDirectory = null)
     {
         GameProcess.ResetForNewGame();
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
@@ -16,7 +16,7 @@ public sealed class GameRun : IDisposable
         Host = Session.CreateHost(new WorldOptions
         {
             DataDirectory = DataDirectory,
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content"),
             Seed = seed,
             LogToStandardError = false,
         });
