@@ -3,26 +3,15 @@ namespace Yolkrider.Game.Tests.Support;
 /// <summary>
 /// One game process on the headless host: a fresh data directory, a clean process state, the game's scenes registered.
 /// </summary>
-public sealed class GameRun : IDisposable
+public sealed class GameRun : GameHarness
 {
-    public GameRun(GameOptions? options = null, int seed = 1, string? dataDirectory = null)
+    public GameRun(GameOptions? options = null, int seed = 1, string? dataDirectory = null) : base(dataDirectory)
     {
-        GameProcess.ResetForNewGame();
-        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
         Session = new GameSession(options ?? new GameOptions());
-        Host = Session.CreateHost(new WorldOptions
-        {
-            DataDirectory = DataDirectory,
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            Seed = seed,
-            LogToStandardError = false,
-        });
+        Host = Session.CreateHost(Options(seed));
     }
 
-    public string DataDirectory { get; }
     public GameSession Session { get; }
-    public GameHost Host { get; }
-    public World World => Host.World;
 
     /// <summary>Starts straight in the game scene (skipping the boot loader) and runs its first frame.</summary>
     public GameRun BootGame()
@@ -30,6 +19,4 @@ public sealed class GameRun : IDisposable
         Host.Boot(GameSession.GameSceneIndex);
         return this;
     }
-
-    public void Dispose() => Host.Dispose();
 }
