@@ -52,7 +52,9 @@ public static class DesktopApp
                 ContentDirectory = DataDirectories.DefaultContent(),
                 Seed = seed,
                 LogFile = logFile,
+                WallClock = TimeProvider.System,
             };
+            ServiceHosting.Configure();
             var session = new GameSession(new GameOptions { Autoplay = options.Autoplay });
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);

@@ -1,3 +1,4 @@
+using TivoraSDK;
 using Yolkrider.Game.Tests.Support;
 
 namespace Yolkrider.Game.Tests.EndToEnd;
@@ -33,17 +34,10 @@ public sealed class SteeringMattersTests
     {
         public CustomLevelGame(string level, bool autoplay)
         {
-            var content = OwnFolder("content");
-            CopyTree(ShippedContent, content);
+            var content = CopyOfShippedContent(OwnFolder("content"));
             File.WriteAllText(Path.Combine(content, "levels.txt"), level);
             Host = new GameSession(new GameOptions { Autoplay = autoplay }).CreateHost(Options(contentDirectory: content));
-        }
-
-        private static void CopyTree(string from, string to)
-        {
-            Directory.CreateDirectory(to);
-            foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-            foreach (var dir in Directory.GetDirectories(from)) CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
+            World.Prefs.SetInt(PrivacyStatusHelper.GDPR_STATUS_KEY, 1); // a returning player: no consent panel
         }
     }
 }

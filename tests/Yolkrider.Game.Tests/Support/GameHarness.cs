@@ -15,6 +15,20 @@ public abstract class GameHarness : TestHarness
     /// <summary>The game's content folder as it ships (copied beside the test binaries).</summary>
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>Copies the shipped content into <paramref name="folder"/>, for a test that changes one of its files.</summary>
+    public static string CopyOfShippedContent(string folder)
+    {
+        CopyTree(ShippedContent, folder);
+        return folder;
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from)) CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+
     public GameHost Host { get; protected set; } = null!;
     public World World => Host.World;
 

@@ -1,14 +1,19 @@
+using TivoraSDK;
+
 namespace Yolkrider.Game.Tests.Support;
 
 /// <summary>
 /// One game process on the headless host: a fresh data directory, a clean process state, the game's scenes registered.
+/// Unless told otherwise the player consented in an earlier run, so the consent panel stays away.
 /// </summary>
 public sealed class GameRun : GameHarness
 {
-    public GameRun(GameOptions? options = null, int seed = 1, string? dataDirectory = null) : base(dataDirectory)
+    public GameRun(GameOptions? options = null, int seed = 1, string? dataDirectory = null, bool consented = true, string? contentDirectory = null)
+        : base(dataDirectory)
     {
         Session = new GameSession(options ?? new GameOptions());
-        Host = Session.CreateHost(Options(seed));
+        Host = Session.CreateHost(Options(seed, contentDirectory));
+        if (consented) World.Prefs.SetInt(PrivacyStatusHelper.GDPR_STATUS_KEY, 1);
     }
 
     public GameSession Session { get; }
