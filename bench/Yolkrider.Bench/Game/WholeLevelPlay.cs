@@ -36,6 +36,8 @@ internal sealed class WholeLevelPlay : IDisposable
     public void LoadLevel()
     {
         host.World.MakeCurrent();
+        // A finger still steering from the last play would keep the next one's first press from landing.
+        host.PointerUp();
         SaveData.Instance.Level = level;
         ended = false;
         // The same track and the same play every time, whatever was played before.
