@@ -18,6 +18,7 @@ public static class GameProcess
         SaveData.Instance = new SaveData();
         TivoraAds.ResetForNewProcess();
         LocalAnalyticsStandIn.Clear();
+        LocalGameAnalytics.ResetForNewProcess();
         foreach (var reset in instanceResets.Value) reset();
     }
 

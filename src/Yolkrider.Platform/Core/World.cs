@@ -22,6 +22,7 @@ public sealed partial class World
         DataDirectory = options.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
         Clock = new GameClock();
+        WallClock = options.WallClock ?? new GameTimeWallClock(Clock);
         Random = new RandomSource(options.Seed);
         Content = new ContentLibrary(options.ContentDirectory, Log);
         Prefs = new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log);
@@ -29,14 +30,17 @@ public sealed partial class World
         Input = new InputState();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
-        Physics = new PhysicsWorld(this);
-        UI = new UIEventSystem(this);
+        Physics = new PhysicsWorld();
+        UI = new UIEventSystem();
         Audio = new AudioSystem(this);
-        Application = new ApplicationState();
+        Application = new ApplicationState { productName = options.ProductName, version = options.Version };
     }
 
     public WorldOptions Options { get; }
     public GameClock Clock { get; }
+
+    /// <summary>Wall-clock time from the host, for services only; game logic runs on <see cref="Clock"/>.</summary>
+    public TimeProvider WallClock { get; }
     public RandomSource Random { get; }
     public DebugLog Log { get; }
     public PreferenceStore Prefs { get; }

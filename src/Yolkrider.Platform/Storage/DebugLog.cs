@@ -1,6 +1,9 @@
 namespace Yolkrider.Platform;
 
-/// <summary>The debug log: one plain line per entry, to a log file and to standard error. Recent lines are kept for tests.</summary>
+/// <summary>
+/// The debug log: one plain line per entry, to a log file and to standard error. Recent lines are kept for tests.
+/// Outside services report from their own threads, so writing is serialised.
+/// </summary>
 public sealed class DebugLog : IDisposable
 {
     private const int KeptLines = 2000;
@@ -25,17 +28,23 @@ public sealed class DebugLog : IDisposable
     }
 
     /// <summary>The most recent lines, oldest first.</summary>
-    public IReadOnlyCollection<string> Lines => recent;
+    public IReadOnlyCollection<string> Lines
+    {
+        get { lock (recent) return recent.ToArray(); }
+    }
 
     public void Write(string line)
     {
         // One entry is one line: embedded line breaks would split it.
         if (line.Contains('\n')) line = line.Replace("\r", "").Replace('\n', ' ');
-        if (recent.Count == KeptLines) recent.Dequeue();
-        recent.Enqueue(line);
-        if (toStandardError) Console.Error.WriteLine(line);
-        try { file?.WriteLine(line); }
-        catch (IOException) { }
+        lock (recent)
+        {
+            if (recent.Count == KeptLines) recent.Dequeue();
+            recent.Enqueue(line);
+            if (toStandardError) Console.Error.WriteLine(line);
+            try { file?.WriteLine(line); }
+            catch (IOException) { }
+        }
     }
 
     /// <summary>An exception with its stack, kept on one entry per line of the stack.</summary>
@@ -48,7 +57,10 @@ public sealed class DebugLog : IDisposable
 
     public bool Contains(string fragment)
     {
-        foreach (var l in recent) if (l.Contains(fragment, StringComparison.Ordinal)) return true;
+        lock (recent)
+        {
+            foreach (var l in recent) if (l.Contains(fragment, StringComparison.Ordinal)) return true;
+        }
         return false;
     }
 

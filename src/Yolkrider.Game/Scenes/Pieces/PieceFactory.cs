@@ -215,7 +215,7 @@ public static class PieceFactory
     {
         for (int k = 1; k <= row.steps; k++)
         {
-            float from = row.StepStart(k), length = row.StepLength(k), top = row.StepTop(k);
+            float from = row.StepStart(k), length = row.LengthOfStep(k), top = row.StepTop(k);
             var pose = shape.At(from + length / 2f);
             var colour = PieceLook.Rainbow(k, row.steps);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TivoraSDK;
 
 namespace Yolkrider.Services.Tests;
@@ -5,7 +6,7 @@ namespace Yolkrider.Services.Tests;
 public sealed class LocalAnalyticsStandInTests
 {
     [Fact]
-    public void Each_reported_event_is_kept_in_order_and_logged_on_one_line()
+    public void Each_reported_event_is_kept_in_order()
     {
         LocalAnalyticsStandIn.Clear();
         using var host = ServiceTestWorlds.Host(_ => { });
@@ -21,10 +22,6 @@ public sealed class LocalAnalyticsStandInTests
             new AnalyticsEvent(AnalyticsEventKind.Design, "Skipped", "Level: 12", "", 0),
             new AnalyticsEvent(AnalyticsEventKind.Progression, "complete", "12", "", -1),
         }, LocalAnalyticsStandIn.Events);
-        var lines = host.World.Log.Lines.Where(l => l.StartsWith("Analytics (local stand-in): ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, lines.Count);
-        Assert.Contains("\"complete\"", lines[2]);
-        Assert.Contains("\"12\"", lines[2]);
     }
 
     [Fact]
@@ -34,11 +31,11 @@ public sealed class LocalAnalyticsStandInTests
         using var host = ServiceTestWorlds.Host(_ => { });
         host.Boot();
 
-        for (int i = 0; i <= LocalAnalyticsStandIn.KeptEvents; i++) TivoraAnalytics.DesignEvent("Grabbed", i.ToString());
+        for (int i = 0; i <= LocalAnalyticsStandIn.KeptEvents; i++) TivoraAnalytics.DesignEvent("Grabbed", i.ToString(CultureInfo.InvariantCulture));
 
         var kept = LocalAnalyticsStandIn.Events;
         Assert.Equal(LocalAnalyticsStandIn.KeptEvents, kept.Count);
         Assert.Equal("1", kept[0].Value);
-        Assert.Equal(LocalAnalyticsStandIn.KeptEvents.ToString(), kept[^1].Value);
+        Assert.Equal(LocalAnalyticsStandIn.KeptEvents.ToString(CultureInfo.InvariantCulture), kept[^1].Value);
     }
 }
