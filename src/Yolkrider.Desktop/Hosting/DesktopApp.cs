@@ -34,6 +34,7 @@ public static class DesktopApp
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Sweep is not null) return SweepCommand.Run(options, Console.Out, Console.Error);
 
         GameHost? host = null;
         void LogUnhandled(object? sender, UnhandledExceptionEventArgs e)
@@ -54,7 +55,7 @@ public static class DesktopApp
                 Seed = seed,
                 LogFile = logFile,
             };
-            var session = new GameSession(new GameOptions { Autoplay = options.Autoplay });
+            var session = new GameSession(new GameOptions { Autoplay = options.Autoplay, AutoplaySkill = options.Skill ?? 1f });
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);

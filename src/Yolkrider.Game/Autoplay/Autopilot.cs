@@ -12,6 +12,8 @@ public sealed class Autopilot : Component
     public float pressRetrySeconds = 1.5f;
     /// <summary>Extra clearance kept between the stack's front and an obstacle's side, metres.</summary>
     public float clearance = 0.1f;
+    /// <summary>How well it steers, from 1 (the best it can) to 0 (never); see <see cref="AutopilotSkill"/>.</summary>
+    public float skill = 1f;
 
     // The plan: lanes across the track, and slices of time ahead.
     private const int LaneCount = 13;
@@ -52,6 +54,13 @@ public sealed class Autopilot : Component
     private float wiggle = StillWiggle;
     private float chosenLane;
     private double lastPlan = double.NegativeInfinity;
+    // Lanes chosen but not yet acted on, while the reaction delay runs: a small ring of (time chosen, lane).
+    private const int PendingCapacity = 64;
+    private readonly double[] pendingAt = new double[PendingCapacity];
+    private readonly float[] pendingLane = new float[PendingCapacity];
+    private int pendingFirst, pendingCount;
+    private float actedLane;
+    private RandomSource? judgement;
 
     public Autopilot()
     {
@@ -62,6 +71,13 @@ public sealed class Autopilot : Component
     public string state => phase.ToString();
 
     protected override void OnEnabled() => MainManager.NewGameEvent += onGameEvent;
+
+    protected override void OnStart()
+    {
+        // Its own numbers, so how it misjudges does not change what the game draws; the same seed and level play the same way.
+        int level = MainManager.Instance?.currentLevel ?? 0;
+        judgement = new RandomSource(unchecked(world.Options.Seed * 31 + level * 7919 + 17));
+    }
 
     protected override void OnDisabled() => MainManager.NewGameEvent -= onGameEvent;
 
@@ -157,6 +173,9 @@ public sealed class Autopilot : Component
     {
         var controller = PlayerController.Instance;
         if (controller?.player is null || controller.screenWidth <= 0f) return;
+        var level = new AutopilotSkill(skill);
+        // The weakest player never touches the track: the runner goes straight on.
+        if (!level.steers) return;
         if (!fingerDown)
         {
             finger = FreeSpot();
@@ -171,9 +190,10 @@ public sealed class Autopilot : Component
         if (now - lastPlan >= PlanSeconds - 1e-6)
         {
             lastPlan = now;
-            ChooseLane(controller, controller.player.transform, x);
+            ChooseLane(controller, controller.player.transform, x, level);
+            Remember(now, chosenLane);
         }
-        float lane = chosenLane;
+        float lane = ActedLane(now, level.reactionSeconds);
         float maxStep = controller.strafeSpeed * world.Clock.deltaTime;
         float step = MathUtil.Clamp(lane - x, -maxStep, maxStep);
         float pixels = step * controller.screenWidth;
@@ -202,7 +222,29 @@ public sealed class Autopilot : Component
     /// The lateral position (the runner's local x) to head for now: the first step of the cheapest way through the next
     /// seconds of track, over a grid of lanes and time slices that the stack can reach at its sideways speed.
     /// </summary>
-    private float ChooseLane(PlayerController controller, Transform character, float x)
+    /// <summary>Keeps a lane choice until the reaction delay has passed.</summary>
+    private void Remember(double now, float lane)
+    {
+        if (pendingCount == PendingCapacity) { pendingFirst = (pendingFirst + 1) % PendingCapacity; pendingCount--; }
+        int i = (pendingFirst + pendingCount) % PendingCapacity;
+        pendingAt[i] = now;
+        pendingLane[i] = lane;
+        pendingCount++;
+    }
+
+    /// <summary>The latest lane chosen at least <paramref name="delay"/> seconds ago: what this player is acting on now.</summary>
+    private float ActedLane(double now, float delay)
+    {
+        while (pendingCount > 0 && now - pendingAt[pendingFirst] >= delay - 1e-6)
+        {
+            actedLane = pendingLane[pendingFirst];
+            pendingFirst = (pendingFirst + 1) % PendingCapacity;
+            pendingCount--;
+        }
+        return actedLane;
+    }
+
+    private float ChooseLane(PlayerController controller, Transform character, float x, AutopilotSkill level)
     {
         float limit = controller.limit;
         float spacing = 2f * limit / (LaneCount - 1);
@@ -250,6 +292,7 @@ public sealed class Autopilot : Component
             float d = MathF.Abs(laneX - x);
             if (d > reachNow) continue;
             float cost = wayCost[LaneCount + l] + LaneChangeCost * d / spacing - (MathF.Abs(laneX - chosenLane) < 1e-3f ? KeepLaneBonus : 0f);
+            if (judgement is not null) cost = level.Judge(cost, judgement);
             if (cost < chosenCost) { chosenCost = cost; chosen = l; }
         }
         chosenLane = chosen < 0 ? x : LaneX(chosen, limit);

@@ -7,7 +7,8 @@ internal static class AutoplayBuilder
 {
     public static void Build(GameSceneContext ctx)
     {
+        if (ctx.Options.LevelEnded is { } report) new GameObject(ctx.World, "Level Recorder").AddComponent<LevelRecorder>().ended = report;
         if (!ctx.Options.Autoplay) return;
-        new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>();
+        new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>().skill = ctx.Options.AutoplaySkill;
     }
 }
