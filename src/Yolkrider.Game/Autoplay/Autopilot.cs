@@ -54,12 +54,6 @@ public sealed class Autopilot : Component
     private float wiggle = StillWiggle;
     private float chosenLane;
     private double lastPlan = double.NegativeInfinity;
-    // Lanes chosen but not yet acted on, while the reaction delay runs: a small ring of (time chosen, lane).
-    private const int PendingCapacity = 64;
-    private readonly double[] pendingAt = new double[PendingCapacity];
-    private readonly float[] pendingLane = new float[PendingCapacity];
-    private int pendingFirst, pendingCount;
-    private float actedLane;
     private RandomSource? judgement;
 
     public Autopilot()
@@ -191,9 +185,8 @@ public sealed class Autopilot : Component
         {
             lastPlan = now;
             ChooseLane(controller, controller.player.transform, x, level);
-            Remember(now, chosenLane);
         }
-        float lane = ActedLane(now, level.reactionSeconds);
+        float lane = chosenLane;
         float maxStep = controller.strafeSpeed * world.Clock.deltaTime;
         float step = MathUtil.Clamp(lane - x, -maxStep, maxStep);
         float pixels = step * controller.screenWidth;
@@ -222,28 +215,6 @@ public sealed class Autopilot : Component
     /// The lateral position (the runner's local x) to head for now: the first step of the cheapest way through the next
     /// seconds of track, over a grid of lanes and time slices that the stack can reach at its sideways speed.
     /// </summary>
-    /// <summary>Keeps a lane choice until the reaction delay has passed.</summary>
-    private void Remember(double now, float lane)
-    {
-        if (pendingCount == PendingCapacity) { pendingFirst = (pendingFirst + 1) % PendingCapacity; pendingCount--; }
-        int i = (pendingFirst + pendingCount) % PendingCapacity;
-        pendingAt[i] = now;
-        pendingLane[i] = lane;
-        pendingCount++;
-    }
-
-    /// <summary>The latest lane chosen at least <paramref name="delay"/> seconds ago: what this player is acting on now.</summary>
-    private float ActedLane(double now, float delay)
-    {
-        while (pendingCount > 0 && now - pendingAt[pendingFirst] >= delay - 1e-6)
-        {
-            actedLane = pendingLane[pendingFirst];
-            pendingFirst = (pendingFirst + 1) % PendingCapacity;
-            pendingCount--;
-        }
-        return actedLane;
-    }
-
     private float ChooseLane(PlayerController controller, Transform character, float x, AutopilotSkill level)
     {
         float limit = controller.limit;
@@ -262,7 +233,7 @@ public sealed class Autopilot : Component
             world.Physics.OverlapSphere(ahead, reach * 0.5f + 2f, (1 << Layers.Track) | (1 << Layers.Pickups), seen);
             float gravity = MathF.Max(1f, -world.Physics.gravity.Y);
             for (int k = 0; k < seen.Count; k++)
-                Weigh(seen[k], in view, forwardSpeed, limit, spacing, eggs, gravity);
+                Weigh(seen[k], in view, forwardSpeed, limit, spacing, eggs, gravity, level.reactionSeconds);
             seen.Clear();
         }
 
@@ -302,7 +273,7 @@ public sealed class Autopilot : Component
     private static float LaneX(int i, float limit) => -limit + 2f * limit * i / (LaneCount - 1);
 
     /// <summary>Adds what one collider ahead costs (an obstacle) or is worth (a pickup) to the cells where the stack would meet it.</summary>
-    private void Weigh(Collider c, in TrackView view, float forwardSpeed, float limit, float spacing, int eggs, float gravity)
+    private void Weigh(Collider c, in TrackView view, float forwardSpeed, float limit, float spacing, int eggs, float gravity, float reaction)
     {
         bool obstacle = c.CompareTag(Tags.Obstacle);
         Pickup? pickup = null;
@@ -315,6 +286,8 @@ public sealed class Autopilot : Component
 
         var b = c.bounds;
         view.Locate((b.min + b.max) * 0.5f, (b.max - b.min) * 0.5f, out float along, out float lateral, out float halfAlong, out float halfLateral);
+        // A slower player sees everything as it was a moment ago, as if it still lay further ahead: it reacts late.
+        along += forwardSpeed * reaction;
         float bottom = b.min.Y - view.origin.Y;
         float top = b.max.Y - view.origin.Y;
 

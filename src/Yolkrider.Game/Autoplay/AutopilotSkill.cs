@@ -2,16 +2,16 @@ namespace Yolkrider.Game.Autoplay;
 
 /// <summary>
 /// How well the autopilot plays, from 1 (it sees everything at once and always takes the cheapest way) down to 0 (it never
-/// steers). In between it reacts late and misjudges lanes, as a person would: a lane it chooses is acted on only after a
-/// reaction delay, and each lane's cost is blurred by noise before it chooses.
+/// steers). In between it reacts late and misjudges lanes, as a person would: it sees the track as it was a reaction delay
+/// ago (so it turns late), and each lane's cost is blurred by noise before it chooses.
 /// </summary>
 public readonly struct AutopilotSkill
 {
     /// <summary>Reaction delay of the weakest player who still steers, seconds.</summary>
-    public const float SlowestReaction = 0.45f;
+    public const float SlowestReaction = 0.3f;
 
     /// <summary>Cost noise of the weakest player who still steers, in the planner's units (an egg lost costs 25).</summary>
-    public const float WidestNoise = 60f;
+    public const float WidestNoise = 20f;
 
     public AutopilotSkill(float level)
     {

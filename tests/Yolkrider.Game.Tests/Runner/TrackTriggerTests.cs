@@ -175,9 +175,10 @@ public sealed class TrackTriggerTests
 
     [Theory]
     [InlineData(0, 1f)]     // no eggs: won at the line, before the steps
-    [InlineData(1, 1.2f)]   // one step per egg: the character reaches step n with its stack used up
-    [InlineData(3, 1.6f)]
-    [InlineData(9, 2.8f)]
+    [InlineData(1, 1.1f)]   // one step per egg: the character reaches step n with its stack used up
+    [InlineData(3, 1.3f)]
+    [InlineData(7, 1.9f)]
+    [InlineData(9, 2.6f)]
     [InlineData(10, 3f)]
     [InlineData(11, 3f)]    // beyond ten eggs the surplus becomes gems and an egg reaches the last step
     [InlineData(25, 3f)]

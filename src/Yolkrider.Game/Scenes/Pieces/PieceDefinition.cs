@@ -9,21 +9,44 @@ public sealed record PickupItem(PickupType kind, float s, float x, int value) : 
 /// <summary>An obstacle block spanning [<see cref="xMin"/>, <see cref="xMax"/>] across the track, centred at s.</summary>
 public sealed record BlockItem(float s, float xMin, float xMax, float depth, float height) : PieceItem(s);
 
+/// <summary>
+/// A wall across the whole width in three lanes (left, middle, right), each some eggs high: the blocks it is built of.
+/// </summary>
+public sealed record LaneWallItem(float s, int left, int middle, int right, float depth) : PieceItem(s)
+{
+    public int lowest => Math.Min(left, Math.Min(middle, right));
+
+    public IEnumerable<BlockItem> Blocks()
+    {
+        float edge = TrackMetrics.LaneEdge;
+        yield return new BlockItem(s, -TrackMetrics.HalfWidth, -edge, depth, LaneHeight(left));
+        yield return new BlockItem(s, -edge, edge, depth, LaneHeight(middle));
+        yield return new BlockItem(s, edge, TrackMetrics.HalfWidth, depth, LaneHeight(right));
+    }
+
+    /// <summary>A lane n eggs high reaches into the front volume of the n-th egg from the bottom and stops short of the next one's.</summary>
+    public static float LaneHeight(int eggs) => eggs * TrackMetrics.EggHeight - 0.3f;
+}
+
 /// <summary>A checkpoint across the whole width.</summary>
 public sealed record CheckpointItem(float s) : PieceItem(s);
 
 /// <summary>The finish line across the whole width.</summary>
 public sealed record FinishLineItem(float s) : PieceItem(s);
 
-/// <summary>The bonus-step row: <see cref="steps"/> steps from s, each one egg higher; the last is a longer landing.</summary>
-public sealed record BonusRowItem(float s, int steps, float stepLength, float lastLength, float firstMultiplier, float multiplierStep) : PieceItem(s)
+/// <summary>
+/// The bonus-step row: one step per multiplier from s, each one egg higher than the last, so a stack reaches as many steps as it
+/// brings eggs; the last is a longer landing.
+/// </summary>
+public sealed record BonusRowItem(float s, float stepLength, float lastLength, float[] multipliers) : PieceItem(s)
 {
+    public int steps => multipliers.Length;
     public float end => s + (steps - 1) * stepLength + lastLength;
     public float StepStart(int k) => s + (k - 1) * stepLength;
     public float LengthOfStep(int k) => k == steps ? lastLength : stepLength;
     /// <summary>Step k (from 1) has its top k egg heights up.</summary>
     public float StepTop(int k) => k * TrackMetrics.EggHeight;
-    public float Multiplier(int k) => MathF.Round(firstMultiplier + (k - 1) * multiplierStep, 2);
+    public float Multiplier(int k) => multipliers[k - 1];
 }
 
 /// <summary>A start or finish banner arch (decoration only).</summary>
@@ -42,6 +65,10 @@ public static class TrackMetrics
     public const float EggHeight = 1f;
     public const float BlockHeight = 1.2f;
     public const float EggSpacing = 1.5f;
+    /// <summary>Lane walls split the width at ±this: three lanes, each wide enough for the stack to pass inside one.</summary>
+    public const float LaneEdge = 0.65f;
+    /// <summary>Centre of the side lanes.</summary>
+    public const float SideLane = 1.3f;
 
     /// <summary>
     /// Every egg line's spacing is multiplied by this: the one knob for how tall stacks grow. With 1 the autopilot finished level 1
@@ -127,8 +154,28 @@ public sealed class PieceDefinition
     public PieceDefinition FinishLine(float s) => Add(new FinishLineItem(s));
     public PieceDefinition Arch(float s, int colourIndex) => Add(new ArchItem(s, colourIndex));
 
-    public PieceDefinition BonusRow(float s, int steps = 10, float stepLength = 2.5f, float lastLength = 6f, float firstMultiplier = 1.2f, float multiplierStep = 0.2f) =>
-        Add(new BonusRowItem(s, steps, stepLength, lastLength, firstMultiplier, multiplierStep));
+    public PieceDefinition BonusRow(float s, float stepLength, float lastLength, params float[] multipliers) =>
+        Add(new BonusRowItem(s, stepLength, lastLength, multipliers));
+
+    /// <summary>
+    /// A wall across the whole width in three lanes of different heights, counted in eggs (at least one): the stack loses as many
+    /// eggs as the lane it runs through is high, and the character is lost when the stack is not taller than that. Choosing
+    /// the lowest lane is the skill.
+    /// </summary>
+    public PieceDefinition LaneWall(float s, int left, int middle, int right, float depth = 0.4f)
+    {
+        if (left < 1 || middle < 1 || right < 1) throw new ArgumentOutOfRangeException(nameof(left), "every lane of a lane wall is at least one egg high");
+        return Add(new LaneWallItem(s, left, middle, right, depth));
+    }
+
+    /// <summary>Whether taking every pickup of this piece counts as clearing it (the praise and fever); the start piece does not.</summary>
+    public bool clearingCounts { get; private set; } = true;
+
+    public PieceDefinition ClearingDoesNotCount()
+    {
+        clearingCounts = false;
+        return this;
+    }
 
     private PieceDefinition Add(PieceItem item)
     {
