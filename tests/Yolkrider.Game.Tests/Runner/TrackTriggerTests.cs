@@ -151,6 +151,24 @@ public sealed class TrackTriggerTests
     }
 
     [Fact]
+    public void The_character_reaching_the_last_step_wins_there_even_with_eggs_left_under_it()
+    {
+        BonusStep step = null!;
+        using var stage = new RunnerStage((_, w) =>
+        {
+            // The last step's volume only the character reaches, as when the egg under it sagged below the step's top.
+            step = RunnerStage.Gate<BonusStep>(w, z: 3f, height: 0.3f, bottom: 2.1f);
+            step.multiplier = 3f;
+            step.isLast = true;
+            step.highlight = new GameObject(w, "Highlight", step.transform);
+        }).Run(eggs: 2);
+
+        Assert.True(stage.Host.RunUntil(() => stage.Events.Contains(GameEvent.GameComplete), MaxFrames));
+        Assert.Equal(3f, ScoreManager.Instance!.multiplier);
+        Assert.Equal(2, stage.EggCount);
+    }
+
+    [Fact]
     public void The_character_touching_a_step_while_eggs_remain_sets_the_multiplier_and_the_run_goes_on()
     {
         BonusStep step = null!;

@@ -126,7 +126,7 @@ public static class TrackPieces
             .Eggs(1.1f, 15f, 18f)
             .Gem(19f, 0f, 2),
         Chunk(11, "Slalom", 24f)
-            .LaneWall(23.8f, 1, 3, 3)
+            .LaneWall(23.8f, 2, 3, 3)
             .Stagger(5f, 5f, 1.6f, -0.7f, 0.7f, -0.7f, 0.7f)
             .EggPath(1.5f, (2f, 0f), (3.5f, 0.9f), (6.5f, 0.9f), (8.5f, -0.9f), (11.5f, -0.9f), (13.5f, 0.9f), (16.5f, 0.9f), (18.5f, -0.9f), (21.5f, -0.9f), (23f, 0f))
             .Special(23f, 1f),
@@ -137,7 +137,7 @@ public static class TrackPieces
             .EggPath(1.5f, (3f, 0f), (4.5f, -1f), (7.5f, -1f), (9f, 0.9f), (11f, 0.9f), (12.5f, -0.9f), (15.5f, -0.9f), (17f, 0f))
             .Gem(18.5f, 0f, 2),
         Chunk(13, "Narrow Gates", 20f)
-            .LaneWall(19.8f, 2, 4, 2)
+            .LaneWall(19.8f, 2, 4, 3)
             .Eggs(0f, 2f, 6.5f)
             .Wall(9f, 1f, 1.3f)
             .Eggs(1f, 8f, 11f)
@@ -145,7 +145,7 @@ public static class TrackPieces
             .Eggs(-1f, 14f, 17f)
             .Gem(19f, 0f, 3),
         Chunk(14, "Gem Detours", 20f)
-            .LaneWall(19.8f, 1, 4, 3)
+            .LaneWall(19.8f, 2, 4, 3)
             .Eggs(0f, 2f, 6.5f)
             .Block(8f, 0f, 1f)
             .Gem(8f, -1.1f, 2)
@@ -162,7 +162,7 @@ public static class TrackPieces
             .Wall(20f, 0.9f, 1.5f).Egg(20f, 0.9f)
             .Special(22.5f, 0f),
         Chunk(16, "Checkpoint Rows", 24f)
-            .LaneWall(23.8f, 2, 5, 2)
+            .LaneWall(23.8f, 2, 5, 3)
             .Checkpoint(1.5f)
             .Eggs(0f, 3f, 4.5f)
             .Block(6.5f, -1f, 1f).Block(6.5f, 1f, 1f).Egg(6.5f, 0f)
@@ -172,7 +172,7 @@ public static class TrackPieces
             .Block(19.5f, -1f, 1f).Block(19.5f, 1f, 1f).Egg(19.5f, 0f)
             .Eggs(0f, 21f, 22.5f),
         Chunk(17, "Weave Through", 24f)
-            .LaneWall(23.8f, 2, 4, 3)
+            .LaneWall(23.8f, 3, 4, 2)
             .Stagger(4f, 4f, 1.2f, -0.9f, 0.9f, -0.9f, 0.9f, -0.9f)
             .EggPath(1.5f, (2f, 0f), (3f, 0.8f), (5f, 0.8f), (7f, -0.8f), (9f, -0.8f), (11f, 0.8f), (13f, 0.8f), (15f, -0.8f), (17f, -0.8f), (19f, 0.8f), (21f, 0.8f))
             .Gem(22.5f, 0f, 3),
@@ -194,7 +194,7 @@ public static class TrackPieces
 
         // 20–26: the hand-made table's harder pieces (and one breather full of eggs).
         Chunk(20, "Egg Bonanza", 20f)
-            .LaneWall(19.8f, 3, 4, 3)
+            .LaneWall(19.8f, 4, 5, 3)
             .Eggs(-1.2f, 2f, 17f, 3f)
             .Eggs(0f, 3.5f, 18.5f, 3f)
             .Eggs(1.2f, 2f, 17f, 3f)
@@ -208,7 +208,7 @@ public static class TrackPieces
             .Wall(20f, -1f, 1.4f).Egg(20f, -1f)
             .Gem(22.5f, 0f, 4),
         Chunk(22, "Gem Field", 20f)
-            .LaneWall(19.8f, 2, 4, 2)
+            .LaneWall(19.8f, 2, 4, 3)
             .Eggs(0f, 1.5f, 3f)
             .Block(5.5f, 0f, 1f).Gem(5.5f, -1f, 2).Gem(5.5f, 1f, 2)
             .Block(10f, -1f, 1f).Block(10f, 1f, 1f).Gem(10f, 0f, 3)
