@@ -14,6 +14,9 @@ internal static class SweepLevel
     /// <summary>Game time a level may take, end screens included, before it counts as lost.</summary>
     public const float TimeLimitSeconds = 600f;
 
+    /// <summary>The seed of one level's game in a sweep of base seed <paramref name="seed"/>.</summary>
+    public static int LevelSeed(int seed, int level) => unchecked(seed * 1_000_003 + level);
+
     public static LevelReport Play(int level, float skill, int seed)
     {
         GameProcess.ResetForNewGame();
@@ -26,7 +29,8 @@ internal static class SweepLevel
             {
                 DataDirectory = directory,
                 ContentDirectory = DataDirectories.DefaultContent(),
-                Seed = seed,
+                // Each level its own numbers: with one seed for all, every generated level of a sweep drew the same layout.
+                Seed = LevelSeed(seed, level),
                 LogFile = Path.Combine(directory, "yolkrider.log"),
                 LogToStandardError = false,
             });

@@ -8,7 +8,7 @@ namespace Yolkrider.Game.Autoplay;
 public readonly struct AutopilotSkill
 {
     /// <summary>Reaction delay of the weakest player who still steers, seconds.</summary>
-    public const float SlowestReaction = 0.3f;
+    public const float SlowestReaction = 0.2f;
 
     /// <summary>Cost noise of the weakest player who still steers, in the planner's units (an egg lost costs 25).</summary>
     public const float WidestNoise = 20f;

@@ -67,9 +67,11 @@ public class TrackPiecesTests
         }
         foreach (var w in walls)
         {
-            // A choice to make, that a few eggs pay for; and room before it to line up in a lane without meeting a block.
+            // A choice to make; a lowest lane the piece's own eggs pay for, so a run that takes them never comes out shorter;
+            // and room before it to line up in a lane without meeting a block.
             Assert.True(w.lowest < Math.Max(w.left, Math.Max(w.middle, w.right)), $"{def.name}: every lane of its wall is as high");
-            Assert.InRange(w.lowest, 1, 3);
+            int eggs = def.Items.OfType<PickupItem>().Count(p => p.kind == PickupType.normal);
+            Assert.True(w.lowest <= eggs, $"{def.name}: its lowest lane costs {w.lowest} eggs and it offers {eggs}");
             Assert.DoesNotContain(blocks, b => MathF.Abs(b.s - w.s) < 2f);
         }
         blocks.AddRange(walls.SelectMany(w => w.Blocks()));

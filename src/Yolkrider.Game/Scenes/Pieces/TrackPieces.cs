@@ -154,7 +154,7 @@ public static class TrackPieces
             .Gem(14f, 1.1f, 2)
             .Eggs(0f, 15.5f, 18.5f),
         Chunk(15, "Zigzag Walls", 24f)
-            .LaneWall(23.8f, 3, 4, 2)
+            .LaneWall(23.8f, 4, 5, 4)
             .Eggs(0f, 1.5f, 3f)
             .Wall(5f, -0.9f, 1.5f).Egg(5f, -0.9f).Egg(7.5f, 0f)
             .Wall(10f, 0.9f, 1.5f).Egg(10f, 0.9f).Egg(12.5f, 0f)
@@ -162,7 +162,7 @@ public static class TrackPieces
             .Wall(20f, 0.9f, 1.5f).Egg(20f, 0.9f)
             .Special(22.5f, 0f),
         Chunk(16, "Checkpoint Rows", 24f)
-            .LaneWall(23.8f, 2, 5, 3)
+            .LaneWall(23.8f, 4, 6, 4)
             .Checkpoint(1.5f)
             .Eggs(0f, 3f, 4.5f)
             .Block(6.5f, -1f, 1f).Block(6.5f, 1f, 1f).Egg(6.5f, 0f)
@@ -177,7 +177,7 @@ public static class TrackPieces
             .EggPath(1.5f, (2f, 0f), (3f, 0.8f), (5f, 0.8f), (7f, -0.8f), (9f, -0.8f), (11f, 0.8f), (13f, 0.8f), (15f, -0.8f), (17f, -0.8f), (19f, 0.8f), (21f, 0.8f))
             .Gem(22.5f, 0f, 3),
         Chunk(18, "Triple Wall", 24f)
-            .LaneWall(23.8f, 3, 5, 2)
+            .LaneWall(23.8f, 4, 6, 5)
             .Egg(3f, 0f)
             .Wall(6f, 0f, 1.4f).Egg(6f, 0f).Egg(9f, -0.5f)
             .Wall(12f, -1f, 1.4f).Egg(12f, -1f).Egg(15f, 0f)
@@ -194,7 +194,7 @@ public static class TrackPieces
 
         // 20–26: the hand-made table's harder pieces (and one breather full of eggs).
         Chunk(20, "Egg Bonanza", 20f)
-            .LaneWall(19.8f, 4, 5, 3)
+            .LaneWall(19.8f, 4, 5, 4)
             .Eggs(-1.2f, 2f, 17f, 3f)
             .Eggs(0f, 3.5f, 18.5f, 3f)
             .Eggs(1.2f, 2f, 17f, 3f)
@@ -267,7 +267,7 @@ public static class TrackPieces
             .EggPath(1.5f, (3f, 0f), (4f, 0.9f), (6f, 0.9f), (7.5f, -1f), (15f, -1f), (16.25f, 1f), (21.5f, 1f))
             .Special(22.5f, 0f),
         Chunk(30, "Egg Storm", 24f)
-            .LaneWall(23.8f, 3, 4, 3)
+            .LaneWall(23.8f, 6, 7, 6)
             .Eggs(-1.2f, 2f, 9.5f)
             .Eggs(0f, 2.75f, 8.75f)
             .Eggs(1.2f, 2f, 9.5f)
