@@ -1,39 +1,7 @@
 using System.Globalization;
+using Yolkrider.Platform;
 
 namespace Yolkrider.Desktop.Hosting;
-
-/// <summary>What the command line asked for.</summary>
-public sealed record DesktopOptions
-{
-    public string? DataDirectory { get; init; }
-    public int? Seed { get; init; }
-    public bool Headless { get; init; }
-    public int? Frames { get; init; }
-    public string? Screenshot { get; init; }
-    public string? LogFile { get; init; }
-    public bool Autoplay { get; init; }
-    public int? Levels { get; init; }
-    public bool Demo { get; init; }
-    public bool Stats { get; init; }
-    public bool ShowHelp { get; init; }
-    /// <summary>The levels a measuring sweep plays, first and last included.</summary>
-    public LevelRange? Sweep { get; init; }
-    /// <summary>How well the autopilot plays, 0 to 1.</summary>
-    public float? Skill { get; init; }
-    /// <summary>Worker processes of a sweep.</summary>
-    public int? Jobs { get; init; }
-    /// <summary>The share of a sweep's levels one worker process plays (internal: the sweep starts its workers with it).</summary>
-    public SweepShare? Share { get; init; }
-}
-
-/// <summary>Levels FROM to TO, both included.</summary>
-public readonly record struct LevelRange(int From, int To)
-{
-    public int Count => To - From + 1;
-}
-
-/// <summary>Worker <see cref="Index"/> of <see cref="Of"/> plays every level whose offset in the range leaves that remainder.</summary>
-public readonly record struct SweepShare(int Index, int Of);
 
 /// <summary>Parses the executable's options; "--name value" and "--name=value" are both accepted.</summary>
 public static class CommandLine
@@ -48,7 +16,7 @@ public static class CommandLine
         "  --levels N         stop once N levels have ended (and their progress was saved)\n" +
         "  --autoplay         the autopilot plays\n" +
         "  --screenshot FILE  write the window's last frame to FILE as PNG at exit\n" +
-        "  --log FILE         write the log to FILE (default: yolkrider.log in the data directory)\n" +
+        "  --log FILE         write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)\n" +
         "  --demo             show the renderer's test scene instead of the game\n" +
         "  --stats            log the draw time and draw calls every few seconds\n" +
         "  --sweep FROM-TO    play each level of the range once, headless, from a fresh save at that level, with the\n" +

@@ -19,6 +19,7 @@ internal sealed class InterfaceRenderer : IDisposable
 
     private readonly FontSet fonts;
     private readonly IconPainter icons;
+    private readonly PortraitStudio? portraits;
     private readonly List<Canvas> canvases = new();
     private readonly List<UIGraphic> graphics = new();
     private readonly Dictionary<UIText, CachedLayout> layouts = new();
@@ -27,16 +28,17 @@ internal sealed class InterfaceRenderer : IDisposable
     private int height;
     private float time;
 
-    public InterfaceRenderer(FontSet fonts, IconPainter icons)
+    public InterfaceRenderer(FontSet fonts, IconPainter icons, PortraitStudio? portraits = null)
     {
         this.fonts = fonts;
         this.icons = icons;
+        this.portraits = portraits;
     }
 
     /// <summary>Texture switches of the last frame (each one ends a batch, so roughly the interface's draw calls).</summary>
     public int Batches { get; private set; }
 
-    private enum Ink { None, Shapes, Regular, Bold }
+    private enum Ink { None, Shapes, Regular, Bold, Picture }
     private Ink lastInk;
 
     private void Use(Ink ink)
@@ -182,13 +184,23 @@ internal sealed class InterfaceRenderer : IDisposable
         }
 
         if (image.fillMethod == FillMethod.Radial360 && fill < 0.999f) DrawRadial(image.shape, r, fill, rl);
-        else if (image.sprite is not { Length: > 0 } sprite || !icons.Draw(sprite, r, rl, time)) DrawShape(image.shape, r, image.cornerRadius * unitPixels, rl);
+        else if (image.sprite is not { Length: > 0 } sprite || !DrawPicture(sprite, r, rl)) DrawShape(image.shape, r, image.cornerRadius * unitPixels, rl);
 
         if (clipped)
         {
             Rlgl.DrawRenderBatchActive();
             Raylib.EndScissorMode();
         }
+    }
+
+    private bool DrawPicture(string sprite, Rectangle r, RlColor tint)
+    {
+        if (portraits is not null && portraits.Draw(sprite, r, tint))
+        {
+            Use(Ink.Picture);
+            return true;
+        }
+        return icons.Draw(sprite, r, tint, time);
     }
 
     private static float Roundness(Rectangle r, float radius)
@@ -272,8 +284,7 @@ internal sealed class InterfaceRenderer : IDisposable
         if (max - min < 0.08f)
         {
             // An uncoloured image becomes a bright hue at that angle.
-            var hue = Hsv(degrees, 0.6f, MathF.Max(max, 0.4f));
-            return new EngineColor(hue.r, hue.g, hue.b, c.a);
+            return EngineColor.FromHsv(degrees, 0.6f, MathF.Max(max, 0.4f), c.a);
         }
         // Rotate the hue about the grey axis.
         float rad = degrees * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
@@ -282,22 +293,6 @@ internal sealed class InterfaceRenderer : IDisposable
         var axis = new Vector3(k);
         var r = v * cos + Vector3.Cross(axis, v) * sin + axis * Vector3.Dot(axis, v) * (1 - cos);
         return new EngineColor(Math.Clamp(r.X, 0, 1), Math.Clamp(r.Y, 0, 1), Math.Clamp(r.Z, 0, 1), c.a);
-    }
-
-    private static EngineColor Hsv(float h, float s, float v)
-    {
-        h = ((h % 360f) + 360f) % 360f / 60f;
-        float c = v * s, x = c * (1 - MathF.Abs(h % 2 - 1)), m = v - c;
-        (float r, float g, float b) = h switch
-        {
-            < 1 => (c, x, 0f),
-            < 2 => (x, c, 0f),
-            < 3 => (0f, c, x),
-            < 4 => (0f, x, c),
-            < 5 => (x, 0f, c),
-            _ => (c, 0f, x),
-        };
-        return new EngineColor(r + m, g + m, b + m);
     }
 
     // ---- labels ----

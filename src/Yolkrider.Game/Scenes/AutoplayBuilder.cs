@@ -10,5 +10,6 @@ internal static class AutoplayBuilder
         if (ctx.Options.LevelEnded is { } report) new GameObject(ctx.World, "Level Recorder").AddComponent<LevelRecorder>().ended = report;
         if (!ctx.Options.Autoplay) return;
         new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>().skill = ctx.Options.AutoplaySkill;
+        new GameObject(ctx.World, "ConsentConfirmer").AddComponent<ConsentConfirmer>();
     }
 }

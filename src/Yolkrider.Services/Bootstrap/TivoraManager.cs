@@ -26,6 +26,9 @@ public sealed class TivoraManager : Component
 
     public TivoraSettings? GetSettings() => settings;
 
+    /// <summary>Before the game's flow starts, so a consented player's first level already has advertising.</summary>
+    public override int ExecutionOrder => -200;
+
     protected override void OnWake()
     {
         if (Instance is { isDestroyed: false } other && other != this && other.world == world) { world.Destroy(this); return; }
@@ -33,7 +36,12 @@ public sealed class TivoraManager : Component
         world.DontDestroyOnLoad(gameObject);
     }
 
-    protected override void OnStart() => InitializeSDK();
+    protected override void OnStart()
+    {
+        InitializeSDK();
+        // The desktop reports no focus gain at launch, though the game starts with the focus: the launch is the first gain.
+        if (world.Application.isFocused) OnApplicationFocus(true);
+    }
 
     /// <summary>
     /// The start sequence. A failing step ends it there, logged once: the later services and advertising stay off for this

@@ -1,0 +1,25 @@
+namespace Yolkrider.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDirectory { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? LogFile { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Levels { get; init; }
+    public bool Demo { get; init; }
+    public bool Stats { get; init; }
+    public bool ShowHelp { get; init; }
+    /// <summary>The levels a measuring sweep plays, first and last included.</summary>
+    public LevelRange? Sweep { get; init; }
+    /// <summary>How well the autopilot plays, 0 to 1.</summary>
+    public float? Skill { get; init; }
+    /// <summary>Worker processes of a sweep.</summary>
+    public int? Jobs { get; init; }
+    /// <summary>The share of a sweep's levels one worker process plays (internal: the sweep starts its workers with it).</summary>
+    public SweepShare? Share { get; init; }
+}
