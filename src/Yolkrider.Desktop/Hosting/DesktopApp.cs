@@ -54,7 +54,7 @@ public static class DesktopApp
                 LogFile = logFile,
                 WallClock = TimeProvider.System,
             };
-            ServiceHosting.Configure();
+            ServiceHosting.Configure(worldOptions.ProductName);
             var session = new GameSession(new GameOptions { Autoplay = options.Autoplay });
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
