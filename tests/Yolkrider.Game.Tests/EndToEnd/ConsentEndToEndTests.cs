@@ -12,10 +12,11 @@ public sealed class ConsentEndToEndTests
     [Fact]
     public void A_first_launch_shows_the_consent_panel_over_the_menu_and_a_relaunch_after_confirming_does_not()
     {
-        string data;
-        using (var first = new GameRun(consented: false))
+        // The data directory outlives the first process, as it does on disk.
+        using var folder = new TemporaryFolder();
+        string data = folder.Path;
+        using (var first = new GameRun(dataDirectory: data, consented: false))
         {
-            data = first.DataDirectory;
             first.BootGame();
             first.Host.RunFrames(30);
             Assert.True(first.Host.Find(ConsentPanelBuilder.PanelName)!.activeInHierarchy);
@@ -55,8 +56,8 @@ public sealed class ConsentEndToEndTests
     [Fact]
     public void No_key_of_the_settings_record_reaches_the_data_directory_or_the_log_after_a_played_level()
     {
-        var content = Path.Combine(Path.GetTempPath(), "yolkrider-tests", "content-" + Guid.NewGuid().ToString("N"));
-        CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), content);
+        using var folder = new TemporaryFolder();
+        var content = GameHarness.CopyOfShippedContent(folder.File("content"));
         var settings = Path.Combine(content, "TivoraSettings.json");
         var text = File.ReadAllText(settings);
         foreach (var key in new[] { "GA_AndroidGameKey", "GA_AndroidSecretKey", "GA_IOSGameKey", "GA_IOSSecretKey", "tenjinAPIKey" })
@@ -77,12 +78,5 @@ public sealed class ConsentEndToEndTests
             Assert.False(Encoding.UTF8.GetString(File.ReadAllBytes(file)).Contains(Secret, StringComparison.Ordinal), $"{file} holds a key");
         Assert.DoesNotContain(run.World.Log.Lines, l => l.Contains(Secret, StringComparison.Ordinal));
         Assert.Contains(LocalGameAnalytics.Platforms, p => p.secretKey.StartsWith(Secret, StringComparison.Ordinal));
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
-        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
     }
 }

@@ -145,8 +145,8 @@ public sealed class SettingsPanelTests
     [Fact]
     public void With_consent_off_for_the_build_the_consent_control_stays_inactive_though_the_panel_opens()
     {
-        var content = Path.Combine(Path.GetTempPath(), "yolkrider-tests", "content-" + Guid.NewGuid().ToString("N"));
-        CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), content);
+        using var folder = new TemporaryFolder();
+        var content = GameHarness.CopyOfShippedContent(folder.File("content"));
         var file = Path.Combine(content, "TivoraSettings.json");
         File.WriteAllText(file, File.ReadAllText(file).Replace("\"useGDPR\": true", "\"useGDPR\": false", StringComparison.Ordinal));
         using var p = new Panel(content);
@@ -159,12 +159,5 @@ public sealed class SettingsPanelTests
         Assert.False(s.privacyPolicyButton!.activeSelf);
         Assert.Equal(1f, p.Scale(s.privacyPolicyButton));
         Assert.True(s.hepticButton!.activeInHierarchy);
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
-        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
     }
 }
