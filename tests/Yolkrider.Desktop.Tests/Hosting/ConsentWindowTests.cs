@@ -10,7 +10,7 @@ public class ConsentWindowTests
     {
         var xvfb = Xvfb.Path;
         Assert.True(xvfb is not null, "xvfb-run is required in CI: .ci/run installs xvfb and xauth with apt");
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         var save = data.File("save");
 
         var first = Executable.RunUnder(xvfb!, new[] { "-a", "-s", "-screen 0 540x960x24" }, TimeSpan.FromSeconds(120),
