@@ -83,8 +83,19 @@ public sealed class AnalyticsEventLog : IDisposable
         wake.Release();
     }
 
-    /// <summary>Waits until every queued event is on disk (tests, quitting); false when that took longer than the timeout.</summary>
-    public bool Drain(TimeSpan timeout) => idle.Wait(timeout);
+    /// <summary>Waits until every queued event is on disk (tests, quitting); false when the writer made no progress for the timeout.</summary>
+    public bool Drain(TimeSpan timeout)
+    {
+        // The count is the truth; the event only wakes the wait, and may be set a moment before a newer event was counted.
+        const int Slice = 20; // ms
+        long quietSlices = (long)Math.Ceiling(timeout.TotalMilliseconds / Slice);
+        while (Volatile.Read(ref queued) > 0)
+        {
+            if (idle.Wait(Slice)) { idle.Reset(); continue; } // the writer made progress
+            if (--quietSlices <= 0) return false;
+        }
+        return true;
+    }
 
     private void WriterLoop()
     {
