@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Yolkrider.Desktop.Demo;
+using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
 
@@ -59,6 +60,7 @@ public static class DesktopApp
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
+            GameManager.Instance.startLevel = options.StartLevel;
             host.World.Log.Write($"Yolkrider starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
 
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;

@@ -13,6 +13,7 @@ public class CommandLineTests
             new DesktopOptions { DataDirectory = "/tmp/a b", LogFile = "run.log", Screenshot = "shot.png" } },
         { new[] { "--autoplay", "--levels", "2", "--demo", "--stats" }, new DesktopOptions { Autoplay = true, Levels = 2, Demo = true, Stats = true } },
         { new[] { "--help" }, new DesktopOptions { ShowHelp = true } },
+        { new[] { "--level=999", "--levels", "1" }, new DesktopOptions { StartLevel = 999, Levels = 1 } },
     };
 
     [Theory]
@@ -31,6 +32,7 @@ public class CommandLineTests
     [InlineData("--frames", "ten")]
     [InlineData("--levels", "-1")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--level", "0")]
     [InlineData("--data-dir=")]
     [InlineData("--headless=yes")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
