@@ -14,6 +14,7 @@ public static class CommandLine
         "  --headless         no window: the same game on a fixed 1/60 s clock, as fast as it runs\n" +
         "  --frames N         stop after N frames\n" +
         "  --levels N         stop once N levels have ended (and their progress was saved)\n" +
+        "  --level N          play from level N instead of the saved level (progress is saved from there on)\n" +
         "  --autoplay         the autopilot plays\n" +
         "  --screenshot FILE  write the window's last frame to FILE as PNG at exit\n" +
         "  --log FILE         write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)\n" +
@@ -58,8 +59,8 @@ public static class CommandLine
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--sweep" or "--skill"
-                or "--jobs" or "--sweep-share"))
+            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--level" or "--sweep"
+                or "--skill" or "--jobs" or "--sweep-share"))
             {
                 error = $"unknown option '{arg}'";
                 return false;
@@ -109,6 +110,10 @@ public static class CommandLine
                         || !int.TryParse(value[..slash], NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index >= of)
                     { error = $"--sweep-share needs K/N with 0 <= K < N, not '{value}'"; return false; }
                     o = o with { Share = new SweepShare(index, of) };
+                    break;
+                case "--level":
+                    if (!TryPositive(value, out int level)) { error = $"--level needs a whole number above 0, not '{value}'"; return false; }
+                    o = o with { StartLevel = level };
                     break;
             }
         }

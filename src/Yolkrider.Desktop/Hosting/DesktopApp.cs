@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Yolkrider.Desktop.Demo;
+using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
 
@@ -55,11 +56,12 @@ public static class DesktopApp
                 LogFile = logFile,
                 WallClock = TimeProvider.System,
             };
-            ServiceHosting.Configure();
+            ServiceHosting.Configure(worldOptions.ProductName);
             var session = new GameSession(new GameOptions { Autoplay = options.Autoplay, AutoplaySkill = options.Skill ?? 1f });
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
+            GameManager.Instance.startLevel = options.StartLevel;
             host.World.Log.Write($"Yolkrider starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
 
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;

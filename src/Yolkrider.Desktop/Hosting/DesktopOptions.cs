@@ -11,6 +11,7 @@ public sealed record DesktopOptions
     public string? LogFile { get; init; }
     public bool Autoplay { get; init; }
     public int? Levels { get; init; }
+    public int? StartLevel { get; init; }
     public bool Demo { get; init; }
     public bool Stats { get; init; }
     public bool ShowHelp { get; init; }

@@ -17,6 +17,7 @@ public class CommandLineTests
             new DesktopOptions { Sweep = new LevelRange(1, 300), Skill = 0.5f, Seed = 7, Jobs = 3 } },
         { new[] { "--sweep=46-46", "--sweep-share", "1/3" }, new DesktopOptions { Sweep = new LevelRange(46, 46), Share = new SweepShare(1, 3) } },
         { new[] { "--autoplay", "--skill", "0" }, new DesktopOptions { Autoplay = true, Skill = 0f } },
+        { new[] { "--level=999", "--levels", "1" }, new DesktopOptions { StartLevel = 999, Levels = 1 } },
     };
 
     [Theory]
@@ -35,6 +36,7 @@ public class CommandLineTests
     [InlineData("--frames", "ten")]
     [InlineData("--levels", "-1")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--level", "0")]
     [InlineData("--data-dir=")]
     [InlineData("--headless=yes")]
     [InlineData("--sweep", "5")]

@@ -87,6 +87,27 @@ public class TweenTests
         Assert.Equal(1, completions);
     }
 
+    /// <summary>A breathing element (the menu's Breathe) goes out and back along the same easing: the way back mirrors the way out.</summary>
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.InOutSine)]
+    [InlineData(Ease.OutQuad)]
+    public void A_yoyo_comes_back_along_its_way_out(Ease ease)
+    {
+        using var host = TestWorlds.Empty();
+        var t = new GameObject(host.World, "t").transform;
+        t.TweenLocalPosition(new Vector3(0, 0, 1), 0.5f).SetEase(ease).SetLoops(-1, LoopType.Yoyo);
+
+        // 30 frames of 1/60 s out to the end, then back through the same places in reverse.
+        var outward = new float[30];
+        for (int i = 0; i < 30; i++) { host.RunFrame(); outward[i] = t.localPosition.Z; }
+        for (int i = 28; i >= 0; i--)
+        {
+            host.RunFrame();
+            Assert.Equal(outward[i], t.localPosition.Z, 3);
+        }
+    }
+
     [Fact]
     public void Kill_stops_where_it_is_and_kill_with_completion_jumps_to_the_end()
     {
@@ -166,5 +187,27 @@ public class TweenTests
         Assert.True(grew);
         Assert.Equal(Vector3.One, t.localScale);
         Assert.Equal(10f, MathUtil.ToEuler(t.localRotation).Y, 2);
+    }
+
+    [Theory]
+    [InlineData(false)] // replayed after it finished
+    [InlineData(true)]  // replayed mid-way: it starts over rather than running twice
+    public void A_replayed_tween_starts_over_on_the_next_frame_and_completes_again(bool midway)
+    {
+        using var host = TestWorlds.Empty();
+        var w = host.World;
+        var values = new List<float>();
+        int completions = 0;
+        var tween = w.Tweens.Create(null, 0.5f, k => values.Add(k)).SetEase(Ease.Linear).OnComplete(() => completions++);
+        host.RunSeconds(midway ? 0.25f : 1f);
+        Assert.Equal(midway ? 0 : 1, completions);
+
+        values.Clear();
+        w.Tweens.Replay(tween);
+        host.RunSeconds(1f);
+        Assert.Equal(midway ? 1 : 2, completions);
+        Assert.True(values.Count is >= 29 and <= 31, $"{values.Count} steps");
+        Assert.Equal(1f / 30f, values[0], 3); // from the start again
+        Assert.Equal(1f, values[^1]);
     }
 }
