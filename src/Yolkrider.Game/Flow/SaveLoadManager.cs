@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -31,7 +32,7 @@ public static class SaveLoadManager
         Span<byte> digest = stackalloc byte[32];
         SHA256.HashData(input, digest);
         var text = new StringBuilder(64);
-        foreach (var b in digest) text.Append(b.ToString("X"));
+        foreach (var b in digest) text.Append(b.ToString("X", CultureInfo.InvariantCulture));
         return text.ToString();
     }
 
@@ -68,6 +69,7 @@ public static class SaveLoadManager
             else
             {
                 RestoreListLengths(SaveData.Instance);
+                SelectOwnedBird(SaveData.Instance);
             }
         }
         else
@@ -205,7 +207,10 @@ public static class SaveLoadManager
         return true;
     }
 
-    /// <summary>Every reader indexes the lists 0 to 8; a hand-made file with another length is brought back to nine entries.</summary>
+    /// <summary>
+    /// Every reader indexes the lists 0 to 8; a hand-made file with another length is brought back to nine entries. Missing
+    /// entries take their defaults, so the starting character and egg stay owned.
+    /// </summary>
     private static void RestoreListLengths(SaveData d)
     {
         Resize(d.IsBirdUnlocked);
@@ -215,7 +220,14 @@ public static class SaveLoadManager
     private static void Resize(List<bool> flags)
     {
         if (flags.Count > SaveData.UnlockSlots) flags.RemoveRange(SaveData.UnlockSlots, flags.Count - SaveData.UnlockSlots);
-        while (flags.Count < SaveData.UnlockSlots) flags.Add(false);
+        while (flags.Count < SaveData.UnlockSlots) flags.Add(SaveData.IsOwnedByDefault(flags.Count));
+    }
+
+    /// <summary>A selection that names no character, or one not owned, falls back to the starting character.</summary>
+    private static void SelectOwnedBird(SaveData d)
+    {
+        int c = d.currentBird;
+        if (c < 0 || c >= d.IsBirdUnlocked.Count || !d.IsBirdUnlocked[c]) d.currentBird = 0;
     }
 
     /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it over the target.</summary>

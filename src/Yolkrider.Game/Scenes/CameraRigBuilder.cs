@@ -53,20 +53,33 @@ public sealed class CameraSnap : Component
 }
 
 /// <summary>
-/// Keeps a tall stack in view: as the stack grows the camera rises, backs off and looks higher, eased so a new egg does not jolt
-/// the view. It moves the rig's framing offset and leaves the shoulder offset alone, which the flow raises over the bonus steps.
+/// Keeps a tall stack in view: as the stack grows the camera rises faster than the bird and looks down more steeply and a little
+/// further ahead, so the bird stays in the middle band of a portrait screen, under the heads-up display, with the next 15 m of
+/// track below it; eased so a new egg does not jolt the view. It moves the rig's framing offset and leaves the shoulder offset
+/// alone, which the flow raises over the bonus steps.
 /// </summary>
 public sealed class StackFraming : Component
 {
+    /// <summary>The tallest stack the framing is laid out for; levels keep stacks well below it.</summary>
+    public const int LargestFramedStack = 60;
+
     public FollowCamera? follow;
 
-    /// <summary>Metres the camera rises, backs off, and the look-at point rises, per metre of stack.</summary>
-    public float risePerMetre = 0.75f;
-    public float distancePerMetre = 0.6f;
-    public float lookUpPerMetre = 0.6f;
+    /// <summary>
+    /// Metres the camera rises, backs off, and the look-at point rises and moves ahead, per metre of stack. Rising 1.1 m per
+    /// metre while the look-at point rises 0.4 m tips the view down from 20 degrees at no eggs to about 60 at 40 eggs.
+    /// </summary>
+    public float risePerMetre = 1.1f;
+    public float distancePerMetre = 0f;
+    public float lookUpPerMetre = 0.4f;
+    public float lookAheadPerMetre = 0.15f;
 
-    /// <summary>How fast the framed height follows the stack, metres per second.</summary>
+    /// <summary>
+    /// How fast the framed height follows the stack: metres per second, plus this share of the gap per second, so a burst of
+    /// eggs (the magnet pulls several at once) is caught up within a second or so.
+    /// </summary>
     public float easing = 4f;
+    public float catchUp = 3f;
 
     public float framedHeight;
 
@@ -82,9 +95,10 @@ public sealed class StackFraming : Component
         if (follow is null) return;
         var eggs = PlayerController.Instance?.eggContainer;
         float height = eggs is null ? 0f : eggs.childCount * RunnerPrefabs.BodySize.Y;
-        framedHeight = snap ? height : MathUtil.MoveTowards(framedHeight, height, easing * world.Clock.deltaTime);
+        float rate = easing + catchUp * MathF.Abs(height - framedHeight);
+        framedHeight = snap ? height : MathUtil.MoveTowards(framedHeight, height, rate * world.Clock.deltaTime);
         follow.framingOffset = new Vector3(0f, risePerMetre * framedHeight, 0f);
         follow.cameraDistance = CameraRigBuilder.Distance + distancePerMetre * framedHeight;
-        follow.lookAtOffset = CameraRigBuilder.LookAtOffset + new Vector3(0f, lookUpPerMetre * framedHeight, 0f);
+        follow.lookAtOffset = CameraRigBuilder.LookAtOffset + new Vector3(0f, lookUpPerMetre * framedHeight, lookAheadPerMetre * framedHeight);
     }
 }

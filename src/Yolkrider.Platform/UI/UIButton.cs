@@ -54,6 +54,7 @@ public sealed class UIToggle : Component
     public void SetIsOnWithoutNotify(bool value) => on = value;
 
     public void AddListener(Action<bool> action) => listeners.Add(action);
+    public void RemoveListener(Action<bool> action) => listeners.Remove(action);
     public void RemoveAllListeners() => listeners.Clear();
 
     public void Click()

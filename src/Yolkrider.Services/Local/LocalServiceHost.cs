@@ -22,10 +22,10 @@ public sealed class LocalServiceHost : Component
     /// <summary>Calls <paramref name="answer"/> after <paramref name="seconds"/> of game time; at once when no world runs.</summary>
     public static void After(float seconds, Action answer)
     {
-        var world = World.Current;
-        if (world is null) { answer(); return; }
-        if (instance is not { isDestroyed: false } host || host.world != world)
-            instance = host = new GameObject(world, "LocalServices").AddComponent<LocalServiceHost>();
+        var running = World.Current;
+        if (running is null) { answer(); return; }
+        if (instance is not { isDestroyed: false } host || host.world != running)
+            instance = host = new GameObject(running, "LocalServices").AddComponent<LocalServiceHost>();
         host.StartRoutine(CRAnswer(seconds, answer));
     }
 

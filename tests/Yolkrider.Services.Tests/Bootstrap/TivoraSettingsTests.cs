@@ -1,5 +1,4 @@
 using TivoraSDK;
-using Yolkrider.Platform;
 
 namespace Yolkrider.Services.Tests;
 

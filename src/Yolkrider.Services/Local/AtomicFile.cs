@@ -1,0 +1,33 @@
+namespace TivoraSDK;
+
+/// <summary>Whole-file replacement that never leaves a half-written file: a temporary file beside it, flushed, then renamed.</summary>
+public static class AtomicFile
+{
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var tmp = path + ".tmp";
+        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    /// <summary>Moves a damaged file to NAME.damaged (replacing an older one); returns the new path, or none when it could not.</summary>
+    public static string? SetAside(string path)
+    {
+        try
+        {
+            var aside = path + ".damaged";
+            File.Move(path, aside, overwrite: true);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}
