@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public string? LogFile { get; init; }
     public bool Autoplay { get; init; }
+    public bool WatchAds { get; init; }
+    public bool NoAds { get; init; }
     public int? Levels { get; init; }
     public bool Demo { get; init; }
     public bool Stats { get; init; }
@@ -29,7 +31,9 @@ public static class CommandLine
         "  --headless         no window: the same game on a fixed 1/60 s clock, as fast as it runs\n" +
         "  --frames N         stop after N frames\n" +
         "  --levels N         stop once N levels have ended (and their progress was saved)\n" +
-        "  --autoplay         the autopilot plays\n" +
+        "  --autoplay         the autopilot plays (it closes ads and declines rewarded videos)\n" +
+        "  --watch-ads        with --autoplay: watch every rewarded video offered (double gems, skip level, extra eggs)\n" +
+        "  --no-ads           no advertising at all\n" +
         "  --screenshot FILE  write the window's last frame to FILE as PNG at exit\n" +
         "  --log FILE         write the log to FILE (default: yolkrider.log in the data directory)\n" +
         "  --demo             show the renderer's test scene instead of the game\n" +
@@ -58,6 +62,8 @@ public static class CommandLine
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--watch-ads": o = o with { WatchAds = true }; break;
+                case "--no-ads": o = o with { NoAds = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;

@@ -54,10 +54,11 @@ public static class DesktopApp
                 Seed = seed,
                 LogFile = logFile,
             };
-            var session = new GameSession(new GameOptions { Autoplay = options.Autoplay });
+            var session = new GameSession(new GameOptions { Autoplay = options.Autoplay, WatchAds = options.WatchAds, NoAds = options.NoAds });
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
+            AdHosting.Install(host.World, options.Headless);
             host.World.Log.Write($"Yolkrider starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
 
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;

@@ -8,6 +8,6 @@ internal static class AutoplayBuilder
     public static void Build(GameSceneContext ctx)
     {
         if (!ctx.Options.Autoplay) return;
-        new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>();
+        new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>().watchAds = ctx.Options.WatchAds;
     }
 }

@@ -5,4 +5,10 @@ public sealed record GameOptions
 {
     /// <summary>The autopilot plays through the same touch input a person uses.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The autopilot watches every rewarded video it is offered, to the end.</summary>
+    public bool WatchAds { get; init; }
+
+    /// <summary>No advertising at all, as in a build with advertising off.</summary>
+    public bool NoAds { get; init; }
 }

@@ -62,6 +62,9 @@ public sealed class LocalAdNetwork : Component
     /// <summary>The full-screen ad on the screen, or none.</summary>
     public LocalAd? showing => overlay.ad;
 
+    /// <summary>The rewarded video on the screen has run to its end.</summary>
+    public bool showingRewardEarned => overlay.ad is RewardedAd && overlay.rewardEarned;
+
     /// <summary>The banner on the screen, or none.</summary>
     public BannerView? visibleBanner => strip.banner;
 
