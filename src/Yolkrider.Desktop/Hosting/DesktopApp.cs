@@ -45,15 +45,16 @@ public static class DesktopApp
         {
             var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
             int seed = options.Seed ?? NewSeed();
-            var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, "yolkrider.log");
-            KeepLogSmall(logFile);
+            var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, DebugLog.DefaultFileName);
             var worldOptions = new WorldOptions
             {
                 DataDirectory = dataDirectory,
                 ContentDirectory = DataDirectories.DefaultContent(),
                 Seed = seed,
                 LogFile = logFile,
+                WallClock = TimeProvider.System,
             };
+            ServiceHosting.Configure();
             var session = new GameSession(new GameOptions { Autoplay = options.Autoplay, WatchAds = options.WatchAds, NoAds = options.NoAds });
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
@@ -92,19 +93,6 @@ public static class DesktopApp
         if (logFile is null) return;
         try { File.AppendAllText(logFile, text + Environment.NewLine); }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException) { }
-    }
-
-    public const long LogKeptBytes = 1 << 20;
-
-    /// <summary>Runs append to the log; past a megabyte it moves aside to NAME.1 (replacing the older one) and starts afresh.</summary>
-    internal static void KeepLogSmall(string logFile)
-    {
-        try
-        {
-            var info = new FileInfo(logFile);
-            if (info.Exists && info.Length > LogKeptBytes) File.Move(logFile, logFile + ".1", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>A fresh seed for a run without --seed; it is logged so the run can be repeated.</summary>

@@ -139,7 +139,7 @@ public sealed class Autopilot : Component
     /// <summary>Presses the control when the screen has settled; true when it did.</summary>
     private bool Press(Control control)
     {
-        if (fingerDown) return false;
+        if (fingerDown || ConsentConfirmer.IsPanelUp(world)) return false;
         double now = world.Clock.timeAsDouble;
         if (now - phaseStarted < settleSeconds || now - lastPress < pressRetrySeconds) return false;
 

@@ -19,6 +19,8 @@ public static class GameProcess
         TivoraAds.ResetForNewProcess();
         LocalAnalyticsStandIn.Clear();
         LocalGameAnalytics.ResetForNewProcess();
+        LocalFacebook.ResetForNewProcess();
+        TenjinHelper.ResetForNewProcess();
         foreach (var reset in instanceResets.Value) reset();
     }
 

@@ -9,5 +9,6 @@ internal static class AutoplayBuilder
     {
         if (!ctx.Options.Autoplay) return;
         new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>().watchAds = ctx.Options.WatchAds;
+        new GameObject(ctx.World, "ConsentConfirmer").AddComponent<ConsentConfirmer>();
     }
 }

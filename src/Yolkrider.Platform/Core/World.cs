@@ -18,7 +18,7 @@ public sealed partial class World
     {
         Options = options;
         current = this;
-        Log = new DebugLog(options.LogFile ?? Path.Combine(options.DataDirectory, "yolkrider.log"), options.LogToStandardError);
+        Log = new DebugLog(options.LogFile ?? Path.Combine(options.DataDirectory, DebugLog.DefaultFileName), options.LogToStandardError);
         DataDirectory = options.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
         Clock = new GameClock();

@@ -15,7 +15,7 @@ public sealed record WorldOptions
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
 
-    /// <summary>Log file; null puts "yolkrider.log" in the data directory.</summary>
+    /// <summary>Log file; null puts <see cref="DebugLog.DefaultFileName"/> in the data directory.</summary>
     public string? LogFile { get; init; }
     public bool LogToStandardError { get; init; } = true;
 

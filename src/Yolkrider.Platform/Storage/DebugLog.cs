@@ -2,10 +2,17 @@ namespace Yolkrider.Platform;
 
 /// <summary>
 /// The debug log: one plain line per entry, to a log file and to standard error. Recent lines are kept for tests.
-/// Outside services report from their own threads, so writing is serialised.
+/// Outside services report from their own threads, so writing is serialised. Runs append to the file; a file past
+/// <see cref="KeptBytes"/> moves aside to NAME.1 (replacing the older one) when the log opens it.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
+    /// <summary>The log's file name in the data directory when the host names none.</summary>
+    public const string DefaultFileName = "yolkrider.log";
+
+    /// <summary>Size past which the log file moves aside (1 MB).</summary>
+    public const long KeptBytes = 1 << 20;
+
     private const int KeptLines = 2000;
     private readonly Queue<string> recent = new();
     private readonly StreamWriter? file;
@@ -19,12 +26,24 @@ public sealed class DebugLog : IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            KeepSmall(filePath);
             file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (toStandardError) Console.Error.WriteLine($"Log file {filePath} cannot be opened: {e.Message}");
         }
+    }
+
+    /// <summary>Moves a log file past <see cref="KeptBytes"/> aside to NAME.1, so the next run starts it afresh.</summary>
+    internal static void KeepSmall(string logFile)
+    {
+        try
+        {
+            var info = new FileInfo(logFile);
+            if (info.Exists && info.Length > KeptBytes) File.Move(logFile, logFile + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>The most recent lines, oldest first.</summary>
@@ -65,14 +84,4 @@ public sealed class DebugLog : IDisposable
     }
 
     public void Dispose() => file?.Dispose();
-}
-
-/// <summary>Static access to the current world's log, for the game's static helpers.</summary>
-public static class Log
-{
-    public static void Write(string line)
-    {
-        if (World.Current is { } w) w.Log.Write(line);
-        else Console.Error.WriteLine(line);
-    }
 }

@@ -26,6 +26,9 @@ public sealed class TivoraManager : Component
 
     public TivoraSettings? GetSettings() => settings;
 
+    /// <summary>Before the game's flow starts, so a consented player's first level already has advertising.</summary>
+    public override int ExecutionOrder => -200;
+
     protected override void OnWake()
     {
         if (Instance is { isDestroyed: false } other && other != this && other.world == world) { world.Destroy(this); return; }

@@ -20,16 +20,12 @@ public sealed class RewardedChoicesTests
         rewardedFillRate = 1,
     };
 
-    private const string Settings = """
-        { "useAdMob": true, "bannerID": "b", "interstitialID": "i", "rewardedVideoID": "r" }
-        """;
-
     /// <summary>The game scene on a network with quick loads, advertising started and a video ready.</summary>
     private static GameRun Start(LocalAdNetworkSettings? network = null, string? dataDirectory = null, GameOptions? options = null)
     {
-        var run = new GameRun(options, dataDirectory: dataDirectory).BootGame();
+        var run = new GameRun(options, dataDirectory: dataDirectory);
         LocalAdNetwork.Install(run.World, network ?? Quick, run.World.WallClock, repeatable: true);
-        TivoraAds.instance!.Initialize(TivoraSettings.Parse(Settings));
+        run.BootGame(); // the service layer starts advertising: the player consented in an earlier run
         run.Host.RunSeconds(1f);
         return run;
     }

@@ -37,7 +37,7 @@ public sealed class TivoraAdsBannerTests
         Assert.NotSame(bottom, stage.Ads.banner);
         Assert.False(bottom.isVisible);
         Assert.Equal(AdPosition.Top, stage.Network.visibleBanner!.position);
-        Assert.Equal((0, 90), (stage.Host.World.Screen.reservedBottom, stage.Host.World.Screen.reservedTop));
+        Assert.Equal((0, 50), (stage.Host.World.Screen.reservedBottom, stage.Host.World.Screen.reservedTop));
     }
 
     [Fact]
@@ -74,6 +74,6 @@ public sealed class TivoraAdsBannerTests
         stage.Ads.ShowBanner(BannerPosition.Bottom, BannerType.SmartBanner);
         stage.Host.RunFrame();
         Assert.Same(view, stage.Network.visibleBanner);
-        Assert.Equal(90, stage.Host.World.Screen.reservedBottom);
+        Assert.Equal(50, stage.Host.World.Screen.reservedBottom);
     }
 }

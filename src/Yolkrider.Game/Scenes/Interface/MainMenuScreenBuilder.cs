@@ -40,6 +40,7 @@ internal static class MainMenuScreenBuilder
 
         BuildLevelStrip(world, t, ui);
         BuildStoreIcon(world, t, ui);
+        SettingsPanelBuilder.Build(world, t);
         BuildPlayHint(world, t, ui);
         BuildUpgradeSpots(world, t, tweener);
         BuildBonusEggs(world, t);
