@@ -10,6 +10,8 @@ public sealed class Autopilot : Component
     /// <summary>Seconds the bot waits on a new screen before pressing its control, and between presses.</summary>
     public float settleSeconds = 0.4f;
     public float pressRetrySeconds = 1.5f;
+    /// <summary>Seconds it waits on the menu for a rewarded video to load, when it watches ads.</summary>
+    public float videoWaitSeconds = 4f;
     /// <summary>Extra clearance kept between the stack's front and an obstacle's side, metres.</summary>
     public float clearance = 0.1f;
 
@@ -118,13 +120,20 @@ public sealed class Autopilot : Component
 
     // ---- screen controls ----
 
-    /// <summary>On the menu: the extra eggs first when it watches ads (once a level), then the run.</summary>
+    /// <summary>
+    /// On the menu: when it watches ads, the extra eggs first (once a level; it waits a few seconds for a video to load), then
+    /// the run.
+    /// </summary>
     private void PressMenu()
     {
-        if (!bonusEggsTaken && ads.Takes(world, ControlNames.BonusEggs))
+        if (ads.watchAds && !bonusEggsTaken)
         {
-            if (Press(Control.BonusEggs)) bonusEggsTaken = true;
-            return;
+            if (ads.Takes(world, ControlNames.BonusEggs))
+            {
+                if (Press(Control.BonusEggs)) bonusEggsTaken = true;
+                return;
+            }
+            if (world.Clock.timeAsDouble - phaseStarted < videoWaitSeconds) return;
         }
         Press(Control.TapToPlay);
     }

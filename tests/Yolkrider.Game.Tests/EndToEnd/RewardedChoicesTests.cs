@@ -182,4 +182,37 @@ public sealed class RewardedChoicesTests
         Assert.Empty(run.World.FindComponent<LocalAdNetwork>()!.requests);
         Assert.False(run.Host.Click(ControlNames.BonusEggs));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_autopilot_closes_interstitials_at_once_and_watches_rewarded_videos_only_when_told_to(bool watchAds)
+    {
+        using var run = Start(Quick with { interstitialCapSeconds = 0 }, options: new GameOptions { Autoplay = true, WatchAds = watchAds });
+        var network = run.World.FindComponent<LocalAdNetwork>()!;
+        var longestInterstitial = 0.0;
+        double opened = -1;
+        bool Played()
+        {
+            double now = run.World.Clock.timeAsDouble;
+            if (network.showing is InterstitialAd && opened < 0) opened = now;
+            if (network.showing is not InterstitialAd && opened >= 0) { longestInterstitial = Math.Max(longestInterstitial, now - opened); opened = -1; }
+            return run.Session.LevelsEnded >= 2;
+        }
+        Assert.True(run.Host.RunUntil(Played, 60 * 60 * 6));
+
+        var designs = LocalAnalyticsStandIn.Events.Where(e => e.Kind == AnalyticsEventKind.Design).Select(e => $"{e.Id}:{e.Value}").ToList();
+        if (watchAds)
+        {
+            Assert.Contains("Grabbed:10 Bonus Eggs", designs);
+            Assert.True(designs.Contains("Grabbed:2x Gems") || designs.Any(d => d.StartsWith("Skipped:", StringComparison.Ordinal)));
+            Assert.DoesNotContain("Interstitial:Dismissed", designs); // every end screen took its video
+        }
+        else
+        {
+            Assert.DoesNotContain(designs, d => d.StartsWith("Grabbed:", StringComparison.Ordinal) || d.StartsWith("Skipped:", StringComparison.Ordinal));
+            Assert.Contains("Interstitial:Dismissed", designs);
+            Assert.InRange(longestInterstitial, 1.0, 1.3); // closed as soon as its close control appeared
+        }
+    }
 }
