@@ -45,6 +45,7 @@ public sealed class Autopilot : Component
     private readonly Action<Vector2> tap;
     private AdPilot ads = new(watchAds: false);
     private bool bonusEggsTaken;
+    private double menuClearSince = double.NegativeInfinity;
     private readonly List<Collider> seen = new();
     private readonly float[] cellCost = new float[SliceCount * LaneCount];
     private readonly float[] wayCost = new float[SliceCount * LaneCount];
@@ -133,7 +134,10 @@ public sealed class Autopilot : Component
                 if (Press(Control.BonusEggs)) bonusEggsTaken = true;
                 return;
             }
-            if (world.Clock.timeAsDouble - phaseStarted < videoWaitSeconds) return;
+            // Advertising starts only once the consent panel has gone, so the wait counts from then.
+            double now = world.Clock.timeAsDouble;
+            if (ConsentConfirmer.IsPanelUp(world)) menuClearSince = now;
+            if (now - Math.Max(phaseStarted, menuClearSince) < videoWaitSeconds) return;
         }
         Press(Control.TapToPlay);
     }
