@@ -25,7 +25,11 @@ internal sealed class FullScreenAdOverlay
     private readonly GameObject close, progress, ground;
     private readonly UIImage progressFill;
     private readonly GameObject[] eggs = new GameObject[EggCount];
+    /// <summary>Countdown texts made once per ad, so the countdown allocates nothing as it runs (longer ones format as they go).</summary>
+    private const int CachedCountdowns = 120;
+
     private string[] countdownTexts = Array.Empty<string>();
+    private string countdownFormat = "";
     private int shownCountdown = -1, shownEggs = -1;
     private int nextInterstitial, nextVideo;
     private DateTimeOffset openedAt;
@@ -122,7 +126,8 @@ internal sealed class FullScreenAdOverlay
         note.color = Color.FromHex("#7A5630");
         close.SetActive(video);
         double seconds = video ? settings.rewardedSeconds : settings.interstitialCloseAfterSeconds;
-        countdownTexts = CountdownTexts(video ? "Reward in {0} s" : "Close in {0}", (int)Math.Ceiling(seconds));
+        countdownFormat = video ? "Reward in {0} s" : "Close in {0}";
+        countdownTexts = CountdownTexts(countdownFormat, (int)Math.Min(CachedCountdowns, Math.Ceiling(seconds)));
         shownCountdown = -1;
         shownEggs = -1;
         root.SetActive(true);
@@ -140,7 +145,8 @@ internal sealed class FullScreenAdOverlay
         if (left != shownCountdown)
         {
             shownCountdown = left;
-            countdown.text = left > 0 ? countdownTexts[Math.Min(left, countdownTexts.Length - 1)] : "";
+            countdown.text = left <= 0 ? "" : left < countdownTexts.Length ? countdownTexts[left]
+                : string.Format(CultureInfo.InvariantCulture, countdownFormat, left);
         }
         // The picture bobs along, as in a short clip.
         float t = (float)elapsed;

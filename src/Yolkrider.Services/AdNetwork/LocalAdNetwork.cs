@@ -172,17 +172,10 @@ public sealed class LocalAdNetwork : Component
     {
         lock (sync)
         {
-            if (start is { } s)
+            if (start is not null)
             {
-                s.due ??= now + TimeSpan.FromSeconds(settings.initializeSeconds);
-                if (now >= s.due)
-                {
-                    start = null;
-                    initialized = true;
-                    var states = new Dictionary<string, int>(settings.adapters);
-                    Post(() => s.completed(states));
-                    Log("initialised: " + string.Join(", ", states.Select(a => $"{a.Key} {(a.Value == 1 ? "ready" : "not ready")}")));
-                }
+                start.due ??= now + TimeSpan.FromSeconds(settings.initializeSeconds);
+                if (now >= start.due) CompleteStart();
             }
             for (int i = loads.Count - 1; i >= 0; i--)
             {
@@ -197,6 +190,17 @@ public sealed class LocalAdNetwork : Component
             dueShows.AddRange(showRequests);
             showRequests.Clear();
         }
+    }
+
+    // Its own method: the handler's closure would otherwise be made on every frame's pass through the work.
+    private void CompleteStart()
+    {
+        var completed = start!.completed;
+        start = null;
+        initialized = true;
+        var states = new Dictionary<string, int>(settings.adapters);
+        Post(() => completed(states));
+        Log("initialised: " + string.Join(", ", states.Select(a => $"{a.Key} {(a.Value == 1 ? "ready" : "not ready")}")));
     }
 
     private DateTimeOffset DueTime(LocalAd ad, DateTimeOffset now)
