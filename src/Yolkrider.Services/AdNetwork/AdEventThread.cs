@@ -63,6 +63,13 @@ internal static class AdEventThread
         thread.Start();
     }
 
+    /// <summary>A failing handler is logged; the thread goes on whatever happens, even when that world's log has closed.</summary>
+    private static void Report(World world, Exception e)
+    {
+        try { world.Log.WriteException("Local ad network: an ad event handler failed", e); }
+        catch (Exception) { }
+    }
+
     private static void Run()
     {
         while (true)
@@ -81,7 +88,7 @@ internal static class AdEventThread
             }
             catch (Exception e)
             {
-                next.world.Log.WriteException("Local ad network: an ad event handler failed", e);
+                Report(next.world, e);
             }
             lock (gate)
             {

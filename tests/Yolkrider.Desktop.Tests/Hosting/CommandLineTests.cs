@@ -12,6 +12,8 @@ public class CommandLineTests
         { new[] { "--data-dir", "/tmp/a b", "--log", "run.log", "--screenshot", "shot.png" },
             new DesktopOptions { DataDirectory = "/tmp/a b", LogFile = "run.log", Screenshot = "shot.png" } },
         { new[] { "--autoplay", "--levels", "2", "--demo", "--stats" }, new DesktopOptions { Autoplay = true, Levels = 2, Demo = true, Stats = true } },
+        { new[] { "--autoplay", "--watch-ads" }, new DesktopOptions { Autoplay = true, WatchAds = true } },
+        { new[] { "--no-ads" }, new DesktopOptions { NoAds = true } },
         { new[] { "--help" }, new DesktopOptions { ShowHelp = true } },
     };
 
@@ -33,6 +35,7 @@ public class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--data-dir=")]
     [InlineData("--headless=yes")]
+    [InlineData("--no-ads=1")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

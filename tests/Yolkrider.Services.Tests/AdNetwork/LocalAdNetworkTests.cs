@@ -195,6 +195,23 @@ public sealed class LocalAdNetworkTests
     }
 
     [Fact]
+    public void A_handler_that_throws_is_logged_and_later_events_still_arrive()
+    {
+        using var stage = new NetworkStage();
+        var first = stage.Network.CreateInterstitial("unit/i");
+        first.Loaded += () => throw new InvalidOperationException("handler fault");
+        first.Load(new AdRequest.Builder().Build());
+        stage.RunSeconds(1.1f);
+        var second = stage.Network.CreateInterstitial("unit/i");
+        second.Loaded += stage.Note("loaded");
+        second.Load(new AdRequest.Builder().Build());
+        stage.RunSeconds(1.1f);
+
+        Assert.True(stage.Host.World.Log.Contains("Local ad network: an ad event handler failed: InvalidOperationException: handler fault"));
+        Assert.Equal(new[] { "loaded" }, stage.Journal);
+    }
+
+    [Fact]
     public void A_destroyed_ad_is_never_answered()
     {
         using var stage = new NetworkStage();
