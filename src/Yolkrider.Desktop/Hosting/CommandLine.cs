@@ -14,6 +14,7 @@ public static class CommandLine
         "  --headless         no window: the same game on a fixed 1/60 s clock, as fast as it runs\n" +
         "  --frames N         stop after N frames\n" +
         "  --levels N         stop once N levels have ended (and their progress was saved)\n" +
+        "  --level N          play from level N instead of the saved level (progress is saved from there on)\n" +
         "  --autoplay         the autopilot plays (it closes ads and declines rewarded videos)\n" +
         "  --watch-ads        with --autoplay: watch every rewarded video offered (double gems, skip level, extra eggs)\n" +
         "  --no-ads           no advertising at all\n" +
@@ -58,7 +59,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels"))
+            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--level"))
             {
                 error = $"unknown option '{arg}'";
                 return false;
@@ -88,6 +89,10 @@ public static class CommandLine
                 case "--levels":
                     if (!TryPositive(value, out int levels)) { error = $"--levels needs a whole number above 0, not '{value}'"; return false; }
                     o = o with { Levels = levels };
+                    break;
+                case "--level":
+                    if (!TryPositive(value, out int level)) { error = $"--level needs a whole number above 0, not '{value}'"; return false; }
+                    o = o with { StartLevel = level };
                     break;
             }
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Yolkrider.Desktop.Demo;
+using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
 
@@ -60,6 +61,7 @@ public static class DesktopApp
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
             AdHosting.Install(host.World, options.Headless);
+            GameManager.Instance.startLevel = options.StartLevel;
             host.World.Log.Write($"Yolkrider starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
 
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;

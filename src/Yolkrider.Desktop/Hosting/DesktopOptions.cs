@@ -13,6 +13,7 @@ public sealed record DesktopOptions
     public bool WatchAds { get; init; }
     public bool NoAds { get; init; }
     public int? Levels { get; init; }
+    public int? StartLevel { get; init; }
     public bool Demo { get; init; }
     public bool Stats { get; init; }
     public bool ShowHelp { get; init; }

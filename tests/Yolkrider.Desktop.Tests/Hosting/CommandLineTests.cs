@@ -15,6 +15,7 @@ public class CommandLineTests
         { new[] { "--autoplay", "--watch-ads" }, new DesktopOptions { Autoplay = true, WatchAds = true } },
         { new[] { "--no-ads" }, new DesktopOptions { NoAds = true } },
         { new[] { "--help" }, new DesktopOptions { ShowHelp = true } },
+        { new[] { "--level=999", "--levels", "1" }, new DesktopOptions { StartLevel = 999, Levels = 1 } },
     };
 
     [Theory]
@@ -33,6 +34,7 @@ public class CommandLineTests
     [InlineData("--frames", "ten")]
     [InlineData("--levels", "-1")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--level", "0")]
     [InlineData("--data-dir=")]
     [InlineData("--headless=yes")]
     [InlineData("--no-ads=1")]

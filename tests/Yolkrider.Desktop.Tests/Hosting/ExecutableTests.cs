@@ -22,7 +22,7 @@ public class ExecutableTests
     [Fact]
     public void Headless_runs_the_asked_number_of_frames()
     {
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         var r = Executable.Run(Timeout, "--headless", "--frames", "30", "--seed", "1", "--data-dir", data.Path);
         Assert.True(r.ExitCode == 0, r.StandardError);
         Assert.Contains("Stopped after 30 frames", File.ReadAllText(data.File("yolkrider.log")));
@@ -31,7 +31,7 @@ public class ExecutableTests
     [Fact]
     public void Autoplay_stops_once_the_asked_levels_have_ended_and_saved()
     {
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         var log = data.File("run.log");
         var r = Executable.Run(Timeout, "--headless", "--autoplay", "--levels", "1", "--seed", "2", "--data-dir", data.Path, "--log", log);
         Assert.True(r.ExitCode == 0, r.StandardError);
@@ -43,7 +43,7 @@ public class ExecutableTests
     [Fact]
     public void A_failure_at_start_is_logged_with_its_stack_and_exits_non_zero()
     {
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         var notADirectory = data.File("plain-file");
         File.WriteAllText(notADirectory, "");
         var log = data.File("run.log");

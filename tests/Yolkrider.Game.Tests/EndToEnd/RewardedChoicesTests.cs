@@ -54,11 +54,11 @@ public sealed class RewardedChoicesTests
     [InlineData(false)]
     public void Claim_x2_watched_credits_twice_the_levels_gems_and_closed_early_credits_none(bool watched)
     {
-        string dir;
+        using var shared = new TemporaryFolder();
+        string dir = shared.Path;
         int before, payout;
-        using (var run = Start())
+        using (var run = Start(dataDirectory: dir))
         {
-            dir = run.DataDirectory;
             ScoreManager.Instance!.AddScore(37);
             MainManager.Instance!.StartGame();
             MainManager.Instance.WinGame();
@@ -82,10 +82,10 @@ public sealed class RewardedChoicesTests
     [InlineData(false, 1)]
     public void Skip_level_watched_advances_one_level_and_closed_early_restarts_the_same_one(bool watched, int level)
     {
-        string dir;
-        using (var run = Start())
+        using var shared = new TemporaryFolder();
+        string dir = shared.Path;
+        using (var run = Start(dataDirectory: dir))
         {
-            dir = run.DataDirectory;
             MainManager.Instance!.StartGame();
             MainManager.Instance.LoseGame();
             Reveal(run, ControlNames.Skip);
@@ -120,10 +120,10 @@ public sealed class RewardedChoicesTests
     [Fact]
     public void The_stores_plus_1000_watched_adds_1000_gems_that_survive_a_relaunch()
     {
-        string dir;
-        using (var run = Start())
+        using var shared = new TemporaryFolder();
+        string dir = shared.Path;
+        using (var run = Start(dataDirectory: dir))
         {
-            dir = run.DataDirectory;
             int before = SaveData.Instance.Currency;
             Assert.True(run.Host.Click("StoreIcon"));
             Assert.True(run.Host.Click(StoreScreenBuilder.RewardedName));
@@ -159,10 +159,10 @@ public sealed class RewardedChoicesTests
     [Fact]
     public void A_video_cut_short_by_quitting_credits_nothing()
     {
-        string dir;
-        using (var run = Start())
+        using var shared = new TemporaryFolder();
+        string dir = shared.Path;
+        using (var run = Start(dataDirectory: dir))
         {
-            dir = run.DataDirectory;
             run.Host.Click("StoreIcon");
             run.Host.Click(StoreScreenBuilder.RewardedName);
             run.Host.RunSeconds(3.2f); // watched to the end, but the window closes before the video does
