@@ -57,8 +57,10 @@ public sealed class TivoraAdsFlowTests
     {
         using var stage = new AdsStage();
         stage.LetLoad();
-        var calls = new List<(bool, int, bool)>();
-        stage.Ads.ShowRewardedVideo(done => calls.Add((done, stage.Host.FrameCount, stage.Host.World.Application.isFocused)));
+        int gameThread = Environment.CurrentManagedThreadId;
+        var calls = new List<(bool, int, bool, bool)>();
+        stage.Ads.ShowRewardedVideo(done =>
+            calls.Add((done, stage.Host.FrameCount, stage.Host.World.Application.isFocused, Environment.CurrentManagedThreadId == gameThread)));
 
         stage.Host.RunSeconds(watched);
         Assert.Empty(calls); // never during the show
@@ -70,7 +72,7 @@ public sealed class TivoraAdsFlowTests
         Assert.Empty(calls);
         stage.Host.RunFrames(3);
 
-        Assert.Equal(new[] { (expected, focusFrame + 1, true) }, calls);
+        Assert.Equal(new[] { (expected, focusFrame + 1, true, true) }, calls); // on the game's thread, though the events were not
         Assert.Equal(new[] { "RewardedVideo:Dismissed" }, stage.Designs());
         Assert.Equal(new[] { "Loaded", "Show", "Clicked" }, stage.AdReports("RewardedVideo").Take(3));
     }
