@@ -54,8 +54,6 @@ internal static class AdEventThread
         }
     }
 
-    public static bool IsEventThread => Thread.CurrentThread == thread;
-
     private static void EnsureThread()
     {
         if (thread is not null) return;

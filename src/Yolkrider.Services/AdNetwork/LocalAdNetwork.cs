@@ -105,9 +105,11 @@ public sealed class LocalAdNetwork : Component
         overlay = new FullScreenAdOverlay(world, transform, s);
         strip = new BannerStrip(world, transform);
         strip.pressed = OnBannerPressed;
-        Log($"ready (fill: banner {s.bannerFillRate:0.##}, interstitial {s.interstitialFillRate:0.##}, rewarded {s.rewardedFillRate:0.##}; " +
-            $"loads take {s.loadDelaySeconds:0.##} s + up to {s.loadJitterSeconds:0.##} s; rewarded videos run {s.rewardedSeconds:0.##} s; " +
-            $"one interstitial per {s.interstitialCapSeconds:0.##} s)");
+        Log(FormattableString.Invariant(
+            $"ready (fill: banner {s.bannerFillRate:0.##}, interstitial {s.interstitialFillRate:0.##}, rewarded {s.rewardedFillRate:0.##}; ") +
+            FormattableString.Invariant(
+            $"loads take {s.loadDelaySeconds:0.##} s + up to {s.loadJitterSeconds:0.##} s; rewarded videos run {s.rewardedSeconds:0.##} s; ") +
+            FormattableString.Invariant($"one interstitial per {s.interstitialCapSeconds:0.##} s)"));
     }
 
     // ---- the SDK's operations ----
@@ -304,9 +306,6 @@ public sealed class LocalAdNetwork : Component
         Log($"banner for '{b.adUnitId}' pressed");
         Post(b.RaiseOpening);
     }
-
-    /// <summary>The full-screen ad's close control was pressed (the overlay's button, or a host that presses it by name).</summary>
-    public void PressClose() => overlay.PressClose();
 
     // ---- events ----
 
