@@ -55,7 +55,7 @@ public static class DesktopApp
                 LogFile = logFile,
                 WallClock = TimeProvider.System,
             };
-            ServiceHosting.Configure();
+            ServiceHosting.Configure(worldOptions.ProductName);
             var session = new GameSession(new GameOptions { Autoplay = options.Autoplay, WatchAds = options.WatchAds, NoAds = options.NoAds });
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);

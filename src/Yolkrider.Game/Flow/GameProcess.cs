@@ -21,6 +21,7 @@ public static class GameProcess
         LocalGameAnalytics.ResetForNewProcess();
         LocalFacebook.ResetForNewProcess();
         TenjinHelper.ResetForNewProcess();
+        TivoraFunnel.ResetForNewProcess();
         foreach (var reset in instanceResets.Value) reset();
     }
 

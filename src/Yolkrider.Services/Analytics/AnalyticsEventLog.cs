@@ -18,6 +18,8 @@ public sealed class AnalyticsEventLog : IDisposable
     public const string FileName = "events.jsonl";
     public const long RotateBytes = 1024 * 1024;
     public const int KeptOldFiles = 3;
+    /// <summary>Events waiting for the writer beyond this are dropped, so a stalled disk cannot grow memory without end.</summary>
+    public const int MaxQueued = 10_000;
 
     private static readonly object gate = new();
     private static volatile AnalyticsEventLog? active;
@@ -31,6 +33,7 @@ public sealed class AnalyticsEventLog : IDisposable
     private volatile bool stopping;
     private int queued;
     private bool failureReported;
+    private int dropReported;
     private FileStream? stream;
 
     private AnalyticsEventLog(World world)
@@ -68,14 +71,31 @@ public sealed class AnalyticsEventLog : IDisposable
     public void Append(in AnalyticsEntry entry)
     {
         if (stopping) return;
+        if (Volatile.Read(ref queued) >= MaxQueued)
+        {
+            if (Interlocked.Exchange(ref dropReported, 1) == 0)
+                World.Log.Write($"Analytics events arrive faster than {FilePath} takes them; events are dropped until it catches up.");
+            return;
+        }
         idle.Reset();
         Interlocked.Increment(ref queued);
         queue.Enqueue(entry);
         wake.Release();
     }
 
-    /// <summary>Waits until every queued event is on disk (tests, quitting); false when that took longer than the timeout.</summary>
-    public bool Drain(TimeSpan timeout) => idle.Wait(timeout);
+    /// <summary>Waits until every queued event is on disk (tests, quitting); false when the writer made no progress for the timeout.</summary>
+    public bool Drain(TimeSpan timeout)
+    {
+        // The count is the truth; the event only wakes the wait, and may be set a moment before a newer event was counted.
+        const int Slice = 20; // ms
+        long quietSlices = (long)Math.Ceiling(timeout.TotalMilliseconds / Slice);
+        while (Volatile.Read(ref queued) > 0)
+        {
+            if (idle.Wait(Slice)) { idle.Reset(); continue; } // the writer made progress
+            if (--quietSlices <= 0) return false;
+        }
+        return true;
+    }
 
     private void WriterLoop()
     {
