@@ -54,4 +54,25 @@ public class ExecutableTests
         Assert.Contains("Unhandled exception", text);
         Assert.Contains(" at ", text); // the stack
     }
+
+    [Theory]
+    [InlineData("--watch-ads")]
+    [InlineData("--no-ads")]
+    [InlineData(null)]
+    public void The_autopilot_watches_videos_only_when_asked_and_no_ad_shows_with_no_ads(string? adOption)
+    {
+        using var data = new TemporaryFolder();
+        // A returning player who consented already, so advertising starts with the first level.
+        File.WriteAllText(data.File("preferences.json"), "{ \"GDPR_STATUS\": { \"int\": 1 } }");
+        var log = data.File("run.log");
+        var args = new List<string> { "--headless", "--autoplay", "--levels", "2", "--seed", "3", "--data-dir", data.Path, "--log", log };
+        if (adOption is not null) args.Add(adOption);
+        var r = Executable.Run(Timeout, args.ToArray());
+        Assert.True(r.ExitCode == 0, r.StandardError);
+        var text = File.ReadAllText(log);
+
+        Assert.Equal(adOption == "--watch-ads", text.Contains("watched to the end: reward earned", StringComparison.Ordinal));
+        Assert.Equal(adOption != "--no-ads", text.Contains("Local ad network: initialising", StringComparison.Ordinal));
+        if (adOption is null) Assert.Contains("Local ad network: interstitial for 'example-unit/interstitial' closed", text);
+    }
 }
