@@ -54,8 +54,11 @@ public sealed class PreferenceStore
             using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
                 w.WriteStartObject();
-                foreach (var (key, e) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+                var keys = new List<string>(values.Keys);
+                keys.Sort(StringComparer.Ordinal);
+                foreach (var key in keys)
                 {
+                    var e = values[key];
                     w.WriteStartObject(key);
                     switch (e.Kind)
                     {
