@@ -10,6 +10,7 @@ public static class DesktopApp
 {
     public const int UsageExitCode = 2;
     public const int FailureExitCode = 1;
+    public const int DataDirectoryExitCode = 3;
 
     /// <summary>Time since the process started, for the start-up figure in the log.</summary>
     internal static TimeSpan SinceLaunch
@@ -35,6 +36,15 @@ public static class DesktopApp
             return 0;
         }
 
+        var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
+        if (!DataDirectories.TryPrepare(dataDirectory, out var directoryProblem))
+        {
+            // Before the log exists, so nothing is written anywhere else.
+            Console.Error.WriteLine($"yolkrider: {directoryProblem}");
+            return DataDirectoryExitCode;
+        }
+
+        using var signals = QuitSignals.Listen();
         GameHost? host = null;
         void LogUnhandled(object? sender, UnhandledExceptionEventArgs e)
         {
@@ -43,10 +53,8 @@ public static class DesktopApp
         AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
         try
         {
-            var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
             int seed = options.Seed ?? NewSeed();
             var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, "yolkrider.log");
-            KeepLogSmall(logFile);
             var worldOptions = new WorldOptions
             {
                 DataDirectory = dataDirectory,
@@ -62,9 +70,11 @@ public static class DesktopApp
 
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;
             var limits = new RunLimits(options.Frames, options.Levels);
-            return options.Headless
-                ? HeadlessLoop.Run(host, session, firstScene, limits, options)
-                : WindowLoop.Run(host, session, firstScene, limits, options);
+            int code = options.Headless
+                ? HeadlessLoop.Run(host, session, firstScene, limits, options, signals)
+                : WindowLoop.Run(host, session, firstScene, limits, options, signals);
+            if (signals.Received is { } signal) host.World.Log.Write($"Closed on {signal}, as if the window was closed.");
+            return code;
         }
         catch (Exception e)
         {
@@ -91,19 +101,6 @@ public static class DesktopApp
         if (logFile is null) return;
         try { File.AppendAllText(logFile, text + Environment.NewLine); }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException) { }
-    }
-
-    public const long LogKeptBytes = 1 << 20;
-
-    /// <summary>Runs append to the log; past a megabyte it moves aside to NAME.1 (replacing the older one) and starts afresh.</summary>
-    internal static void KeepLogSmall(string logFile)
-    {
-        try
-        {
-            var info = new FileInfo(logFile);
-            if (info.Exists && info.Length > LogKeptBytes) File.Move(logFile, logFile + ".1", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>A fresh seed for a run without --seed; it is logged so the run can be repeated.</summary>
