@@ -135,7 +135,7 @@ public sealed class MainManager : Component
     {
         isStarted = false;
         isPreFinished = false;
-        SaveData.Instance.Level += 1;
+        SaveData.Instance.Level = MathUtil.SaturatingAdd(SaveData.Instance.Level, 1);
         HepticController.Instance?.IntenseVibrate();
         newGameEvent.Raise(GameEvent.GameComplete);
         // The level just played, not the one the record now points to.
@@ -203,7 +203,7 @@ public sealed class MainManager : Component
     public void RestartAfterWin()
     {
         PlayClick();
-        SaveData.Instance.Currency += LevelGems();
+        SaveData.Instance.Currency = MathUtil.SaturatingAdd(SaveData.Instance.Currency, LevelGems());
         TivoraAds.instance?.ShowInterstitial();
         Restart();
     }
@@ -238,7 +238,7 @@ public sealed class MainManager : Component
     {
         if (completed)
         {
-            SaveData.Instance.Currency += 2 * LevelGems();
+            SaveData.Instance.Currency = MathUtil.SaturatingAdd(MathUtil.SaturatingAdd(SaveData.Instance.Currency, LevelGems()), LevelGems());
             TivoraAnalytics.DesignEvent("Grabbed", "2x Gems");
         }
         Restart();
@@ -249,7 +249,7 @@ public sealed class MainManager : Component
     {
         if (completed)
         {
-            SaveData.Instance.Level += 1;
+            SaveData.Instance.Level = MathUtil.SaturatingAdd(SaveData.Instance.Level, 1);
             TivoraAnalytics.DesignEvent("Skipped", "Level: " + (SaveData.Instance.Level - 1).ToString(CultureInfo.InvariantCulture));
         }
         Restart();

@@ -10,6 +10,7 @@ internal static class OverlayBuilder
     public const string CounterIconName = "GemCounterIcon";
     public const string CurrencyTextName = "CurrencyText";
     public const string FlyingGemName = "FlyingGem";
+    public const string SaveNoticeName = "SaveProblemNotice";
 
     /// <summary>Above the main canvas, so the counter and the flights show over every screen.</summary>
     public const int SortingOrder = 10;
@@ -37,6 +38,11 @@ internal static class OverlayBuilder
             66f, Palette.White, 7f, Palette.Ink);
         amount.alignment = TextAlign.Right;
         ui.currencyText = amount;
+
+        // Below the counter, above the screens' own titles.
+        var notice = UiKit.Label(world, SaveNoticeName, t, UiKit.Top, new Vector2(0f, -230f), new Vector2(960f, 130f), SaveProblemNotice.Text,
+            44f, Palette.White, 6f, Palette.BerryDeep);
+        canvasObject.AddComponent<SaveProblemNotice>().label = notice;
 
         flights.target = icon.rect;
         flights.easeType = Ease.InOutQuad;
