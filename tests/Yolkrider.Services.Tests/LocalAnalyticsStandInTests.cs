@@ -1,3 +1,4 @@
+using System.Globalization;
 using TivoraSDK;
 
 namespace Yolkrider.Services.Tests;
@@ -34,11 +35,11 @@ public sealed class LocalAnalyticsStandInTests
         using var host = ServiceTestWorlds.Host(_ => { });
         host.Boot();
 
-        for (int i = 0; i <= LocalAnalyticsStandIn.KeptEvents; i++) TivoraAnalytics.DesignEvent("Grabbed", i.ToString());
+        for (int i = 0; i <= LocalAnalyticsStandIn.KeptEvents; i++) TivoraAnalytics.DesignEvent("Grabbed", i.ToString(CultureInfo.InvariantCulture));
 
         var kept = LocalAnalyticsStandIn.Events;
         Assert.Equal(LocalAnalyticsStandIn.KeptEvents, kept.Count);
         Assert.Equal("1", kept[0].Value);
-        Assert.Equal(LocalAnalyticsStandIn.KeptEvents.ToString(), kept[^1].Value);
+        Assert.Equal(LocalAnalyticsStandIn.KeptEvents.ToString(CultureInfo.InvariantCulture), kept[^1].Value);
     }
 }

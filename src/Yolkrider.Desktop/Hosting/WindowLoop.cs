@@ -22,7 +22,6 @@ internal static class WindowLoop
 
     public static int Run(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
     {
-        var world = host.World;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run keeps the loop going while minimised, so the game sees the pause and the restore.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);

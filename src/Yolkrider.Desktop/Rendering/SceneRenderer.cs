@@ -199,7 +199,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
+    /// <summary>Sorts the visible renderers into the opaque, shadow-caster and transparent batches, each at its level of detail.</summary>
+    /// <param name="viewProjection">The camera's view-projection matrix, for culling against the view.</param>
+    /// <param name="camPos">The camera's position.</param>
+    /// <param name="camForward">The camera's forward direction, for the depth that picks the level of detail.</param>
     /// <param name="pixelsPerUnitAtOneMetre">Screen pixels covered by one metre at one metre's depth (for the level of detail).</param>
+    /// <param name="time">Game time in seconds, for the particles.</param>
     private void FillBatches(in Matrix4x4 viewProjection, Vector3 camPos, Vector3 camForward, float pixelsPerUnitAtOneMetre, float time)
     {
         opaque.Clear();
@@ -220,8 +225,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // The shadow map gets the coarsest shapes: its blurred edges hide the difference.
             if (casts) casters.Append(PrimitiveLibrary.For(mr.shape, PrimitiveLibrary.Coarsest), model, colour, false);
             if (!ViewMath.SphereInside(planes, model.Translation, radius)) continue;
-            float depth = MathF.Max(0.1f, Vector3.Dot(model.Translation - camPos, camForward));
-            int detail = PrimitiveLibrary.DetailFor(2f * radius * pixelsPerUnitAtOneMetre / depth);
+            float viewDepth = MathF.Max(0.1f, Vector3.Dot(model.Translation - camPos, camForward));
+            int detail = PrimitiveLibrary.DetailFor(2f * radius * pixelsPerUnitAtOneMetre / viewDepth);
             (isOpaque ? opaque : transparent).Append(PrimitiveLibrary.For(mr.shape, detail), model, colour, material.unlit);
         }
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -31,7 +32,7 @@ public static class SaveLoadManager
         Span<byte> digest = stackalloc byte[32];
         SHA256.HashData(input, digest);
         var text = new StringBuilder(64);
-        foreach (var b in digest) text.Append(b.ToString("X"));
+        foreach (var b in digest) text.Append(b.ToString("X", CultureInfo.InvariantCulture));
         return text.ToString();
     }
 

@@ -98,11 +98,15 @@ public sealed class AnimationsManager : Component
     private Tween Fly(GemSprite gem)
     {
         var from = gem.position;
-        var to = TargetPosition();
-        // Lands exactly on the target, so the sweep that compares positions frees it.
-        return world.Tweens.Create(gem.gameObject, duration, k => gem.position = k >= 1f ? to : from + (to - from) * k)
+        // Heads for where the target is now, each step: the counter moves when the window is resized, and a sprite that landed
+        // where it used to be would never be freed by the sweep.
+        return world.Tweens.Create(gem.gameObject, duration, k =>
+            {
+                var to = TargetPosition();
+                gem.position = k >= 1f ? to : from + (to - from) * k;
+            })
             .SetEase(easeType)
-            .OnComplete(() => gem.position = to);
+            .OnComplete(() => gem.position = TargetPosition());
     }
 
     private GemSprite? FirstFree(int count)

@@ -35,6 +35,8 @@ public sealed class Finisher : Component
         else
         {
             winStarted = true;
+            // Past the line the run is won: the character's own front volume must not lose it to a riser it runs into meanwhile.
+            controller?.playerComponent?.CloseMyEyes();
             StartRoutine(CRWin());
         }
     }

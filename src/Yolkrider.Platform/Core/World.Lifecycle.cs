@@ -248,7 +248,7 @@ public sealed partial class World
             }
             go.isDestroyed = true;
             Tweens.KillTarget(go);
-            if (removeFromScene) go.scene.objects.Remove(go);
+            if (removeFromScene) go.scene.members.Remove(go);
         }
         root.transform.parent?.ChildList.Remove(root.transform);
         ReturnList(list);
@@ -273,9 +273,9 @@ public sealed partial class World
         foreach (var go in list)
         {
             if (go.scene == target) continue;
-            go.scene.objects.Remove(go);
+            go.scene.members.Remove(go);
             go.scene = target;
-            target.objects.Add(go);
+            target.members.Add(go);
         }
         ReturnList(list);
     }
@@ -285,8 +285,8 @@ public sealed partial class World
     /// <summary>The first live object with the name, active or not, in the persistent scene and then the active scene.</summary>
     public GameObject? FindObject(string name)
     {
-        foreach (var go in persistentScene.objects) if (go.name == name && !go.isDestroyed) return go;
-        foreach (var go in activeScene.objects) if (go.name == name && !go.isDestroyed) return go;
+        foreach (var go in persistentScene.members) if (go.name == name && !go.isDestroyed) return go;
+        foreach (var go in activeScene.members) if (go.name == name && !go.isDestroyed) return go;
         return null;
     }
 

@@ -69,9 +69,9 @@ public sealed partial class World
     {
         var old = activeScene;
         var roots = new List<GameObject>();
-        foreach (var go in old.objects) if (go.transform.parent is null) roots.Add(go);
+        foreach (var go in old.members) if (go.transform.parent is null) roots.Add(go);
         foreach (var go in roots) DestroyNow(go, removeFromScene: false);
-        old.objects.Clear();
+        old.members.Clear();
         old.isLoaded = false;
         RemoveDestroyedComponents();
 

@@ -29,8 +29,8 @@ public sealed partial class World
         Input = new InputState();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
-        Physics = new PhysicsWorld(this);
-        UI = new UIEventSystem(this);
+        Physics = new PhysicsWorld();
+        UI = new UIEventSystem();
         Audio = new AudioSystem(this);
         Application = new ApplicationState();
     }

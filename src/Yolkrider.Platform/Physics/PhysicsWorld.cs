@@ -13,7 +13,6 @@ public sealed class PhysicsWorld
     /// <summary>Footprints must overlap by more than this to hold a body up, so touching side by side does not.</summary>
     private const float FootprintSliver = 1e-3f;
 
-    private readonly World world;
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
     private bool collidersDirty, bodiesDirty;
@@ -59,7 +58,7 @@ public sealed class PhysicsWorld
     private float bandOrigin, bandHeight = 1f;
     private int bandCount;
 
-    internal PhysicsWorld(World world) { this.world = world; }
+    internal PhysicsWorld() { }
 
     /// <summary>Gravity in world units per second squared.</summary>
     public Vector3 gravity { get; set; } = new(0f, -30f, 0f);
@@ -68,8 +67,8 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c) { c.physicsIndex = colliders.Count; colliders.Add(c); }
     internal void Register(Rigidbody b) { b.physicsIndex = bodies.Count; bodies.Add(b); }
-    internal void Unregister(Collider c) { collidersDirty = true; }
-    internal void Unregister(Rigidbody b) { bodiesDirty = true; }
+    internal void Unregister(Collider _) { collidersDirty = true; }
+    internal void Unregister(Rigidbody _) { bodiesDirty = true; }
 
     internal void Step(float dt)
     {

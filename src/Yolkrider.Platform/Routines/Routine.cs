@@ -5,7 +5,7 @@ namespace Yolkrider.Platform;
 /// <summary>A running routine: an iterator owned by a component, resumed by the scheduler when what it waits for has happened.</summary>
 public sealed class Routine
 {
-    internal enum WaitKind { None, NextFrame, Seconds, EndOfFrame, Until, Child }
+    internal enum WaitFor { None, NextFrame, Seconds, EndOfFrame, Until, Child }
 
     private readonly Stack<IEnumerator> stack = new();
 
@@ -18,7 +18,7 @@ public sealed class Routine
     public Component owner { get; }
     public bool isDone { get; private set; }
 
-    internal WaitKind waitKind;
+    internal WaitFor waitKind;
     internal int waitFrame;
     internal double resumeAt;
     internal Func<bool>? condition;
@@ -64,30 +64,30 @@ public sealed class Routine
             switch (yielded)
             {
                 case null:
-                    waitKind = WaitKind.NextFrame;
+                    waitKind = WaitFor.NextFrame;
                     return;
                 case WaitSeconds ws:
-                    waitKind = WaitKind.Seconds;
+                    waitKind = WaitFor.Seconds;
                     resumeAt = world.Clock.timeAsDouble + ws.seconds;
                     return;
                 case WaitEndOfFrame:
-                    waitKind = WaitKind.EndOfFrame;
+                    waitKind = WaitFor.EndOfFrame;
                     return;
                 case WaitUntil wu:
                     if (wu.condition()) continue;
-                    waitKind = WaitKind.Until;
+                    waitKind = WaitFor.Until;
                     condition = wu.condition;
                     return;
                 case Routine r:
                     if (r.isDone) continue;
-                    waitKind = WaitKind.Child;
+                    waitKind = WaitFor.Child;
                     child = r;
                     return;
                 case IEnumerator nested:
                     stack.Push(nested); // a nested iterator runs as part of this routine, its first step at once
                     continue;
                 default:
-                    waitKind = WaitKind.NextFrame;
+                    waitKind = WaitFor.NextFrame;
                     return;
             }
         }
@@ -98,10 +98,10 @@ public sealed class Routine
     {
         switch (waitKind)
         {
-            case WaitKind.NextFrame: return world.Clock.frameCount > waitFrame;
-            case WaitKind.Seconds: return world.Clock.frameCount > waitFrame && world.Clock.timeAsDouble + World.TimeEpsilon >= resumeAt;
-            case WaitKind.Until: return condition!();
-            case WaitKind.Child: return child!.isDone;
+            case WaitFor.NextFrame: return world.Clock.frameCount > waitFrame;
+            case WaitFor.Seconds: return world.Clock.frameCount > waitFrame && world.Clock.timeAsDouble + World.TimeEpsilon >= resumeAt;
+            case WaitFor.Until: return condition!();
+            case WaitFor.Child: return child!.isDone;
             default: return false;
         }
     }

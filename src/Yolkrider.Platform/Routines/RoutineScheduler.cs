@@ -47,7 +47,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < n; i++)
         {
             var r = running[i];
-            if (r.isDone || r.waitKind == Routine.WaitKind.EndOfFrame) continue;
+            if (r.isDone || r.waitKind == Routine.WaitFor.EndOfFrame) continue;
             if (r.ReadyInFramePhase(world)) r.Advance(world);
         }
         Compact();
@@ -59,7 +59,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < n; i++)
         {
             var r = running[i];
-            if (r.isDone || r.waitKind != Routine.WaitKind.EndOfFrame) continue;
+            if (r.isDone || r.waitKind != Routine.WaitFor.EndOfFrame) continue;
             if (r.waitFrame <= world.Clock.frameCount) r.Advance(world);
         }
         Compact();

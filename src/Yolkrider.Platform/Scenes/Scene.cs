@@ -3,8 +3,7 @@ namespace Yolkrider.Platform;
 /// <summary>The objects and components of one loaded scene, in creation (scene) order.</summary>
 public sealed class Scene
 {
-    internal readonly List<GameObject> objects = new();
-    internal readonly List<Component> components = new();
+    internal readonly List<GameObject> members = new();
 
     internal Scene(int buildIndex, string name)
     {
@@ -16,9 +15,9 @@ public sealed class Scene
     public string name { get; }
     public bool isLoaded { get; internal set; } = true;
 
-    public IReadOnlyList<GameObject> Objects => objects;
+    public IReadOnlyList<GameObject> Objects => members;
 
-    internal void AddObject(GameObject go) => objects.Add(go);
+    internal void AddObject(GameObject go) => members.Add(go);
 
     public override string ToString() => $"Scene({buildIndex}, {name})";
 }

@@ -9,7 +9,7 @@ public static partial class RichTextParser
     [GeneratedRegex("<(/?)(b|color|link)(?:=\"?([^\">]*)\"?)?>", RegexOptions.IgnoreCase)]
     private static partial Regex TagPattern();
 
-    public static List<TextRun> Parse(string text, Color baseColor)
+    public static List<TextRun> Parse(string text)
     {
         var runs = new List<TextRun>();
         int boldDepth = 0;

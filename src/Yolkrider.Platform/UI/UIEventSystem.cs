@@ -8,12 +8,11 @@ namespace Yolkrider.Platform;
 /// </summary>
 public sealed class UIEventSystem
 {
-    private readonly World world;
     private readonly List<Canvas> canvases = new();
     private readonly List<UIGraphic> hitScratch = new();
     private GameObject? pressedTarget;
 
-    internal UIEventSystem(World world) { this.world = world; }
+    internal UIEventSystem() { }
 
     public ITextMeasurer textMeasurer { get; set; } = new ProportionalTextMeasurer();
 

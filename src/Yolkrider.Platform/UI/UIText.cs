@@ -64,7 +64,7 @@ public sealed class UIText : UIGraphic
     public Color outlineColor { get; set; } = Color.Black;
 
     /// <summary>The text broken into styled runs (plain text gives one run).</summary>
-    public IReadOnlyList<TextRun> Runs => runs ??= richText ? RichTextParser.Parse(textValue, color) : new List<TextRun> { new(textValue, bold, null, null) };
+    public IReadOnlyList<TextRun> Runs => runs ??= richText ? RichTextParser.Parse(textValue) : new List<TextRun> { new(textValue, bold, null, null) };
 
     /// <summary>The text with tags removed.</summary>
     public string plainText

@@ -1,5 +1,3 @@
-using Yolkrider.Platform;
-
 namespace TivoraSDK;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Yolkrider.Desktop.Tests.Support;
 
@@ -19,7 +20,7 @@ public class WindowSmokeTests
         var log = data.File("run.log");
 
         var r = Executable.RunUnder(xvfb!, new[] { "-a", "-s", "-screen 0 540x960x24" }, TimeSpan.FromSeconds(120),
-            "--data-dir", data.Path, "--seed", "7", "--frames", Frames.ToString(), "--screenshot", shot, "--log", log);
+            "--data-dir", data.Path, "--seed", "7", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--log", log);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
         var logText = File.ReadAllText(log);
@@ -67,7 +68,7 @@ public class WindowSmokeTests
         Assert.DoesNotContain("could not be loaded", logText);
         var closed = System.Text.RegularExpressions.Regex.Match(logText, @"Sound device closed after (\d+) effects");
         Assert.True(closed.Success, "the sound device reports what it played when it closes");
-        Assert.True(int.Parse(closed.Groups[1].Value) > 0, "the autopilot's run plays sound effects");
+        Assert.True(int.Parse(closed.Groups[1].Value, CultureInfo.InvariantCulture) > 0, "the autopilot's run plays sound effects");
     }
 
     private static int CountLines(string text, string fragment)

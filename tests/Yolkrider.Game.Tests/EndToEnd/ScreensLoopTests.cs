@@ -33,7 +33,7 @@ public sealed class ScreensLoopTests
         {
             var ui = run.World.FindComponent<UIManager>();
             if (ui?.gemsEarnedText is { } gems && gems.gameObject.activeInHierarchy && !winScreens.ContainsKey(ui))
-                winScreens[ui] = int.Parse(gems.plainText.Substring(2), CultureInfo.InvariantCulture);
+                winScreens[ui] = int.Parse(gems.plainText.AsSpan(2), CultureInfo.InvariantCulture);
             var pressed = run.World.UI.lastClicked;
             if (pressed is not null && pressed != lastPress) presses.Add(pressed.name);
             lastPress = pressed;

@@ -89,7 +89,7 @@ public sealed class FlowStage : IDisposable
         runner.AddComponent<MagnetMode>().enabled = false;
         var container = new GameObject(world, "EggContainer", runner.transform).transform;
         runner.GetComponent<PlayerController>()!.eggContainer = container;
-        for (int i = 0; i < eggsAtStart; i++) new GameObject(world, $"Egg {i}", container) { tag = Tags.Egg };
+        for (int i = 0; i < eggsAtStart; i++) _ = new GameObject(world, $"Egg {i}", container) { tag = Tags.Egg };
 
         FlowBuilder.Build(ctx);
     }

@@ -143,7 +143,7 @@ public sealed class RunnerStage : IDisposable
     private GameObject Marker(World world, int effect)
     {
         var go = new GameObject(world, "Effect" + effect);
-        go.AddComponent<EffectProbe>().onWake = at => Effects.Add((effect, at));
+        go.AddComponent<EffectProbe>().woke = at => Effects.Add((effect, at));
         return go;
     }
 
@@ -201,7 +201,7 @@ public sealed class RunnerStage : IDisposable
 /// <summary>Reports where an effect copy was made.</summary>
 public sealed class EffectProbe : Component
 {
-    public Action<Vector3>? onWake;
+    public Action<Vector3>? woke;
 
-    protected override void OnWake() => onWake?.Invoke(transform.position);
+    protected override void OnWake() => woke?.Invoke(transform.position);
 }

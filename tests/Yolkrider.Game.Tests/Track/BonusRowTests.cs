@@ -36,7 +36,7 @@ public class BonusRowTests
 
         for (int k = 1; k <= eggs + 1 && k <= row.steps; k++)
         {
-            RunTo(finishAt + row.StepStart(k) + row.StepLength(k) / 2f);
+            RunTo(finishAt + row.StepStart(k) + row.LengthOfStep(k) / 2f);
             Assert.Equal(Math.Max(0, eggs - k), container.childCount);
             if (container.childCount > 0)
                 Assert.Equal(row.StepTop(k), container.GetChild(0).position.Y, 2);

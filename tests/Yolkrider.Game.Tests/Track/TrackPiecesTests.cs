@@ -26,8 +26,8 @@ public class TrackPiecesTests
 
         var left = TrackPieces.ChunkDefinitions[30].shape;
         var right = TrackPieces.ChunkDefinitions[31].shape;
-        Assert.Equal(-90f, left.turn);
-        Assert.Equal(90f, right.turn);
+        Assert.Equal(-90f, left.turnDegrees);
+        Assert.Equal(90f, right.turnDegrees);
         var l = left.At(left.length);
         var r = right.At(right.length);
         Assert.True(l.position.X < -5f && r.position.X > 5f);

@@ -12,6 +12,7 @@ public sealed class TrackStage : IDisposable
 
     /// <param name="levelsTable">the "levels" table to use; null uses the shipped content</param>
     /// <param name="noTable">start without any "levels" table</param>
+    /// <param name="seed">seed of the world's random numbers</param>
     public TrackStage(string? levelsTable = null, bool noTable = false, int seed = 1)
     {
         GameProcess.ResetForNewGame();

@@ -35,7 +35,7 @@ public class DestroyTests
     [Fact]
     public void A_delayed_destroy_waits_that_many_seconds_of_game_time()
     {
-        using var host = TestWorlds.Booted(w => new GameObject(w, "doomed"));
+        using var host = TestWorlds.Booted(w => _ = new GameObject(w, "doomed"));
         var go = host.Find("doomed")!;
         host.World.Destroy(go, 0.5f);
 
@@ -48,7 +48,7 @@ public class DestroyTests
     [Fact]
     public void A_delayed_destroy_counts_game_time_so_long_frames_shorten_it()
     {
-        using var host = TestWorlds.Booted(w => new GameObject(w, "doomed"));
+        using var host = TestWorlds.Booted(w => _ = new GameObject(w, "doomed"));
         var go = host.Find("doomed")!;
         host.World.Destroy(go, 0.5f);
 

@@ -34,7 +34,7 @@ public class TransformTests
     [Fact]
     public void World_values_follow_the_parent_chain_and_setting_them_round_trips()
     {
-        var (host, grand, parent) = Chain();
+        var (host, _, parent) = Chain();
         using var _ = host;
         var child = new GameObject(host.World, "child", parent).transform;
         child.localPosition = new Vector3(1, 0, 0);
@@ -75,7 +75,7 @@ public class TransformTests
     [InlineData(false)]
     public void Reparenting_keeps_the_world_placement_or_the_local_values(bool worldPositionStays)
     {
-        var (host, grand, parent) = Chain();
+        var (host, _, parent) = Chain();
         using var _ = host;
         var node = new GameObject(host.World, "node").transform;
         node.localPosition = new Vector3(1, 2, 3);

@@ -112,7 +112,7 @@ public class RoutineTests
         host.RunFrames(4);
 
         Assert.Equal(new[] { "nested begins", "nested ends", "after nested", "child begins", "child ends", "after child" },
-            log.Where(l => !l.EndsWith("owner")));
+            log.Where(l => !l.EndsWith("owner", StringComparison.Ordinal)));
     }
 
     public enum Ending { StoppedByHandle, StopAll, Deactivated, ObjectDestroyed, ComponentDestroyed, SceneUnloaded }

@@ -15,8 +15,11 @@ internal static class OverlayBuilder
     /// <summary>Above the main canvas, so the counter and the flights show over every screen.</summary>
     public const int SortingOrder = 10;
 
-    /// <summary>Sprites available for flights; a burst takes six, the surplus eggs at the finish fly one by one.</summary>
-    public const int FlyingGems = 10;
+    /// <summary>
+    /// Sprites available for flights. The surplus eggs at the finish fly one every 0.05 s for 1 s each, so 20 are in the air at
+    /// once; the rest covers gems picked up just before the line (and a burst of six).
+    /// </summary>
+    public const int FlyingGems = 28;
 
     public static void Build(World world, UIManager ui, AnimationsManager flights)
     {

@@ -20,7 +20,7 @@ public sealed record BonusRowItem(float s, int steps, float stepLength, float la
 {
     public float end => s + (steps - 1) * stepLength + lastLength;
     public float StepStart(int k) => s + (k - 1) * stepLength;
-    public float StepLength(int k) => k == steps ? lastLength : stepLength;
+    public float LengthOfStep(int k) => k == steps ? lastLength : stepLength;
     /// <summary>Step k (from 1) has its top k egg heights up.</summary>
     public float StepTop(int k) => k * TrackMetrics.EggHeight;
     public float Multiplier(int k) => MathF.Round(firstMultiplier + (k - 1) * multiplierStep, 2);

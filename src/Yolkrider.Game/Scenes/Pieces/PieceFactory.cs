@@ -13,6 +13,8 @@ public static class PieceFactory
     /// <summary>Pickup volumes and models are centred this high, so they reach from the ground up to about one unit.</summary>
     public const float PickupHeight = 0.5f;
     public const float GateHeight = 3f;
+    /// <summary>Seconds from the finish line to the win when the runner arrives with no eggs.</summary>
+    public const float FinishDelay = 0.5f;
 
     public const string GroundName = "Ground";
     public const string GuideName = "Guide";
@@ -192,7 +194,8 @@ public static class PieceFactory
         box.isTrigger = true;
         box.size = new Vector3(2f * TrackMetrics.HalfWidth, GateHeight, 0.6f);
         box.center = new Vector3(0f, GateHeight / 2f, 0f);
-        go.AddComponent<Finisher>();
+        // An empty stack wins half a second past the line, 3 m on at the run speed, well before the first step's riser.
+        go.AddComponent<Finisher>().finishDelay = FinishDelay;
 
         // A checkered strip of two rows across the width.
         const int across = 8;
@@ -212,7 +215,7 @@ public static class PieceFactory
     {
         for (int k = 1; k <= row.steps; k++)
         {
-            float from = row.StepStart(k), length = row.StepLength(k), top = row.StepTop(k);
+            float from = row.StepStart(k), length = row.LengthOfStep(k), top = row.StepTop(k);
             var pose = shape.At(from + length / 2f);
             var colour = PieceLook.Rainbow(k, row.steps);
 

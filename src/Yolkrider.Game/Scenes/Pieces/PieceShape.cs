@@ -60,7 +60,7 @@ public sealed class PieceShape
     }
 
     /// <summary>Total heading change over the piece, in degrees.</summary>
-    public float turn
+    public float turnDegrees
     {
         get
         {
@@ -70,7 +70,7 @@ public sealed class PieceShape
         }
     }
 
-    public bool isStraight => turn == 0f;
+    public bool isStraight => turnDegrees == 0f;
 
     /// <summary>The pose at distance <paramref name="s"/> along the centre line (clamped to the piece).</summary>
     public TrackPose At(float s)

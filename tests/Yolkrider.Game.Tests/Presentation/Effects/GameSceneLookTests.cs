@@ -26,7 +26,7 @@ public sealed class GameSceneLookTests
         Assert.Same(runner, follow.followTarget);
 
         var container = PlayerController.Instance!.eggContainer!;
-        while (container.childCount < eggs) new GameObject(run.World, "StandInEgg", container);
+        while (container.childCount < eggs) _ = new GameObject(run.World, "StandInEgg", container);
         follow.shoulderOffset = new Vector3(0, shoulderHeight, 0);
         run.Host.RunSeconds(8f); // the framing eases toward the stack's height
         follow.Follow(0f);

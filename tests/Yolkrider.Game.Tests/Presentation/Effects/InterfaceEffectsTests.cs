@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Yolkrider.Game.Tests.Presentation.Effects;
 
 /// <summary>The hand hints, the hue scroll and the screenshot key.</summary>
@@ -120,6 +121,6 @@ public sealed class InterfaceEffectsTests
         Assert.Equal(folder, Path.GetDirectoryName(path));
         var match = System.Text.RegularExpressions.Regex.Match(Path.GetFileName(path), @"^Screenshot(\d+)\.PNG$");
         Assert.True(match.Success, path);
-        Assert.InRange(int.Parse(match.Groups[1].Value), 0, 4999);
+        Assert.InRange(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), 0, 4999);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 
 public sealed class ControlTests
@@ -30,7 +31,7 @@ public sealed class ControlTests
         if (restarts)
         {
             Assert.Equal(new[] { "MainMenuScreen" }, stage.ShownScreens());
-            Assert.Equal(gems.ToString(), stage.UI.currencyText!.text);
+            Assert.Equal(gems.ToString(CultureInfo.InvariantCulture), stage.UI.currencyText!.text);
         }
         else Assert.Equal(new[] { won ? "WinScreen" : "GameOverScreen" }, stage.ShownScreens());
     }

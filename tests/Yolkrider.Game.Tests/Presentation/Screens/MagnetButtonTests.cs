@@ -1,3 +1,4 @@
+using System.Globalization;
 using Yolkrider.Game.Scenes.Interface;
 using Yolkrider.Game.Tests.Support;
 
@@ -15,7 +16,7 @@ public class MagnetButtonTests
         var caption = card.GetComponent<MenuButton_Fever>()!;
         Assert.Same(caption, magnet.ui);
         Assert.Equal("UNLOCK", caption.currentLevel!.text);
-        Assert.Equal(magnet.prices[0].ToString(), caption.gemsRequiredForNextLevel!.text);
+        Assert.Equal(magnet.prices[0].ToString(CultureInfo.InvariantCulture), caption.gemsRequiredForNextLevel!.text);
 
         // Not affordable: the press changes nothing.
         Assert.True(run.Host.Click(MagnetButtonBuilder.ButtonName));

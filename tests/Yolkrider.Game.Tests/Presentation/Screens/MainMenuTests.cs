@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 
 public sealed class MainMenuTests
@@ -38,7 +39,7 @@ public sealed class MainMenuTests
         Assert.Equal(500, stage.Main.shop!.priceToUnlock);
 
         Assert.Equal(shown, stage.UI.notify!.activeSelf);
-        Assert.Equal(gems.ToString(), stage.UI.currencyText!.text);
+        Assert.Equal(gems.ToString(CultureInfo.InvariantCulture), stage.UI.currencyText!.text);
     }
 
     [Fact]
