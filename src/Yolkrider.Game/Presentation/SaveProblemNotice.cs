@@ -13,24 +13,29 @@ public sealed class SaveProblemNotice : Component
     private const float ShowSeconds = 5f;
     private const float FadeSeconds = 1f;
 
+    /// <summary>The panel behind the text; the label is its child.</summary>
+    public UIImage? panel;
     public UIText? label;
 
-    protected override void OnWake() => label?.gameObject.SetActive(false);
+    protected override void OnWake() => panel?.gameObject.SetActive(false);
 
     protected override void OnFrame()
     {
-        if (label is null || !SaveLoadManager.TakeNotice()) return;
-        StartRoutine(CRShow(label));
+        if (panel is null || label is null || !SaveLoadManager.TakeNotice()) return;
+        StartRoutine(CRShow(panel, label));
     }
 
-    private IEnumerator CRShow(UIText shown)
+    private IEnumerator CRShow(UIImage back, UIText text)
     {
-        shown.text = Text;
-        shown.color = shown.color.WithAlpha(1f);
-        shown.gameObject.SetActive(true);
+        float backAlpha = back.color.a;
+        text.text = Text;
+        back.gameObject.SetActive(true);
         yield return Wait.Seconds(ShowSeconds);
-        shown.TweenAlpha(0f, FadeSeconds);
+        back.TweenAlpha(0f, FadeSeconds);
+        text.TweenAlpha(0f, FadeSeconds);
         yield return Wait.Seconds(FadeSeconds);
-        shown.gameObject.SetActive(false);
+        back.gameObject.SetActive(false);
+        back.color = back.color.WithAlpha(backAlpha);
+        text.color = text.color.WithAlpha(1f);
     }
 }

@@ -63,7 +63,7 @@ public sealed class SaveFileSafetyTests : IDisposable
         var notice = run.Host.Find(Scenes.Interface.OverlayBuilder.SaveNoticeName)!;
         run.Host.RunFrames(2);
         Assert.True(notice.activeInHierarchy, "the player is told that progress cannot be saved");
-        Assert.Equal(SaveProblemNotice.Text, notice.GetComponent<UIText>()!.text);
+        Assert.Equal(SaveProblemNotice.Text, run.Host.Find(Scenes.Interface.OverlayBuilder.SaveNoticeName + "Text")!.GetComponent<UIText>()!.text);
         run.Host.RunSeconds(7f);
         Assert.False(notice.activeInHierarchy);
 

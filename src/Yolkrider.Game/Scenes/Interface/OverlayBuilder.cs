@@ -42,10 +42,14 @@ internal static class OverlayBuilder
         amount.alignment = TextAlign.Right;
         ui.currencyText = amount;
 
-        // Below the counter, above the screens' own titles.
-        var notice = UiKit.Label(world, SaveNoticeName, t, UiKit.Top, new Vector2(0f, -230f), new Vector2(960f, 130f), SaveProblemNotice.Text,
-            44f, Palette.White, 6f, Palette.BerryDeep);
-        canvasObject.AddComponent<SaveProblemNotice>().label = notice;
+        // Between the level strip and the start prompt, where nothing else of the menu sits.
+        var noticePanel = UiKit.Image(world, SaveNoticeName, t, UiKit.Top, new Vector2(0f, -700f), new Vector2(940f, 170f), Palette.Shade, radius: 36f);
+        noticePanel.Outlined(5f, Palette.Berry);
+        var noticeText = UiKit.Label(world, SaveNoticeName + "Text", noticePanel.transform, UiKit.Centre, Vector2.Zero, new Vector2(860f, 150f),
+            SaveProblemNotice.Text, 46f, Palette.White, 5f, Palette.Ink);
+        var notice = canvasObject.AddComponent<SaveProblemNotice>();
+        notice.panel = noticePanel;
+        notice.label = noticeText;
 
         flights.target = icon.rect;
         flights.easeType = Ease.InOutQuad;
