@@ -15,6 +15,7 @@ public sealed record DesktopOptions
     public int? Levels { get; init; }
     public bool Demo { get; init; }
     public bool Stats { get; init; }
+    public int? HeapEvery { get; init; }
     public bool ShowHelp { get; init; }
 }
 
@@ -34,6 +35,7 @@ public static class CommandLine
         "  --log FILE         write the log to FILE (default: yolkrider.log in the data directory)\n" +
         "  --demo             show the renderer's test scene instead of the game\n" +
         "  --stats            log the draw time and draw calls every few seconds\n" +
+        "  --heap-every N     log the managed heap after a full collection every N levels (for soak runs)\n" +
         "  --help             show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -69,7 +71,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels"))
+            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--heap-every"))
             {
                 error = $"unknown option '{arg}'";
                 return false;
@@ -99,6 +101,10 @@ public static class CommandLine
                 case "--levels":
                     if (!TryPositive(value, out int levels)) { error = $"--levels needs a whole number above 0, not '{value}'"; return false; }
                     o = o with { Levels = levels };
+                    break;
+                case "--heap-every":
+                    if (!TryPositive(value, out int every)) { error = $"--heap-every needs a whole number above 0, not '{value}'"; return false; }
+                    o = o with { HeapEvery = every };
                     break;
             }
         }

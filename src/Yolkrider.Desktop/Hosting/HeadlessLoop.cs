@@ -14,10 +14,12 @@ internal static class HeadlessLoop
         world.LoadScene(firstScene);
         int frames = 0;
         bool toldAboutCaptures = false;
+        var heap = new HeapReport(world.Log, options.HeapEvery);
         while (!limits.Reached(frames, session.LevelsEnded, world.Application.isQuitRequested) && !signals.Requested)
         {
             host.RunFrame(GameHost.DefaultFrameTime);
             frames++;
+            heap.AfterFrame(session.LevelsEnded);
             if (world.Screen.TakePendingCapture() is { } capture && !toldAboutCaptures)
             {
                 world.Log.Write($"No window: screen captures such as {Path.GetFileName(capture)} are not written in headless mode");

@@ -148,6 +148,12 @@ public static class SaveLoadManager
         d.Currency = InRange("Currency", d.Currency, 0, int.MaxValue);
         d.startingEggs = InRange("startingEggs", d.startingEggs, 0, MostStartingEggs);
         var eggs = d.IsEggUnlocked;
+        if (eggs.Count > 0 && !eggs.Contains(true))
+        {
+            // Like the first character, the first egg look is always owned.
+            Log.Write("Save file owns no egg look; the first is owned again.");
+            eggs[0] = true;
+        }
         if (d.currentEgg < 0 || d.currentEgg >= eggs.Count || !eggs[d.currentEgg])
         {
             int owned = Math.Max(0, eggs.IndexOf(true));

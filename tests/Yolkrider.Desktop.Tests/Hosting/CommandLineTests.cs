@@ -13,6 +13,7 @@ public class CommandLineTests
             new DesktopOptions { DataDirectory = "/tmp/a b", LogFile = "run.log", Screenshot = "shot.png" } },
         { new[] { "--autoplay", "--levels", "2", "--demo", "--stats" }, new DesktopOptions { Autoplay = true, Levels = 2, Demo = true, Stats = true } },
         { new[] { "--help" }, new DesktopOptions { ShowHelp = true } },
+        { new[] { "--headless", "--heap-every=100" }, new DesktopOptions { Headless = true, HeapEvery = 100 } },
     };
 
     [Theory]

@@ -158,6 +158,19 @@ public sealed class SaveFileSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_owns_no_egg_look_owns_the_first_again()
+    {
+        var record = new SaveData { currentEgg = 2 };
+        record.IsEggUnlocked[0] = false;
+        WriteSave(record);
+
+        LoadAsNewProcess();
+
+        Assert.True(SaveData.Instance.IsEggUnlocked[0]);
+        Assert.Equal(0, SaveData.Instance.currentEgg);
+    }
+
+    [Fact]
     public void An_owned_egg_other_than_the_first_stays_selected()
     {
         var record = new SaveData { currentEgg = 4 };
