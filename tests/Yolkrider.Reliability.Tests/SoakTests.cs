@@ -33,14 +33,24 @@ public sealed partial class SoakTests
         var log = data.File("soak.log");
         var started = DateTime.UtcNow;
 
-        var r = GameExecutable.Run(TimeSpan.FromSeconds(30 + levels * 5.0), "--headless", "--autoplay", "--levels", levels.ToString(CultureInfo.InvariantCulture),
+        // The log file moves aside past a megabyte, so the lines are read as they come, from standard error.
+        var lines = new List<string>();
+        int exceptions = 0;
+        void Read(string line)
+        {
+            lock (lines)
+            {
+                if (line.StartsWith("Heap after ", StringComparison.Ordinal) || line.Contains(" levels ended", StringComparison.Ordinal)) lines.Add(line);
+                if (line.Contains("Exception", StringComparison.Ordinal)) exceptions++;
+            }
+        }
+        var r = GameExecutable.Run(TimeSpan.FromSeconds(30 + levels * 5.0), Read, "--headless", "--autoplay", "--levels", levels.ToString(CultureInfo.InvariantCulture),
             "--heap-every", every.ToString(CultureInfo.InvariantCulture), "--seed", SuiteSize.Seed.ToString(CultureInfo.InvariantCulture),
             "--data-dir", data.Path, "--log", log);
 
-        var text = File.ReadAllText(log) + (File.Exists(log + ".1") ? File.ReadAllText(log + ".1") : "");
+        var text = string.Join("\n", lines);
         var points = HeapLine().Matches(text).Select(m => (level: double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
             bytes: double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))).OrderBy(p => p.level).ToList();
-        int exceptions = Regex.Count(text, "Exception");
         double slope = Slope(points);
         Figures.Report(output, $"Soak: {levels} levels from level {FirstLevel} (seed {SuiteSize.Seed}), {exceptions} exceptions, exit code {r.ExitCode}{(r.Hung ? " (hung)" : "")}, " +
             $"heap {(points.Count > 0 ? $"{points[0].bytes / 1e6:0.00} MB at {points[0].level} levels to {points[^1].bytes / 1e6:0.00} MB at {points[^1].level}" : "not reported")}, " +

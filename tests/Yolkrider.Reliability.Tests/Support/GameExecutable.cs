@@ -12,7 +12,7 @@ public sealed class GameExecutable : IDisposable
     private readonly Process process;
     private readonly StringBuilder stderr = new();
 
-    private GameExecutable(IEnumerable<string> args)
+    private GameExecutable(IEnumerable<string> args, Action<string>? onErrorLine)
     {
         var psi = new ProcessStartInfo(Host)
         {
@@ -29,6 +29,7 @@ public sealed class GameExecutable : IDisposable
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
+            onErrorLine?.Invoke(e.Data);
             lock (stderr) if (stderr.Length < 64 * 1024) stderr.AppendLine(e.Data);
         };
         process.BeginOutputReadLine();
@@ -40,12 +41,15 @@ public sealed class GameExecutable : IDisposable
     /// <summary>The dotnet host running these tests, else the one on the path.</summary>
     private static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
 
-    public static GameExecutable Start(params string[] args) => new(args);
+    public static GameExecutable Start(params string[] args) => new(args, null);
 
     /// <summary>Starts a run and waits for it; a run that outlives the timeout counts as hung and is killed.</summary>
-    public static RunResult Run(TimeSpan timeout, params string[] args)
+    public static RunResult Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+
+    /// <summary>As <see cref="Run(TimeSpan, string[])"/>, handing every line of standard error (the log's lines too) to a reader.</summary>
+    public static RunResult Run(TimeSpan timeout, Action<string>? onErrorLine, params string[] args)
     {
-        using var run = Start(args);
+        using var run = new GameExecutable(args, onErrorLine);
         return run.WaitForEnd(timeout);
     }
 
