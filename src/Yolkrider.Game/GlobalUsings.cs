@@ -4,6 +4,5 @@ global using Yolkrider.Game.Flow;
 global using Yolkrider.Game.Presentation;
 global using Yolkrider.Game.Progression;
 global using Yolkrider.Game.Runner;
-global using Yolkrider.Game.Scenes;
 global using Yolkrider.Game.Track;
 global using Yolkrider.Platform;

@@ -8,10 +8,26 @@ namespace Yolkrider.Services.Tests;
 internal static class ServiceTestWorlds
 {
     /// <summary>A host on a fresh data directory whose scenes 0 and 1 are built by <paramref name="build"/>.</summary>
-    public static GameHost Host(Action<World> build) => new(new WorldOptions
+    public static GameHost Host(Action<World> build, string? dataDirectory = null, string? contentDirectory = null,
+        TimeProvider? wallClock = null) => new(new WorldOptions
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N")),
-        ContentDirectory = AppContext.BaseDirectory,
+        DataDirectory = dataDirectory ?? NewDataDirectory(),
+        ContentDirectory = contentDirectory ?? ShippedContent,
         LogToStandardError = false,
+        WallClock = wallClock,
     }, new[] { new SceneDefinition(0, "First", build), new SceneDefinition(1, "Second", build) });
+
+    /// <summary>The game's content folder as it ships (copied beside the test binaries).</summary>
+    public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
+
+    /// <summary>A content folder holding only the given settings text (none: no settings resource at all).</summary>
+    public static string ContentWithSettings(string? settingsJson)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "yolkrider-tests", "content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        if (settingsJson is not null) File.WriteAllText(Path.Combine(dir, "TivoraSettings.json"), settingsJson);
+        return dir;
+    }
 }

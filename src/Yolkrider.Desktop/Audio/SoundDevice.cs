@@ -10,7 +10,8 @@ namespace Yolkrider.Desktop.Audio;
 /// </summary>
 internal sealed class SoundDevice : IDisposable
 {
-    private const int VoicesPerSound = 6;
+    /// <summary>Copies of one sound that can sound at once: as many as the game's sound controller lets overlap (10).</summary>
+    internal const int VoicesPerSound = 10;
 
     private readonly World world;
     private readonly Dictionary<string, SoundVoices?> sounds = new(StringComparer.Ordinal);
@@ -46,20 +47,9 @@ internal sealed class SoundDevice : IDisposable
     {
         public Sound main;
         public readonly Sound[] aliases = new Sound[VoicesPerSound - 1];
-        public int next;
+        private readonly VoiceRing ring = new(VoicesPerSound);
 
-        public Sound Take()
-        {
-            // Round robin over the loaded sound and its aliases; a busy voice is restarted only when all are busy.
-            for (int i = 0; i < VoicesPerSound; i++)
-            {
-                var s = At((next + i) % VoicesPerSound);
-                if (!Raylib.IsSoundPlaying(s)) { next = (next + i + 1) % VoicesPerSound; return s; }
-            }
-            var oldest = At(next);
-            next = (next + 1) % VoicesPerSound;
-            return oldest;
-        }
+        public Sound Take() => At(ring.Take(this, static (v, i) => Raylib.IsSoundPlaying(v.At(i))));
 
         private Sound At(int i) => i == 0 ? main : aliases[i - 1];
     }

@@ -229,29 +229,3 @@ internal static class DemoScene
         return r;
     }
 }
-
-/// <summary>Moves the demo's runner forward and sways it, so the follow rig and the shadows are seen in motion.</summary>
-internal sealed class DemoMover : Component
-{
-    public float speed = 4f;
-
-    protected override void OnFrame()
-    {
-        float t = world.Clock.time;
-        transform.position = new Vector3(MathF.Sin(t * 0.8f) * 1.5f, 0f, t * speed);
-    }
-}
-
-/// <summary>Keeps a ring on the screen point the camera projects its target to.</summary>
-internal sealed class DemoMarker : Component
-{
-    public Transform? target;
-    public Camera? camera;
-
-    protected override void OnLateFrame()
-    {
-        if (target is null || camera is null) return;
-        var p = camera.WorldToScreenPoint(target.position);
-        GetComponent<UIRect>()!.screenPosition = new Vector2(p.X, p.Y);
-    }
-}

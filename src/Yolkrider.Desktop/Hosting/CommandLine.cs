@@ -1,23 +1,7 @@
 using System.Globalization;
+using Yolkrider.Platform;
 
 namespace Yolkrider.Desktop.Hosting;
-
-/// <summary>What the command line asked for.</summary>
-public sealed record DesktopOptions
-{
-    public string? DataDirectory { get; init; }
-    public int? Seed { get; init; }
-    public bool Headless { get; init; }
-    public int? Frames { get; init; }
-    public string? Screenshot { get; init; }
-    public string? LogFile { get; init; }
-    public bool Autoplay { get; init; }
-    public int? Levels { get; init; }
-    public bool Demo { get; init; }
-    public bool Stats { get; init; }
-    public int? HeapEvery { get; init; }
-    public bool ShowHelp { get; init; }
-}
 
 /// <summary>Parses the executable's options; "--name value" and "--name=value" are both accepted.</summary>
 public static class CommandLine
@@ -32,7 +16,7 @@ public static class CommandLine
         "  --levels N         stop once N levels have ended (and their progress was saved)\n" +
         "  --autoplay         the autopilot plays\n" +
         "  --screenshot FILE  write the window's last frame to FILE as PNG at exit\n" +
-        "  --log FILE         write the log to FILE (default: yolkrider.log in the data directory)\n" +
+        "  --log FILE         write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)\n" +
         "  --demo             show the renderer's test scene instead of the game\n" +
         "  --stats            log the draw time and draw calls every few seconds\n" +
         "  --heap-every N     log the managed heap after a full collection every N levels (for soak runs)\n" +

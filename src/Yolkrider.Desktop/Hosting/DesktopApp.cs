@@ -54,14 +54,16 @@ public static class DesktopApp
         try
         {
             int seed = options.Seed ?? NewSeed();
-            var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, "yolkrider.log");
+            var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, DebugLog.DefaultFileName);
             var worldOptions = new WorldOptions
             {
                 DataDirectory = dataDirectory,
                 ContentDirectory = DataDirectories.DefaultContent(),
                 Seed = seed,
                 LogFile = logFile,
+                WallClock = TimeProvider.System,
             };
+            ServiceHosting.Configure();
             var session = new GameSession(new GameOptions { Autoplay = options.Autoplay });
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);

@@ -127,7 +127,7 @@ internal static class WindowLoop
             if (frames == 1)
                 world.Log.Write($"First frame drawn {DesktopApp.SinceLaunch.TotalMilliseconds:0} ms after launch");
             stats.Add(Stopwatch.GetElapsedTime(drawStart, beforeSwap).TotalMilliseconds, Stopwatch.GetElapsedTime(beforeSwap, end).TotalMilliseconds,
-                scene.DrawCalls + ui.Batches, scene.Vertices, Yolkrider.Game.Runner.PlayerController.Instance?.eggContainer?.childCount ?? 0);
+                scene.DrawCalls + ui.Batches, scene.Vertices, session.StackedEggs);
 
             if (limits.Reached(frames, session.LevelsEnded, world.Application.isQuitRequested)) break;
             pacer.Wait(world.Application.targetFrameRate);
@@ -146,80 +146,5 @@ internal static class WindowLoop
         stats.Summary(frames);
         world.UI.textMeasurer = new ProportionalTextMeasurer();
         return 0;
-    }
-}
-
-/// <summary>Frame time for the game and waiting to hold the frame rate the game asks for (none when it asks for 0 or less).</summary>
-internal sealed class FramePacer
-{
-    private long last = Stopwatch.GetTimestamp();
-    private long frameStart = Stopwatch.GetTimestamp();
-    private bool first = true;
-
-    public void Restart()
-    {
-        last = Stopwatch.GetTimestamp();
-        first = true;
-    }
-
-    /// <summary>Seconds since the previous frame began (1/60 s for the first frame).</summary>
-    public float FrameTime()
-    {
-        long now = Stopwatch.GetTimestamp();
-        float dt = first ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-        first = false;
-        last = now;
-        frameStart = now;
-        return dt;
-    }
-
-    public void Wait(int targetFrameRate)
-    {
-        if (targetFrameRate <= 0) return;
-        double period = 1.0 / targetFrameRate;
-        while (true)
-        {
-            double left = period - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-            if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(1);
-            else Thread.SpinWait(200);
-        }
-    }
-}
-
-/// <summary>Draw time (building and submitting the frame), presentation time and draw calls, summed for the log.</summary>
-internal sealed class FrameStats
-{
-    private const double ReportSeconds = 5.0;
-    private readonly DebugLog log;
-    private readonly bool periodic;
-    private readonly Stopwatch sinceReport = Stopwatch.StartNew();
-    private double draw, present, drawTotal, presentTotal;
-    private long calls, callsTotal, vertices;
-    private int n, nTotal, mostEggs;
-    private double worst;
-
-    public FrameStats(DebugLog log, bool periodic)
-    {
-        this.log = log;
-        this.periodic = periodic;
-    }
-
-    public void Add(double drawMs, double presentMs, int drawCalls, int vertexCount, int eggs)
-    {
-        mostEggs = Math.Max(mostEggs, eggs);
-        draw += drawMs; present += presentMs; calls += drawCalls; vertices += vertexCount; n++;
-        drawTotal += drawMs; presentTotal += presentMs; callsTotal += drawCalls; nTotal++;
-        worst = Math.Max(worst, drawMs + presentMs);
-        if (!periodic || sinceReport.Elapsed.TotalSeconds < ReportSeconds) return;
-        log.Write($"Frames {n}: draw {draw / n:0.00} ms + present {present / n:0.00} ms per frame (worst {worst:0.0} ms), {calls / (double)n:0.#} draw calls, {vertices / n} vertices, up to {mostEggs} eggs");
-        draw = present = 0; calls = vertices = 0; n = 0; worst = 0; mostEggs = 0;
-        sinceReport.Restart();
-    }
-
-    public void Summary(int frames)
-    {
-        if (nTotal == 0) return;
-        log.Write($"Drew {frames} frames: draw {drawTotal / nTotal:0.00} ms + present {presentTotal / nTotal:0.00} ms per frame, {callsTotal / (double)nTotal:0.#} draw calls per frame, {GC.CollectionCount(0)} garbage collections");
     }
 }

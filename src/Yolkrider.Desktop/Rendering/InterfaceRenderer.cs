@@ -272,8 +272,7 @@ internal sealed class InterfaceRenderer : IDisposable
         if (max - min < 0.08f)
         {
             // An uncoloured image becomes a bright hue at that angle.
-            var hue = Hsv(degrees, 0.6f, MathF.Max(max, 0.4f));
-            return new EngineColor(hue.r, hue.g, hue.b, c.a);
+            return EngineColor.FromHsv(degrees, 0.6f, MathF.Max(max, 0.4f), c.a);
         }
         // Rotate the hue about the grey axis.
         float rad = degrees * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
@@ -282,22 +281,6 @@ internal sealed class InterfaceRenderer : IDisposable
         var axis = new Vector3(k);
         var r = v * cos + Vector3.Cross(axis, v) * sin + axis * Vector3.Dot(axis, v) * (1 - cos);
         return new EngineColor(Math.Clamp(r.X, 0, 1), Math.Clamp(r.Y, 0, 1), Math.Clamp(r.Z, 0, 1), c.a);
-    }
-
-    private static EngineColor Hsv(float h, float s, float v)
-    {
-        h = ((h % 360f) + 360f) % 360f / 60f;
-        float c = v * s, x = c * (1 - MathF.Abs(h % 2 - 1)), m = v - c;
-        (float r, float g, float b) = h switch
-        {
-            < 1 => (c, x, 0f),
-            < 2 => (x, c, 0f),
-            < 3 => (0f, c, x),
-            < 4 => (0f, x, c),
-            < 5 => (x, 0f, c),
-            _ => (c, 0f, x),
-        };
-        return new EngineColor(r + m, g + m, b + m);
     }
 
     // ---- labels ----

@@ -3,42 +3,6 @@ using Yolkrider.Platform;
 
 namespace Yolkrider.Desktop.Rendering;
 
-/// <summary>One corner of a unit primitive. For capsules, <see cref="End"/> marks the top (+1) or bottom (-1) cap.</summary>
-internal readonly record struct MeshVertex(Vector3 Position, Vector3 Normal, sbyte End = 0);
-
-/// <summary>An indexed unit primitive: shared corners are stored once, so the GPU transforms each only once.</summary>
-internal sealed class MeshTemplate
-{
-    public MeshTemplate(MeshVertex[] vertices, ushort[] indices)
-    {
-        Vertices = vertices;
-        Indices = indices;
-    }
-
-    public MeshVertex[] Vertices { get; }
-    public ushort[] Indices { get; }
-
-    /// <summary>Turns a plain triangle list into shared vertices and indices.</summary>
-    public static MeshTemplate FromTriangles(MeshVertex[] triangles)
-    {
-        var unique = new Dictionary<MeshVertex, ushort>();
-        var vertices = new List<MeshVertex>();
-        var indices = new ushort[triangles.Length];
-        for (int i = 0; i < triangles.Length; i++)
-        {
-            var v = triangles[i];
-            if (!unique.TryGetValue(v, out var index))
-            {
-                index = (ushort)vertices.Count;
-                unique[v] = index;
-                vertices.Add(v);
-            }
-            indices[i] = index;
-        }
-        return new MeshTemplate(vertices.ToArray(), indices);
-    }
-}
-
 /// <summary>
 /// The unit primitives as plain triangle lists (three vertices per triangle, no index buffer), centred on the origin:
 /// a 1 m cube, a sphere 1 m across, a cylinder and a cone 1 m across and 1 m tall, a 1 m square plane facing +y, and a capsule

@@ -96,7 +96,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Vertices = 0;
-        Camera? main = null, first = null;
         DirectionalLight? sun = null;
         SceneLook? look = null;
         renderers.Clear();
@@ -110,15 +109,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 case MeshRenderer mr: renderers.Add(mr); break;
                 case ParticleEffect pe when pe.isPlaying: particles.Add(pe); break;
-                case Camera cam:
-                    if (main is null && cam.CompareTag("MainCamera")) main = cam;
-                    first ??= cam;
-                    break;
                 case DirectionalLight l: sun ??= l; break;
                 case SceneLook sl: look ??= sl; break;
             }
         }
-        var camera = main ?? first;
+        // The view the game itself projects with (gem flights, effects in front of the camera).
+        var camera = Camera.Main(world);
 
         var skyTop = look?.skyTop ?? camera?.backgroundColor ?? EngineColor.FromHex("#6EC6FF");
         var skyBottom = look?.skyBottom ?? skyTop;
@@ -271,7 +267,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         * Matrix4x4.CreateFromYawPitchRoll(spin, spin * 0.7f, spin * 0.3f) * Matrix4x4.CreateTranslation(pos);
                     break;
                 case ParticleStyle.Fireworks:
-                    color = Hue(((h >> 4) % 360) / 360f, pe.color);
+                    color = Hue((h >> 4) % 360, pe.color);
                     model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(pos);
                     break;
                 case ParticleStyle.Sparkles:
@@ -292,11 +288,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A bright hue; white effects become rainbow coloured, tinted ones keep a little of their tint.</summary>
-    private static EngineColor Hue(float h, EngineColor tint)
+    private static EngineColor Hue(float degrees, EngineColor tint)
     {
-        float r = MathF.Abs(h * 6f - 3f) - 1f, g = 2f - MathF.Abs(h * 6f - 2f), b = 2f - MathF.Abs(h * 6f - 4f);
-        var c = new EngineColor(Math.Clamp(r, 0f, 1f), Math.Clamp(g, 0f, 1f), Math.Clamp(b, 0f, 1f));
-        c = EngineColor.Lerp(c, EngineColor.White, 0.25f);
+        var c = EngineColor.Lerp(EngineColor.FromHsv(degrees, 1f, 1f), EngineColor.White, 0.25f);
         return new EngineColor(c.r * (0.5f + 0.5f * tint.r), c.g * (0.5f + 0.5f * tint.g), c.b * (0.5f + 0.5f * tint.b));
     }
 

@@ -104,7 +104,7 @@ public sealed class Autopilot : Component
 
     private void Press(Control control)
     {
-        if (fingerDown) return;
+        if (fingerDown || ConsentConfirmer.IsPanelUp(world)) return;
         double now = world.Clock.timeAsDouble;
         if (now - phaseStarted < settleSeconds || now - lastPress < pressRetrySeconds) return;
 

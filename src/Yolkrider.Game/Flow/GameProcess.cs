@@ -19,6 +19,9 @@ public static class GameProcess
         SaveLoadManager.ResetForNewProcess();
         TivoraAds.ResetForNewProcess();
         LocalAnalyticsStandIn.Clear();
+        LocalGameAnalytics.ResetForNewProcess();
+        LocalFacebook.ResetForNewProcess();
+        TenjinHelper.ResetForNewProcess();
         foreach (var reset in instanceResets.Value) reset();
     }
 

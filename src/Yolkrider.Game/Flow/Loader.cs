@@ -64,7 +64,7 @@ public sealed class Loader : Component
     private IEnumerator CRLoadScene()
     {
         yield return Wait.Seconds(0.5f);
-        var op = world.LoadSceneAsync(GameSession.GameSceneIndex);
+        var op = world.LoadSceneAsync(SceneIndices.Game);
         op.allowSceneActivation = false;
         operation = op;
         yield return Wait.Until(() => op.isDone);

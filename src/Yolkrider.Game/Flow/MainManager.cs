@@ -267,7 +267,7 @@ public sealed class MainManager : Component
     public void Restart()
     {
         SaveLoadManager.SaveGame();
-        world.LoadScene(GameSession.GameSceneIndex);
+        world.LoadScene(SceneIndices.Game);
     }
 
     private static int LevelGems() => ScoreManager.Instance?.GetGemsBasedOnScore() ?? 0;

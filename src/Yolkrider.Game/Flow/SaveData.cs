@@ -60,10 +60,13 @@ public sealed class SaveData
         return new SaveData(s.Currency, s.Level, s.IsBirdUnlocked, s.IsEggUnlocked, s.currentBird, s.currentEgg, s.startingEggs);
     }
 
+    /// <summary>Only the first character and the first egg look are owned from the start.</summary>
+    public static bool IsOwnedByDefault(int index) => index == 0;
+
     private static List<bool> DefaultUnlocks()
     {
-        var list = new List<bool>(UnlockSlots) { true };
-        for (int i = 1; i < UnlockSlots; i++) list.Add(false);
+        var list = new List<bool>(UnlockSlots);
+        for (int i = 0; i < UnlockSlots; i++) list.Add(IsOwnedByDefault(i));
         return list;
     }
 }

@@ -98,6 +98,7 @@ public static class SaveLoadManager
                 else
                 {
                     RestoreListLengths(SaveData.Instance);
+                    SelectOwnedBird(SaveData.Instance);
                     BringIntoRange(SaveData.Instance);
                 }
                 break;
@@ -123,6 +124,7 @@ public static class SaveLoadManager
             if (valid)
             {
                 RestoreListLengths(found);
+                SelectOwnedBird(found);
                 BringIntoRange(found);
                 Log.Write("Save file can be read again: its progress is back and saving resumes.");
                 return true;
@@ -297,7 +299,10 @@ public static class SaveLoadManager
         return true;
     }
 
-    /// <summary>Every reader indexes the lists 0 to 8; a hand-made file with another length is brought back to nine entries.</summary>
+    /// <summary>
+    /// Every reader indexes the lists 0 to 8; a hand-made file with another length is brought back to nine entries. Missing
+    /// entries take their defaults, so the starting character and egg stay owned.
+    /// </summary>
     private static void RestoreListLengths(SaveData d)
     {
         Resize(d.IsBirdUnlocked);
@@ -307,7 +312,14 @@ public static class SaveLoadManager
     private static void Resize(List<bool> flags)
     {
         if (flags.Count > SaveData.UnlockSlots) flags.RemoveRange(SaveData.UnlockSlots, flags.Count - SaveData.UnlockSlots);
-        while (flags.Count < SaveData.UnlockSlots) flags.Add(false);
+        while (flags.Count < SaveData.UnlockSlots) flags.Add(SaveData.IsOwnedByDefault(flags.Count));
+    }
+
+    /// <summary>A selection that names no character, or one not owned, falls back to the starting character.</summary>
+    private static void SelectOwnedBird(SaveData d)
+    {
+        int c = d.currentBird;
+        if (c < 0 || c >= d.IsBirdUnlocked.Count || !d.IsBirdUnlocked[c]) d.currentBird = 0;
     }
 
     /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it over the target.</summary>

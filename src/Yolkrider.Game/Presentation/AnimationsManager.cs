@@ -118,22 +118,3 @@ public sealed class AnimationsManager : Component
 
     private static GemSprite SpriteOf(GameObject go) => go.GetComponent<GemSprite>() ?? go.AddComponent<GemSprite>();
 }
-
-/// <summary>
-/// A gem sprite's place in screen pixels with z = 0, kept exactly as set: the interface element it moves would round the point
-/// through the canvas scale, and landing is decided by comparing this point with the target's.
-/// </summary>
-public sealed class GemSprite : Component
-{
-    private Vector3 point;
-
-    public Vector3 position
-    {
-        get => point;
-        set
-        {
-            point = value;
-            if (GetComponent<UIRect>() is { } rect) rect.screenPosition = new Vector2(value.X, value.Y);
-        }
-    }
-}

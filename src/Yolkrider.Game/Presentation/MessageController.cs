@@ -30,6 +30,7 @@ public sealed class MessageController : Component
     public Vector2 startingPos;
 
     private Action? release;
+    private bool silenced;
 
     protected override void OnWake()
     {
@@ -41,7 +42,7 @@ public sealed class MessageController : Component
     /// <summary>A chunk's last pickup was taken. While a message shows the chunk is not even counted.</summary>
     public void ShowMessage()
     {
-        if (isShowing) return;
+        if (isShowing || silenced) return;
         bool fever = PlayerController.Instance?.OnAllPickupTaken() ?? false;
         isShowing = true;
         StartRoutine(fever ? CRShowMagnetModeMessage() : CRShowMessage());
@@ -52,6 +53,16 @@ public sealed class MessageController : Component
     {
         messageText?.gameObject.SetActive(false);
         isShowing = false;
+    }
+
+    /// <summary>
+    /// An end screen opened: hides the label and shows nothing more in this scene (the magnet may still pull in the last
+    /// pickups of a chunk after the run ended).
+    /// </summary>
+    public void Silence()
+    {
+        silenced = true;
+        DisableMessage();
     }
 
     private IEnumerator CRShowMagnetModeMessage()

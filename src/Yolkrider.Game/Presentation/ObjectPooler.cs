@@ -1,16 +1,5 @@
 namespace Yolkrider.Game.Presentation;
 
-/// <summary>One kind of pooled object.</summary>
-public sealed class ObjectPoolItem
-{
-    /// <summary>The template copied; its tag is the key by which copies are asked for.</summary>
-    public Prefab? objectToPool;
-    public int amountToPool;
-
-    /// <summary>When no free copy is left, one more copy of this template may be made.</summary>
-    public bool shouldExpand;
-}
-
 /// <summary>
 /// A pool of reusable objects handed out by tag. An object is free while it is not active in the scene; callers hand one back by
 /// deactivating it. The pool fills when it starts and grows by single copies, never shrinking.

@@ -222,6 +222,7 @@ public sealed class UIManager : Component
     public void OpenWinGame()
     {
         Reset();
+        HideMessage();
         var score = ScoreManager.Instance;
         int shownScore = score is null ? 0 : (int)score.score;
         float multiplier = score?.multiplier ?? 1f;
@@ -295,6 +296,7 @@ public sealed class UIManager : Component
         yield return Wait.Seconds(0.5f);
 
         Reset();
+        HideMessage();
         SetScale(gameOverTitle, 0f);
         gameOverTitle?.gameObject.SetActive(false);
         var retry = continueButton?.gameObject;
@@ -312,6 +314,9 @@ public sealed class UIManager : Component
 
         PopIn(retry);
     }
+
+    /// <summary>A praise or the fever message still showing would cover the end screen's title.</summary>
+    private void HideMessage() => messageController?.Silence();
 
     public void UpdateCurrencyUI(int amount)
     {

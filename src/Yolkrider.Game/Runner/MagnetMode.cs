@@ -109,6 +109,8 @@ public sealed class MagnetMode : Component
         currentLevel += 1;
         world.Prefs.SetInt(MAGNET_KEY, currentLevel);
         world.Prefs.Save();
+        // The level is on disk now, so the gems paid for it must be too: otherwise a quit hands them back.
+        SaveLoadManager.SaveGame();
         bonusDuration = currentLevel;
         finalDuration = baseDuration + currentLevel;
         RefreshUI();

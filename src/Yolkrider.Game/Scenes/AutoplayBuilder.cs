@@ -9,5 +9,6 @@ internal static class AutoplayBuilder
     {
         if (!ctx.Options.Autoplay) return;
         new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>();
+        new GameObject(ctx.World, "ConsentConfirmer").AddComponent<ConsentConfirmer>();
     }
 }

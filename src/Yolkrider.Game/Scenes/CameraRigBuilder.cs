@@ -27,64 +27,12 @@ internal static class CameraRigBuilder
         follow.cameraDistance = Distance;
         follow.lookAtOffset = LookAtOffset;
         framing.follow = follow;
+        framing.baseDistance = Distance;
+        framing.baseLookAtOffset = LookAtOffset;
+        framing.eggHeight = RunnerPrefabs.BodySize.Y;
         go.AddComponent<CameraSnap>();
 
         ctx.MainCamera = camera;
         ctx.FollowCamera = follow;
-    }
-}
-
-/// <summary>
-/// Snaps the follow camera into place once the level is set up (after the flow controller has built the track and re-anchored
-/// the runner), so the first frame already shows the runner. Finds the runner itself when the rig was built without one.
-/// </summary>
-public sealed class CameraSnap : Component
-{
-    /// <summary>After the flow controller and the track.</summary>
-    public override int ExecutionOrder => 1000;
-
-    protected override void OnStart()
-    {
-        var follow = GetComponent<FollowCamera>();
-        if (follow is null) return;
-        follow.followTarget ??= world.FindComponent<PathFollower>()?.transform;
-        follow.Follow(0f);
-    }
-}
-
-/// <summary>
-/// Keeps a tall stack in view: as the stack grows the camera rises, backs off and looks higher, eased so a new egg does not jolt
-/// the view. It moves the rig's framing offset and leaves the shoulder offset alone, which the flow raises over the bonus steps.
-/// </summary>
-public sealed class StackFraming : Component
-{
-    public FollowCamera? follow;
-
-    /// <summary>Metres the camera rises, backs off, and the look-at point rises, per metre of stack.</summary>
-    public float risePerMetre = 0.75f;
-    public float distancePerMetre = 0.6f;
-    public float lookUpPerMetre = 0.6f;
-
-    /// <summary>How fast the framed height follows the stack, metres per second.</summary>
-    public float easing = 4f;
-
-    public float framedHeight;
-
-    /// <summary>After the flow controller has put the starting eggs under the character.</summary>
-    public override int ExecutionOrder => 999;
-
-    protected override void OnStart() => Apply(snap: true);
-
-    protected override void OnLateFrame() => Apply(snap: false);
-
-    private void Apply(bool snap)
-    {
-        if (follow is null) return;
-        var eggs = PlayerController.Instance?.eggContainer;
-        float height = eggs is null ? 0f : eggs.childCount * RunnerPrefabs.BodySize.Y;
-        framedHeight = snap ? height : MathUtil.MoveTowards(framedHeight, height, easing * world.Clock.deltaTime);
-        follow.framingOffset = new Vector3(0f, risePerMetre * framedHeight, 0f);
-        follow.cameraDistance = CameraRigBuilder.Distance + distancePerMetre * framedHeight;
-        follow.lookAtOffset = CameraRigBuilder.LookAtOffset + new Vector3(0f, lookUpPerMetre * framedHeight, 0f);
     }
 }

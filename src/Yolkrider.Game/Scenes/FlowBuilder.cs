@@ -1,8 +1,8 @@
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>
-/// The flow objects of the game scene: the flow controller, the score and gem keepers, the store and the upgrades, and the ad
-/// service when none survives from an earlier scene. Runs after the other builders, so their objects can be wired here.
+/// The flow objects of the game scene: the flow controller, the score and gem keepers, the upgrades when the interface has no
+/// card for them, and the ad service when none survives from an earlier scene. Runs after the other builders, so their objects can be wired here.
 /// </summary>
 internal static class FlowBuilder
 {
@@ -12,7 +12,6 @@ internal static class FlowBuilder
 
         ctx.ScoreManager ??= new GameObject(world, "ScoreManager").AddComponent<ScoreManager>();
         ctx.CurrencyManager ??= new GameObject(world, "CurrencyManager").AddComponent<CurrencyManager>();
-        ctx.Store ??= new GameObject(world, "StoreController").AddComponent<StoreController>();
         if (world.FindComponent<Bonuses>() is null) new GameObject(world, "Bonuses").AddComponent<Bonuses>();
 
         if (TivoraAds.instance is not { isDestroyed: false } ads || ads.world != world)

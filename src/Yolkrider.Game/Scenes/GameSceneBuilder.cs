@@ -14,6 +14,7 @@ public static class GameSceneBuilder
         RunnerRigBuilder.Build(ctx);
         CameraRigBuilder.Build(ctx);
         InterfaceBuilder.Build(ctx);
+        ServicesBuilder.Build(ctx);
         FlowBuilder.Build(ctx);
         AutoplayBuilder.Build(ctx);
     }

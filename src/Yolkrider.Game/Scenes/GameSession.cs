@@ -6,8 +6,8 @@ namespace Yolkrider.Game.Scenes;
 /// </summary>
 public sealed class GameSession
 {
-    public const int BootSceneIndex = 0;
-    public const int GameSceneIndex = 1;
+    public const int BootSceneIndex = SceneIndices.Boot;
+    public const int GameSceneIndex = SceneIndices.Game;
 
     public GameSession(GameOptions options)
     {
@@ -21,6 +21,9 @@ public sealed class GameSession
 
     /// <summary>Levels that ended and whose restart saved the progress (every game-scene load after the first).</summary>
     public int LevelsEnded => Math.Max(0, GameSceneLoads - 1);
+
+    /// <summary>Eggs under the character now (0 outside a level), for the host's frame statistics.</summary>
+    public int StackedEggs => PlayerController.Instance?.eggContainer?.childCount ?? 0;
 
     public IEnumerable<SceneDefinition> Scenes()
     {

@@ -34,6 +34,7 @@ internal static class InterfaceBuilder
 
         MainMenuScreenBuilder.Build(world, canvas, ui, hands);
         MagnetButtonBuilder.Build(world, canvas, ctx.Magnet);
+        EggsButtonBuilder.Build(world, canvas, hands);
         GameplayScreenBuilder.Build(world, canvas, ui);
         ui.preWinScreen = Hidden(world, "PreWinScreen", canvas);
         ui.preWinScore = UiKit.Label(world, "PreWinScore", ui.preWinScreen.transform, UiKit.Centre, Vector2.Zero, new Vector2(600f, 120f), "",
@@ -43,6 +44,7 @@ internal static class InterfaceBuilder
         ui.preGameOverScreen = Hidden(world, "PreGameOverScreen", canvas);
         WinScreenBuilder.Build(world, canvas, ui);
         GameOverScreenBuilder.Build(world, canvas, ui);
+        ctx.Store = StoreScreenBuilder.Build(ctx, canvas);
 
         // Above the screens; the messages show during the run and no screen switch touches the label.
         var label = UiKit.Label(world, MessageLabelName, canvas, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1040f, 200f), "", 116f,

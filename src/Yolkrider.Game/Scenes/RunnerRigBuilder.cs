@@ -1,3 +1,5 @@
+using Yolkrider.Game.Scenes.Birds;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>
@@ -54,7 +56,8 @@ internal static class RunnerRigBuilder
         var player = go.AddComponent<Player>();
         player.rb = rb;
         player.frontCollider = RunnerPrefabs.AddFrontVolume(go);
-        player.graphic = BirdModel.Build(world, go.transform);
+        // The starting bird; the store puts the selected one in its place when the level is set up.
+        player.graphic = BirdModelBuilder.Build(world, go.transform, BirdCatalog.All[0]);
         return player;
     }
 

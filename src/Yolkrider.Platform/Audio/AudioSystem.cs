@@ -1,10 +1,5 @@
 namespace Yolkrider.Platform;
 
-public enum AudioCommandKind { OneShot, Play, Pause, Resume, Stop }
-
-/// <summary>A request to the sound device, made by an audio source during a frame.</summary>
-public readonly record struct AudioCommand(AudioCommandKind kind, AudioSource source, AudioClip? clip, float volumeScale);
-
 /// <summary>
 /// The audio model of a world: clips by name (their lengths read from the WAV files in content/sounds) and the commands of this
 /// frame, which the desktop plays and the headless host only records.
@@ -59,43 +54,5 @@ public sealed class AudioSystem
         }
         clips[name] = clip;
         return clip;
-    }
-}
-
-/// <summary>Reads the duration of a PCM WAV file from its header.</summary>
-public static class WavHeader
-{
-    public static float? ReadLengthSeconds(string path)
-    {
-        try
-        {
-            using var f = File.OpenRead(path);
-            using var r = new BinaryReader(f);
-            if (new string(r.ReadChars(4)) != "RIFF") return null;
-            r.ReadInt32();
-            if (new string(r.ReadChars(4)) != "WAVE") return null;
-            int byteRate = 0;
-            while (f.Position + 8 <= f.Length)
-            {
-                var id = new string(r.ReadChars(4));
-                int size = r.ReadInt32();
-                if (id == "fmt ")
-                {
-                    r.ReadInt16(); r.ReadInt16(); r.ReadInt32();
-                    byteRate = r.ReadInt32();
-                    f.Position += size - 12;
-                }
-                else if (id == "data")
-                {
-                    return byteRate > 0 ? (float)size / byteRate : null;
-                }
-                else f.Position += size + (size & 1);
-            }
-            return null;
-        }
-        catch (Exception e) when (e is IOException or EndOfStreamException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

@@ -18,8 +18,11 @@ public sealed class Camera : Component
     public static Camera? Main(World world)
     {
         Camera? first = null;
-        foreach (var c in world.AllComponents)
+        var all = world.AllComponents;
+        // Indexed, not foreach: the renderer asks every frame, and the list's enumerator would be boxed.
+        for (int i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c is not Camera cam || c.isDestroyed || !c.gameObject.activeInHierarchy) continue;
             if (c.CompareTag("MainCamera")) return cam;
             first ??= cam;

@@ -7,6 +7,12 @@ public sealed class ApplicationState
     public int targetFrameRate { get; set; } = 60;
 
     public bool isFocused { get; internal set; } = true;
+
+    /// <summary>The product's name as players see it (the reminder's title).</summary>
+    public string productName { get; init; } = "Yolkrider";
+
+    /// <summary>The application's version, as analytics builds report it.</summary>
+    public string version { get; init; } = "1.0.0";
     public bool isQuitRequested { get; private set; }
 
     public void Quit() => isQuitRequested = true;

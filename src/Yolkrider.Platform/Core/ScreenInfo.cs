@@ -8,6 +8,20 @@ public sealed class ScreenInfo
     public int width { get; private set; }
     public int height { get; private set; }
 
+    /// <summary>
+    /// Pixels along the bottom and the top of the screen that something outside the game's interface covers (a banner);
+    /// canvases lay the interface out in the band between them.
+    /// </summary>
+    public int reservedBottom { get; private set; }
+    public int reservedTop { get; private set; }
+
+    /// <summary>Keeps the interface clear of the bottom and top strips (0 gives the space back).</summary>
+    public void Reserve(int bottom, int top)
+    {
+        reservedBottom = Math.Max(0, bottom);
+        reservedTop = Math.Max(0, top);
+    }
+
     /// <summary>A file the host should write the next drawn frame to as PNG, or none.</summary>
     public string? pendingCapture { get; private set; }
 

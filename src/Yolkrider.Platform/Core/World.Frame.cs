@@ -71,12 +71,42 @@ public sealed partial class World
         }
     }
 
+    private bool windowFocused = true;
+    private int focusTakers;
+
     /// <summary>The window gained or lost focus.</summary>
     public void NotifyFocus(bool hasFocus)
     {
+        windowFocused = hasFocus;
+        ApplyFocus();
+    }
+
+    /// <summary>
+    /// Something shown over the game that takes the player's input away from it (a full-screen ad) takes the focus while it shows
+    /// and gives it back when it closes. The game has the focus when the window has it and nothing has taken it.
+    /// </summary>
+    public void TakeFocus()
+    {
+        focusTakers++;
+        ApplyFocus();
+    }
+
+    public void GiveBackFocus()
+    {
+        if (focusTakers == 0) return;
+        focusTakers--;
+        ApplyFocus();
+    }
+
+    private void ApplyFocus()
+    {
         current = this;
+        bool hasFocus = windowFocused && focusTakers == 0;
+        if (hasFocus == Application.isFocused) return;
         Application.isFocused = hasFocus;
         foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationFocus(hasFocus);
+        // A player who leaves the window may never come back (the process can be killed): what was set reaches the disk now.
+        if (!hasFocus) Prefs.Save();
     }
 
     /// <summary>The window was minimised (paused) or restored.</summary>

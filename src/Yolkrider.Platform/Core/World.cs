@@ -18,10 +18,11 @@ public sealed partial class World
     {
         Options = options;
         current = this;
-        Log = new DebugLog(options.LogFile ?? Path.Combine(options.DataDirectory, "yolkrider.log"), options.LogToStandardError);
+        Log = new DebugLog(options.LogFile ?? Path.Combine(options.DataDirectory, DebugLog.DefaultFileName), options.LogToStandardError);
         DataDirectory = options.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
         Clock = new GameClock();
+        WallClock = options.WallClock ?? new GameTimeWallClock(Clock);
         Random = new RandomSource(options.Seed);
         Content = new ContentLibrary(options.ContentDirectory, Log);
         Prefs = new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log);
@@ -32,11 +33,14 @@ public sealed partial class World
         Physics = new PhysicsWorld();
         UI = new UIEventSystem();
         Audio = new AudioSystem(this);
-        Application = new ApplicationState();
+        Application = new ApplicationState { productName = options.ProductName, version = options.Version };
     }
 
     public WorldOptions Options { get; }
     public GameClock Clock { get; }
+
+    /// <summary>Wall-clock time from the host, for services only; game logic runs on <see cref="Clock"/>.</summary>
+    public TimeProvider WallClock { get; }
     public RandomSource Random { get; }
     public DebugLog Log { get; }
     public PreferenceStore Prefs { get; }

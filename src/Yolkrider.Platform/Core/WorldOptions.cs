@@ -15,7 +15,17 @@ public sealed record WorldOptions
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
 
-    /// <summary>Log file; null puts "yolkrider.log" in the data directory.</summary>
+    /// <summary>Log file; null puts <see cref="DebugLog.DefaultFileName"/> in the data directory.</summary>
     public string? LogFile { get; init; }
     public bool LogToStandardError { get; init; } = true;
+
+    /// <summary>The product's name and version, as the services report them.</summary>
+    public string ProductName { get; init; } = "Yolkrider";
+    public string Version { get; init; } = "1.0.0";
+
+    /// <summary>
+    /// Wall-clock time for the services that need it (event timestamps, reminder times); the desktop passes the system clock.
+    /// None gives a clock that starts at a fixed date and moves with game time, so headless runs are repeatable.
+    /// </summary>
+    public TimeProvider? WallClock { get; init; }
 }

@@ -26,6 +26,25 @@ public struct Color : IEquatable<Color>
         return FromBytes(P(0), P(2), P(4), s.Length == 8 ? P(6) : (byte)255);
     }
 
+    /// <summary>A colour from a hue in degrees (any angle; 0 red, 120 green, 240 blue), a saturation and a value in 0..1.</summary>
+    public static Color FromHsv(float hueDegrees, float saturation, float value, float alpha = 1f)
+    {
+        float h = MathUtil.Repeat(hueDegrees, 360f) / 60f;
+        float c = value * saturation;
+        float x = c * (1f - MathF.Abs(h % 2f - 1f));
+        float m = value - c;
+        var (r, g, b) = (int)h switch
+        {
+            0 => (c, x, 0f),
+            1 => (x, c, 0f),
+            2 => (0f, c, x),
+            3 => (0f, x, c),
+            4 => (x, 0f, c),
+            _ => (c, 0f, x),
+        };
+        return new Color(r + m, g + m, b + m, alpha);
+    }
+
     public Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
     public static Color Lerp(Color x, Color y, float t)

@@ -6,11 +6,16 @@ namespace Yolkrider.Platform;
 /// The debug log: one plain line per entry, to a log file and to standard error. Recent lines are kept for tests.
 /// The file never grows past its limit: it moves aside to NAME.1 (replacing the older one), or is emptied where it cannot be
 /// moved, both at start and while the game runs. A file that cannot be written is given up with one line on standard error;
-/// nothing the log does can end the game.
+/// nothing the log does can end the game. Outside services report from their own threads, so writing is serialised.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
-    public const long DefaultKeptBytes = 1 << 20;
+    /// <summary>The log's file name in the data directory when the host names none.</summary>
+    public const string DefaultFileName = "yolkrider.log";
+
+    /// <summary>Size past which the log file moves aside (1 MB).</summary>
+    public const long KeptBytes = 1 << 20;
+
     private const int KeptLines = 2000;
 
     private readonly Queue<string> recent = new();
@@ -20,7 +25,7 @@ public sealed class DebugLog : IDisposable
     private FileStream? file;
     private long fileLength;
 
-    public DebugLog(string? filePath, bool toStandardError, long keptBytes = DefaultKeptBytes)
+    public DebugLog(string? filePath, bool toStandardError, long keptBytes = KeptBytes)
     {
         this.toStandardError = toStandardError;
         this.keptBytes = keptBytes;
@@ -44,7 +49,10 @@ public sealed class DebugLog : IDisposable
     }
 
     /// <summary>The most recent lines, oldest first.</summary>
-    public IReadOnlyCollection<string> Lines => recent;
+    public IReadOnlyCollection<string> Lines
+    {
+        get { lock (recent) return recent.ToArray(); }
+    }
 
     /// <summary>The file the log goes to; none when it has none or gave it up.</summary>
     public string? FilePath => file is null ? null : filePath;
@@ -53,10 +61,13 @@ public sealed class DebugLog : IDisposable
     {
         // One entry is one line: embedded line breaks would split it.
         if (line.Contains('\n')) line = line.Replace("\r", "").Replace('\n', ' ');
-        if (recent.Count == KeptLines) recent.Dequeue();
-        recent.Enqueue(line);
-        if (toStandardError) ToStandardError(line);
-        if (file is not null) Append(line);
+        lock (recent)
+        {
+            if (recent.Count == KeptLines) recent.Dequeue();
+            recent.Enqueue(line);
+            if (toStandardError) ToStandardError(line);
+            if (file is not null) Append(line);
+        }
     }
 
     /// <summary>An exception with its stack, kept on one entry per line of the stack.</summary>
@@ -69,11 +80,17 @@ public sealed class DebugLog : IDisposable
 
     public bool Contains(string fragment)
     {
-        foreach (var l in recent) if (l.Contains(fragment, StringComparison.Ordinal)) return true;
+        lock (recent)
+        {
+            foreach (var l in recent) if (l.Contains(fragment, StringComparison.Ordinal)) return true;
+        }
         return false;
     }
 
-    public void Dispose() => Close();
+    public void Dispose()
+    {
+        lock (recent) Close();
+    }
 
     private void Append(string line)
     {
@@ -152,8 +169,11 @@ public sealed class DebugLog : IDisposable
 
     private void Complain(string line)
     {
-        if (recent.Count == KeptLines) recent.Dequeue();
-        recent.Enqueue(line);
+        lock (recent)
+        {
+            if (recent.Count == KeptLines) recent.Dequeue();
+            recent.Enqueue(line);
+        }
         ToStandardError(line);
     }
 
@@ -161,19 +181,5 @@ public sealed class DebugLog : IDisposable
     {
         try { Console.Error.WriteLine(line); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
-    }
-}
-
-/// <summary>Static access to the current world's log, for the game's static helpers.</summary>
-public static class Log
-{
-    public static void Write(string line)
-    {
-        if (World.Current is { } w) w.Log.Write(line);
-        else
-        {
-            try { Console.Error.WriteLine(line); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
-        }
     }
 }

@@ -13,15 +13,25 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw in ascending order; the last drawn is on top and gets presses first.</summary>
     public int sortingOrder { get; set; }
 
-    /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor
+    /// <summary>
+    /// A canvas that is laid over the whole screen even where a banner covers it (the banner's own, a full-screen ad).
+    /// Every other canvas keeps to the band the screen leaves free.
+    /// </summary>
+    public bool ignoresReservedArea { get; set; }
+
+    private float FreeHeight
     {
         get
         {
             var s = world.Screen;
-            return MathF.Min(s.width / referenceResolution.X, s.height / referenceResolution.Y);
+            return ignoresReservedArea ? s.height : MathF.Max(1f, s.height - s.reservedBottom - s.reservedTop);
         }
     }
+
+    private float FreeBottom => ignoresReservedArea ? 0f : world.Screen.reservedBottom;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float scaleFactor => MathF.Min(world.Screen.width / referenceResolution.X, FreeHeight / referenceResolution.Y);
 
     /// <summary>Screen position (pixels, origin bottom-left) of the canvas's lower-left corner.</summary>
     public Vector2 screenOrigin
@@ -30,7 +40,7 @@ public sealed class Canvas : Component
         {
             var s = world.Screen;
             float k = scaleFactor;
-            return new Vector2((s.width - referenceResolution.X * k) * 0.5f, (s.height - referenceResolution.Y * k) * 0.5f);
+            return new Vector2((s.width - referenceResolution.X * k) * 0.5f, FreeBottom + (FreeHeight - referenceResolution.Y * k) * 0.5f);
         }
     }
 

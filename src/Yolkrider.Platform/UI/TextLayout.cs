@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace Yolkrider.Platform;
 
-/// <summary>Measures text widths; the desktop supplies one from its font, the headless host uses fixed proportions.</summary>
-public interface ITextMeasurer
-{
-    /// <summary>Width in canvas units of <paramref name="text"/> at <paramref name="fontSize"/>.</summary>
-    float Measure(string text, float fontSize, bool bold);
-}
-
-/// <summary>Without a font every character is 0.55 of the font size wide (0.6 in bold), close to a rounded sans face.</summary>
-public sealed class ProportionalTextMeasurer : ITextMeasurer
-{
-    public float Measure(string text, float fontSize, bool bold) => text.Length * fontSize * (bold ? 0.6f : 0.55f);
-}
-
 /// <summary>One placed run: its text and its rectangle in the label's canvas space.</summary>
 public readonly record struct PlacedRun(TextRun run, Vector2 min, Vector2 size);
 

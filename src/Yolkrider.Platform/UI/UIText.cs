@@ -81,6 +81,3 @@ public sealed class UIText : UIGraphic
     /// <summary>The id of the link under a screen point, or none. Layout uses the world's text measurer.</summary>
     public string? FindLinkAt(System.Numerics.Vector2 screenPoint) => TextLayout.FindLinkAt(this, screenPoint);
 }
-
-/// <summary>A stretch of text with one style.</summary>
-public sealed record TextRun(string text, bool bold, Color? color, string? linkId);

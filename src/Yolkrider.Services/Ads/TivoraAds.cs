@@ -24,10 +24,16 @@ public sealed class TivoraAds : Component
     /// <summary>Forgets the live service, as a new process would.</summary>
     public static void ResetForNewProcess() => instance = null;
 
+    /// <summary>Starts advertising with the build's ad units; the service starts only once per process.</summary>
+    public void Initialize(TivoraSettings settings) { }
+
     public void ShowBanner(BannerPosition position, BannerType type) { }
 
     /// <summary>Shows an interstitial when one is loaded; the callback runs when it closes.</summary>
     public void ShowInterstitial(Action? closed = null) { }
+
+    /// <summary>True exactly when a rewarded video has loaded and can be shown; none ever loads before advertising starts.</summary>
+    public bool IsRewardVideoAvailable() => false;
 
     /// <summary>Shows a rewarded video when one is loaded; the completion runs once, true when the reward was earned.</summary>
     public void ShowRewardedVideo(Action<bool> completion) { }

@@ -1,5 +1,3 @@
-using Yolkrider.Platform;
-
 namespace TivoraSDK;
 
 public enum AnalyticsEventKind
@@ -20,8 +18,8 @@ public sealed record AnalyticsEvent(AnalyticsEventKind Kind, string Id, string V
 }
 
 /// <summary>
-/// Stands in for the outside analytics services, which this build does not reach: it keeps the recent events in memory and writes
-/// one debug-log line per event. Nothing leaves the machine.
+/// The game's recent progression and design reports as it made them, kept in memory for tests and diagnostics. What the
+/// analytics services received is in the analytics record (<see cref="AnalyticsEventLog"/>).
 /// </summary>
 public static class LocalAnalyticsStandIn
 {
@@ -38,7 +36,6 @@ public static class LocalAnalyticsStandIn
             if (events.Count == KeptEvents) events.Dequeue();
             events.Enqueue(e);
         }
-        Log.Write("Analytics (local stand-in): " + e);
     }
 
     /// <summary>The recent events, oldest first.</summary>

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Security.Cryptography;
 using Yolkrider.Desktop.Rendering;
-using Yolkrider.Game.Scenes;
+using Yolkrider.Game.Presentation;
 using Yolkrider.Platform;
 
 namespace Yolkrider.Desktop.Tests.Content;

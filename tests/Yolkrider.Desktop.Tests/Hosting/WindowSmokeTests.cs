@@ -18,6 +18,8 @@ public class WindowSmokeTests
         using var data = new TempFolder();
         var shot = data.File("last-frame.png");
         var log = data.File("run.log");
+        // A returning player who consented already, so the view is the game's and not the consent panel's.
+        File.WriteAllText(data.File("preferences.json"), "{ \"GDPR_STATUS\": { \"int\": 1 } }");
 
         var r = Executable.RunUnder(xvfb!, new[] { "-a", "-s", "-screen 0 540x960x24" }, TimeSpan.FromSeconds(120),
             "--data-dir", data.Path, "--seed", "7", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--log", log);

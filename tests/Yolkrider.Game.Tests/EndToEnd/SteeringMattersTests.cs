@@ -1,3 +1,5 @@
+using TivoraSDK;
+
 namespace Yolkrider.Game.Tests.EndToEnd;
 
 public sealed class SteeringMattersTests
@@ -51,6 +53,7 @@ public sealed class SteeringMattersTests
                 ContentDirectory = content,
                 LogToStandardError = false,
             });
+            World.Prefs.SetInt(PrivacyStatusHelper.GDPR_STATUS_KEY, 1); // a returning player: no consent panel
         }
 
         public GameHost Host { get; }

@@ -60,10 +60,10 @@ public sealed class SaveFileSafetyTests : IDisposable
         MakeNamedPipe(SavePath);
 
         run.BootGame();
-        var notice = run.Host.Find(Scenes.Interface.OverlayBuilder.SaveNoticeName)!;
+        var notice = run.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName)!;
         run.Host.RunFrames(2);
         Assert.True(notice.activeInHierarchy, "the player is told that progress cannot be saved");
-        Assert.Equal(SaveProblemNotice.Text, run.Host.Find(Scenes.Interface.OverlayBuilder.SaveNoticeName + "Text")!.GetComponent<UIText>()!.text);
+        Assert.Equal(SaveProblemNotice.Text, run.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName + "Text")!.GetComponent<UIText>()!.text);
         run.Host.RunSeconds(7f);
         Assert.False(notice.activeInHierarchy);
 
@@ -71,7 +71,7 @@ public sealed class SaveFileSafetyTests : IDisposable
         LoseAndRestart();
 
         Assert.True(IsNamedPipe(SavePath), "the unreadable save is still there, not replaced");
-        Assert.False(run.Host.Find(Scenes.Interface.OverlayBuilder.SaveNoticeName)!.activeInHierarchy, "the notice shows once per process");
+        Assert.False(run.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName)!.activeInHierarchy, "the notice shows once per process");
         var log = run.World.Log.Lines.ToList();
         Assert.Single(log, l => l.Contains("could not be read", StringComparison.Ordinal));
         Assert.Contains("Save Game loaded successfully.", log);

@@ -296,6 +296,36 @@ public sealed class SaveLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_matching_file_with_empty_lists_keeps_the_starting_bird_and_egg_owned()
+    {
+        SaveData.Instance = Progress();
+        SaveData.Instance.IsBirdUnlocked = new List<bool>();
+        SaveData.Instance.IsEggUnlocked = new List<bool>();
+        SaveData.Instance.currentBird = 0;
+        SaveLoadManager.SaveGame();
+
+        Assert.Equal(new[] { "Save Game loaded successfully." }, LoadAsNewProcess());
+        Assert.Equal(new SaveData().IsBirdUnlocked, SaveData.Instance.IsBirdUnlocked);
+        Assert.Equal(new SaveData().IsEggUnlocked, SaveData.Instance.IsEggUnlocked);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]   // owned: kept
+    [InlineData(4, 0)]   // locked
+    [InlineData(9, 0)]   // past the last bird
+    [InlineData(-1, 0)]
+    public void A_saved_bird_that_is_not_owned_or_not_in_the_store_selects_bird_0(int saved, int selected)
+    {
+        SaveData.Instance = Progress();
+        SaveData.Instance.currentBird = saved;
+        SaveLoadManager.SaveGame();
+
+        Assert.Equal(new[] { "Save Game loaded successfully." }, LoadAsNewProcess());
+        Assert.Equal(selected, SaveData.Instance.currentBird);
+        Assert.Equal(250, SaveData.Instance.Currency);
+    }
+
+    [Fact]
     public void Resetting_without_a_file_does_nothing()
     {
         SaveData.Instance = Progress();

@@ -1,11 +1,14 @@
+using TivoraSDK;
+
 namespace Yolkrider.Game.Tests.Support;
 
 /// <summary>
 /// One game process on the headless host: a fresh data directory, a clean process state, the game's scenes registered.
+/// Unless told otherwise the player consented in an earlier run, so the consent panel stays away.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(GameOptions? options = null, int seed = 1, string? dataDirectory = null)
+    public GameRun(GameOptions? options = null, int seed = 1, string? dataDirectory = null, bool consented = true)
     {
         GameProcess.ResetForNewGame();
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
@@ -17,6 +20,7 @@ public sealed class GameRun : IDisposable
             Seed = seed,
             LogToStandardError = false,
         });
+        if (consented) World.Prefs.SetInt(PrivacyStatusHelper.GDPR_STATUS_KEY, 1);
     }
 
     public string DataDirectory { get; }

@@ -6,6 +6,10 @@ internal static class GameOverScreenBuilder
     public const string ScreenName = "GameOverScreen";
     public const string TitleName = "GameOverTitle";
 
+    /// <summary>Centre height of the controls above the bottom edge, and their size, in canvas units.</summary>
+    private const float ButtonsY = 230f;
+    private static readonly Vector2 ButtonSize = new(470f, 180f);
+
     public static void Build(World world, Transform canvas, UIManager ui)
     {
         var screen = UiKit.Stretched(world, ScreenName, canvas).gameObject;
@@ -16,7 +20,7 @@ internal static class GameOverScreenBuilder
         var shade = UiKit.Stretched(world, "Shade", t).gameObject.AddComponent<UIImage>();
         shade.color = Palette.Shade;
 
-        var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 460f), new Vector2(1000f, 460f));
+        var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 540f), new Vector2(1000f, 460f));
         Splat(world, title.transform, new Vector2(0f, 150f));
         UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -50f), new Vector2(1000f, 190f), "OOPS!", 170f,
             Palette.Berry, 13f, Palette.White);
@@ -25,13 +29,15 @@ internal static class GameOverScreenBuilder
         sub.gameObject.AddComponent<LevelCaption>().format = "LEVEL {0} FAILED";
         ui.gameOverTitle = title.transform;
 
-        var skip = UiKit.Button(world, ControlNames.Skip, t, UiKit.Centre, new Vector2(0f, -120f), new Vector2(700f, 190f), Palette.Leaf,
-            Palette.LeafDeep, "SKIP LEVEL", 80f, static () => MainManager.Instance?.RestartAfterSkip());
-        UiKit.AdTag(world, skip.transform, new Vector2(700f, 190f));
+        // The two controls sit side by side along the bottom edge: the middle band of the screen is where the camera holds the
+        // bird, whatever the stack, and the player wants to see what hit it.
+        var skip = UiKit.Button(world, ControlNames.Skip, t, UiKit.Bottom, new Vector2(-255f, ButtonsY), ButtonSize, Palette.Leaf,
+            Palette.LeafDeep, "SKIP LEVEL", 62f, static () => MainManager.Instance?.RestartAfterSkip());
+        UiKit.AdTag(world, skip.transform, ButtonSize);
         ui.skipButton = skip.gameObject;
 
-        ui.continueButton = UiKit.Button(world, ControlNames.LoseContinue, t, UiKit.Centre, new Vector2(0f, -370f), new Vector2(560f, 160f),
-            Palette.Orange, Palette.OrangeDeep, "TRY AGAIN", 70f, static () => MainManager.Instance?.RestartAfterLose());
+        ui.continueButton = UiKit.Button(world, ControlNames.LoseContinue, t, UiKit.Bottom, new Vector2(255f, ButtonsY), ButtonSize,
+            Palette.Orange, Palette.OrangeDeep, "TRY AGAIN", 62f, static () => MainManager.Instance?.RestartAfterLose());
     }
 
     /// <summary>A dropped egg: a lumpy white splash with its yolk.</summary>

@@ -40,6 +40,7 @@ internal static class MainMenuScreenBuilder
 
         BuildLevelStrip(world, t, ui);
         BuildStoreIcon(world, t, ui);
+        SettingsPanelBuilder.Build(world, t);
         BuildPlayHint(world, t, ui);
         BuildUpgradeSpots(world, t, tweener);
     }
@@ -68,6 +69,7 @@ internal static class MainMenuScreenBuilder
             .Outlined(9f, Palette.OrangeDeep);
         // It takes presses itself, so a tap on it never reaches the full-screen start control beneath.
         icon.raycastTarget = true;
+        icon.gameObject.AddComponent<UIButton>().AddListener(static () => MainManager.Instance?.shop?.OpenShop());
         var egg = UiKit.Image(world, "Egg", icon.transform, UiKit.Centre, Vector2.Zero, new Vector2(76f, 96f), Palette.Yolk,
             ImageShape.RoundedRectangle, 38f).Outlined(5f, Palette.YolkDeep);
         UiKit.Circle(world, "Shine", egg.transform, UiKit.Centre, new Vector2(-15f, 20f), 22f, Palette.White);

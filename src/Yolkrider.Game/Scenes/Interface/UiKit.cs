@@ -138,27 +138,3 @@ internal static class UiKit
         return gem;
     }
 }
-
-/// <summary>Breathes the element's scale gently up and down for as long as it lives, to draw the eye.</summary>
-public sealed class Breathe : Component
-{
-    public float amount = 1.07f;
-    /// <summary>Seconds of one breath in (and again out).</summary>
-    public float period = 0.7f;
-
-    protected override void OnStart() =>
-        transform.TweenScale(amount, period).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-}
-
-/// <summary>Shows the level being played in its label whenever the label is shown (the level is known only once the flow has started).</summary>
-public sealed class LevelCaption : Component
-{
-    /// <summary>The text, with {0} for the level number.</summary>
-    public string format = "LEVEL {0}";
-
-    protected override void OnEnabled()
-    {
-        if (GetComponent<UIText>() is not { } label || MainManager.Instance is not { } flow) return;
-        label.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, flow.currentLevel);
-    }
-}

@@ -1,55 +1,5 @@
 namespace Yolkrider.Game.Scenes.Pieces;
 
-/// <summary>Something a piece carries, placed by track coordinates (s along the centre line, x across it).</summary>
-public abstract record PieceItem(float s);
-
-/// <summary>An egg, a special or a gem.</summary>
-public sealed record PickupItem(PickupType kind, float s, float x, int value) : PieceItem(s);
-
-/// <summary>An obstacle block spanning [<see cref="xMin"/>, <see cref="xMax"/>] across the track, centred at s.</summary>
-public sealed record BlockItem(float s, float xMin, float xMax, float depth, float height) : PieceItem(s);
-
-/// <summary>A checkpoint across the whole width.</summary>
-public sealed record CheckpointItem(float s) : PieceItem(s);
-
-/// <summary>The finish line across the whole width.</summary>
-public sealed record FinishLineItem(float s) : PieceItem(s);
-
-/// <summary>The bonus-step row: <see cref="steps"/> steps from s, each one egg higher; the last is a longer landing.</summary>
-public sealed record BonusRowItem(float s, int steps, float stepLength, float lastLength, float firstMultiplier, float multiplierStep) : PieceItem(s)
-{
-    public float end => s + (steps - 1) * stepLength + lastLength;
-    public float StepStart(int k) => s + (k - 1) * stepLength;
-    public float LengthOfStep(int k) => k == steps ? lastLength : stepLength;
-    /// <summary>Step k (from 1) has its top k egg heights up.</summary>
-    public float StepTop(int k) => k * TrackMetrics.EggHeight;
-    public float Multiplier(int k) => MathF.Round(firstMultiplier + (k - 1) * multiplierStep, 2);
-}
-
-/// <summary>A start or finish banner arch (decoration only).</summary>
-public sealed record ArchItem(float s, int colourIndex) : PieceItem(s);
-
-/// <summary>Sizes every piece shares, and what the runner relies on.</summary>
-public static class TrackMetrics
-{
-    /// <summary>The ground runs 2 units to each side of the centre line.</summary>
-    public const float HalfWidth = 2f;
-    /// <summary>The runner steers within this distance of the centre line; pickups lie within it.</summary>
-    public const float SteerLimit = 1.5f;
-    /// <summary>A lane at least this wide stays free of obstacles across every row.</summary>
-    public const float FreeLane = 1f;
-    /// <summary>Eggs are one unit tall; the bonus steps rise by one egg each.</summary>
-    public const float EggHeight = 1f;
-    public const float BlockHeight = 1.2f;
-    public const float EggSpacing = 1.5f;
-
-    /// <summary>
-    /// Every egg line's spacing is multiplied by this: the one knob for how tall stacks grow. With 1 the autopilot finished level 1
-    /// with 33 eggs and level 20 with 150, taller than the camera can frame.
-    /// </summary>
-    public const float EggSpacingScale = 2.5f;
-}
-
 /// <summary>
 /// A track piece described declaratively: its centre line and what lies on it. Designers change a piece by editing its
 /// description in <see cref="TrackPieces"/>; the factory turns every description into a template the same way.

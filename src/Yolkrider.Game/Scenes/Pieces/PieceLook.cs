@@ -38,25 +38,7 @@ internal static class PieceLook
     public static Color Arch(int index) => archColours[((index % archColours.Length) + archColours.Length) % archColours.Length];
 
     /// <summary>Step k of n along a rainbow, red to violet.</summary>
-    public static Color Rainbow(int k, int n) => FromHue(300f * (n <= 1 ? 0f : (k - 1) / (float)(n - 1)), 0.65f, 1f);
-
-    public static Color FromHue(float hueDegrees, float saturation, float value)
-    {
-        float h = MathUtil.Repeat(hueDegrees, 360f) / 60f;
-        float c = value * saturation;
-        float x = c * (1f - MathF.Abs(h % 2f - 1f));
-        float m = value - c;
-        var (r, g, b) = (int)h switch
-        {
-            0 => (c, x, 0f),
-            1 => (x, c, 0f),
-            2 => (0f, c, x),
-            3 => (0f, x, c),
-            4 => (x, 0f, c),
-            _ => (c, 0f, x),
-        };
-        return new Color(r + m, g + m, b + m);
-    }
+    public static Color Rainbow(int k, int n) => Color.FromHsv(300f * (n <= 1 ? 0f : (k - 1) / (float)(n - 1)), 0.65f, 1f);
 
     /// <summary>A child object that only draws: a primitive of <paramref name="size"/> at a local position.</summary>
     public static GameObject Shape(GameObject parent, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Color colour, bool unlit = false, bool shadows = true)

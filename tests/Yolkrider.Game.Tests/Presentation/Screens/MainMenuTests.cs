@@ -26,8 +26,8 @@ public sealed class MainMenuTests
     }
 
     [Theory]
-    [InlineData(499, false, false)] // one gem short of the price
-    [InlineData(500, false, true)]  // exactly the price, a character still locked
+    [InlineData(999, false, false)] // one gem short of the price
+    [InlineData(1000, false, true)] // exactly the price, a character still locked
     [InlineData(9000, true, false)] // rich, but every character already owned
     public void The_store_badge_shows_when_a_locked_character_is_affordable(int gems, bool allUnlocked, bool shown)
     {
@@ -36,7 +36,7 @@ public sealed class MainMenuTests
             p.Currency = gems;
             if (allUnlocked) for (int i = 0; i < p.IsBirdUnlocked.Count; i++) p.IsBirdUnlocked[i] = true;
         });
-        Assert.Equal(500, stage.Main.shop!.priceToUnlock);
+        Assert.Equal(1000, stage.Main.shop!.priceToUnlock);
 
         Assert.Equal(shown, stage.UI.notify!.activeSelf);
         Assert.Equal(gems.ToString(CultureInfo.InvariantCulture), stage.UI.currencyText!.text);
@@ -66,26 +66,17 @@ public sealed class MainMenuTests
 
 public sealed class UpgradeHandTests
 {
-    [Fact]
-    public void An_upgrade_hand_stays_hidden_until_its_spot_holds_a_control_and_then_taps_it()
+    [Theory]
+    [InlineData(5000, true)]
+    [InlineData(99, false)]
+    public void The_eggs_hand_taps_its_card_exactly_while_the_balance_covers_the_price(int gems, bool shown)
     {
-        using var stage = new ScreensStage(p => p.Currency = 5000);
-        var hands = stage.UI.tweener!;
-        var eggsHand = hands.hands[0];
-
-        hands.ToggleHand(true, 0);
-        stage.Host.RunFrame();
-        Assert.False(eggsHand.gameObject.activeSelf);
-
-        var spot = stage.World.FindObject("EggsUpgradeSpot")!;
-        var button = new GameObject(stage.World, "EggsUpgradeButton", spot.transform);
-        button.AddComponent<UIRect>();
-        button.AddComponent<UIButton>();
-        hands.ToggleHand(true, 0);
+        using var stage = new ScreensStage(p => p.Currency = gems);
+        var eggsHand = stage.UI.tweener!.hands[0];
         var before = eggsHand.anchoredPosition;
         stage.Host.RunSeconds(0.2f);
 
-        Assert.True(eggsHand.gameObject.activeSelf);
-        Assert.NotEqual(before, eggsHand.anchoredPosition);
+        Assert.Equal(shown, eggsHand.gameObject.activeInHierarchy);
+        if (shown) Assert.NotEqual(before, eggsHand.anchoredPosition);
     }
 }

@@ -6,7 +6,7 @@ namespace Yolkrider.Services.Tests;
 public sealed class LocalAnalyticsStandInTests
 {
     [Fact]
-    public void Each_reported_event_is_kept_in_order_and_logged_on_one_line()
+    public void Each_reported_event_is_kept_in_order()
     {
         LocalAnalyticsStandIn.Clear();
         using var host = ServiceTestWorlds.Host(_ => { });
@@ -22,10 +22,6 @@ public sealed class LocalAnalyticsStandInTests
             new AnalyticsEvent(AnalyticsEventKind.Design, "Skipped", "Level: 12", "", 0),
             new AnalyticsEvent(AnalyticsEventKind.Progression, "complete", "12", "", -1),
         }, LocalAnalyticsStandIn.Events);
-        var lines = host.World.Log.Lines.Where(l => l.StartsWith("Analytics (local stand-in): ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, lines.Count);
-        Assert.Contains("\"complete\"", lines[2]);
-        Assert.Contains("\"12\"", lines[2]);
     }
 
     [Fact]

@@ -1,0 +1,18 @@
+namespace Yolkrider.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDirectory { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? LogFile { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Levels { get; init; }
+    public bool Demo { get; init; }
+    public bool Stats { get; init; }
+    public int? HeapEvery { get; init; }
+    public bool ShowHelp { get; init; }
+}

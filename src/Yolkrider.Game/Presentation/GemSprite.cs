@@ -1,0 +1,20 @@
+namespace Yolkrider.Game.Presentation;
+
+/// <summary>
+/// A gem sprite's place in screen pixels with z = 0, kept exactly as set: the interface element it moves would round the point
+/// through the canvas scale, and landing is decided by comparing this point with the target's.
+/// </summary>
+public sealed class GemSprite : Component
+{
+    private Vector3 point;
+
+    public Vector3 position
+    {
+        get => point;
+        set
+        {
+            point = value;
+            if (GetComponent<UIRect>() is { } rect) rect.screenPosition = new Vector2(value.X, value.Y);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Yolkrider.Game.Presentation;
+
+/// <summary>Names of the screen controls, which the autopilot and the tests press.</summary>
+public static class ControlNames
+{
+    public const string TapToPlay = "TapToPlayButton";
+    public const string WinContinue = "WinContinueButton";
+    public const string Rewarded = "RewardedButton";
+    public const string LoseContinue = "ContinueButton";
+    public const string Skip = "SkipButton";
+}

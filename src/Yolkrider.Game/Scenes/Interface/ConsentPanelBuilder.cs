@@ -1,0 +1,132 @@
+namespace Yolkrider.Game.Scenes.Interface;
+
+/// <summary>
+/// The consent panel on its own canvas above every other: a shade that takes every press beneath it, and a card with two
+/// pages: a short explanation with the privacy link, then the three consent switches and the play control that confirms them.
+/// </summary>
+internal static class ConsentPanelBuilder
+{
+    public const string CanvasName = "ConsentCanvas";
+    public const string PanelName = "ConsentPanel";
+    public const string IntroPageName = "ConsentIntroPage";
+    public const string ChoicesPageName = "ConsentChoicesPage";
+    public const string NextName = "ConsentNext";
+    public const string BackName = "ConsentBack";
+    public const string PlayName = "ConsentPlay";
+    public const string LinkTextName = "ConsentPrivacyText";
+    public const string PrivacyButtonName = "ConsentPrivacyButton";
+    public const string PrivacyPage = "tivora.example/privacy";
+
+    /// <summary>Above the overlay, so nothing of the game shows through or takes a press while the panel is up.</summary>
+    public const int SortingOrder = 100;
+
+    public static string SwitchName(int i) => "ConsentSwitch" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>What the player agrees to, one line per switch.</summary>
+    public static readonly string[] ConsentTexts =
+    [
+        "I am 16 years of age or older.",
+        "I accept the terms of use and the privacy policy.",
+        "I agree to ads and play statistics that keep the game free.",
+    ];
+
+    private static readonly Color SwitchOff = Color.FromHex("#C9B8A4");
+    private static readonly Color HandleOff = Color.FromHex("#FFF6E4");
+
+    public static void Build(World world)
+    {
+        var canvasObject = new GameObject(world, CanvasName);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.referenceResolution = new Vector2(1080, 1920);
+        canvas.sortingOrder = SortingOrder;
+        canvasObject.AddComponent<UIRect>().Stretch();
+
+        var panel = UiKit.Stretched(world, PanelName, canvasObject.transform).gameObject;
+        var shade = UiKit.Stretched(world, "Shade", panel.transform).gameObject.AddComponent<UIImage>();
+        shade.color = new Color(0.10f, 0.05f, 0.02f, 0.72f); // takes the presses, so the menu beneath gets none
+
+        var card = UiKit.Image(world, "Card", panel.transform, UiKit.Centre, Vector2.Zero, new Vector2(940f, 1240f), Palette.Cream,
+            ImageShape.RoundedRectangle, 56f).Outlined(10f, Palette.OrangeDeep);
+        card.raycastTarget = true;
+
+        var manager = panel.AddComponent<GDPRPanelManager>();
+        manager.privacyPolicyLink = PrivacyPage;
+        manager.pages.Add(BuildIntro(world, card.transform, manager));
+        manager.pages.Add(BuildChoices(world, card.transform, manager));
+
+        var holder = new GameObject(world, "TivoraGDPR").AddComponent<TivoraGDPR>();
+        holder.panel = panel;
+        panel.SetActive(false); // woken at its first showing
+    }
+
+    private static GameObject BuildIntro(World world, Transform card, GDPRPanelManager manager)
+    {
+        var page = UiKit.Stretched(world, IntroPageName, card).gameObject;
+        var t = page.transform;
+        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -120f), new Vector2(840f, 130f), "Before you play", 92f, Palette.Orange, 8f,
+            Palette.OrangeDeep);
+        UiKit.Circle(world, "Shield", t, UiKit.Top, new Vector2(0f, -310f), 180f, Palette.Yolk).Outlined(8f, Palette.YolkDeep);
+        var body = UiKit.Label(world, "Body", t, UiKit.Centre, new Vector2(0f, 40f), new Vector2(820f, 420f),
+            "Yolkrider is free because it shows ads and counts how levels are played. We ask your consent before any of that starts. "
+            + "You can open this panel again from the settings at any time.", 48f, Palette.Ink, bold: false);
+        body.alignment = TextAlign.Center;
+
+        var link = UiKit.Label(world, LinkTextName, t, UiKit.Centre, new Vector2(0f, -250f), new Vector2(820f, 90f),
+            $"Read our <link=\"{PrivacyPage}\">privacy policy</link>", 50f, Palette.Ink);
+        link.richText = true;
+        link.raycastTarget = true;
+        link.gameObject.AddComponent<LinksHandler>().message = link;
+
+        UiKit.Button(world, NextName, t, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), Palette.Leaf, Palette.LeafDeep,
+            "NEXT", 82f, () => manager.OpenPage(1));
+        return page;
+    }
+
+    private static GameObject BuildChoices(World world, Transform card, GDPRPanelManager manager)
+    {
+        var page = UiKit.Stretched(world, ChoicesPageName, card).gameObject;
+        var t = page.transform;
+        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -120f), new Vector2(840f, 130f), "Your choices", 92f, Palette.Orange, 8f,
+            Palette.OrangeDeep);
+        UiKit.Label(world, "Hint", t, UiKit.Top, new Vector2(0f, -220f), new Vector2(840f, 70f), "Switch all three on to play.", 44f,
+            Palette.InkSoft, bold: false);
+
+        for (int i = 0; i < ConsentTexts.Length; i++)
+        {
+            float y = 200f - 200f * i;
+            var text = UiKit.Label(world, "ConsentText" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), t, UiKit.Centre,
+                new Vector2(-110f, y), new Vector2(600f, 170f), ConsentTexts[i], 44f, Palette.Ink, bold: false);
+            text.alignment = TextAlign.Left;
+            BuildSwitch(world, t, SwitchName(i), new Vector2(320f, y), manager);
+        }
+
+        var privacy = UiKit.Label(world, PrivacyButtonName, t, UiKit.Centre, new Vector2(0f, -340f), new Vector2(600f, 70f),
+            "<link=\"" + PrivacyPage + "\">Privacy policy</link>", 44f, Palette.Ink);
+        privacy.richText = true;
+        privacy.raycastTarget = true;
+        privacy.gameObject.AddComponent<UIButton>().AddListener(manager.OpenPrivacyPolicy);
+
+        UiKit.Button(world, BackName, t, UiKit.Bottom, new Vector2(-250f, 150f), new Vector2(300f, 150f), Palette.Cream, Palette.InkSoft,
+            "BACK", 60f, () => manager.OpenPage(0)).GetComponentInChildren<UIText>()!.color = Palette.Ink;
+        var play = UiKit.Button(world, PlayName, t, UiKit.Bottom, new Vector2(170f, 150f), new Vector2(440f, 170f), Palette.Leaf,
+            Palette.LeafDeep, "PLAY", 82f, manager.ValidateGDPR);
+        play.interactable = false;
+        manager.playButton = play;
+        return page;
+    }
+
+    /// <summary>A pill-shaped switch whose round handle sits left when off and slides to the mirrored place when on.</summary>
+    private static void BuildSwitch(World world, Transform parent, string name, Vector2 position, GDPRPanelManager manager)
+    {
+        var back = UiKit.Image(world, name, parent, UiKit.Centre, position, new Vector2(190f, 96f), SwitchOff).Outlined(5f, Palette.InkSoft);
+        back.raycastTarget = true;
+        var handle = UiKit.Circle(world, "Handle", back.transform, UiKit.Centre, new Vector2(-47f, 0f), 76f, HandleOff)
+            .Outlined(4f, Palette.InkSoft);
+        var toggle = back.gameObject.AddComponent<UIToggle>();
+        toggle.AddListener(manager.CheckToggle);
+        var look = back.gameObject.AddComponent<SwitchToggle>();
+        look.handleRect = handle.rect;
+        look.backgroundActiveColor = Palette.Leaf;
+        look.handleActiveColor = Palette.White;
+    }
+}

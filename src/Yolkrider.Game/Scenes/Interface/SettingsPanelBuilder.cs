@@ -1,0 +1,80 @@
+namespace Yolkrider.Game.Scenes.Interface;
+
+/// <summary>
+/// The settings control at the top right of the main menu and the panel that grows down from it with the vibration, sound
+/// and consent controls. The background takes presses, so a tap on the open panel never starts the run.
+/// </summary>
+internal static class SettingsPanelBuilder
+{
+    public const string ToggleName = "SettingsButton";
+    public const string BackName = "SettingsBack";
+    public const string HepticName = "SettingsVibration";
+    public const string SoundName = "SettingsSound";
+    public const string PrivacyName = "SettingsPrivacy";
+
+    private const float Control = 124f;
+    private static readonly Vector2 Corner = new(-110f, -240f);
+
+    public static Settings Build(World world, Transform screen)
+    {
+        var root = UiKit.Rect(world, "SettingsPanel", screen, UiKit.TopRight, Corner, new Vector2(Control, Control));
+
+        var back = UiKit.Image(world, BackName, root.transform, UiKit.Top, Vector2.Zero, new Vector2(150f, 150f), Palette.Glass,
+            ImageShape.RoundedRectangle, 75f).Outlined(5f, new Color(1f, 1f, 1f, 0.6f));
+        back.rect.pivot = new Vector2(0.5f, 1f);
+        back.raycastTarget = true;
+
+        var settings = root.gameObject.AddComponent<Settings>();
+        settings.settingsBack = back.gameObject;
+        settings.collapsedPositionOfBack = new Vector2(0f, 75f + 13f);
+        settings.collapsedSizeOfBack = new Vector2(150f, 150f);
+        settings.expandedPositionOfBack = new Vector2(0f, 75f + 13f);
+        settings.expandedSizeOfBack = new Vector2(150f, 150f + 3f * 150f);
+
+        settings.hepticButton = IconButton(world, root.transform, HepticName, -160f, "vibration", "vibration", true, settings.ToggleHeptic);
+        settings.soundButton = IconButton(world, root.transform, SoundName, -310f, "sound_on", "sound_off", false, settings.ToggleSounds);
+        settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -460f, "lock", null, false, settings.OpenGDPR);
+
+        // Last, so it draws over the background and takes its own presses.
+        var gear = UiKit.Circle(world, ToggleName, root.transform, UiKit.Centre, Vector2.Zero, Control, Palette.White).Outlined(8f, Palette.OrangeDeep);
+        gear.raycastTarget = true;
+        var icon = UiKit.Image(world, "Icon", gear.transform, UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f), Palette.OrangeDeep);
+        icon.sprite = "settings";
+        gear.gameObject.AddComponent<UIButton>().AddListener(settings.Toggle);
+        return settings;
+    }
+
+    /// <summary>
+    /// A round icon control. Its first child is the mark shown while the setting is off: the "off" icon, crossed out when
+    /// <paramref name="crossed"/>; while the mark shows, the plain icon is hidden.
+    /// </summary>
+    private static GameObject IconButton(World world, Transform parent, string name, float y, string sprite, string? offSprite, bool crossed,
+        Action onClick)
+    {
+        var face = UiKit.Circle(world, name, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
+        face.raycastTarget = true;
+        GameObject? mark = null;
+        if (offSprite is not null)
+        {
+            mark = UiKit.Stretched(world, "OffMark", face.transform).gameObject;
+            var off = UiKit.Image(world, "Icon", mark.transform, UiKit.Centre, Vector2.Zero, new Vector2(80f, 80f), crossed ? Palette.InkSoft : Palette.Berry);
+            off.sprite = offSprite;
+            if (crossed)
+            {
+                var cross = UiKit.Image(world, "Cross", mark.transform, UiKit.Centre, Vector2.Zero, new Vector2(96f, 96f), Palette.Berry);
+                cross.sprite = "cross";
+            }
+            mark.SetActive(false);
+        }
+        var icon = UiKit.Image(world, "Icon", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(80f, 80f), Palette.Ink);
+        icon.sprite = sprite;
+        if (mark is not null)
+        {
+            var swap = face.gameObject.AddComponent<MarkSwap>();
+            swap.mark = mark;
+            swap.plainIcon = icon.gameObject;
+        }
+        face.gameObject.AddComponent<UIButton>().AddListener(onClick);
+        return face.gameObject;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Yolkrider.Game.Scenes.Pieces;
+
+/// <summary>Sizes every piece shares, and what the runner relies on.</summary>
+public static class TrackMetrics
+{
+    /// <summary>The ground runs 2 units to each side of the centre line.</summary>
+    public const float HalfWidth = 2f;
+    /// <summary>The runner steers within this distance of the centre line; pickups lie within it.</summary>
+    public const float SteerLimit = 1.5f;
+    /// <summary>A lane at least this wide stays free of obstacles across every row.</summary>
+    public const float FreeLane = 1f;
+    /// <summary>Eggs are one unit tall; the bonus steps rise by one egg each.</summary>
+    public const float EggHeight = 1f;
+    public const float BlockHeight = 1.2f;
+    public const float EggSpacing = 1.5f;
+
+    /// <summary>
+    /// Every egg line's spacing is multiplied by this: the one knob for how tall stacks grow. With 1 the autopilot finished level 1
+    /// with 33 eggs and level 20 with 150, taller than the camera can frame.
+    /// </summary>
+    public const float EggSpacingScale = 2.5f;
+}

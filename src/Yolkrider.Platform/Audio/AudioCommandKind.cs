@@ -1,0 +1,3 @@
+namespace Yolkrider.Platform;
+
+public enum AudioCommandKind { OneShot, Play, Pause, Resume, Stop }

@@ -1,0 +1,6 @@
+namespace Yolkrider.Platform;
+
+public interface IResettableEvent
+{
+    void Reset();
+}

@@ -1,0 +1,4 @@
+namespace Yolkrider.Platform;
+
+/// <summary>A screen size or pixel position.</summary>
+public readonly record struct ScreenSize(int Width, int Height);

@@ -1,0 +1,9 @@
+namespace Yolkrider.Platform;
+
+public enum LoopType
+{
+    /// <summary>Each loop starts again from the start value.</summary>
+    Restart,
+    /// <summary>Loops go there and back (ping-pong).</summary>
+    Yoyo,
+}

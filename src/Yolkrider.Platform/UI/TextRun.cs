@@ -1,0 +1,4 @@
+namespace Yolkrider.Platform;
+
+/// <summary>A stretch of text with one style.</summary>
+public sealed record TextRun(string text, bool bold, Color? color, string? linkId);

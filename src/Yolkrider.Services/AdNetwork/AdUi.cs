@@ -1,0 +1,43 @@
+using System.Numerics;
+using Yolkrider.Platform;
+
+namespace TivoraSDK.AdNetwork;
+
+/// <summary>Makers of the elements the ad network draws its ads with.</summary>
+internal static class AdUi
+{
+    public static void Corner(UIRect rect, Vector2 anchor, Vector2 position)
+    {
+        rect.anchorMin = anchor;
+        rect.anchorMax = anchor;
+        rect.anchoredPosition = position;
+    }
+
+    public static UIImage Image(World world, string name, Transform parent, Vector2 at, Vector2 size, Color color,
+        ImageShape shape = ImageShape.Rectangle, float radius = 0)
+    {
+        var go = new GameObject(world, name, parent);
+        var rect = go.AddComponent<UIRect>();
+        rect.anchoredPosition = at;
+        rect.sizeDelta = size;
+        var image = go.AddComponent<UIImage>();
+        image.color = color;
+        image.shape = shape;
+        image.cornerRadius = radius;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    public static UIText Label(World world, string name, Transform parent, Vector2 at, Vector2 size, string text, float fontSize, Color color)
+    {
+        var go = new GameObject(world, name, parent);
+        var rect = go.AddComponent<UIRect>();
+        rect.anchoredPosition = at;
+        rect.sizeDelta = size;
+        var label = go.AddComponent<UIText>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        return label;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using Yolkrider.Platform;
+
+namespace TivoraSDK.AdNetwork;
+
+/// <summary>
+/// The full-screen ad, laid over the whole game above every canvas: a dark backdrop that takes every press, a card with the "Ad"
+/// label, the house ad's picture, heading and text, a countdown and the close control. An interstitial's close control appears
+/// once its countdown has run out; a rewarded video's shows at once, with a bar filling up to the reward and a line that says
+/// whether the reward has been earned. Drawn and pressed on the game's thread only.
+/// </summary>
+internal sealed class FullScreenAdOverlay
+{
+    /// <summary>Above every canvas of the game.</summary>
+    public const int SortingOrder = 1000;
+
+    private const int EggCount = 5;
+
+    private readonly LocalAdNetworkSettings settings;
+    private readonly GameObject root;
+    private readonly UIImage card;
+    private readonly UIImage art;
+    private readonly UIText title, body, countdown, note;
+    private readonly GameObject close, progress;
+    private readonly UIImage progressFill;
+    private readonly GameObject[] eggs = new GameObject[EggCount];
+    private string[] countdownTexts = Array.Empty<string>();
+    private int shownCountdown = -1, shownEggs = -1;
+    private int nextInterstitial, nextVideo;
+    private DateTimeOffset openedAt;
+    private bool closeRequested;
+
+    public FullScreenAdOverlay(World world, Transform parent, LocalAdNetworkSettings settings)
+    {
+        this.settings = settings;
+        root = new GameObject(world, LocalAdNames.Overlay, parent);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.referenceResolution = new Vector2(1080, 1920);
+        canvas.sortingOrder = SortingOrder;
+        canvas.ignoresReservedArea = true;
+        root.AddComponent<UIRect>().Stretch();
+        var t = root.transform;
+
+        // Far larger than any window, so no side of the game shows past it whatever the window's shape; it takes every press.
+        AdUi.Image(world, "AdBackdrop", t, Vector2.Zero, new Vector2(20000, 20000), new Color(0.05f, 0.03f, 0.09f, 0.94f)).raycastTarget = true;
+
+        card = AdUi.Image(world, "AdCard", t, new Vector2(0, -20), new Vector2(960, 1480), Color.White, ImageShape.RoundedRectangle, 60);
+        card.outlineWidth = 8;
+        card.outlineColor = Color.FromHex("#E8961E");
+        var c = card.transform;
+
+        var label = AdUi.Image(world, "AdLabel", c, Vector2.Zero, new Vector2(120, 64), Color.FromHex("#FFC93C"), ImageShape.RoundedRectangle, 20);
+        AdUi.Corner(label.rect, new Vector2(0, 1), new Vector2(100, -70));
+        AdUi.Label(world, "AdLabelText", label.transform, Vector2.Zero, new Vector2(120, 64), "Ad", 44, Color.FromHex("#3B2410"));
+
+        countdown = AdUi.Label(world, LocalAdNames.Countdown, c, Vector2.Zero, new Vector2(420, 70), "", 46, Color.FromHex("#7A5630"));
+        AdUi.Corner(countdown.rect, new Vector2(1, 1), new Vector2(-310, -70));
+        countdown.alignment = TextAlign.Right;
+
+        var closeImage = AdUi.Image(world, LocalAdNames.Close, c, Vector2.Zero, new Vector2(112, 112), Color.White, ImageShape.Circle);
+        closeImage.outlineWidth = 7;
+        closeImage.outlineColor = Color.FromHex("#3B2410");
+        closeImage.raycastTarget = true;
+        AdUi.Corner(closeImage.rect, new Vector2(1, 1), new Vector2(-80, -80));
+        var mark = AdUi.Image(world, "AdCloseMark", closeImage.transform, Vector2.Zero, new Vector2(64, 64), Color.FromHex("#3B2410"));
+        mark.sprite = "close";
+        close = closeImage.gameObject;
+        close.AddComponent<UIButton>().AddListener(PressClose);
+
+        art = AdUi.Image(world, "AdArt", c, new Vector2(0, 270), new Vector2(440, 440), Color.White);
+        title = AdUi.Label(world, "AdTitle", c, new Vector2(0, -60), new Vector2(880, 130), "", 100, Color.FromHex("#3B2410"));
+        title.bold = true;
+        body = AdUi.Label(world, "AdBody", c, new Vector2(0, -250), new Vector2(820, 220), "", 52, Color.FromHex("#3B2410"));
+
+        for (int i = 0; i < EggCount; i++)
+        {
+            var egg = AdUi.Image(world, "AdEgg" + i, c, new Vector2(-240 + 120 * i, 30), new Vector2(90, 110), Color.White);
+            egg.sprite = "egg";
+            eggs[i] = egg.gameObject;
+        }
+
+        var track = AdUi.Image(world, "AdProgress", c, new Vector2(0, -470), new Vector2(760, 44), new Color(0.23f, 0.14f, 0.06f, 0.18f),
+            ImageShape.RoundedRectangle, 22);
+        progressFill = AdUi.Image(world, "AdProgressFill", track.transform, Vector2.Zero, new Vector2(760, 44), Color.FromHex("#4CD66B"),
+            ImageShape.RoundedRectangle, 22);
+        progressFill.fillMethod = FillMethod.Horizontal;
+        progress = track.gameObject;
+
+        note = AdUi.Label(world, LocalAdNames.RewardNote, c, new Vector2(0, -590), new Vector2(880, 90), "", 50, Color.FromHex("#23984A"));
+        note.bold = true;
+        root.SetActive(false);
+    }
+
+    /// <summary>The ad on the screen, or none.</summary>
+    public LocalAd? ad { get; private set; }
+
+    public bool rewardEarned { get; private set; }
+
+    public void Open(LocalAd shown, DateTimeOffset now)
+    {
+        ad = shown;
+        openedAt = now;
+        rewardEarned = false;
+        closeRequested = false;
+        bool video = shown is RewardedAd;
+        var house = video ? HouseAds.Videos[nextVideo++ % HouseAds.Videos.Length] : HouseAds.Interstitials[nextInterstitial++ % HouseAds.Interstitials.Length];
+        card.color = house.card;
+        art.sprite = house.picture;
+        title.text = house.title;
+        title.color = house.ink;
+        body.text = house.body;
+        body.color = house.ink;
+        progress.SetActive(video);
+        progressFill.fillAmount = 0;
+        note.gameObject.SetActive(video);
+        note.text = "Watch to the end for your reward";
+        note.color = Color.FromHex("#7A5630");
+        close.SetActive(video);
+        double seconds = video ? settings.rewardedSeconds : settings.interstitialCloseAfterSeconds;
+        countdownTexts = CountdownTexts(video ? "Reward in {0} s" : "Close in {0}", (int)Math.Ceiling(seconds));
+        shownCountdown = -1;
+        shownEggs = -1;
+        root.SetActive(true);
+        Tick(now);
+    }
+
+    /// <summary>Moves the ad on; true on the frame a rewarded video reaches its end.</summary>
+    public bool Tick(DateTimeOffset now)
+    {
+        if (ad is null) return false;
+        double elapsed = Math.Max(0, (now - openedAt).TotalSeconds);
+        bool video = ad is RewardedAd;
+        double length = video ? settings.rewardedSeconds : settings.interstitialCloseAfterSeconds;
+        int left = (int)Math.Ceiling(Math.Max(0, length - elapsed) - 1e-9);
+        if (left != shownCountdown)
+        {
+            shownCountdown = left;
+            countdown.text = left > 0 ? countdownTexts[Math.Min(left, countdownTexts.Length - 1)] : "";
+        }
+        // The picture bobs along, as in a short clip.
+        float t = (float)elapsed;
+        art.rect.anchoredPosition = new Vector2(MathF.Sin(t * 1.6f) * 160f, 300f + MathF.Abs(MathF.Sin(t * 5f)) * 50f);
+
+        bool earnedNow = false;
+        if (video)
+        {
+            float share = length <= 0 ? 1f : (float)Math.Min(1, elapsed / length);
+            progressFill.fillAmount = share;
+            ShowEggs((int)(share * EggCount + 1e-4f));
+            if (!rewardEarned && elapsed >= length - 1e-6)
+            {
+                rewardEarned = true;
+                earnedNow = true;
+                note.text = "Reward earned! Close the video to collect it";
+                note.color = Color.FromHex("#23984A");
+            }
+        }
+        else
+        {
+            ShowEggs(0);
+            if (left == 0 && !close.activeSelf) close.SetActive(true);
+        }
+        return earnedNow;
+    }
+
+    private void ShowEggs(int n)
+    {
+        if (n == shownEggs) return;
+        shownEggs = n;
+        for (int i = 0; i < EggCount; i++) eggs[i].SetActive(i < n);
+    }
+
+    /// <summary>The close control was pressed; a control that is not showing yet cannot be.</summary>
+    public void PressClose()
+    {
+        if (ad is null || !close.activeSelf) return;
+        closeRequested = true;
+    }
+
+    public bool TakeClose()
+    {
+        bool c = closeRequested;
+        closeRequested = false;
+        return c;
+    }
+
+    public void Close()
+    {
+        ad = null;
+        closeRequested = false;
+        root.SetActive(false);
+    }
+
+    private static string[] CountdownTexts(string format, int most)
+    {
+        var texts = new string[Math.Max(1, most) + 1];
+        for (int i = 0; i < texts.Length; i++) texts[i] = string.Format(CultureInfo.InvariantCulture, format, i);
+        return texts;
+    }
+}

@@ -1,0 +1,26 @@
+namespace TivoraSDK.AdNetwork;
+
+/// <summary>A full-screen ad shown between levels; its close control appears after a few seconds.</summary>
+public sealed class InterstitialAd : LocalAd
+{
+    internal InterstitialAd(LocalAdNetwork network, string adUnitId) : base(network, adUnitId, AdFormat.Interstitial) { }
+
+    public event Action? Loaded;
+    public event Action<string>? FailedToLoad;
+    public event Action? Opening;
+    public event Action? Closed;
+    public event Action? ImpressionRecorded;
+
+    public void Load(AdRequest request) => network.RequestLoad(this, request);
+
+    /// <summary>Shows the ad when it has loaded; otherwise nothing happens.</summary>
+    public void Show() => network.RequestShow(this);
+
+    public void Destroy() => MarkDestroyed();
+
+    internal override void RaiseLoaded() => Loaded?.Invoke();
+    internal override void RaiseFailedToLoad(string reason) => FailedToLoad?.Invoke(reason);
+    internal void RaiseOpening() => Opening?.Invoke();
+    internal void RaiseClosed() => Closed?.Invoke();
+    internal void RaiseImpression() => ImpressionRecorded?.Invoke();
+}

@@ -1,0 +1,15 @@
+namespace TivoraSDK.AdNetwork;
+
+/// <summary>Names of the elements the local ad network draws, so a host, a test or the autopilot can find and press them.</summary>
+public static class LocalAdNames
+{
+    /// <summary>The full-screen ad's canvas.</summary>
+    public const string Overlay = "AdOverlay";
+    /// <summary>The full-screen ad's close control (an interstitial's appears after its countdown).</summary>
+    public const string Close = "AdClose";
+    public const string Countdown = "AdCountdown";
+    /// <summary>The line under a rewarded video that says whether its reward has been earned.</summary>
+    public const string RewardNote = "AdNote";
+    /// <summary>The banner strip.</summary>
+    public const string Banner = "AdBanner";
+}

@@ -1,0 +1,330 @@
+using Yolkrider.Platform;
+
+namespace TivoraSDK.AdNetwork;
+
+/// <summary>
+/// A local stand-in for the mobile ad SDK, which a desktop build has none of. It serves house ads built into the game and behaves
+/// as a real network does: it starts up and reports its adapters, answers each load after a short delay, fills only a share of
+/// the loads, raises every ad event on its own thread, lays full-screen ads over the whole game (taking the focus from it while
+/// they show) and a banner along the bottom or top of the screen, and lets an interstitial be ready at most once per cap period.
+/// Every request is written to the log, with its extras, and kept in <see cref="requests"/>.
+/// <para>
+/// It lives on one object that survives scene loads. The game's thread draws the ads and decides the loads once per frame; the
+/// ad objects may be created, loaded and destroyed from any thread.
+/// </para>
+/// </summary>
+public sealed class LocalAdNetwork : Component
+{
+    public const string ObjectName = "LocalAdNetwork";
+
+    /// <summary>Requests kept for reading back.</summary>
+    private const int KeptRequests = 200;
+
+    private readonly object sync = new();
+    // Guarded by sync: work asked for from any thread, taken up on the game's thread.
+    private readonly List<PendingLoad> loads = new();
+    private readonly List<LocalAd> showRequests = new();
+    private readonly List<BannerView> banners = new();
+    private readonly List<string> requestLog = new();
+    private PendingStart? start;
+
+    // The game's thread only.
+    private readonly List<PendingLoad> dueLoads = new();
+    private readonly List<LocalAd> dueShows = new();
+    private TimeProvider clock = null!;
+    private RandomSource random = null!;
+    private FullScreenAdOverlay overlay = null!;
+    private BannerStrip strip = null!;
+    private DateTimeOffset? lastInterstitialShown;
+    private volatile bool initialized;
+
+    private sealed class PendingLoad
+    {
+        public required LocalAd ad;
+        public required AdRequest request;
+        public DateTimeOffset? due;
+    }
+
+    private sealed class PendingStart
+    {
+        public required Action<IReadOnlyDictionary<string, int>> completed;
+        public DateTimeOffset? due;
+    }
+
+    public LocalAdNetworkSettings settings { get; private set; } = new();
+
+    /// <summary>Events are released at one point of each frame and waited for there, so a headless run repeats exactly.</summary>
+    public bool repeatable { get; private set; } = true;
+
+    /// <summary>The start-up has completed.</summary>
+    public bool isInitialized => initialized;
+
+    /// <summary>The full-screen ad on the screen, or none.</summary>
+    public LocalAd? showing => overlay.ad;
+
+    /// <summary>The banner on the screen, or none.</summary>
+    public BannerView? visibleBanner => strip.banner;
+
+    /// <summary>Every request so far (the latest <see cref="KeptRequests"/>), oldest first, as the log reads them.</summary>
+    public IReadOnlyList<string> requests
+    {
+        get { lock (sync) return requestLog.ToArray(); }
+    }
+
+    /// <summary>The world's network, set up with the settings resource and the world's wall clock when it has none yet.</summary>
+    public static LocalAdNetwork Of(World world)
+    {
+        if (world.FindComponent<LocalAdNetwork>() is { isDestroyed: false } found) return found;
+        return Install(world, LocalAdNetworkSettings.Load(world.Content, world.Log), world.WallClock, repeatable: true);
+    }
+
+    /// <summary>
+    /// Sets up the world's network. <paramref name="clock"/> times the loads and the ads (the desktop window passes the system
+    /// clock); <paramref name="repeatable"/> holds each frame's events until that frame's delivery point.
+    /// </summary>
+    public static LocalAdNetwork Install(World world, LocalAdNetworkSettings settings, TimeProvider clock, bool repeatable)
+    {
+        var old = world.FindComponent<LocalAdNetwork>();
+        if (old is not null) world.DestroyImmediate(old.gameObject);
+        var go = new GameObject(world, ObjectName);
+        world.DontDestroyOnLoad(go);
+        var network = go.AddComponent<LocalAdNetwork>();
+        network.Configure(settings.Checked(), clock, repeatable);
+        return network;
+    }
+
+    private void Configure(LocalAdNetworkSettings s, TimeProvider c, bool repeat)
+    {
+        settings = s;
+        clock = c;
+        repeatable = repeat;
+        random = new RandomSource(s.seed);
+        overlay = new FullScreenAdOverlay(world, transform, s);
+        strip = new BannerStrip(world, transform);
+        strip.pressed = OnBannerPressed;
+        Log($"ready (fill: banner {s.bannerFillRate:0.##}, interstitial {s.interstitialFillRate:0.##}, rewarded {s.rewardedFillRate:0.##}; " +
+            $"loads take {s.loadDelaySeconds:0.##} s + up to {s.loadJitterSeconds:0.##} s; rewarded videos run {s.rewardedSeconds:0.##} s; " +
+            $"one interstitial per {s.interstitialCapSeconds:0.##} s)");
+    }
+
+    // ---- the SDK's operations ----
+
+    /// <summary>Starts the network; <paramref name="completed"/> receives each adapter's state (0 not ready, 1 ready), once.</summary>
+    public void Initialize(Action<IReadOnlyDictionary<string, int>> completed)
+    {
+        lock (sync)
+        {
+            if (start is not null || initialized) return;
+            start = new PendingStart { completed = completed };
+        }
+        Log("initialising");
+    }
+
+    public InterstitialAd CreateInterstitial(string adUnitId) => new(this, adUnitId);
+
+    public RewardedAd CreateRewarded(string adUnitId) => new(this, adUnitId);
+
+    public BannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
+    {
+        var banner = new BannerView(this, adUnitId, size, position);
+        lock (sync) banners.Add(banner);
+        return banner;
+    }
+
+    internal void RequestLoad(LocalAd ad, AdRequest request)
+    {
+        string line = $"{Describe(ad)} load for '{ad.adUnitId}', {request}";
+        lock (sync)
+        {
+            loads.Add(new PendingLoad { ad = ad, request = request });
+            if (requestLog.Count == KeptRequests) requestLog.RemoveAt(0);
+            requestLog.Add(line);
+        }
+        Log(line);
+    }
+
+    internal void RequestShow(LocalAd ad)
+    {
+        lock (sync) showRequests.Add(ad);
+    }
+
+    // ---- the game's thread: once per frame ----
+
+    protected override void OnFrame()
+    {
+        var now = clock.GetUtcNow();
+        TakeDueWork(now);
+        for (int i = 0; i < dueLoads.Count; i++) Answer(dueLoads[i]);
+        dueLoads.Clear();
+        for (int i = 0; i < dueShows.Count; i++) Open(dueShows[i], now);
+        dueShows.Clear();
+
+        if (overlay.ad is not null) TickOverlay(now);
+        strip.Show(CurrentBanner());
+        strip.Layout(world.Screen);
+        if (repeatable) Deliver();
+    }
+
+    private void TakeDueWork(DateTimeOffset now)
+    {
+        lock (sync)
+        {
+            if (start is { } s)
+            {
+                s.due ??= now + TimeSpan.FromSeconds(settings.initializeSeconds);
+                if (now >= s.due)
+                {
+                    start = null;
+                    initialized = true;
+                    var states = new Dictionary<string, int>(settings.adapters);
+                    Post(() => s.completed(states));
+                    Log("initialised: " + string.Join(", ", states.Select(a => $"{a.Key} {(a.Value == 1 ? "ready" : "not ready")}")));
+                }
+            }
+            for (int i = loads.Count - 1; i >= 0; i--)
+            {
+                var load = loads[i];
+                load.due ??= DueTime(load.ad, now);
+                if (now < load.due) continue;
+                loads.RemoveAt(i);
+                dueLoads.Add(load);
+            }
+            // Answered in the order they were asked for.
+            dueLoads.Reverse();
+            dueShows.AddRange(showRequests);
+            showRequests.Clear();
+        }
+    }
+
+    private DateTimeOffset DueTime(LocalAd ad, DateTimeOffset now)
+    {
+        var due = now + TimeSpan.FromSeconds(settings.loadDelaySeconds + settings.loadJitterSeconds * random.value);
+        // The cap holds an interstitial's answer back until it has passed since the last one was shown.
+        if (ad.format == AdFormat.Interstitial && lastInterstitialShown is { } shown)
+        {
+            var open = shown + TimeSpan.FromSeconds(settings.interstitialCapSeconds);
+            if (open > due) due = open;
+        }
+        return due;
+    }
+
+    private void Answer(PendingLoad load)
+    {
+        var ad = load.ad;
+        if (ad.isDestroyed) return;
+        double rate = ad.format switch
+        {
+            AdFormat.Banner => settings.bannerFillRate,
+            AdFormat.Interstitial => settings.interstitialFillRate,
+            _ => settings.rewardedFillRate,
+        };
+        bool filled = random.value < rate;
+        if (filled)
+        {
+            ad.MarkLoaded();
+            Post(ad.RaiseLoaded);
+            Log($"{Describe(ad)} for '{ad.adUnitId}' loaded");
+        }
+        else
+        {
+            Post(() => ad.RaiseFailedToLoad("No fill"));
+            Log($"{Describe(ad)} for '{ad.adUnitId}' failed to load: no fill");
+        }
+    }
+
+    private void Open(LocalAd ad, DateTimeOffset now)
+    {
+        if (overlay.ad is not null || !ad.IsLoaded())
+        {
+            string why = overlay.ad is not null ? "another ad is showing" : "it has not loaded";
+            Log($"{Describe(ad)} for '{ad.adUnitId}' cannot show: {why}");
+            if (ad is RewardedAd r) Post(() => r.RaiseFailedToShow(why));
+            return;
+        }
+        ad.MarkUsed();
+        overlay.Open(ad, now);
+        world.TakeFocus();
+        Log($"{Describe(ad)} for '{ad.adUnitId}' showing");
+        switch (ad)
+        {
+            case InterstitialAd i:
+                lastInterstitialShown = now;
+                Post(i.RaiseOpening);
+                Post(i.RaiseImpression);
+                break;
+            case RewardedAd r:
+                Post(r.RaiseOpening);
+                break;
+        }
+    }
+
+    private void TickOverlay(DateTimeOffset now)
+    {
+        if (overlay.Tick(now) && overlay.ad is RewardedAd earned)
+        {
+            Post(earned.RaiseEarned);
+            Log($"rewarded video for '{earned.adUnitId}' watched to the end: reward earned");
+        }
+        if (!overlay.TakeClose()) return;
+        var ad = overlay.ad!;
+        bool rewarded = overlay.rewardEarned;
+        overlay.Close();
+        Log(ad is RewardedAd ? $"rewarded video for '{ad.adUnitId}' closed{(rewarded ? "" : " before its end: no reward")}" : $"interstitial for '{ad.adUnitId}' closed");
+        Post(ad is RewardedAd r ? r.RaiseClosed : ((InterstitialAd)ad).RaiseClosed);
+        // Every event of the ad reaches its handlers before the game has the focus back, as when the ad's own screen goes away.
+        Deliver();
+        world.GiveBackFocus();
+    }
+
+    private BannerView? CurrentBanner()
+    {
+        BannerView? current = null;
+        lock (sync)
+        {
+            for (int i = banners.Count - 1; i >= 0; i--)
+            {
+                var b = banners[i];
+                if (b.isDestroyed) { banners.RemoveAt(i); continue; }
+                if (current is null && b.isVisible) current = b;
+            }
+        }
+        return current;
+    }
+
+    private void OnBannerPressed()
+    {
+        if (strip.banner is not { } b) return;
+        Log($"banner for '{b.adUnitId}' pressed");
+        Post(b.RaiseOpening);
+    }
+
+    /// <summary>The full-screen ad's close control was pressed (the overlay's button, or a host that presses it by name).</summary>
+    public void PressClose() => overlay.PressClose();
+
+    // ---- events ----
+
+    private void Post(Action action) => AdEventThread.Post(world, action, release: !repeatable);
+
+    /// <summary>Lets every event posted so far reach its handlers on the event thread, and waits until they have.</summary>
+    private void Deliver()
+    {
+        long last = AdEventThread.LastPosted;
+        if (!AdEventThread.ReleaseAndWait(last)) Log("ad events are late: a handler is still running; going on without it");
+    }
+
+    protected override void OnDestroyed()
+    {
+        // A full-screen ad that goes with the network gives the focus back.
+        if (overlay.ad is not null) world.GiveBackFocus();
+        world.Screen.Reserve(0, 0);
+    }
+
+    private static string Describe(LocalAd ad) => ad.format switch
+    {
+        AdFormat.Banner => "banner",
+        AdFormat.Interstitial => "interstitial",
+        _ => "rewarded video",
+    };
+
+    private void Log(string line) => world.Log.Write("Local ad network: " + line);
+}

@@ -1,0 +1,76 @@
+using System.Text.Json;
+using Yolkrider.Platform;
+
+namespace TivoraSDK.AdNetwork;
+
+/// <summary>
+/// How the local ad network behaves: how long a load takes, how often each format fills, how long a rewarded video runs, when an
+/// interstitial may be closed and how often one may be ready. Read from the "LocalAdNetwork" resource; tests give their own.
+/// </summary>
+public sealed record LocalAdNetworkSettings
+{
+    public const string ResourceName = "LocalAdNetwork";
+
+    /// <summary>Seconds from a load request to its answer, plus up to <see cref="loadJitterSeconds"/> more.</summary>
+    public double loadDelaySeconds { get; init; } = 1.5;
+    public double loadJitterSeconds { get; init; } = 1.0;
+
+    /// <summary>Seconds the start-up takes before it reports its adapters.</summary>
+    public double initializeSeconds { get; init; } = 0.5;
+
+    /// <summary>Share of loads that fill, per format, from 0 (every load fails) to 1.</summary>
+    public double bannerFillRate { get; init; } = 0.95;
+    public double interstitialFillRate { get; init; } = 0.9;
+    public double rewardedFillRate { get; init; } = 0.9;
+
+    /// <summary>Seconds a rewarded video runs before its reward is earned.</summary>
+    public double rewardedSeconds { get; init; } = 15;
+
+    /// <summary>Seconds an interstitial shows before its close control appears.</summary>
+    public double interstitialCloseAfterSeconds { get; init; } = 5;
+
+    /// <summary>Least seconds between two interstitials: a load asked for sooner is answered only once this has passed.</summary>
+    public double interstitialCapSeconds { get; init; } = 90;
+
+    /// <summary>The adapters the start-up reports, with their state (0 not ready, 1 ready), in order.</summary>
+    public Dictionary<string, int> adapters { get; init; } = new() { ["LocalHouseAds"] = 1, ["LocalMediation"] = 0 };
+
+    /// <summary>Seed of the fill decisions, so a headless run repeats.</summary>
+    public int seed { get; init; } = 7;
+
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>The settings resource, or the defaults (with a log line) when it is missing or cannot be read.</summary>
+    public static LocalAdNetworkSettings Load(ContentLibrary content, DebugLog log)
+    {
+        var text = content.LoadText(ResourceName);
+        if (text is null) return new LocalAdNetworkSettings();
+        try
+        {
+            return (JsonSerializer.Deserialize<LocalAdNetworkSettings>(text, Json) ?? new LocalAdNetworkSettings()).Checked();
+        }
+        catch (JsonException e)
+        {
+            log.Write($"Local ad network: settings '{ResourceName}' cannot be read ({e.Message}); using the defaults");
+            return new LocalAdNetworkSettings();
+        }
+    }
+
+    /// <summary>Rates within 0 to 1 and no negative times, whatever the file says.</summary>
+    public LocalAdNetworkSettings Checked() => this with
+    {
+        loadDelaySeconds = NonNegative(loadDelaySeconds),
+        loadJitterSeconds = NonNegative(loadJitterSeconds),
+        initializeSeconds = NonNegative(initializeSeconds),
+        bannerFillRate = Rate(bannerFillRate),
+        interstitialFillRate = Rate(interstitialFillRate),
+        rewardedFillRate = Rate(rewardedFillRate),
+        rewardedSeconds = NonNegative(rewardedSeconds),
+        interstitialCloseAfterSeconds = NonNegative(interstitialCloseAfterSeconds),
+        interstitialCapSeconds = NonNegative(interstitialCapSeconds),
+        adapters = adapters ?? new Dictionary<string, int>(),
+    };
+
+    private static double Rate(double v) => double.IsNaN(v) ? 0 : Math.Clamp(v, 0, 1);
+    private static double NonNegative(double v) => double.IsNaN(v) || v < 0 ? 0 : v;
+}

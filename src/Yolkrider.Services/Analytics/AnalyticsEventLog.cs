@@ -1,0 +1,216 @@
+using System.Collections.Concurrent;
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+using Yolkrider.Platform;
+
+namespace TivoraSDK;
+
+/// <summary>
+/// The record of what the local analytics services received: one JSON line per event in analytics/events.jsonl in the data
+/// directory (time, service, kind and fields, nothing else). The caller only queues the event; a background writer appends
+/// it and flushes, so a report never waits on the disk. Past 1 MB the file moves to events.jsonl.1 (three old files kept).
+/// A write failure never reaches the game: the event is dropped and the first failure is logged.
+/// </summary>
+public sealed class AnalyticsEventLog : IDisposable
+{
+    public const string DirectoryName = "analytics";
+    public const string FileName = "events.jsonl";
+    public const long RotateBytes = 1024 * 1024;
+    public const int KeptOldFiles = 3;
+
+    private static readonly object gate = new();
+    private static volatile AnalyticsEventLog? active;
+
+    private readonly ConcurrentQueue<AnalyticsEntry> queue = new();
+    private readonly SemaphoreSlim wake = new(0);
+    private readonly ManualResetEventSlim idle = new(true);
+    private readonly Thread writer;
+    private readonly ArrayBufferWriter<byte> lineBuffer = new(512);
+    private Utf8JsonWriter? lineWriter;
+    private volatile bool stopping;
+    private int queued;
+    private bool failureReported;
+    private FileStream? stream;
+
+    private AnalyticsEventLog(World world)
+    {
+        World = world;
+        Directory = Path.Combine(world.DataDirectory, DirectoryName);
+        FilePath = Path.Combine(Directory, FileName);
+        writer = new Thread(WriterLoop) { IsBackground = true, Name = "Analytics event writer" };
+        writer.Start();
+    }
+
+    public World World { get; }
+    public string Directory { get; }
+    public string FilePath { get; }
+
+    /// <summary>The record for the current world, opened on first use; events from other threads go to the last one opened.</summary>
+    public static AnalyticsEventLog? Current
+    {
+        get
+        {
+            var w = World.Current;
+            var a = active;
+            if (w is null || (a is not null && a.World == w)) return a;
+            lock (gate)
+            {
+                if (active is { } open && open.World == w) return open;
+                active?.Dispose(); // an earlier world of this process (tests run several)
+                active = new AnalyticsEventLog(w);
+                return active;
+            }
+        }
+    }
+
+    /// <summary>Queues one event for the writer. Never blocks on the disk and never throws.</summary>
+    public void Append(in AnalyticsEntry entry)
+    {
+        if (stopping) return;
+        idle.Reset();
+        Interlocked.Increment(ref queued);
+        queue.Enqueue(entry);
+        wake.Release();
+    }
+
+    /// <summary>Waits until every queued event is on disk (tests, quitting); false when that took longer than the timeout.</summary>
+    public bool Drain(TimeSpan timeout) => idle.Wait(timeout);
+
+    private void WriterLoop()
+    {
+        SetAsideIfDamaged();
+        while (true)
+        {
+            wake.Wait();
+            while (queue.TryDequeue(out var entry))
+            {
+                Write(entry);
+                if (Interlocked.Decrement(ref queued) == 0) idle.Set();
+            }
+            if (stopping && queue.IsEmpty) break;
+        }
+        CloseQuietly();
+        idle.Set();
+    }
+
+    /// <summary>Closing a stream whose last write failed (a full disk) retries that write and fails again: that must not end the writer.</summary>
+    private void CloseQuietly()
+    {
+        var s = stream;
+        stream = null;
+        try { s?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
+    }
+
+    private void Write(in AnalyticsEntry entry)
+    {
+        try
+        {
+            Format(entry);
+            stream ??= Open();
+            stream.Write(lineBuffer.WrittenSpan);
+            stream.Flush();
+            if (stream.Length > RotateBytes) Rotate();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            CloseQuietly();
+            if (!failureReported)
+            {
+                failureReported = true;
+                World.Log.Write($"Analytics events could not be written to {FilePath} and are dropped: {e.Message}");
+            }
+        }
+    }
+
+    private FileStream Open()
+    {
+        System.IO.Directory.CreateDirectory(Directory);
+        return new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+    }
+
+    private void Rotate()
+    {
+        stream?.Dispose();
+        stream = null;
+        for (int i = KeptOldFiles; i >= 1; i--)
+        {
+            var from = i == 1 ? FilePath : $"{FilePath}.{i - 1}";
+            if (File.Exists(from)) File.Move(from, $"{FilePath}.{i}", overwrite: true);
+        }
+    }
+
+    // A file that does not read as one JSON object per line (a torn last line, foreign bytes) is moved aside whole, so the
+    // record keeps one format and nothing is lost.
+    private void SetAsideIfDamaged()
+    {
+        try
+        {
+            if (!File.Exists(FilePath)) return;
+            var bytes = File.ReadAllBytes(FilePath);
+            if (bytes.Length == 0 || IsWellFormed(bytes)) return;
+            var aside = FilePath + ".damaged";
+            File.Move(FilePath, aside, overwrite: true);
+            World.Log.Write($"Analytics record {FilePath} was damaged and was set aside as {Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Write($"Analytics record {FilePath} could not be checked: {e.Message}");
+        }
+    }
+
+    private static bool IsWellFormed(byte[] bytes)
+    {
+        if (bytes[^1] != (byte)'\n') return false;
+        int start = 0;
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] != (byte)'\n') continue;
+            try
+            {
+                var reader = new Utf8JsonReader(bytes.AsSpan(start, i - start));
+                using var doc = JsonDocument.ParseValue(ref reader);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
+            }
+            catch (JsonException) { return false; }
+            start = i + 1;
+        }
+        return true;
+    }
+
+    private void Format(in AnalyticsEntry e)
+    {
+        lineBuffer.ResetWrittenCount();
+        var w = lineWriter ??= new Utf8JsonWriter(lineBuffer);
+        w.Reset(lineBuffer);
+        {
+            w.WriteStartObject();
+            w.WriteString("time", e.Time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            w.WriteString("service", e.Service);
+            w.WriteString("kind", e.Kind);
+            w.WriteStartObject("fields");
+            Field(w, e.Name1, e.Value1);
+            Field(w, e.Name2, e.Value2);
+            Field(w, e.Name3, e.Value3);
+            Field(w, e.Name4, e.Value4);
+            if (e.NumberName is not null) w.WriteNumber(e.NumberName, e.Number);
+            w.WriteEndObject();
+            w.WriteEndObject();
+            w.Flush();
+        }
+        lineBuffer.Write("\n"u8);
+    }
+
+    private static void Field(Utf8JsonWriter w, string? name, string? value)
+    {
+        if (name is not null) w.WriteString(name, value ?? "");
+    }
+
+    public void Dispose()
+    {
+        stopping = true;
+        wake.Release();
+        writer.Join(TimeSpan.FromSeconds(5));
+    }
+}

@@ -1,0 +1,24 @@
+using Yolkrider.Platform;
+
+namespace TivoraSDK;
+
+/// <summary>Starts the second analytics service, which is only asked to check its dependencies; the outcome is logged.</summary>
+public static class FirebaseAnalyticsHelper
+{
+    /// <summary>The running check, for tests that wait for its log line.</summary>
+    public static Task? pendingCheck { get; private set; }
+
+    public static void Initialize(TivoraSettings settings)
+    {
+        if (!settings.useGoogleAnalytics) return;
+        var log = World.Current?.Log;
+        pendingCheck = LocalFirebaseAnalytics.CheckAndFixDependenciesAsync().ContinueWith(t =>
+        {
+            // On a worker thread: only the log line.
+            if (!t.IsCompletedSuccessfully) { log?.Write("Could not resolve all Firebase dependencies: " + t.Exception?.GetBaseException().Message); return; }
+            var name = LocalFirebaseAnalytics.StatusName(t.Result);
+            if (t.Result == 0) log?.Write($"Successfully resolved all Firebase dependencies: {name}");
+            else log?.Write($"Could not resolve all Firebase dependencies: {name}");
+        }, TaskScheduler.Default);
+    }
+}

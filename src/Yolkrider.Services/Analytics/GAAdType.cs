@@ -1,0 +1,13 @@
+namespace TivoraSDK;
+
+/// <summary>Ad type codes of the analytics service, passed through unchanged.</summary>
+public enum GAAdType
+{
+    Undefined = 0,
+    Video = 1,
+    RewardedVideo = 2,
+    Playable = 3,
+    Interstitial = 4,
+    OfferWall = 5,
+    Banner = 6,
+}

@@ -1,0 +1,20 @@
+using Yolkrider.Platform;
+
+namespace TivoraSDK;
+
+/// <summary>Holds the consent panel and shows it on request: at a first start, and from the settings panel.</summary>
+public sealed class TivoraGDPR : Component
+{
+    public static TivoraGDPR? instance { get; private set; }
+
+    /// <summary>The consent panel's object (the one carrying <see cref="GDPRPanelManager"/>).</summary>
+    public GameObject? panel;
+
+    protected override void OnWake()
+    {
+        if (instance is { isDestroyed: false } other && other != this && other.world == world) { world.Destroy(this); return; }
+        instance = this;
+    }
+
+    public void ShowGDPR() => panel?.SetActive(true);
+}

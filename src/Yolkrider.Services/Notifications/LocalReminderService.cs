@@ -1,0 +1,119 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Yolkrider.Platform;
+
+namespace TivoraSDK;
+
+/// <summary>
+/// Local stand-in for a phone's local-notification service: the channel and the scheduled reminders are kept in
+/// notifications.json in the data directory, replaced whole on every change (temporary file, flush, rename), so a reminder
+/// scheduled before the game closed is still there at the next start. A damaged file is set aside and the service starts empty.
+/// </summary>
+public sealed class LocalReminderService
+{
+    public const string FileName = "notifications.json";
+
+    private readonly string path;
+    private readonly DebugLog log;
+    private readonly List<NotificationChannel> channels = new();
+    private readonly List<ScheduledReminder> reminders = new();
+    private int nextId = 1;
+
+    public LocalReminderService(string dataDirectory, DebugLog log)
+    {
+        path = Path.Combine(dataDirectory, FileName);
+        this.log = log;
+        Load();
+    }
+
+    public string FilePath => path;
+    public IReadOnlyList<NotificationChannel> Channels => channels;
+    /// <summary>Scheduled reminders, in the order they were sent.</summary>
+    public IReadOnlyList<ScheduledReminder> Reminders => reminders;
+
+    /// <summary>The earliest fire time, or none; the due check reads it every frame.</summary>
+    public DateTimeOffset? NextFireTime { get; private set; }
+
+    public void RegisterNotificationChannel(NotificationChannel channel)
+    {
+        channels.RemoveAll(c => c.Id == channel.Id);
+        channels.Add(channel);
+        Save();
+    }
+
+    /// <summary>Cancels every scheduled and shown notification.</summary>
+    public void CancelAllNotifications()
+    {
+        reminders.Clear();
+        Save();
+    }
+
+    /// <summary>Schedules a notification on a channel; returns its id.</summary>
+    public int SendNotification(string title, string text, string? smallIcon, string? largeIcon, DateTimeOffset fireTime, string channelId)
+    {
+        var reminder = new ScheduledReminder
+        {
+            Id = nextId++, ChannelId = channelId, Title = title, Text = text, SmallIcon = smallIcon, LargeIcon = largeIcon, FireTime = fireTime,
+        };
+        reminders.Add(reminder);
+        Save();
+        return reminder.Id;
+    }
+
+    /// <summary>Takes the reminders due at <paramref name="now"/> off the schedule, in the order they fall due.</summary>
+    public List<ScheduledReminder> TakeDue(DateTimeOffset now)
+    {
+        var due = new List<ScheduledReminder>();
+        for (int i = 0; i < reminders.Count; i++)
+            if (reminders[i].FireTime <= now) due.Add(reminders[i]);
+        if (due.Count == 0) return due;
+        reminders.RemoveAll(r => r.FireTime <= now);
+        due.Sort((a, b) => a.FireTime.CompareTo(b.FireTime));
+        Save();
+        return due;
+    }
+
+    private sealed record Stored(List<NotificationChannel> channels, List<ScheduledReminder> reminders, int nextId);
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    };
+
+    private void Save()
+    {
+        NextFireTime = reminders.Count == 0 ? null : reminders.Min(r => r.FireTime);
+        try
+        {
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(new Stored(channels, reminders, nextId), Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Reminders could not be saved to {path}: {e.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path), Json) ?? throw new JsonException("the file holds null");
+            if (stored.channels is null || stored.reminders is null || stored.reminders.Any(r => r is null || r.Title is null || r.Text is null))
+                throw new JsonException("a list or a reminder is missing");
+            channels.AddRange(stored.channels.Where(c => c is not null));
+            reminders.AddRange(stored.reminders);
+            nextId = Math.Max(stored.nextId, reminders.Count == 0 ? 1 : reminders.Max(r => r.Id) + 1);
+            NextFireTime = reminders.Count == 0 ? null : reminders.Min(r => r.FireTime);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            channels.Clear();
+            reminders.Clear();
+            var aside = AtomicFile.SetAside(path);
+            log.Write($"Reminders file {path} is damaged and was set aside{(aside is null ? "" : " as " + Path.GetFileName(aside))}; no reminders are scheduled.");
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Yolkrider.Platform;
+
+namespace TivoraSDK;
+
+/// <summary>
+/// The reminder service: one notification channel, earlier reminders cleared once per process, and single reminders scheduled
+/// at a delay. A reminder that falls due while the game runs is shown through the desktop's notifications where the host
+/// provides them; otherwise, or when the desktop refuses it, it goes to the log (the missing service is noted once).
+/// </summary>
+public sealed class MobileNotifications : Component
+{
+    public const string channelID = "channel_identifier";
+    public const string ObjectName = "Notifications";
+
+    private static MobileNotifications? instance;
+    private LocalReminderService? service;
+    private int fallbackNoted;
+
+    /// <summary>How the host shows a notification on the desktop; none sends every reminder to the log.</summary>
+    public static IReminderDisplay? display { get; set; }
+
+    /// <summary>The service, created on first use on a surviving object.</summary>
+    public static MobileNotifications? Instance
+    {
+        get
+        {
+            var running = World.Current;
+            if (running is null) return null;
+            if (instance is { isDestroyed: false } i && i.world == running) return i;
+            var go = new GameObject(running, ObjectName);
+            running.DontDestroyOnLoad(go);
+            instance = go.AddComponent<MobileNotifications>();
+            return instance;
+        }
+    }
+
+    public bool initialized { get; private set; }
+
+    /// <summary>The reminder store behind the service.</summary>
+    public LocalReminderService Service => service ??= new LocalReminderService(world.DataDirectory, world.Log);
+
+    /// <summary>Registers the channel and cancels every reminder left from earlier runs; only the first call in a process acts.</summary>
+    public void Initialize()
+    {
+        if (initialized) return;
+        Service.RegisterNotificationChannel(new NotificationChannel
+        {
+            Id = channelID,
+            Name = "Default Channel",
+            Description = "Hello!",
+            Importance = 4,
+            CanBypassDnd = false,
+            CanShowBadge = false,
+            EnableLights = false,
+            EnableVibration = false,
+            VibrationPattern = null,
+            LockScreenVisibility = 0,
+        });
+        Service.CancelAllNotifications();
+        initialized = true;
+    }
+
+    /// <summary>Schedules one reminder on the channel at local time now plus the delay. A reminder without a small icon has no large one.</summary>
+    public void SendNotification(string title, string text, TimeSpan timeDelayFromNow, string? smallIcon, string? largeIcon)
+    {
+        var fire = world.WallClock.GetLocalNow() + timeDelayFromNow;
+        Service.SendNotification(title, text, smallIcon, smallIcon is null ? null : largeIcon, fire, channelID);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Service.NextFireTime is not { } next || world.WallClock.GetUtcNow() < next) return;
+        foreach (var reminder in Service.TakeDue(world.WallClock.GetUtcNow())) Show(reminder);
+    }
+
+    private void Show(ScheduledReminder reminder)
+    {
+        var log = world.Log;
+        if (display is null) { Fallback(log, reminder, "no desktop notification service is set up"); return; }
+        _ = display.Show(reminder.Title, reminder.Text, reminder.SmallIcon).ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully && t.Result) return;
+            Fallback(log, reminder, t.IsFaulted ? t.Exception!.GetBaseException().Message : "the desktop did not take it");
+        }, TaskScheduler.Default);
+    }
+
+    private void Fallback(DebugLog log, ScheduledReminder reminder, string why)
+    {
+        if (Interlocked.Exchange(ref fallbackNoted, 1) == 0)
+            log.Write($"Desktop notifications are not available ({why}); reminders are written to this log instead.");
+        log.Write($"Reminder: {reminder.Title}: {reminder.Text}");
+    }
+}

@@ -1,0 +1,63 @@
+using Yolkrider.Game.Tests.Support;
+
+namespace Yolkrider.Game.Tests.Presentation.Screens;
+
+/// <summary>What stays in sight on the end screens of the real game scene.</summary>
+public sealed class EndScreenClarityTests
+{
+    [Theory]
+    [InlineData(false, false)] // a praise, then the run is lost
+    [InlineData(true, false)]  // "FEVER MODE!", then the run is lost
+    [InlineData(true, true)]   // "FEVER MODE!", then the level is won
+    public void No_message_draws_over_an_end_screen(bool fever, bool win)
+    {
+        using var run = new GameRun().BootGame();
+        var flow = MainManager.Instance!;
+        var messages = flow.uIManager!.messageController!;
+        flow.StartGame();
+        run.Host.RunFrame();
+        if (fever) PlayerController.Instance!.perfectsCount = 1;
+        messages.ShowMessage();
+        run.Host.RunSeconds(0.3f);
+        Assert.True(messages.messageText!.gameObject.activeInHierarchy);
+        Assert.Equal(fever, messages.messageText.text == MessageController.FeverText);
+
+        if (win) flow.WinGame();
+        else flow.LoseGame();
+        var endScreen = win ? flow.uIManager.winScreen! : flow.uIManager.gameOverScreen!;
+        Assert.True(run.Host.RunUntil(() => endScreen.activeInHierarchy, 60 * 2));
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            run.Host.RunFrame();
+            Assert.False(messages.messageText.gameObject.activeInHierarchy, $"\"{messages.messageText.text}\" shows over the end screen");
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(0, 1.5f)]  // steered to a side
+    [InlineData(20, -1.5f)]
+    [InlineData(40, 0f)]
+    public void The_bird_that_lost_stays_in_sight_beside_the_game_over_controls(int eggs, float side)
+    {
+        using var run = new GameRun().BootGame();
+        var flow = MainManager.Instance!;
+        var runner = PlayerController.Instance!;
+        runner.SpawnEggs(eggs);
+        run.Host.RunSeconds(eggs / 10f + 1f);
+        flow.StartGame();
+        runner.player!.transform.localPosition = new Vector3(side, runner.player.transform.localPosition.Y, 0f);
+        run.Host.RunSeconds(0.5f);
+        flow.LoseGame();
+        run.Host.RunSeconds(4f); // every control has popped in
+
+        var camera = flow.MainCamera!;
+        var bird = runner.player.transform.position;
+        for (float up = 0.1f; up < RunnerPrefabs.BodySize.Y; up += 0.2f)
+        {
+            var p = camera.WorldToScreenPoint(bird + new Vector3(0f, up, 0f));
+            var cover = run.World.UI.TopMostGraphicAt(new Vector2(p.X, p.Y));
+            Assert.True(cover is null || cover.gameObject.name == "Shade", $"the bird at ({p.X:0}, {p.Y:0}) is hidden under {cover?.gameObject.name} of {cover?.transform.parent?.gameObject.name}");
+        }
+    }
+}

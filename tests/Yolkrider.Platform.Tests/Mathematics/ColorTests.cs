@@ -1,0 +1,26 @@
+namespace Yolkrider.Platform.Tests.Mathematics;
+
+public class ColorTests
+{
+    [Theory]
+    [InlineData(0f, 1f, 1f, 1f, 0f, 0f)]
+    [InlineData(60f, 1f, 1f, 1f, 1f, 0f)]
+    [InlineData(120f, 1f, 1f, 0f, 1f, 0f)]
+    [InlineData(180f, 1f, 1f, 0f, 1f, 1f)]
+    [InlineData(240f, 1f, 1f, 0f, 0f, 1f)]
+    [InlineData(300f, 0.5f, 1f, 1f, 0.5f, 1f)]
+    [InlineData(30f, 1f, 0.5f, 0.5f, 0.25f, 0f)]
+    [InlineData(200f, 0f, 0.4f, 0.4f, 0.4f, 0.4f)]
+    // Any angle wraps into one turn.
+    [InlineData(360f, 1f, 1f, 1f, 0f, 0f)]
+    [InlineData(-120f, 1f, 1f, 0f, 0f, 1f)]
+    [InlineData(720f + 120f, 1f, 1f, 0f, 1f, 0f)]
+    public void A_colour_from_hue_saturation_and_value(float hue, float saturation, float value, float r, float g, float b)
+    {
+        var c = Color.FromHsv(hue, saturation, value, 0.5f);
+        Assert.Equal(r, c.r, 4);
+        Assert.Equal(g, c.g, 4);
+        Assert.Equal(b, c.b, 4);
+        Assert.Equal(0.5f, c.a);
+    }
+}

@@ -1,0 +1,240 @@
+using TivoraSDK.AdNetwork;
+using Yolkrider.Platform;
+
+namespace Yolkrider.Services.Tests.AdNetwork;
+
+public sealed class LocalAdNetworkTests
+{
+    [Fact]
+    public void Start_up_reports_every_adapter_once_in_order_off_the_game_thread()
+    {
+        using var stage = new NetworkStage();
+        var reports = new List<(string, int, bool)>();
+        stage.Network.Initialize(states =>
+        {
+            foreach (var s in states) reports.Add((s.Key, s.Value, Environment.CurrentManagedThreadId != stage.MainThread));
+        });
+        stage.Network.Initialize(_ => reports.Add(("again", -1, false)));
+
+        stage.RunSeconds(0.3f);
+        Assert.Empty(reports);
+        stage.RunSeconds(0.3f);
+        stage.RunSeconds(2f);
+
+        Assert.Equal(new[] { ("HouseAds", 1, true), ("Mediation", 0, true) }, reports);
+        Assert.True(stage.Network.isInitialized);
+    }
+
+    [Fact]
+    public void A_load_is_answered_after_its_delay_on_the_event_thread_and_the_request_is_recorded_with_its_extras()
+    {
+        using var stage = new NetworkStage();
+        var ad = stage.Network.CreateInterstitial("unit/i");
+        ad.Loaded += stage.Note("loaded");
+        ad.Load(new AdRequest.Builder().AddExtra("npa", "1").AddExtra("rdp", "1").Build());
+
+        stage.RunSeconds(0.9f);
+        Assert.False(ad.IsLoaded());
+        Assert.Empty(stage.Journal);
+        stage.RunSeconds(0.2f);
+
+        Assert.True(ad.IsLoaded());
+        Assert.Equal(new[] { "loaded" }, stage.Journal);
+        Assert.Equal("interstitial load for 'unit/i', extras npa=1 rdp=1", Assert.Single(stage.Network.requests));
+        Assert.True(stage.Host.World.Log.Contains("Local ad network: interstitial load for 'unit/i', extras npa=1 rdp=1"));
+    }
+
+    [Theory]
+    [InlineData(0.0, 0)]
+    [InlineData(1.0, 20)]
+    [InlineData(0.5, 10)]
+    public void The_fill_rate_decides_the_share_of_loads_that_fill(double rate, int expectedAbout)
+    {
+        using var stage = new NetworkStage(NetworkStage.Quick with { rewardedFillRate = rate });
+        int loaded = 0, failed = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            var ad = stage.Network.CreateRewarded("unit/r");
+            ad.Loaded += () => Interlocked.Increment(ref loaded);
+            ad.FailedToLoad += _ => Interlocked.Increment(ref failed);
+            ad.Load(new AdRequest.Builder().Build());
+        }
+        stage.RunSeconds(1.1f);
+
+        Assert.Equal(20, loaded + failed);
+        Assert.InRange(loaded, expectedAbout - 5, expectedAbout + 5);
+        if (rate == 0) Assert.Equal(0, loaded);
+        if (rate == 1) Assert.Equal(0, failed);
+    }
+
+    [Fact]
+    public void An_interstitial_takes_the_focus_shows_its_close_control_after_its_countdown_and_hands_the_focus_back_after_its_events()
+    {
+        using var stage = new NetworkStage();
+        var ad = stage.LoadedInterstitial();
+        stage.Journal.Clear();
+
+        ad.Show();
+        stage.Host.RunFrame();
+        Assert.Same(ad, stage.Network.showing);
+        Assert.False(ad.IsLoaded());
+        Assert.False(stage.Host.World.Application.isFocused);
+        Assert.False(stage.Host.Click(LocalAdNames.Close)); // not there yet
+        Assert.Equal("Close in 3", stage.Host.Find(LocalAdNames.Countdown)!.GetComponent<UIText>()!.text);
+
+        stage.RunSeconds(3.1f);
+        Assert.True(stage.Host.Click(LocalAdNames.Close));
+
+        Assert.Null(stage.Network.showing);
+        Assert.True(stage.Host.World.Application.isFocused);
+        Assert.Equal(new[] { "focus lost", "opening", "impression", "closed", "focus gained" }, stage.Journal);
+    }
+
+    [Theory]
+    [InlineData(4f, false)]
+    [InlineData(10.1f, true)]
+    public void A_rewarded_video_earns_its_reward_only_when_it_runs_to_its_end(float watched, bool earned)
+    {
+        using var stage = new NetworkStage();
+        var ad = stage.LoadedRewarded();
+        stage.Journal.Clear();
+
+        ad.Show();
+        stage.Host.RunFrame();
+        Assert.True(stage.Host.Find(LocalAdNames.Close)!.activeInHierarchy); // a video can be closed at once
+        stage.RunSeconds(watched);
+        var note = stage.Host.Find(LocalAdNames.RewardNote)!.GetComponent<UIText>()!.text;
+        Assert.True(stage.Host.Click(LocalAdNames.Close));
+
+        var expected = earned
+            ? new[] { "focus lost", "opening", "earned", "closed", "focus gained" }
+            : new[] { "focus lost", "opening", "closed", "focus gained" };
+        Assert.Equal(expected, stage.Journal);
+        Assert.Equal(earned, note.StartsWith("Reward earned", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Showing_a_video_that_has_not_loaded_reports_a_failure_to_show_and_takes_nothing()
+    {
+        using var stage = new NetworkStage(NetworkStage.Quick with { rewardedFillRate = 0 });
+        var ad = stage.Network.CreateRewarded("unit/r");
+        ad.FailedToShow += stage.NoteWithReason("failed to show");
+        ad.Load(new AdRequest.Builder().Build());
+        stage.RunSeconds(1.1f);
+
+        ad.Show();
+        stage.RunSeconds(0.1f);
+
+        Assert.Equal(new[] { "failed to show: it has not loaded" }, stage.Journal);
+        Assert.Null(stage.Network.showing);
+        Assert.True(stage.Host.World.Application.isFocused);
+    }
+
+    [Fact]
+    public void After_an_interstitial_was_shown_the_next_one_is_ready_only_once_the_cap_has_passed()
+    {
+        using var stage = new NetworkStage();
+        var first = stage.LoadedInterstitial();
+        first.Show();
+        stage.RunSeconds(3.1f);
+        stage.Host.Click(LocalAdNames.Close);
+
+        var next = stage.Network.CreateInterstitial("unit/interstitial");
+        next.Load(new AdRequest.Builder().Build());
+        stage.RunSeconds(80f);
+        Assert.False(next.IsLoaded());
+        stage.RunSeconds(10f);
+        Assert.True(next.IsLoaded());
+    }
+
+    [Fact]
+    public void The_window_losing_its_focus_during_an_ad_does_not_give_the_game_its_focus_back_when_the_window_regains_it()
+    {
+        using var stage = new NetworkStage();
+        var ad = stage.LoadedRewarded();
+        ad.Show();
+        stage.Host.RunFrame();
+
+        stage.Host.World.NotifyFocus(false);
+        stage.Host.World.NotifyFocus(true);
+        Assert.False(stage.Host.World.Application.isFocused);
+
+        stage.Host.Click(LocalAdNames.Close);
+        Assert.True(stage.Host.World.Application.isFocused);
+    }
+
+    [Theory]
+    [InlineData(AdPosition.Bottom, AdSize.SmartBanner, 90, 0)]
+    [InlineData(AdPosition.Top, AdSize.SmartBanner, 0, 90)]
+    [InlineData(AdPosition.Bottom, AdSize.AnchoredAdaptive, 81, 0)]
+    [InlineData(AdPosition.Bottom, AdSize.Standard, 50, 0)]
+    public void A_loaded_banner_shows_by_itself_and_the_interface_keeps_clear_of_it_until_it_is_hidden(AdPosition position, AdSize size,
+        int bottom, int top)
+    {
+        using var stage = new NetworkStage();
+        var game = new GameObject(stage.Host.World, "GameCanvas");
+        var canvas = game.AddComponent<Canvas>();
+        game.AddComponent<UIRect>().Stretch();
+        var banner = stage.Network.CreateBanner("unit/b", size, position);
+        banner.Load(new AdRequest.Builder().Build());
+        stage.RunSeconds(1.1f);
+
+        Assert.Same(banner, stage.Network.visibleBanner);
+        Assert.Equal((bottom, top), (stage.Host.World.Screen.reservedBottom, stage.Host.World.Screen.reservedTop));
+        var strip = stage.Host.Find(LocalAdNames.Banner)!.GetComponent<UIRect>()!.screenRect;
+        Assert.Equal(bottom + top, strip.size.Y, 0.5f);
+        Assert.Equal(position == AdPosition.Bottom ? 0f : 960f - 90f, strip.min.Y, 0.5f);
+        var free = game.GetComponent<UIRect>()!.screenRect;
+        Assert.True(free.min.Y >= bottom - 0.5f && free.max.Y <= 960 - top + 0.5f, $"interface at {free}");
+
+        banner.Hide();
+        stage.Host.RunFrame();
+        Assert.Null(stage.Network.visibleBanner);
+        Assert.Equal((0, 0), (stage.Host.World.Screen.reservedBottom, stage.Host.World.Screen.reservedTop));
+        Assert.Equal(960f, game.GetComponent<UIRect>()!.screenRect.size.Y, 0.5f);
+    }
+
+    [Fact]
+    public void A_destroyed_ad_is_never_answered()
+    {
+        using var stage = new NetworkStage();
+        var ad = stage.Network.CreateInterstitial("unit/i");
+        ad.Loaded += stage.Note("loaded");
+        ad.FailedToLoad += stage.NoteWithReason("failed");
+        ad.Load(new AdRequest.Builder().Build());
+        ad.Destroy();
+        stage.RunSeconds(2f);
+
+        Assert.Empty(stage.Journal);
+        Assert.False(ad.IsLoaded());
+    }
+}
+
+public sealed class LocalAdNetworkSettingsTests
+{
+    [Theory]
+    [InlineData("{ \"rewardedFillRate\": 0.25, \"rewardedSeconds\": 20 }", 0.25, 20.0)]
+    [InlineData("{ \"rewardedFillRate\": 7, \"rewardedSeconds\": -3 }", 1.0, 0.0)]
+    [InlineData("not json", 0.9, 15.0)]
+    public void The_settings_resource_is_read_kept_within_bounds_or_replaced_by_the_defaults(string text, double rate, double seconds)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, LocalAdNetworkSettings.ResourceName + ".json"), text);
+        using var log = new DebugLog(null, false);
+
+        var s = LocalAdNetworkSettings.Load(new ContentLibrary(dir, log), log);
+
+        Assert.Equal((rate, seconds), (s.rewardedFillRate, s.rewardedSeconds));
+    }
+
+    [Fact]
+    public void The_shipped_settings_resource_reads_cleanly()
+    {
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        using var log = new DebugLog(null, false);
+        var s = LocalAdNetworkSettings.Load(new ContentLibrary(content, log), log);
+        Assert.Empty(log.Lines);
+        Assert.Equal(90, s.interstitialCapSeconds);
+    }
+}

@@ -1,0 +1,56 @@
+using TivoraSDK;
+
+namespace Yolkrider.Services.Tests;
+
+public sealed class TivoraSettingsTests
+{
+    private const string Secret = "PLANTED-SECRET-7f3a";
+
+    [Fact]
+    public void The_shipped_record_turns_every_service_and_consent_on_with_empty_keys_and_example_ad_units()
+    {
+        using var host = ServiceTestWorlds.Host(_ => { });
+        var s = TivoraSettings.Load(host.World.Content, host.World.Log);
+
+        Assert.NotNull(s);
+        Assert.True(s.useGameAnalytics && s.useTenjin && s.useFacebook && s.useGoogleAnalytics && s.useAdMob && s.useGDPR);
+        Assert.All(new[] { s.GA_AndroidGameKey, s.GA_AndroidSecretKey, s.GA_IOSGameKey, s.GA_IOSSecretKey, s.tenjinAPIKey }, Assert.Empty);
+        Assert.All(new[] { s.appID, s.bannerID, s.interstitialID, s.rewardedVideoID }, id => Assert.StartsWith("example-", id));
+    }
+
+    public static TheoryData<string?, string> BrokenResources => new()
+    {
+        { null, "was not found" },
+        { "{ \"useTenjin\": true, \"GA_IOSSecretKey\": \"" + Secret + "\" ", "is malformed" },
+        { "{ \"useTenjin\": \"" + Secret + "\" }", "is malformed" },
+        { "{ \"GA_IOSSecretKey\": null }", "is malformed" },
+        { "{ \"tenjinApiKey\": \"" + Secret + "\" }", "is malformed" },
+        { "[ \"" + Secret + "\" ]", "is malformed" },
+        { "", "is malformed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenResources))]
+    public void A_missing_or_malformed_resource_gives_no_record_and_one_line_naming_it_without_quoting_it(string? text, string says)
+    {
+        using var host = ServiceTestWorlds.Host(_ => { }, contentDirectory: ServiceTestWorlds.ContentWithSettings(text));
+
+        Assert.Null(TivoraSettings.Load(host.World.Content, host.World.Log));
+
+        var line = Assert.Single(host.World.Log.Lines);
+        Assert.Contains("'TivoraSettings'", line);
+        Assert.Contains(says, line);
+        Assert.DoesNotContain(Secret, line);
+    }
+
+    [Fact]
+    public void The_record_prints_whether_keys_are_set_never_the_keys()
+    {
+        var s = TivoraSettings.Parse($$"""{ "GA_AndroidGameKey": "{{Secret}}", "GA_AndroidSecretKey": "{{Secret}}", "tenjinAPIKey": "{{Secret}}", "bannerID": "unit/1" }""");
+
+        Assert.DoesNotContain(Secret, s.ToString());
+        Assert.Contains("androidKeys=set", s.ToString());
+        Assert.Contains("iosKeys=not set", s.ToString());
+        Assert.Contains("bannerID=unit/1", s.ToString());
+    }
+}
