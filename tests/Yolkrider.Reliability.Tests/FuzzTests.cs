@@ -29,7 +29,9 @@ public sealed class FuzzTests
         {
             var c = files.Make(i, seed);
             string? problem = Launch(c, out var kind);
-            Interlocked.Increment(ref done);
+            int n = Interlocked.Increment(ref done);
+            if (n % ProgressEvery(count) == 0)
+                Figures.Progress($"Fuzzed starts so far: {n} launches, {failures.Count} failures, {(DateTime.UtcNow - started).TotalSeconds:0} s");
             if (problem is null) return;
             switch (kind)
             {
@@ -39,12 +41,15 @@ public sealed class FuzzTests
                 default: Interlocked.Increment(ref invalidLeft); break;
             }
             failures.Enqueue($"{c} (seed {seed}): {problem}");
+            Figures.Progress($"Fuzz failure: {c} (seed {seed}): {problem}");
         });
 
         Figures.Report(output, $"Fuzzed starts: {done} launches (seed {seed}), {crashes} crashes, {hangs} hangs, {wrongLoads} wrong loads, " +
             $"{invalidLeft} invalid files left, {(DateTime.UtcNow - started).TotalSeconds:0} s");
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Take(15)));
     }
+
+    private static int ProgressEvery(int count) => Math.Clamp(count / 50, 100, 1000);
 
     /// <summary>One launch on the case's files; the problem found, or none.</summary>
     private static string? Launch(HostileCase c, out string kind)

@@ -40,6 +40,12 @@ public static class Figures
     public static void Report(ITestOutputHelper output, string line)
     {
         output.WriteLine(line);
+        Progress(line);
+    }
+
+    /// <summary>A figure on the way (long runs report as they go, so a run stopped early still says how far it got).</summary>
+    public static void Progress(string line)
+    {
         Console.WriteLine(line);
         if (Environment.GetEnvironmentVariable("YOLKRIDER_RELIABILITY_REPORT") is not { Length: > 0 } file) return;
         lock (Gate) File.AppendAllText(file, $"{line}{Environment.NewLine}");
