@@ -5,7 +5,7 @@ namespace Yolkrider.Reliability.Tests;
 
 /// <summary>
 /// A named pipe or a link to an endless device in place of any file the game keeps in its data directory: the game neither hangs
-/// nor runs out of memory; it plays, quits with code 0 and leaves the special file where it was.
+/// nor runs out of memory; it plays and quits with code 0, and the save, the settings and the log leave the special file where it was.
 /// </summary>
 public sealed class SpecialFileTests
 {
@@ -34,6 +34,7 @@ public sealed class SpecialFileTests
         Assert.False(r.Hung, $"the game hung with a {kind} at {file}");
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StandardError}");
         Assert.Contains(", 1 levels ended", r.StandardError);
-        Assert.True(RegularFile.IsSpecial(path) || File.Exists(path + ".damaged"), $"the {kind} at {file} is gone");
+        // The progress, the settings and the log never replace what they could not read; the services' own records may.
+        if (file is "SaveFile.json" or "preferences.json" or "yolkrider.log") Assert.True(RegularFile.IsSpecial(path), $"the {kind} at {file} is gone");
     }
 }

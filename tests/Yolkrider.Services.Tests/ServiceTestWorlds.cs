@@ -20,12 +20,13 @@ internal static class ServiceTestWorlds
     /// <summary>The game's content folder as it ships (copied beside the test binaries).</summary>
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
+    /// <summary>A fresh data directory in the run's temporary folder, which goes when the test process exits.</summary>
+    public static string NewDataDirectory() => TemporaryFolder.NewPath();
 
     /// <summary>A content folder holding only the given settings text (none: no settings resource at all).</summary>
     public static string ContentWithSettings(string? settingsJson)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "yolkrider-tests", "content-" + Guid.NewGuid().ToString("N"));
+        var dir = TemporaryFolder.NewPath();
         Directory.CreateDirectory(dir);
         if (settingsJson is not null) File.WriteAllText(Path.Combine(dir, "TivoraSettings.json"), settingsJson);
         return dir;

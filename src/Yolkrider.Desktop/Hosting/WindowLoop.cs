@@ -59,7 +59,8 @@ internal static class WindowLoop
         using var scene = new SceneRenderer(world.Log);
         using var fonts = new FontSet(world.Content, world.Log);
         using var icons = new IconPainter(world.Content, world.Log);
-        using var ui = new InterfaceRenderer(fonts, icons);
+        using var portraits = new PortraitStudio(scene);
+        using var ui = new InterfaceRenderer(fonts, icons, portraits);
         using var sound = SoundDevice.Open(world);
         var input = new DesktopInput();
         var stats = new FrameStats(world.Log, options.Stats);
@@ -71,6 +72,7 @@ internal static class WindowLoop
         void Draw()
         {
             drawStart = Stopwatch.GetTimestamp();
+            portraits.RenderWanted();
             scene.Draw(world, width, height);
             ui.Draw(world, height);
             Rlgl.DrawRenderBatchActive(); // submitted inside the draw time, not at the swap
@@ -138,6 +140,7 @@ internal static class WindowLoop
         {
             // The last frame again, read back before it is shown (the shown buffer cannot be read reliably).
             Raylib.BeginDrawing();
+            portraits.RenderWanted();
             scene.Draw(world, width, height);
             ui.Draw(world, height);
             ScreenCapture.WritePng(Path.GetFullPath(shot), world.Log);

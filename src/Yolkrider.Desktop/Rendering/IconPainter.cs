@@ -15,7 +15,7 @@ internal sealed class IconPainter : IDisposable
     public static readonly string[] BuiltInNames =
     {
         "gem", "egg", "hand", "star", "coin", "lock", "check", "cross", "close", "play", "pause", "sound_on", "sound_off",
-        "vibration", "settings", "magnet", "heart", "bird", "video", "arrow_left", "arrow_right", "glow", "rays",
+        "vibration", "settings", "magnet", "heart", "bird", "video", "arrow_left", "arrow_right", "glow", "rays", "question",
     };
 
     private readonly ContentLibrary content;
@@ -65,6 +65,7 @@ internal sealed class IconPainter : IDisposable
             case "arrow_right": Arrow(1); return true;
             case "glow": Raylib.DrawCircleGradient((int)P(0.5f, 0.5f).X, (int)P(0.5f, 0.5f).Y, unit * 0.5f, Tinted(Hex(0xFFFFFF)), Tinted(new RlColor(255, 255, 255, 0))); return true;
             case "rays": Rays(time); return true;
+            case "question": Question(); return true;
         }
         return DrawPicture(name, r, color);
     }
@@ -308,6 +309,18 @@ internal sealed class IconPainter : IDisposable
         var c = Hex(0xFFFFFF);
         Line(0.5f - 0.16f * d, 0.2f, 0.5f + 0.16f * d, 0.5f, 0.14f, c);
         Line(0.5f + 0.16f * d, 0.5f, 0.5f - 0.16f * d, 0.8f, 0.14f, c);
+    }
+
+    /// <summary>A bold question mark on a soft disc: the portrait of a bird not yet unlocked.</summary>
+    private void Question()
+    {
+        Circle(0.5f, 0.5f, 0.46f, Hex(0x8C7A66, 120));
+        var ink = Hex(0xFFFFFF);
+        // The hook: from the left, over the top, round to the right and back in toward the middle.
+        Ring(0.5f, 0.36f, 0.1f, 0.2f, 160f, 400f, ink);
+        Line(0.6f, 0.47f, 0.5f, 0.58f, 0.1f, ink);
+        Box(0.45f, 0.56f, 0.1f, 0.1f, ink, 0.3f);
+        Circle(0.5f, 0.78f, 0.065f, ink);
     }
 
     private void Rays(float time)

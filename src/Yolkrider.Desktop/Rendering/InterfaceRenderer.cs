@@ -19,6 +19,7 @@ internal sealed class InterfaceRenderer : IDisposable
 
     private readonly FontSet fonts;
     private readonly IconPainter icons;
+    private readonly PortraitStudio? portraits;
     private readonly List<Canvas> canvases = new();
     private readonly List<UIGraphic> graphics = new();
     private readonly Dictionary<UIText, CachedLayout> layouts = new();
@@ -27,16 +28,17 @@ internal sealed class InterfaceRenderer : IDisposable
     private int height;
     private float time;
 
-    public InterfaceRenderer(FontSet fonts, IconPainter icons)
+    public InterfaceRenderer(FontSet fonts, IconPainter icons, PortraitStudio? portraits = null)
     {
         this.fonts = fonts;
         this.icons = icons;
+        this.portraits = portraits;
     }
 
     /// <summary>Texture switches of the last frame (each one ends a batch, so roughly the interface's draw calls).</summary>
     public int Batches { get; private set; }
 
-    private enum Ink { None, Shapes, Regular, Bold }
+    private enum Ink { None, Shapes, Regular, Bold, Picture }
     private Ink lastInk;
 
     private void Use(Ink ink)
@@ -182,13 +184,23 @@ internal sealed class InterfaceRenderer : IDisposable
         }
 
         if (image.fillMethod == FillMethod.Radial360 && fill < 0.999f) DrawRadial(image.shape, r, fill, rl);
-        else if (image.sprite is not { Length: > 0 } sprite || !icons.Draw(sprite, r, rl, time)) DrawShape(image.shape, r, image.cornerRadius * unitPixels, rl);
+        else if (image.sprite is not { Length: > 0 } sprite || !DrawPicture(sprite, r, rl)) DrawShape(image.shape, r, image.cornerRadius * unitPixels, rl);
 
         if (clipped)
         {
             Rlgl.DrawRenderBatchActive();
             Raylib.EndScissorMode();
         }
+    }
+
+    private bool DrawPicture(string sprite, Rectangle r, RlColor tint)
+    {
+        if (portraits is not null && portraits.Draw(sprite, r, tint))
+        {
+            Use(Ink.Picture);
+            return true;
+        }
+        return icons.Draw(sprite, r, tint, time);
     }
 
     private static float Roundness(Rectangle r, float radius)

@@ -177,6 +177,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vertices = opaque.Vertices + transparent.Vertices + casters.Vertices;
     }
 
+    /// <summary>
+    /// Draws one model's batch lit by a white sun, with no sky, fog or shadows, into the current target (the store's portraits).
+    /// The scene's own draw sets every uniform again, so the next frame is unaffected.
+    /// </summary>
+    public void DrawModel(MeshBatch model, in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye, Vector3 lightDirection)
+    {
+        SetVec3(locLightDir, Vector3.Normalize(lightDirection));
+        SetVec3(locLightColor, Vector3.One * LightScale);
+        SetVec3(locAmbientSky, new Vector3(0.62f, 0.62f, 0.68f) * AmbientScale);
+        SetVec3(locAmbientGround, new Vector3(0.5f, 0.47f, 0.45f) * AmbientScale);
+        SetVec3(locViewPos, eye);
+        Raylib.SetShaderValue(lit, locFogRange, new Vector2(1e6f, 2e6f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(lit, locShadowsOn, 0f, ShaderUniformDataType.Float);
+        Begin3D(view, projection);
+        model.Draw(litMaterial);
+        Raylib.EndMode3D();
+    }
+
     /// <summary>A vertical gradient from the top of the screen down to the horizon line, the fog colour below it.</summary>
     private void DrawSky(Vector3 camPos, Quaternion camRot, in Matrix4x4 viewProjection, int width, int height, EngineColor top, EngineColor bottom)
     {

@@ -97,7 +97,8 @@ public sealed class DebugLog : IDisposable
         var bytes = Encoding.UTF8.GetBytes(line + "\n");
         try
         {
-            if (fileLength > 0 && fileLength + bytes.Length > keptBytes)
+            // Past the limit (by at most the line that took it there), the full log moves aside before the next line.
+            if (fileLength > keptBytes)
             {
                 Close();
                 var note = MoveAside();

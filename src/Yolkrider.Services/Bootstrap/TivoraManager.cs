@@ -36,7 +36,12 @@ public sealed class TivoraManager : Component
         world.DontDestroyOnLoad(gameObject);
     }
 
-    protected override void OnStart() => InitializeSDK();
+    protected override void OnStart()
+    {
+        InitializeSDK();
+        // The desktop reports no focus gain at launch, though the game starts with the focus: the launch is the first gain.
+        if (world.Application.isFocused) OnApplicationFocus(true);
+    }
 
     /// <summary>
     /// The start sequence. A failing step ends it there, logged once: the later services and advertising stay off for this

@@ -81,7 +81,7 @@ public sealed class MobileNotifications : Component
         {
             if (t.IsCompletedSuccessfully && t.Result) return;
             Fallback(log, reminder, t.IsFaulted ? t.Exception!.GetBaseException().Message : "the desktop did not take it");
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private void Fallback(DebugLog log, ScheduledReminder reminder, string why)

@@ -22,7 +22,7 @@ public class ExecutableTests
     [Fact]
     public void Headless_runs_the_asked_number_of_frames()
     {
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         var r = Executable.Run(Timeout, "--headless", "--frames", "30", "--seed", "1", "--data-dir", data.Path);
         Assert.True(r.ExitCode == 0, r.StandardError);
         Assert.Contains("Stopped after 30 frames", File.ReadAllText(data.File("yolkrider.log")));
@@ -31,7 +31,7 @@ public class ExecutableTests
     [Fact]
     public void Autoplay_stops_once_the_asked_levels_have_ended_and_saved()
     {
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         var log = data.File("run.log");
         var r = Executable.Run(Timeout, "--headless", "--autoplay", "--levels", "1", "--seed", "2", "--data-dir", data.Path, "--log", log);
         Assert.True(r.ExitCode == 0, r.StandardError);
@@ -45,7 +45,7 @@ public class ExecutableTests
     [InlineData("under a file")]
     public void A_data_directory_that_cannot_be_a_folder_ends_with_one_plain_sentence_and_writes_nothing(string where)
     {
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         var file = data.File("plain-file");
         File.WriteAllText(file, "");
         var dataDirectory = where == "a file" ? file : Path.Combine(file, "yolkrider");
@@ -67,7 +67,7 @@ public class ExecutableTests
     [InlineData("INT")]
     public void A_termination_signal_closes_the_game_as_the_window_would(string signal)
     {
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         var log = data.File("run.log");
         var r = Executable.RunSignalled(Timeout, signal, () => File.Exists(log) && File.ReadAllText(log).Contains("Game saved successfully."),
             "--headless", "--autoplay", "--levels", "100000", "--seed", "4", "--data-dir", data.Path, "--log", log);

@@ -15,7 +15,7 @@ public class WindowSmokeTests
     {
         var xvfb = Xvfb.Path;
         Assert.True(xvfb is not null, "xvfb-run is required in CI: .ci/run installs xvfb and xauth with apt");
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         var shot = data.File("last-frame.png");
         var log = data.File("run.log");
         // A returning player who consented already, so the view is the game's and not the consent panel's.
@@ -55,7 +55,7 @@ public class WindowSmokeTests
     {
         var xvfb = Xvfb.Path;
         Assert.True(xvfb is not null, "xvfb-run is required in CI: .ci/run installs xvfb and xauth with apt");
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         // ALSA's null device: a real audio device as far as the game can tell, that makes no sound.
         var home = Directory.CreateDirectory(data.File("home")).FullName;
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");

@@ -25,31 +25,24 @@ public sealed class AutopilotTests
             if (e == GameEvent.Gameplay) pressed.Add(run.World.UI.lastClicked?.name);
             runs[^1].events.Add(e);
         }
-        MainManager.NewGameEvent += Record;
-        try
-        {
-            run.BootGame();
-            bool over = run.Host.RunUntil(() => runs.Count > Levels || runs.Exists(r => r.events.Contains(GameEvent.GameOver)), MaxFrames);
+        using var recorder = run.RecordFlowEvents(Record);
+        run.BootGame();
+        bool over = run.Host.RunUntil(() => runs.Count > Levels || runs.Exists(r => r.events.Contains(GameEvent.GameOver)), MaxFrames);
 
-            Assert.True(over, $"after {run.Host.FrameCount} frames the bot is still on level {runs[^1].level}: {string.Join(", ", runs[^1].events)}");
-            var lost = runs.Find(r => r.events.Contains(GameEvent.GameOver));
-            Assert.True(lost.events is null, $"the bot lost level {lost.level}");
-            for (int i = 0; i < Levels; i++)
-            {
-                var (level, events) = runs[i];
-                Assert.Equal(i + 1, level);
-                var expected = events.Contains(GameEvent.PreGameComplete)
-                    ? new[] { GameEvent.Start, GameEvent.Gameplay, GameEvent.PreGameComplete, GameEvent.GameComplete }
-                    : new[] { GameEvent.Start, GameEvent.Gameplay, GameEvent.GameComplete };
-                Assert.Equal(expected, events);
-            }
-            Assert.Equal(Levels + 1, SaveData.Instance.Level);
-            for (int i = 0; i < 2 * Levels; i++)
-                Assert.Equal(i % 2 == 0 ? ControlNames.TapToPlay : ControlNames.WinContinue, pressed[i]);
-        }
-        finally
+        Assert.True(over, $"after {run.Host.FrameCount} frames the bot is still on level {runs[^1].level}: {string.Join(", ", runs[^1].events)}");
+        var lost = runs.Find(r => r.events.Contains(GameEvent.GameOver));
+        Assert.True(lost.events is null, $"the bot lost level {lost.level}");
+        for (int i = 0; i < Levels; i++)
         {
-            MainManager.NewGameEvent -= Record;
+            var (level, events) = runs[i];
+            Assert.Equal(i + 1, level);
+            var expected = events.Contains(GameEvent.PreGameComplete)
+                ? new[] { GameEvent.Start, GameEvent.Gameplay, GameEvent.PreGameComplete, GameEvent.GameComplete }
+                : new[] { GameEvent.Start, GameEvent.Gameplay, GameEvent.GameComplete };
+            Assert.Equal(expected, events);
         }
+        Assert.Equal(Levels + 1, SaveData.Instance.Level);
+        for (int i = 0; i < 2 * Levels; i++)
+            Assert.Equal(i % 2 == 0 ? ControlNames.TapToPlay : ControlNames.WinContinue, pressed[i]);
     }
 }

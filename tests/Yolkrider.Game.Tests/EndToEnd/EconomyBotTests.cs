@@ -28,39 +28,32 @@ public sealed class EconomyBotTests
                 run.World.FindComponent<Autopilot>()!.enabled = false;
             }
         }
-        MainManager.NewGameEvent += OnFlow;
-        try
-        {
-            run.BootGame();
-            Assert.True(run.Host.RunUntil(() => shopping, MaxFrames), $"only {won} levels were won");
-            var host = run.Host;
-            host.RunFrame();
-            int earned = SaveData.Instance.Currency;
-            Assert.True(earned >= 1100, $"ten levels earned only {earned} gems");
-            Assert.All(starts, s => Assert.Equal((0, 0), s));
+        using var events = run.RecordFlowEvents(OnFlow);
+        run.BootGame();
+        Assert.True(run.Host.RunUntil(() => shopping, MaxFrames), $"only {won} levels were won");
+        var host = run.Host;
+        host.RunFrame();
+        int earned = SaveData.Instance.Currency;
+        Assert.True(earned >= 1100, $"ten levels earned only {earned} gems");
+        Assert.All(starts, s => Assert.Equal((0, 0), s));
 
-            Assert.True(host.Click(EggsButtonBuilder.ButtonName));
-            Assert.Equal(1, PlayerController.Instance!.eggContainer!.childCount);
+        Assert.True(host.Click(EggsButtonBuilder.ButtonName));
+        Assert.Equal(1, PlayerController.Instance!.eggContainer!.childCount);
 
-            Assert.True(host.Click("StoreIcon"));
-            Assert.True(host.Click(StoreScreenBuilder.UnlockName));
-            host.RunSeconds(9 * 0.5f + 0.1f);
-            Assert.True(SaveData.Instance.IsBirdUnlocked[1]);
-            Assert.Equal(0, Birds.IndexOf(Birds.RunnerModel(run.World)));
-            Assert.True(host.Click(StoreScreenBuilder.ItemName(1)));
-            Assert.Equal(1, Birds.IndexOf(Birds.RunnerModel(run.World)));
-            Assert.True(host.Click(StoreScreenBuilder.CloseName));
-            Assert.Equal(earned - 100 - 1000, SaveData.Instance.Currency);
+        Assert.True(host.Click("StoreIcon"));
+        Assert.True(host.Click(StoreScreenBuilder.UnlockName));
+        host.RunSeconds(9 * 0.5f + 0.1f);
+        Assert.True(SaveData.Instance.IsBirdUnlocked[1]);
+        Assert.Equal(0, Birds.IndexOf(Birds.RunnerModel(run.World)));
+        Assert.True(host.Click(StoreScreenBuilder.ItemName(1)));
+        Assert.Equal(1, Birds.IndexOf(Birds.RunnerModel(run.World)));
+        Assert.True(host.Click(StoreScreenBuilder.CloseName));
+        Assert.Equal(earned - 100 - 1000, SaveData.Instance.Currency);
 
-            // The bot plays on; the next level's scene starts with the bought egg under the new bird.
-            int before = starts.Count;
-            run.World.FindComponent<Autopilot>()!.enabled = true;
-            Assert.True(host.RunUntil(() => starts.Count > before, 60 * 60 * 4), "the next level never started");
-            Assert.Equal((1, 1), starts[^1]);
-        }
-        finally
-        {
-            MainManager.NewGameEvent -= OnFlow;
-        }
+        // The bot plays on; the next level's scene starts with the bought egg under the new bird.
+        int before = starts.Count;
+        run.World.FindComponent<Autopilot>()!.enabled = true;
+        Assert.True(host.RunUntil(() => starts.Count > before, 60 * 60 * 4), "the next level never started");
+        Assert.Equal((1, 1), starts[^1]);
     }
 }

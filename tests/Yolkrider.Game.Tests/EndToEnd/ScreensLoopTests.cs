@@ -25,8 +25,9 @@ public sealed class ScreensLoopTests
             if (e == GameEvent.Start) startsAfterLastWin++;
         }
         void OnGem(int value) => flown += value;
-        MainManager.NewGameEvent += OnFlow;
+        using var events = run.RecordFlowEvents(OnFlow);
         AnimationsManager.OnGemReachedDestination += OnGem;
+        using var unsubscribeGems = new OnDispose(() => AnimationsManager.OnGemReachedDestination -= OnGem);
         GameObject? lastPress = null;
 
         bool Watch()
@@ -40,16 +41,8 @@ public sealed class ScreensLoopTests
             return won.Count == Levels && startsAfterLastWin > 0;
         }
 
-        try
-        {
-            run.BootGame();
-            Assert.True(run.Host.RunUntil(Watch, MaxFrames), $"after {run.Host.FrameCount} frames only levels {string.Join(", ", won)} were won");
-        }
-        finally
-        {
-            MainManager.NewGameEvent -= OnFlow;
-            AnimationsManager.OnGemReachedDestination -= OnGem;
-        }
+        run.BootGame();
+        Assert.True(run.Host.RunUntil(Watch, MaxFrames), $"after {run.Host.FrameCount} frames only levels {string.Join(", ", won)} were won");
 
         Assert.Equal(Enumerable.Range(1, Levels), won);
         Assert.Equal(Levels, winScreens.Count);

@@ -1,4 +1,5 @@
 using TivoraSDK;
+using Yolkrider.Game.Tests.Support;
 
 namespace Yolkrider.Game.Tests.EndToEnd;
 
@@ -13,63 +14,30 @@ public sealed class SteeringMattersTests
     public void A_runner_that_never_steers_loses_a_level_with_obstacles_in_the_middle_which_the_bot_wins(bool autoplay, GameEvent outcome)
     {
         using var game = new CustomLevelGame(WallRunLevel, autoplay);
-        var events = new List<GameEvent>();
-        MainManager.NewGameEvent += events.Add;
-        try
+        using var events = game.RecordFlowEvents();
+        game.Host.Boot(GameSession.GameSceneIndex);
+        Assert.Contains(game.World.FindComponents<Collider>(), c => c.CompareTag(Tags.Obstacle) && c.bounds.min.X < 0f && c.bounds.max.X > 0f);
+        if (!autoplay)
         {
-            game.Host.Boot(GameSession.GameSceneIndex);
-            Assert.Contains(game.World.FindComponents<Collider>(), c => c.CompareTag(Tags.Obstacle) && c.bounds.min.X < 0f && c.bounds.max.X > 0f);
-            if (!autoplay)
-            {
-                game.Host.RunFrames(5);
-                if (game.Host.Find(ControlNames.TapToPlay) is not null) Assert.True(game.Host.Click(ControlNames.TapToPlay));
-                else MainManager.Instance!.StartGame();
-            }
+            game.Host.RunFrames(5);
+            if (game.Host.Find(ControlNames.TapToPlay) is not null) Assert.True(game.Host.Click(ControlNames.TapToPlay));
+            else MainManager.Instance!.StartGame();
+        }
 
-            Assert.True(game.Host.RunUntil(() => events.Contains(GameEvent.GameOver) || events.Contains(GameEvent.GameComplete), 60 * 60 * 3));
-            Assert.Contains(outcome, events);
-            if (!autoplay) Assert.Equal(0f, PlayerController.Instance!.player!.transform.localPosition.X);
-        }
-        finally
-        {
-            MainManager.NewGameEvent -= events.Add;
-        }
+        Assert.True(game.Host.RunUntil(() => events.Contains(GameEvent.GameOver) || events.Contains(GameEvent.GameComplete), 60 * 60 * 3));
+        Assert.Contains(outcome, events);
+        if (!autoplay) Assert.Equal(0f, PlayerController.Instance!.player!.transform.localPosition.X);
     }
 
     /// <summary>The game on a copy of its content whose level table holds one given level.</summary>
-    private sealed class CustomLevelGame : IDisposable
+    private sealed class CustomLevelGame : GameHarness
     {
-        private readonly string root = Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
-
         public CustomLevelGame(string level, bool autoplay)
         {
-            GameProcess.ResetForNewGame();
-            var content = Path.Combine(root, "content");
-            CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), content);
+            var content = CopyOfShippedContent(OwnFolder("content"));
             File.WriteAllText(Path.Combine(content, "levels.txt"), level);
-            Host = new GameSession(new GameOptions { Autoplay = autoplay }).CreateHost(new WorldOptions
-            {
-                DataDirectory = Path.Combine(root, "data"),
-                ContentDirectory = content,
-                LogToStandardError = false,
-            });
+            Host = new GameSession(new GameOptions { Autoplay = autoplay }).CreateHost(Options(contentDirectory: content));
             World.Prefs.SetInt(PrivacyStatusHelper.GDPR_STATUS_KEY, 1); // a returning player: no consent panel
-        }
-
-        public GameHost Host { get; }
-        public World World => Host.World;
-
-        private static void CopyTree(string from, string to)
-        {
-            Directory.CreateDirectory(to);
-            foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-            foreach (var dir in Directory.GetDirectories(from)) CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 }

@@ -1,4 +1,5 @@
 using TivoraSDK;
+using Yolkrider.Game.Tests.Support;
 
 namespace Yolkrider.Game.Tests.Flow;
 
@@ -6,34 +7,24 @@ namespace Yolkrider.Game.Tests.Flow;
 /// A game process whose game scene holds the flow objects, a camera rig and a bare runner with an egg container, and nothing of the
 /// track or the interface, so the flow can be driven step by step. Scene 0 is the real boot scene.
 /// </summary>
-public sealed class FlowStage : IDisposable
+public sealed class FlowStage : GameHarness
 {
     private readonly int eggsAtStart;
+    private readonly FlowEventRecorder events;
 
     public FlowStage(int eggs = 0)
     {
-        GameProcess.ResetForNewGame();
         eggsAtStart = eggs;
-        DataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
-        Host = new GameHost(new WorldOptions
-        {
-            DataDirectory = DataDirectory,
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            LogToStandardError = false,
-        }, new[]
+        Host = new GameHost(Options(), new[]
         {
             new SceneDefinition(GameSession.BootSceneIndex, "Boot", BootSceneBuilder.Build),
             new SceneDefinition(GameSession.GameSceneIndex, "Game", BuildGameScene),
         });
-        MainManager.NewGameEvent += e => Events.Add(e);
+        events = RecordFlowEvents();
     }
 
-    public string DataDirectory { get; }
-    public GameHost Host { get; }
-    public World World => Host.World;
-
     /// <summary>Every flow event raised, in order.</summary>
-    public List<GameEvent> Events { get; } = new();
+    public FlowEventRecorder Events => events;
 
     public int GameSceneLoads { get; private set; }
 
@@ -94,5 +85,9 @@ public sealed class FlowStage : IDisposable
         FlowBuilder.Build(ctx);
     }
 
-    public void Dispose() => Host.Dispose();
+    protected override void ShutDown()
+    {
+        events.Dispose();
+        base.ShutDown();
+    }
 }

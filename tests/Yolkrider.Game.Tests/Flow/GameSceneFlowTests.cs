@@ -9,8 +9,7 @@ public sealed class GameSceneFlowTests
     public void A_first_launch_boots_through_the_loader_into_the_menu_and_writes_the_save_file()
     {
         using var run = new GameRun();
-        var events = new List<GameEvent>();
-        MainManager.NewGameEvent += events.Add;
+        using var events = run.RecordFlowEvents();
 
         run.Host.Boot(GameSession.BootSceneIndex);
         Assert.True(run.Host.RunUntil(() => events.Count > 0, 60 * 10));
@@ -26,8 +25,7 @@ public sealed class GameSceneFlowTests
     public void A_restart_loads_a_fresh_game_scene_with_one_flow_controller()
     {
         using var run = new GameRun().BootGame();
-        var events = new List<GameEvent>();
-        MainManager.NewGameEvent += events.Add;
+        using var events = run.RecordFlowEvents();
         var first = MainManager.Instance!;
 
         first.Restart();

@@ -131,7 +131,7 @@ public sealed class MainManagerTests
     {
         using var stage = new FlowStage().WithSave(d => d.Level = 3).BootGame();
         int levelWhenRaised = 0;
-        MainManager.NewGameEvent += e => { if (e == GameEvent.GameComplete) levelWhenRaised = SaveData.Instance.Level; };
+        using var events = stage.RecordFlowEvents(e => { if (e == GameEvent.GameComplete) levelWhenRaised = SaveData.Instance.Level; });
 
         stage.Main.StartGame();
         stage.Main.WinGame();

@@ -61,9 +61,18 @@ public sealed class CharacterStoreTests
         Assert.Equal(store.unlockedOutlineColor, store.birdItemOutlines[1].outlineColor);
         Assert.Equal(store.selectedOutlineColor, store.birdItemOutlines[0].outlineColor);
 
-        using var file = JsonDocument.Parse(File.ReadAllText(SavePath(stage)));
-        Assert.True(file.RootElement.GetProperty("IsBirdUnlocked")[1].GetBoolean());
-        Assert.Equal(0, file.RootElement.GetProperty("Currency").GetInt32());
+        using (var file = JsonDocument.Parse(File.ReadAllText(SavePath(stage))))
+        {
+            Assert.True(file.RootElement.GetProperty("IsBirdUnlocked")[1].GetBoolean());
+            Assert.Equal(0, file.RootElement.GetProperty("Currency").GetInt32());
+        }
+
+        // The unlocked bird's item bounces for a second, then rests at its size.
+        var item = store.itemButtons[1].transform;
+        stage.Host.RunSeconds(0.15f);
+        Assert.NotEqual(Vector3.One, item.localScale);
+        stage.Host.RunSeconds(1f);
+        Assert.Equal(Vector3.One, item.localScale);
     }
 
     [Fact]
@@ -140,6 +149,8 @@ public sealed class CharacterStoreTests
         Assert.True(oldModel.isDestroyed);
         Assert.Same(stage.Host.Get<Player>().transform, model.transform.parent);
         Assert.Equal((Vector3.Zero, Vector3.One), (model.transform.localPosition, model.transform.localScale));
+        // Upright and facing along the track, as the starting bird did.
+        Assert.True(Quaternion.Dot(Quaternion.Identity, model.transform.localRotation) > 0.9999f);
         Assert.NotNull(model.GetComponent<Wings>());
         // The model was swapped in place: the scene was not loaded again.
         Assert.Equal(loads, stage.Run.Session.GameSceneLoads);

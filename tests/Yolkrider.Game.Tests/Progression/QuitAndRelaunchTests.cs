@@ -52,10 +52,11 @@ public sealed class QuitAndRelaunchTests
     [MemberData(nameof(Sinks))]
     public void The_relaunched_game_shows_exactly_the_balance_and_the_items_bought(Sink sink)
     {
-        string data;
-        using (var first = new GameRun())
+        // The data directory outlives the first process, as it does on disk.
+        using var folder = new TemporaryFolder();
+        string data = folder.Path;
+        using (var first = new GameRun(dataDirectory: data))
         {
-            data = first.DataDirectory;
             first.World.MakeCurrent();
             var record = new SaveData { Currency = sink.Gems };
             sink.Progress(record);

@@ -1,18 +1,9 @@
+using Yolkrider.Game.Tests.Presentation;
+
 namespace Yolkrider.Game.Tests.Runner;
 
 public sealed class BodyPartsTests
 {
-    private static GameHost Host(Action<World> build)
-    {
-        GameProcess.ResetForNewGame();
-        return new GameHost(new WorldOptions
-        {
-            DataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N")),
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            LogToStandardError = false,
-        }, new[] { new SceneDefinition(0, "Parts", build) });
-    }
-
     [Theory]
     [InlineData(true, 2f, 0f)]   // rising: the climb is cut, gravity then acts from rest
     [InlineData(true, -3f, -3f)] // falling: left alone
@@ -21,7 +12,7 @@ public sealed class BodyPartsTests
     public void Eggs_and_the_character_never_move_up_on_their_own(bool egg, float vertical, float keptVertical)
     {
         Rigidbody body = null!;
-        using var host = Host(w =>
+        using var stage = new TinyScene(w =>
         {
             var go = new GameObject(w, "Body");
             go.transform.position = new Vector3(0f, 10f, 0f);
@@ -30,6 +21,7 @@ public sealed class BodyPartsTests
             if (egg) go.AddComponent<Egg>();
             else go.AddComponent<Player>();
         });
+        var host = stage.Host;
         host.Boot(0);
         body.velocity = new Vector3(1f, vertical, 0f);
         float y = body.transform.position.Y;
@@ -51,7 +43,7 @@ public sealed class BodyPartsTests
     public void Wings_flap_between_rest_and_the_largest_angle_at_their_speed(float speed, float seconds, float angle)
     {
         Wings wings = null!;
-        using var host = Host(w =>
+        using var stage = new TinyScene(w =>
         {
             wings = new GameObject(w, "Model").AddComponent<Wings>();
             wings.leftWing = new GameObject(w, "Left", wings.transform).transform;
@@ -59,6 +51,7 @@ public sealed class BodyPartsTests
             wings.limits = new Vector2(0f, 30f);
             wings.speed = speed;
         });
+        var host = stage.Host;
         host.FrameTime = 0.25f;
         host.Boot(0);
         host.RunFrames((int)(seconds / 0.25f) - 1);
@@ -76,7 +69,7 @@ public sealed class BodyPartsTests
     public void A_press_on_an_element_with_a_relay_runs_its_actions_when_the_pointer_goes_down()
     {
         CustomMouse relay = null!, silent = null!;
-        using var host = Host(w =>
+        using var stage = new TinyScene(w =>
         {
             var canvas = new GameObject(w, "Canvas");
             canvas.AddComponent<Canvas>();
@@ -84,6 +77,7 @@ public sealed class BodyPartsTests
             relay = Element(w, canvas.transform, new Vector2(-300f, 0f));
             silent = Element(w, canvas.transform, new Vector2(300f, 0f));
         });
+        var host = stage.Host;
         host.Boot(0);
         int presses = 0;
         relay.onTouchButton = () => presses++;

@@ -168,7 +168,8 @@ public sealed class MagnetTests
     [InlineData(50, false)] // the first upgrade costs 100
     public void On_the_first_start_of_the_game_the_magnet_hand_follows_the_saved_gem_balance(int savedGems, bool shown)
     {
-        var data = Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
+        using var folder = new TemporaryFolder();
+        var data = folder.Path;
         using (var earlier = new RunnerStage(dataDirectory: data).Boot())
         {
             SaveData.Instance.Currency = savedGems;

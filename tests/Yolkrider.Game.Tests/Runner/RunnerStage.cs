@@ -1,4 +1,5 @@
 using Yolkrider.Game.Presentation.Vibration;
+using Yolkrider.Game.Tests.Support;
 
 namespace Yolkrider.Game.Tests.Runner;
 
@@ -7,34 +8,27 @@ namespace Yolkrider.Game.Tests.Runner;
 /// the flow controller, score and gems, sounds with named clips, recorded haptics, effects and an egg pool.
 /// Tests add their own track objects (obstacles, pickups, triggers) through the callback.
 /// </summary>
-public sealed class RunnerStage : IDisposable
+public sealed class RunnerStage : GameHarness
 {
     public const float PathLength = 400f;
 
     private readonly Action<RunnerStage, World>? addTrack;
     private readonly int poolSize;
     private readonly bool poolGrows;
-    private readonly bool ownsDataDirectory;
+    private FlowEventRecorder? events;
 
+    /// <param name="addTrack">adds the test's own track objects to the scene</param>
+    /// <param name="poolSize">eggs in the pool at start</param>
+    /// <param name="poolGrows">whether the pool makes more eggs when it runs out</param>
+    /// <param name="dataDirectory">a data directory shared with another stage (a restart); by default the stage's own</param>
     public RunnerStage(Action<RunnerStage, World>? addTrack = null, int poolSize = 12, bool poolGrows = false, string? dataDirectory = null)
+        : base(dataDirectory)
     {
         this.addTrack = addTrack;
         this.poolSize = poolSize;
         this.poolGrows = poolGrows;
-        GameProcess.ResetForNewGame();
-        ownsDataDirectory = dataDirectory is null;
-        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
-        Host = new GameHost(new WorldOptions
-        {
-            DataDirectory = DataDirectory,
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            LogToStandardError = false,
-        }, new[] { new SceneDefinition(0, "RunnerStage", Build) });
+        Host = new GameHost(Options(), new[] { new SceneDefinition(0, "RunnerStage", Build) });
     }
-
-    public GameHost Host { get; }
-    public World World => Host.World;
-    public string DataDirectory { get; }
 
     public PlayerController Controller { get; private set; } = null!;
     public MagnetMode Magnet { get; private set; } = null!;
@@ -42,7 +36,8 @@ public sealed class RunnerStage : IDisposable
     public PathFollower Follower { get; private set; } = null!;
     public SoundController Sound { get; private set; } = null!;
     public VibrationStandIn Vibrations { get; } = new(isMobilePlatform: true);
-    public List<GameEvent> Events { get; } = new();
+    /// <summary>The flow events since <see cref="Boot"/>.</summary>
+    public IReadOnlyList<GameEvent> Events => (IReadOnlyList<GameEvent>?)events ?? Array.Empty<GameEvent>();
     /// <summary>Where the burst effect (0) and the confetti effect (1) were created.</summary>
     public List<(int effect, Vector3 at)> Effects { get; } = new();
 
@@ -54,7 +49,7 @@ public sealed class RunnerStage : IDisposable
     /// <summary>Builds and starts the scene (one frame) with the main menu showing.</summary>
     public RunnerStage Boot()
     {
-        MainManager.NewGameEvent += Events.Add;
+        events ??= RecordFlowEvents();
         Host.Boot(0);
         return this;
     }
@@ -189,12 +184,10 @@ public sealed class RunnerStage : IDisposable
         return p;
     }
 
-    public void Dispose()
+    protected override void ShutDown()
     {
-        MainManager.NewGameEvent -= Events.Add;
-        Host.Dispose();
-        if (!ownsDataDirectory) return;
-        try { Directory.Delete(DataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        events?.Dispose();
+        base.ShutDown();
     }
 }
 

@@ -1,3 +1,5 @@
+using Yolkrider.Game.Tests.Support;
+
 namespace Yolkrider.Game.Tests.Track;
 
 /// <summary>
@@ -5,9 +7,8 @@ namespace Yolkrider.Game.Tests.Track;
 /// track builder. Each <see cref="Build"/> loads the scene afresh, as every level does. The content folder can be replaced
 /// by one holding a test's own "levels" table, or by an empty one (no table).
 /// </summary>
-public sealed class TrackStage : IDisposable
+public sealed class TrackStage : GameHarness
 {
-    private readonly string? ownContent;
     private Action<GameSceneContext>? adjust;
 
     /// <param name="levelsTable">the "levels" table to use; null uses the shipped content</param>
@@ -15,28 +16,14 @@ public sealed class TrackStage : IDisposable
     /// <param name="seed">seed of the world's random numbers</param>
     public TrackStage(string? levelsTable = null, bool noTable = false, int seed = 1)
     {
-        GameProcess.ResetForNewGame();
-        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        string content = ShippedContent;
         if (levelsTable is not null || noTable)
         {
-            ownContent = Path.Combine(Path.GetTempPath(), "yolkrider-tests", "track-content-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(ownContent);
-            if (levelsTable is not null) File.WriteAllText(Path.Combine(ownContent, "levels.txt"), levelsTable);
-            content = ownContent;
+            content = OwnFolder("content");
+            if (levelsTable is not null) File.WriteAllText(Path.Combine(content, "levels.txt"), levelsTable);
         }
-        DataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
-        Host = new GameHost(new WorldOptions
-        {
-            DataDirectory = DataDirectory,
-            ContentDirectory = content,
-            Seed = seed,
-            LogToStandardError = false,
-        }, new[] { new SceneDefinition(0, "TrackStage", BuildScene) });
+        Host = new GameHost(Options(seed, content), new[] { new SceneDefinition(0, "TrackStage", BuildScene) });
     }
-
-    public GameHost Host { get; }
-    public World World => Host.World;
-    public string DataDirectory { get; }
     public LevelManager Levels { get; private set; } = null!;
     public LevelConstructor Constructor => Levels.constructor!;
     public PathFollower Follower { get; private set; } = null!;
@@ -86,16 +73,6 @@ public sealed class TrackStage : IDisposable
         finally
         {
             world.EndBuild();
-        }
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (ownContent is not null)
-        {
-            try { Directory.Delete(ownContent, true); }
-            catch (IOException) { }
         }
     }
 }

@@ -6,6 +6,9 @@ public class DebugLogTests
 {
     private const long Limit = 2000;
 
+    /// <summary>The file may pass its limit by the one line that took it there.</summary>
+    private const long LimitAndALine = Limit + 32;
+
     private static string FreshLogPath()
     {
         var dir = TestWorlds.FreshDirectory();
@@ -24,9 +27,28 @@ public class DebugLogTests
         var path = FreshLogPath();
         using (var log = new DebugLog(path, toStandardError: false, keptBytes: Limit)) WriteLines(log, 500);
 
-        Assert.InRange(new FileInfo(path).Length, 1, Limit);
-        Assert.InRange(new FileInfo(path + ".1").Length, 1, Limit);
+        Assert.InRange(new FileInfo(path).Length, 1, LimitAndALine);
+        Assert.InRange(new FileInfo(path + ".1").Length, 1, LimitAndALine);
         Assert.EndsWith("line 0499 of a long run\n", File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData(DebugLog.KeptBytes + 1, true)]
+    [InlineData(DebugLog.KeptBytes, false)]
+    [InlineData(10, false)]
+    public void A_log_past_a_megabyte_moves_aside_when_opened_replacing_the_older_one(long size, bool movesAside)
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.File(DebugLog.DefaultFileName);
+        File.WriteAllBytes(path, new byte[size]);
+        File.WriteAllText(path + ".1", "older");
+
+        using (var log = new DebugLog(path, toStandardError: false)) log.Write("this run");
+
+        // Moved aside: the old log replaces the older one and this run starts afresh; kept: this run is appended to it.
+        Assert.Equal(movesAside ? size : "older".Length, new FileInfo(path + ".1").Length);
+        Assert.Equal((movesAside ? 0 : size) + "this run\n".Length, new FileInfo(path).Length);
+        Assert.EndsWith("this run\n", File.ReadAllText(path), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -50,7 +72,7 @@ public class DebugLogTests
         using (var log = new DebugLog(path, toStandardError: false, keptBytes: Limit)) WriteLines(log, 500);
 
         var text = File.ReadAllText(path);
-        Assert.InRange(text.Length, 1, Limit);
+        Assert.InRange(text.Length, 1, LimitAndALine);
         Assert.Contains("could not be moved to yolkrider.log.1", text);
         Assert.EndsWith("line 0499 of a long run\n", text);
     }

@@ -1,9 +1,13 @@
+
 namespace Yolkrider.Platform.Tests;
 
-/// <summary>Hosts on fresh temporary data directories, so no test sees another's files.</summary>
+/// <summary>
+/// Hosts on fresh temporary data directories, so no test sees another's files. They lie in the run's temporary folder, which
+/// goes when the test process exits.
+/// </summary>
 public static class TestWorlds
 {
-    public static string FreshDirectory() => Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
+    public static string FreshDirectory() => TemporaryFolder.NewPath();
 
     public static WorldOptions Options(string? dataDir = null, int seed = 1, string? contentDir = null) => new()
     {

@@ -218,8 +218,8 @@ public sealed class LocalAdNetworkSettingsTests
     [InlineData("not json", 0.9, 15.0)]
     public void The_settings_resource_is_read_kept_within_bounds_or_replaced_by_the_defaults(string text, double rate, double seconds)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "yolkrider-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var folder = new TemporaryFolder();
+        var dir = folder.Path;
         File.WriteAllText(Path.Combine(dir, LocalAdNetworkSettings.ResourceName + ".json"), text);
         using var log = new DebugLog(null, false);
 

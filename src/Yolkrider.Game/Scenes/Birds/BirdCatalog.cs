@@ -41,17 +41,19 @@ public static class BirdCatalog
 
     private static BirdLook Duck()
     {
-        var white = C("#F7F5EE");
-        var bill = C("#FFA62B");
+        // A mallard: grey-brown body, green head over a white collar, a broad yellow bill.
+        var body = C("#B9A38A");
+        var bill = C("#FFB627");
         return new BirdSketch("duck")
-            .Sphere("Body", V(0f, 0.38f, -0.02f), V(0.78f, 0.62f, 0.95f), white)
-            .Shape("Tail", PrimitiveShape.Cone, V(0f, 0.52f, -0.46f), V(0.24f, 0.3f, 0.16f), white, V(-60f, 0f, 0f))
-            .Sphere("Head", V(0f, 0.86f, 0.16f), new Vector3(0.46f), white)
-            .Sphere("Cap", V(0f, 1.02f, 0.12f), V(0.3f, 0.14f, 0.3f), C("#3FA34D"))
+            .Sphere("Body", V(0f, 0.38f, -0.02f), V(0.78f, 0.62f, 0.95f), body)
+            .Sphere("Breast", V(0f, 0.46f, 0.24f), V(0.56f, 0.5f, 0.46f), C("#8C4A2F"))
+            .Shape("Tail", PrimitiveShape.Cone, V(0f, 0.52f, -0.46f), V(0.24f, 0.3f, 0.16f), C("#2B2D42"), V(-60f, 0f, 0f))
+            .Sphere("Collar", V(0f, 0.66f, 0.18f), V(0.36f, 0.1f, 0.36f), C("#FAFAFA"))
+            .Sphere("Head", V(0f, 0.86f, 0.16f), new Vector3(0.46f), C("#2E8B57"))
             .Shape("Bill", PrimitiveShape.Box, V(0f, 0.8f, 0.44f), V(0.26f, 0.08f, 0.26f), bill)
             .Eyes(0.13f, 0.92f, 0.33f, 0.08f, Pupil)
-            .Feet(0.16f, 0.1f, V(0.2f, 0.05f, 0.28f), bill)
-            .Wings(V(0.35f, 0.46f, -0.06f), V(0.34f, 0.12f, 0.5f), C("#E6E0CF"))
+            .Feet(0.16f, 0.1f, V(0.2f, 0.05f, 0.28f), C("#FF8C1A"))
+            .Wings(V(0.35f, 0.46f, -0.06f), V(0.34f, 0.12f, 0.5f), C("#8E7B66"))
             .Finish();
     }
 

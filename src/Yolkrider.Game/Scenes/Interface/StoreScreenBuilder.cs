@@ -20,11 +20,11 @@ internal static class StoreScreenBuilder
     /// <summary>The item button of bird <paramref name="index"/>.</summary>
     public static string ItemName(int index) => "StoreItem" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static readonly Vector2 PanelSize = new(980f, 1640f);
-    private static readonly Vector2 ItemSize = new(250f, 250f);
+    private static readonly Vector2 PanelSize = new(980f, 1560f);
+    private static readonly Vector2 ItemSize = new(230f, 230f);
     private static readonly Vector2 FooterButtonSize = new(420f, 170f);
-    private const float ItemSpacing = 290f;
-    private const float FirstRowY = -700f;
+    private const float ItemSpacing = 265f;
+    private const float FirstRowY = -680f;
 
     public static StoreController Build(GameSceneContext ctx, Transform canvas)
     {
@@ -45,7 +45,7 @@ internal static class StoreScreenBuilder
         var shade = UiKit.Stretched(world, "Shade", t).gameObject.AddComponent<UIImage>();
         shade.color = Palette.Shade;
 
-        var panel = UiKit.Image(world, "StorePanel", t, UiKit.Centre, new Vector2(0f, -30f), PanelSize, Palette.Cream,
+        var panel = UiKit.Image(world, "StorePanel", t, UiKit.Centre, new Vector2(0f, -80f), PanelSize, Palette.Cream,
             ImageShape.RoundedRectangle, 70f).Outlined(10f, Palette.OrangeDeep);
         var p = panel.transform;
         UiKit.Label(world, "StoreTitle", p, UiKit.Top, new Vector2(0f, 30f), new Vector2(800f, 140f), "BIRDS", 110f, Palette.White, 11f,
@@ -69,7 +69,7 @@ internal static class StoreScreenBuilder
 
     private static void BuildPreview(World world, Transform panel, StoreController store)
     {
-        var stage = UiKit.Rect(world, "PreviewStage", panel, UiKit.Top, new Vector2(0f, -370f), new Vector2(440f, 440f));
+        var stage = UiKit.Rect(world, "PreviewStage", panel, UiKit.Top, new Vector2(0f, -330f), new Vector2(440f, 440f));
         var rays = UiKit.Image(world, HighlightName, stage.transform, UiKit.Centre, Vector2.Zero, new Vector2(560f, 560f), Palette.Yolk.WithAlpha(0.85f));
         rays.sprite = "rays";
         store.highlight = rays.transform;
@@ -84,7 +84,7 @@ internal static class StoreScreenBuilder
         var position = new Vector2((column - 1) * ItemSpacing, FirstRowY - row * ItemSpacing);
         var background = UiKit.Image(world, ItemName(index), panel, UiKit.Top, position, ItemSize, store.lockedColor, ImageShape.RoundedRectangle, 44f);
         background.raycastTarget = true;
-        var portrait = UiKit.Image(world, "Portrait", background.transform, UiKit.Centre, Vector2.Zero, new Vector2(210f, 210f), Palette.White);
+        var portrait = UiKit.Image(world, "Portrait", background.transform, UiKit.Centre, Vector2.Zero, new Vector2(195f, 195f), Palette.White);
         // The frame is drawn over the portrait, so a lit frame is never hidden by it.
         var frame = UiKit.Image(world, "Frame", background.transform, UiKit.Centre, Vector2.Zero, ItemSize, Color.Clear, ImageShape.RoundedRectangle, 44f)
             .Outlined(12f, store.lockedOutlineColor);
@@ -97,7 +97,7 @@ internal static class StoreScreenBuilder
 
     private static void BuildFooter(World world, Transform panel, StoreController store)
     {
-        var unlock = UiKit.Button(world, UnlockName, panel, UiKit.Bottom, new Vector2(-220f, 110f), FooterButtonSize, Palette.Leaf, Palette.LeafDeep,
+        var unlock = UiKit.Button(world, UnlockName, panel, UiKit.Bottom, new Vector2(-220f, 100f), FooterButtonSize, Palette.Leaf, Palette.LeafDeep,
             "", 60f, store.UnlockNext);
         var face = unlock.transform.Find("Face")!;
         UiKit.Label(world, "UnlockText", face, UiKit.Centre, new Vector2(0f, 30f), new Vector2(400f, 70f), "UNLOCK", 62f, Palette.White, 7f,
@@ -107,7 +107,7 @@ internal static class StoreScreenBuilder
             Palette.White, 6f, Palette.LeafDeep);
         store.unlockButton = unlock.gameObject;
 
-        var rewarded = UiKit.Button(world, RewardedName, panel, UiKit.Bottom, new Vector2(220f, 110f), FooterButtonSize, Palette.Gem, Palette.GemDeep,
+        var rewarded = UiKit.Button(world, RewardedName, panel, UiKit.Bottom, new Vector2(220f, 100f), FooterButtonSize, Palette.Gem, Palette.GemDeep,
             "", 60f, store.RewardFor1000Gems);
         var rewardedFace = rewarded.transform.Find("Face")!;
         UiKit.GemIcon(world, "Gem", rewardedFace, UiKit.Centre, new Vector2(-100f, 0f), 64f);

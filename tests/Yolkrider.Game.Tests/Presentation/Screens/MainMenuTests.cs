@@ -79,4 +79,28 @@ public sealed class UpgradeHandTests
         Assert.Equal(shown, eggsHand.gameObject.activeInHierarchy);
         if (shown) Assert.NotEqual(before, eggsHand.anchoredPosition);
     }
+
+    [Fact]
+    public void An_upgrade_hand_stays_hidden_while_its_spot_holds_no_control_and_then_taps_the_one_placed_there()
+    {
+        using var stage = new ScreensStage(p => p.Currency = 5000);
+        var hands = stage.UI.tweener!;
+        var eggsHand = hands.hands[0];
+        stage.World.DestroyImmediate(stage.World.FindObject("EggsUpgradeButton")!);
+
+        hands.ToggleHand(true, 0);
+        stage.Host.RunFrame();
+        Assert.False(eggsHand.gameObject.activeSelf);
+
+        var spot = stage.World.FindObject("EggsUpgradeSpot")!;
+        var button = new GameObject(stage.World, "EggsUpgradeButton", spot.transform);
+        button.AddComponent<UIRect>();
+        button.AddComponent<UIButton>();
+        hands.ToggleHand(true, 0);
+        var before = eggsHand.anchoredPosition;
+        stage.Host.RunSeconds(0.2f);
+
+        Assert.True(eggsHand.gameObject.activeSelf);
+        Assert.NotEqual(before, eggsHand.anchoredPosition);
+    }
 }

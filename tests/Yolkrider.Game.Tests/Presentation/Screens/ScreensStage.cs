@@ -17,14 +17,14 @@ public sealed class ScreensStage : IDisposable
             SaveData.Instance = record;
             SaveLoadManager.SaveGame();
         }
-        MainManager.NewGameEvent += e => Events.Add(e);
+        Events = Run.RecordFlowEvents();
         Run.BootGame();
     }
 
     public GameRun Run { get; }
     public GameHost Host => Run.Host;
     public World World => Run.World;
-    public List<GameEvent> Events { get; } = new();
+    public FlowEventRecorder Events { get; }
 
     public UIManager UI => Host.Get<UIManager>();
     public MessageController Messages => Host.Get<MessageController>();
@@ -66,5 +66,9 @@ public sealed class ScreensStage : IDisposable
         return n;
     }
 
-    public void Dispose() => Run.Dispose();
+    public void Dispose()
+    {
+        Events.Dispose();
+        Run.Dispose();
+    }
 }

@@ -1,0 +1,163 @@
+using TivoraSDK;
+using Yolkrider.Game.Scenes.Interface;
+using Yolkrider.Game.Tests.Support;
+
+namespace Yolkrider.Game.Tests.Presentation.Screens;
+
+public sealed class SettingsPanelTests
+{
+    private sealed class Panel : IDisposable
+    {
+        public Panel(string? contentDirectory = null)
+        {
+            Run = new GameRun(contentDirectory: contentDirectory);
+            Run.BootGame();
+            Run.Host.RunFrames(2);
+        }
+
+        public GameRun Run { get; }
+        public Settings Settings => Run.Host.Get<Settings>();
+        public float Scale(GameObject? control) => control!.transform.localScale.X;
+        public void Dispose() => Run.Dispose();
+
+        /// <summary>Seconds after <paramref name="start"/> at which each condition first held, frame by frame for two seconds.</summary>
+        public double[] FirstTimes(Action start, params Func<bool>[] conditions)
+        {
+            var first = Enumerable.Repeat(double.NaN, conditions.Length).ToArray();
+            double t0 = Run.World.Clock.timeAsDouble;
+            start();
+            for (int f = 0; f < 120; f++)
+            {
+                Run.Host.RunFrame();
+                double t = Run.World.Clock.timeAsDouble - t0;
+                for (int i = 0; i < conditions.Length; i++) if (double.IsNaN(first[i]) && conditions[i]()) first[i] = t;
+            }
+            return first;
+        }
+    }
+
+    private const double Frame = 1.0 / 60.0;
+
+    [Fact]
+    public void Opening_brings_out_vibration_sound_and_consent_a_tenth_apart_and_takes_the_next_toggle_at_nine_tenths()
+    {
+        using var p = new Panel();
+        var s = p.Settings;
+        Assert.True(s.isClosed);
+        Assert.Equal(0f, p.Scale(s.hepticButton));
+
+        var times = p.FirstTimes(s.Toggle,
+            () => p.Scale(s.hepticButton) > 0f,
+            () => p.Scale(s.soundButton) > 0f,
+            () => p.Scale(s.privacyPolicyButton) > 0f,
+            () => !s.isDoingAnimation);
+
+        Assert.Equal(new[] { 0.1, 0.2, 0.3, 0.9 }, times.Select(t => Math.Round(t, 1)));
+        Assert.All(times, t => Assert.True(t - Math.Round(t, 1) < 2 * Frame + 1e-6, $"{t:F3} s is late"));
+        Assert.False(s.isClosed);
+        Assert.Equal(s.expandedSizeOfBack, s.settingsBackRectTransform!.sizeDelta);
+    }
+
+    [Fact]
+    public void Closing_takes_consent_sound_and_vibration_back_a_tenth_apart_and_takes_the_next_toggle_at_four_tenths()
+    {
+        using var p = new Panel();
+        var s = p.Settings;
+        s.Toggle();
+        p.Run.Host.RunSeconds(1f);
+
+        var times = p.FirstTimes(s.Toggle,
+            () => p.Scale(s.privacyPolicyButton) < 1f,
+            () => p.Scale(s.soundButton) < 1f,
+            () => p.Scale(s.hepticButton) < 1f,
+            () => !s.isDoingAnimation);
+
+        Assert.Equal(new[] { 0.0, 0.1, 0.2, 0.4 }, times.Select(t => Math.Round(t, 1)));
+        Assert.True(s.isClosed);
+        Assert.Equal(s.collapsedSizeOfBack, s.settingsBackRectTransform!.sizeDelta);
+    }
+
+    [Fact]
+    public void A_toggle_while_the_panel_moves_is_ignored_without_a_click()
+    {
+        using var p = new Panel();
+        var s = p.Settings;
+        s.Toggle();
+        s.Toggle();
+        p.Run.Host.RunSeconds(0.5f);
+        s.Toggle();
+        p.Run.Host.RunSeconds(1f);
+
+        Assert.False(s.isClosed);
+    }
+
+    [Fact]
+    public void Muting_from_the_panel_shows_the_mark_at_once_and_the_next_opening_shows_the_stored_state()
+    {
+        using var p = new Panel();
+        var s = p.Settings;
+        var mark = s.soundButton!.transform.GetChild(0).gameObject;
+        s.Toggle();
+        p.Run.Host.RunSeconds(1f);
+
+        s.ToggleSounds();
+        Assert.True(mark.activeSelf);
+        Assert.True(SoundController.Instance!.IsMuted());
+
+        s.Toggle();
+        p.Run.Host.RunSeconds(1f);
+        mark.SetActive(false); // whatever the mark showed, opening reads the preference
+        s.Toggle();
+        Assert.True(mark.activeSelf);
+
+        p.Run.Host.RunSeconds(1f);
+        s.ToggleSounds();
+        Assert.False(mark.activeSelf);
+        Assert.False(SoundController.Instance.IsMuted());
+    }
+
+    [Fact]
+    public void The_vibration_control_switches_vibration_and_shows_its_mark()
+    {
+        using var p = new Panel();
+        var s = p.Settings;
+        var mark = s.hepticButton!.transform.GetChild(0).gameObject;
+
+        s.ToggleHeptic();
+
+        Assert.True(HepticController.Instance!.isHepticDisabled);
+        Assert.True(mark.activeSelf);
+    }
+
+    [Fact]
+    public void The_consent_control_reopens_the_consent_panel()
+    {
+        using var p = new Panel();
+        var s = p.Settings;
+        s.Toggle();
+        p.Run.Host.RunSeconds(1f);
+
+        Assert.True(p.Run.Host.Click(SettingsPanelBuilder.PrivacyName));
+
+        Assert.True(p.Run.Host.Find(ConsentPanelBuilder.PanelName)!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void With_consent_off_for_the_build_the_consent_control_stays_inactive_though_the_panel_opens()
+    {
+        using var folder = new TemporaryFolder();
+        var content = GameHarness.CopyOfShippedContent(folder.File("content"));
+        var file = Path.Combine(content, "TivoraSettings.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"useGDPR\": true", "\"useGDPR\": false", StringComparison.Ordinal));
+        using var p = new Panel(content);
+        var s = p.Settings;
+
+        s.Toggle();
+        p.Run.Host.RunSeconds(1f);
+
+        Assert.False(TivoraManager.Instance!.settings!.useGDPR);
+        Assert.False(s.privacyPolicyButton!.activeSelf);
+        Assert.Equal(1f, p.Scale(s.privacyPolicyButton));
+        Assert.True(s.hepticButton!.activeInHierarchy);
+    }
+}

@@ -1,0 +1,110 @@
+using TivoraSDK;
+
+namespace Yolkrider.Services.Tests;
+
+public sealed class ReminderTests
+{
+    private static readonly TimeZoneInfo Berlin = TimeZoneInfo.CreateCustomTimeZone("UTC+1", TimeSpan.FromHours(1), "UTC+1", "UTC+1");
+
+    /// <summary>Shows what it is given, or refuses everything like a desktop without a notification service.</summary>
+    private sealed class RecordingDisplay(bool takes) : IReminderDisplay
+    {
+        public List<string> Shown { get; } = new();
+        public Task<bool> Show(string title, string text, string? icon)
+        {
+            lock (Shown) Shown.Add(title + ": " + text);
+            return Task.FromResult(takes);
+        }
+    }
+
+    [Fact]
+    public void Leaving_at_ten_and_five_past_schedules_reminders_for_four_and_five_past_four_local_time()
+    {
+        using var scene = new ServiceScene(storedConsent: 1, zone: Berlin);
+        scene.Clock.Set(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.FromHours(1)));
+        var notifications = MobileNotifications.Instance!;
+
+        notifications.SendNotification("Yolkrider", "hi", TimeSpan.FromHours(6), "icon_small", "icon_large");
+        scene.Clock.Advance(TimeSpan.FromMinutes(5));
+        notifications.SendNotification("Yolkrider", "hi", TimeSpan.FromHours(6), "icon_small", "icon_large");
+
+        var fire = notifications.Service.Reminders.Select(r => r.FireTime.ToString("HH:mm zzz", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(new[] { "16:00 +01:00", "16:05 +01:00" }, fire);
+    }
+
+    [Fact]
+    public void The_channel_and_reminders_are_kept_in_notifications_json_and_the_next_launch_cancels_them()
+    {
+        string data;
+        using (var first = new ServiceScene(storedConsent: 1))
+        {
+            data = first.World.DataDirectory;
+            first.World.NotifyFocus(false);
+            first.World.NotifyFocus(true);
+            Assert.Single(MobileNotifications.Instance!.Service.Reminders);
+        }
+        var path = Path.Combine(data, LocalReminderService.FileName);
+        Assert.Contains("channel_identifier", File.ReadAllText(path));
+        Assert.Contains(TivoraManager.ReminderText, File.ReadAllText(path));
+        using (var probe = new Yolkrider.Platform.DebugLog(null, false))
+            Assert.Single(new LocalReminderService(data, probe).Reminders); // still scheduled when the next process starts
+
+        // The game starts with the focus: its launch is the process's first focus gain.
+        using var second = new ServiceScene(storedConsent: 1, dataDirectory: data);
+        Assert.Empty(MobileNotifications.Instance!.Service.Reminders);
+        Assert.DoesNotContain(TivoraManager.ReminderText, File.ReadAllText(path));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void A_reminder_without_a_small_icon_has_no_large_one()
+    {
+        using var scene = new ServiceScene(storedConsent: 1);
+
+        MobileNotifications.Instance!.SendNotification("t", "x", TimeSpan.FromHours(1), null, "icon_large");
+
+        Assert.Null(MobileNotifications.Instance.Service.Reminders.Single().LargeIcon);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reminder_falling_due_while_the_game_runs_is_shown_once_or_logged_once_without_a_notification_service(bool desktopTakesIt)
+    {
+        using var scene = new ServiceScene(storedConsent: 1);
+        var display = new RecordingDisplay(desktopTakesIt);
+        MobileNotifications.display = display;
+        var notifications = MobileNotifications.Instance!;
+        notifications.SendNotification("Yolkrider", "one", TimeSpan.FromMinutes(1), "icon_small", "icon_large");
+        notifications.SendNotification("Yolkrider", "two", TimeSpan.FromMinutes(2), "icon_small", "icon_large");
+
+        scene.Host.RunFrames(3);
+        Assert.Empty(display.Shown);
+        scene.Clock.Advance(TimeSpan.FromMinutes(3));
+        scene.Host.RunFrames(3);
+
+        Assert.Equal(new[] { "Yolkrider: one", "Yolkrider: two" }, display.Shown);
+        Assert.Empty(notifications.Service.Reminders);
+        var lines = scene.World.Log.Lines;
+        Assert.Equal(desktopTakesIt ? 0 : 1, lines.Count(l => l.StartsWith("Desktop notifications are not available", StringComparison.Ordinal)));
+        Assert.Equal(desktopTakesIt ? 0 : 2, lines.Count(l => l.StartsWith("Reminder: Yolkrider: ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"channels\":[],\"reminders\":[{\"id\":1}],\"nextId\":2}")]
+    [InlineData("null")]
+    public void A_damaged_reminder_file_is_set_aside_and_the_service_starts_empty(string text)
+    {
+        var data = ServiceTestWorlds.NewDataDirectory();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, LocalReminderService.FileName), text);
+        using var scene = new ServiceScene(storedConsent: 1, dataDirectory: data);
+
+        var service = MobileNotifications.Instance!.Service;
+
+        Assert.Empty(service.Reminders);
+        Assert.Equal(text, File.ReadAllText(service.FilePath + ".damaged"));
+        Assert.Single(scene.World.Log.Lines, l => l.StartsWith("Reminders file", StringComparison.Ordinal));
+    }
+}
