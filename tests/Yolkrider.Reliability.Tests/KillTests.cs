@@ -48,6 +48,8 @@ public sealed class KillTests
         for (int cycle = 0; cycle < cycles; cycle++)
         {
             var log = data.File($"cycle{cycle}.log");
+            // A temporary file left by an earlier kill stays until the next save replaces it: only a new one counts for this kill.
+            var leftover = File.Exists(temporary) ? File.GetLastWriteTimeUtc(temporary) : (DateTime?)null;
             // Half the kills wait for a save to begin (its temporary file appears) and strike at once; the others strike at a random moment.
             bool insideSave = cycle % 2 == 1;
             using var watcher = new FileSystemWatcher(data.Path, SaveLoadManager.TemporaryFileName) { NotifyFilter = NotifyFilters.FileName };
@@ -68,7 +70,7 @@ public sealed class KillTests
             var end = game.WaitForEnd(CycleTimeout);
             if (end.ExitCode == 0) failures.Add($"cycle {cycle}: the game had already ended by itself");
             kills++;
-            if (File.Exists(temporary)) inSave++;
+            if (File.Exists(temporary) && File.GetLastWriteTimeUtc(temporary) != leftover) inSave++;
 
             var text = File.Exists(log) ? File.ReadAllText(log) : "";
             if (text.Contains("Save File was reset.", StringComparison.Ordinal) || text.Contains("Save file is not valid", StringComparison.Ordinal))
