@@ -15,7 +15,9 @@ public static class CommandLine
         "  --frames N         stop after N frames\n" +
         "  --levels N         stop once N levels have ended (and their progress was saved)\n" +
         "  --level N          play from level N instead of the saved level (progress is saved from there on)\n" +
-        "  --autoplay         the autopilot plays\n" +
+        "  --autoplay         the autopilot plays (it closes ads and declines rewarded videos)\n" +
+        "  --watch-ads        with --autoplay: watch every rewarded video offered (double gems, skip level, extra eggs)\n" +
+        "  --no-ads           no advertising at all\n" +
         "  --screenshot FILE  write the window's last frame to FILE as PNG at exit\n" +
         "  --log FILE         write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)\n" +
         "  --demo             show the renderer's test scene instead of the game\n" +
@@ -24,6 +26,7 @@ public static class CommandLine
         "                     autopilot; print one JSON line per level in level order, then a summary line\n" +
         "  --skill S          how well the autopilot plays, with --autoplay or --sweep: 1 its best (default), 0 never steers\n" +
         "  --jobs J           worker processes of a sweep (default 1)\n" +
+        "  --heap-every N     log the managed heap after a full collection every N levels (for soak runs)\n" +
         "  --help             show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -48,6 +51,8 @@ public static class CommandLine
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--watch-ads": o = o with { WatchAds = true }; break;
+                case "--no-ads": o = o with { NoAds = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
@@ -59,8 +64,8 @@ public static class CommandLine
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--level" or "--sweep"
-                or "--skill" or "--jobs" or "--sweep-share"))
+            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--level" or "--heap-every"
+                or "--sweep" or "--skill" or "--jobs" or "--sweep-share"))
             {
                 error = $"unknown option '{arg}'";
                 return false;
@@ -114,6 +119,10 @@ public static class CommandLine
                 case "--level":
                     if (!TryPositive(value, out int level)) { error = $"--level needs a whole number above 0, not '{value}'"; return false; }
                     o = o with { StartLevel = level };
+                    break;
+                case "--heap-every":
+                    if (!TryPositive(value, out int every)) { error = $"--heap-every needs a whole number above 0, not '{value}'"; return false; }
+                    o = o with { HeapEvery = every };
                     break;
             }
         }

@@ -24,7 +24,7 @@ internal static class SweepLevel
         try
         {
             LevelReport? report = null;
-            var session = new GameSession(new GameOptions { Autoplay = true, AutoplaySkill = skill, LevelEnded = r => report ??= r });
+            var session = new GameSession(new GameOptions { Autoplay = true, AutoplaySkill = skill, NoAds = true, LevelEnded = r => report ??= r });
             var host = session.CreateHost(new WorldOptions
             {
                 DataDirectory = directory,

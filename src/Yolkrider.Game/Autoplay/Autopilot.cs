@@ -10,6 +10,8 @@ public sealed class Autopilot : Component
     /// <summary>Seconds the bot waits on a new screen before pressing its control, and between presses.</summary>
     public float settleSeconds = 0.4f;
     public float pressRetrySeconds = 1.5f;
+    /// <summary>Seconds it waits on the menu for a rewarded video to load, when it watches ads.</summary>
+    public float videoWaitSeconds = 4f;
     /// <summary>Extra clearance kept between the stack's front and an obstacle's side, metres.</summary>
     public float clearance = 0.1f;
     /// <summary>How well it steers, from 1 (the best it can) to 0 (never); see <see cref="AutopilotSkill"/>.</summary>
@@ -39,9 +41,13 @@ public sealed class Autopilot : Component
     private static readonly float[] FingerHeights = { 0.35f, 0.5f, 0.25f, 0.6f, 0.15f };
 
     private enum Phase { Waiting, Menu, Running, Coasting, Won, Lost }
-    private enum Control { TapToPlay, WinContinue, LoseContinue }
+    private enum Control { TapToPlay, WinContinue, LoseContinue, DoubleGems, Skip, BonusEggs }
 
     private readonly Action<GameEvent> onGameEvent;
+    private readonly Action<Vector2> tap;
+    private AdPilot ads = new(watchAds: false);
+    private bool bonusEggsTaken;
+    private double menuClearSince = double.NegativeInfinity;
     private readonly List<Collider> seen = new();
     private readonly float[] cellCost = new float[SliceCount * LaneCount];
     private readonly float[] wayCost = new float[SliceCount * LaneCount];
@@ -59,6 +65,14 @@ public sealed class Autopilot : Component
     public Autopilot()
     {
         onGameEvent = OnGameEvent;
+        tap = Tap;
+    }
+
+    /// <summary>Watch every rewarded video offered (the win's double gems, the loss's skip, the menu's extra eggs) to its end.</summary>
+    public bool watchAds
+    {
+        get => ads.watchAds;
+        set => ads = new AdPilot(value);
     }
 
     /// <summary>What the bot is doing now, for tests and the log.</summary>
@@ -100,23 +114,57 @@ public sealed class Autopilot : Component
             releaseNextFrame = false;
             return;
         }
+        if (phase != Phase.Running && ads.Handle(world, tap))
+        {
+            LiftFinger();
+            return;
+        }
         switch (phase)
         {
-            case Phase.Menu: Press(Control.TapToPlay); break;
+            case Phase.Menu: PressMenu(); break;
             case Phase.Running: Steer(); break;
             case Phase.Coasting: LiftFinger(); break;
-            case Phase.Won: LiftFinger(); Press(Control.WinContinue); break;
-            case Phase.Lost: LiftFinger(); Press(Control.LoseContinue); break;
+            case Phase.Won: LiftFinger(); Press(ads.Takes(world, ControlNames.Rewarded) ? Control.DoubleGems : Control.WinContinue); break;
+            case Phase.Lost: LiftFinger(); Press(ads.Takes(world, ControlNames.Skip) ? Control.Skip : Control.LoseContinue); break;
         }
     }
 
     // ---- screen controls ----
 
-    private void Press(Control control)
+    /// <summary>
+    /// On the menu: when it watches ads, the extra eggs first (once a level; it waits a few seconds for a video to load), then
+    /// the run.
+    /// </summary>
+    private void PressMenu()
     {
-        if (fingerDown || ConsentConfirmer.IsPanelUp(world)) return;
+        if (ads.watchAds && !bonusEggsTaken)
+        {
+            if (ads.Takes(world, ControlNames.BonusEggs))
+            {
+                if (Press(Control.BonusEggs)) bonusEggsTaken = true;
+                return;
+            }
+            // Advertising starts only once the consent panel has gone, so the wait counts from then.
+            double now = world.Clock.timeAsDouble;
+            if (ConsentConfirmer.IsPanelUp(world)) menuClearSince = now;
+            if (now - Math.Max(phaseStarted, menuClearSince) < videoWaitSeconds) return;
+        }
+        Press(Control.TapToPlay);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        if (releaseNextFrame || fingerDown) return;
+        world.Input.FeedPointerDown(at);
+        releaseNextFrame = true;
+    }
+
+    /// <summary>Presses the control when the screen has settled; true when it did.</summary>
+    private bool Press(Control control)
+    {
+        if (fingerDown || ConsentConfirmer.IsPanelUp(world)) return false;
         double now = world.Clock.timeAsDouble;
-        if (now - phaseStarted < settleSeconds || now - lastPress < pressRetrySeconds) return;
+        if (now - phaseStarted < settleSeconds || now - lastPress < pressRetrySeconds) return false;
 
         var go = world.FindObject(ControlName(control));
         if (go is null)
@@ -124,21 +172,25 @@ public sealed class Autopilot : Component
             // The screens are not in this scene: do what the control is bound to.
             lastPress = now;
             CallBoundOperation(control);
-            return;
+            return true;
         }
-        if (!go.activeInHierarchy) return;
+        if (!go.activeInHierarchy) return false;
         var rect = go.GetComponent<UIRect>();
-        if (rect is null) return;
-        if (go.GetComponent<UIButton>() is { interactable: false }) return;
+        if (rect is null) return false;
+        if (go.GetComponent<UIButton>() is { interactable: false }) return false;
         lastPress = now;
         world.Input.FeedPointerDown(rect.screenRect.center);
         releaseNextFrame = true;
+        return true;
     }
 
     private static string ControlName(Control control) => control switch
     {
         Control.TapToPlay => ControlNames.TapToPlay,
         Control.WinContinue => ControlNames.WinContinue,
+        Control.DoubleGems => ControlNames.Rewarded,
+        Control.Skip => ControlNames.Skip,
+        Control.BonusEggs => ControlNames.BonusEggs,
         _ => ControlNames.LoseContinue,
     };
 
@@ -151,6 +203,9 @@ public sealed class Autopilot : Component
             case Control.TapToPlay: flow.StartGame(); break;
             case Control.WinContinue: flow.RestartAfterWin(); break;
             case Control.LoseContinue: flow.RestartAfterLose(); break;
+            case Control.DoubleGems: flow.RestartAfterMultiReward(); break;
+            case Control.Skip: flow.RestartAfterSkip(); break;
+            case Control.BonusEggs: flow.Get10EggsBonus(); break;
         }
     }
 

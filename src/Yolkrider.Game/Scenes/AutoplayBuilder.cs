@@ -9,7 +9,9 @@ internal static class AutoplayBuilder
     {
         if (ctx.Options.LevelEnded is { } report) new GameObject(ctx.World, "Level Recorder").AddComponent<LevelRecorder>().ended = report;
         if (!ctx.Options.Autoplay) return;
-        new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>().skill = ctx.Options.AutoplaySkill;
+        var bot = new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>();
+        bot.skill = ctx.Options.AutoplaySkill;
+        bot.watchAds = ctx.Options.WatchAds;
         new GameObject(ctx.World, "ConsentConfirmer").AddComponent<ConsentConfirmer>();
     }
 }

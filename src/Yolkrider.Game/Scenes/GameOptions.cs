@@ -13,4 +13,10 @@ public sealed record GameOptions
 
     /// <summary>Told how each level went when it ends (for measuring runs); none by default.</summary>
     public Action<LevelReport>? LevelEnded { get; init; }
+
+    /// <summary>The autopilot watches every rewarded video it is offered, to the end.</summary>
+    public bool WatchAds { get; init; }
+
+    /// <summary>No advertising at all, as in a build with advertising off.</summary>
+    public bool NoAds { get; init; }
 }

@@ -51,6 +51,20 @@ internal static class MainMenuScreenBuilder
         SettingsPanelBuilder.Build(world, t);
         BuildPlayHint(world, t, ui);
         BuildUpgradeSpots(world, t, tweener);
+        BuildBonusEggs(world, t);
+    }
+
+    /// <summary>
+    /// The rewarded "+10 EGGS" control at the left, under the level strip (the settings column runs down the right): a video puts ten more eggs under the bird for the
+    /// coming run. It takes its own presses, so it never starts the run, and it looks disabled while no video is ready.
+    /// </summary>
+    private static void BuildBonusEggs(World world, Transform screen)
+    {
+        var size = new Vector2(340f, 140f);
+        var button = UiKit.Button(world, ControlNames.BonusEggs, screen, UiKit.TopLeft, new Vector2(200f, -720f), size, Palette.Leaf,
+            Palette.LeafDeep, "+10 EGGS", 58f, static () => MainManager.Instance?.Get10EggsBonus());
+        UiKit.AdTag(world, button.transform, size);
+        button.gameObject.AddComponent<RewardedButtonGate>().button = button;
     }
 
     private static void BuildLevelStrip(World world, Transform screen, UIManager ui)
