@@ -33,6 +33,7 @@ public sealed class AnalyticsEventLog : IDisposable
     private volatile bool stopping;
     private int queued;
     private bool failureReported;
+    private bool unusable;
     private int dropReported;
     private FileStream? stream;
 
@@ -125,6 +126,7 @@ public sealed class AnalyticsEventLog : IDisposable
 
     private void Write(in AnalyticsEntry entry)
     {
+        if (unusable) return;
         try
         {
             Format(entry);
@@ -167,9 +169,17 @@ public sealed class AnalyticsEventLog : IDisposable
     {
         try
         {
-            if (!File.Exists(FilePath)) return;
-            var bytes = File.ReadAllBytes(FilePath);
-            if (bytes.Length == 0 || IsWellFormed(bytes)) return;
+            // Only a regular file is read, and not past a few rotations' worth: a pipe or a device link in its place is left alone
+            // and nothing is recorded, rather than hanging the writer or filling the memory.
+            var outcome = RegularFile.TryRead(FilePath, out var bytes, out var problem, limit: (int)(4 * RotateBytes));
+            if (outcome == FileReadOutcome.Missing) return;
+            if (outcome == FileReadOutcome.Unreadable)
+            {
+                unusable = true;
+                World.Log.Write($"Analytics record {FilePath} cannot be read ({problem}); events are not recorded.");
+                return;
+            }
+            if (outcome == FileReadOutcome.Read && (bytes.Length == 0 || IsWellFormed(bytes))) return;
             var aside = FilePath + ".damaged";
             File.Move(FilePath, aside, overwrite: true);
             World.Log.Write($"Analytics record {FilePath} was damaged and was set aside as {Path.GetFileName(aside)}");
