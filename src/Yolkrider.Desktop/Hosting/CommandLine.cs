@@ -22,6 +22,7 @@ public static class CommandLine
         "  --log FILE         write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)\n" +
         "  --demo             show the renderer's test scene instead of the game\n" +
         "  --stats            log the draw time and draw calls every few seconds\n" +
+        "  --heap-every N     log the managed heap after a full collection every N levels (for soak runs)\n" +
         "  --help             show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -59,7 +60,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--level"))
+            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--level" or "--heap-every"))
             {
                 error = $"unknown option '{arg}'";
                 return false;
@@ -93,6 +94,10 @@ public static class CommandLine
                 case "--level":
                     if (!TryPositive(value, out int level)) { error = $"--level needs a whole number above 0, not '{value}'"; return false; }
                     o = o with { StartLevel = level };
+                    break;
+                case "--heap-every":
+                    if (!TryPositive(value, out int every)) { error = $"--heap-every needs a whole number above 0, not '{value}'"; return false; }
+                    o = o with { HeapEvery = every };
                     break;
             }
         }

@@ -11,6 +11,7 @@ public static class DesktopApp
 {
     public const int UsageExitCode = 2;
     public const int FailureExitCode = 1;
+    public const int DataDirectoryExitCode = 3;
 
     /// <summary>Time since the process started, for the start-up figure in the log.</summary>
     internal static TimeSpan SinceLaunch
@@ -36,6 +37,15 @@ public static class DesktopApp
             return 0;
         }
 
+        var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
+        if (!DataDirectories.TryPrepare(dataDirectory, out var directoryProblem))
+        {
+            // Before the log exists, so nothing is written anywhere else.
+            Console.Error.WriteLine($"yolkrider: {directoryProblem}");
+            return DataDirectoryExitCode;
+        }
+
+        using var signals = QuitSignals.Listen();
         GameHost? host = null;
         void LogUnhandled(object? sender, UnhandledExceptionEventArgs e)
         {
@@ -44,7 +54,6 @@ public static class DesktopApp
         AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
         try
         {
-            var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
             int seed = options.Seed ?? NewSeed();
             var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, DebugLog.DefaultFileName);
             var worldOptions = new WorldOptions
@@ -66,9 +75,11 @@ public static class DesktopApp
 
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;
             var limits = new RunLimits(options.Frames, options.Levels);
-            return options.Headless
-                ? HeadlessLoop.Run(host, session, firstScene, limits, options)
-                : WindowLoop.Run(host, session, firstScene, limits, options);
+            int code = options.Headless
+                ? HeadlessLoop.Run(host, session, firstScene, limits, options, signals)
+                : WindowLoop.Run(host, session, firstScene, limits, options, signals);
+            if (signals.Received is { } signal) host.World.Log.Write($"Closed on {signal}, as if the window was closed.");
+            return code;
         }
         catch (Exception e)
         {

@@ -16,5 +16,6 @@ public sealed record DesktopOptions
     public int? StartLevel { get; init; }
     public bool Demo { get; init; }
     public bool Stats { get; init; }
+    public int? HeapEvery { get; init; }
     public bool ShowHelp { get; init; }
 }

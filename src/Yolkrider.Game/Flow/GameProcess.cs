@@ -16,6 +16,7 @@ public static class GameProcess
         ProcessEvents.ResetAll();
         GameManager.ResetForNewProcess();
         SaveData.Instance = new SaveData();
+        SaveLoadManager.ResetForNewProcess();
         TivoraAds.ResetForNewProcess();
         LocalAnalyticsStandIn.Clear();
         LocalGameAnalytics.ResetForNewProcess();

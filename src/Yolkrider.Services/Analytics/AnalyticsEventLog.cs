@@ -110,8 +110,17 @@ public sealed class AnalyticsEventLog : IDisposable
             }
             if (stopping && queue.IsEmpty) break;
         }
-        stream?.Dispose();
+        CloseQuietly();
         idle.Set();
+    }
+
+    /// <summary>Closing a stream whose last write failed (a full disk) retries that write and fails again: that must not end the writer.</summary>
+    private void CloseQuietly()
+    {
+        var s = stream;
+        stream = null;
+        try { s?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
     }
 
     private void Write(in AnalyticsEntry entry)
@@ -126,8 +135,7 @@ public sealed class AnalyticsEventLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            stream?.Dispose();
-            stream = null;
+            CloseQuietly();
             if (!failureReported)
             {
                 failureReported = true;

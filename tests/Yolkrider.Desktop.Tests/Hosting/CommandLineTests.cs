@@ -16,6 +16,7 @@ public class CommandLineTests
         { new[] { "--no-ads" }, new DesktopOptions { NoAds = true } },
         { new[] { "--help" }, new DesktopOptions { ShowHelp = true } },
         { new[] { "--level=999", "--levels", "1" }, new DesktopOptions { StartLevel = 999, Levels = 1 } },
+        { new[] { "--headless", "--heap-every=100" }, new DesktopOptions { Headless = true, HeapEvery = 100 } },
     };
 
     [Theory]

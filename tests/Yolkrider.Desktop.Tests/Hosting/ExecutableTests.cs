@@ -40,19 +40,43 @@ public class ExecutableTests
         Assert.False(File.Exists(data.File("yolkrider.log")), "--log replaces the default log file");
     }
 
-    [Fact]
-    public void A_failure_at_start_is_logged_with_its_stack_and_exits_non_zero()
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("under a file")]
+    public void A_data_directory_that_cannot_be_a_folder_ends_with_one_plain_sentence_and_writes_nothing(string where)
     {
         using var data = new TemporaryFolder();
-        var notADirectory = data.File("plain-file");
-        File.WriteAllText(notADirectory, "");
+        var file = data.File("plain-file");
+        File.WriteAllText(file, "");
+        var dataDirectory = where == "a file" ? file : Path.Combine(file, "yolkrider");
         var log = data.File("run.log");
-        var r = Executable.Run(Timeout, "--headless", "--frames", "3", "--data-dir", notADirectory, "--log", log);
-        Assert.NotEqual(0, r.ExitCode);
-        Assert.NotEqual(DesktopApp.UsageExitCode, r.ExitCode);
+
+        var r = Executable.Run(Timeout, "--headless", "--frames", "3", "--data-dir", dataDirectory, "--log", log);
+
+        Assert.Equal(DesktopApp.DataDirectoryExitCode, r.ExitCode);
+        var lines = r.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(dataDirectory, lines[0]);
+        Assert.Contains("--data-dir", lines[0]);
+        Assert.DoesNotContain(" at ", lines[0]); // no stack
+        Assert.Equal(new[] { file }, Directory.GetFileSystemEntries(data.Path)); // no log, nothing else
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_termination_signal_closes_the_game_as_the_window_would(string signal)
+    {
+        using var data = new TemporaryFolder();
+        var log = data.File("run.log");
+        var r = Executable.RunSignalled(Timeout, signal, () => File.Exists(log) && File.ReadAllText(log).Contains("Game saved successfully."),
+            "--headless", "--autoplay", "--levels", "100000", "--seed", "4", "--data-dir", data.Path, "--log", log);
+
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StandardError}");
         var text = File.ReadAllText(log);
-        Assert.Contains("Unhandled exception", text);
-        Assert.Contains(" at ", text); // the stack
+        Assert.Contains($"Closed on SIG{signal}", text);
+        Assert.Contains("Stopped after", text); // the loop ended as at a window close
+        Assert.True(File.Exists(data.File("preferences.json")), "the preferences are written at the quit");
     }
 
     [Theory]
