@@ -36,6 +36,7 @@ public static class DesktopApp
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Sweep is not null) return SweepCommand.Run(options, Console.Out, Console.Error);
 
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         if (!DataDirectories.TryPrepare(dataDirectory, out var directoryProblem))
@@ -65,7 +66,13 @@ public static class DesktopApp
                 WallClock = TimeProvider.System,
             };
             ServiceHosting.Configure(worldOptions.ProductName);
-            var session = new GameSession(new GameOptions { Autoplay = options.Autoplay, WatchAds = options.WatchAds, NoAds = options.NoAds });
+            var session = new GameSession(new GameOptions
+            {
+                Autoplay = options.Autoplay,
+                AutoplaySkill = options.Skill ?? 1f,
+                WatchAds = options.WatchAds,
+                NoAds = options.NoAds,
+            });
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);

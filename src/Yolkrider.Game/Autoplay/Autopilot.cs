@@ -14,6 +14,8 @@ public sealed class Autopilot : Component
     public float videoWaitSeconds = 4f;
     /// <summary>Extra clearance kept between the stack's front and an obstacle's side, metres.</summary>
     public float clearance = 0.1f;
+    /// <summary>How well it steers, from 1 (the best it can) to 0 (never); see <see cref="AutopilotSkill"/>.</summary>
+    public float skill = 1f;
 
     // The plan: lanes across the track, and slices of time ahead.
     private const int LaneCount = 13;
@@ -58,6 +60,7 @@ public sealed class Autopilot : Component
     private float wiggle = StillWiggle;
     private float chosenLane;
     private double lastPlan = double.NegativeInfinity;
+    private RandomSource? judgement;
 
     public Autopilot()
     {
@@ -76,6 +79,13 @@ public sealed class Autopilot : Component
     public string state => phase.ToString();
 
     protected override void OnEnabled() => MainManager.NewGameEvent += onGameEvent;
+
+    protected override void OnStart()
+    {
+        // Its own numbers, so how it misjudges does not change what the game draws; the same seed and level play the same way.
+        int level = MainManager.Instance?.currentLevel ?? 0;
+        judgement = new RandomSource(unchecked(world.Options.Seed * 31 + level * 7919 + 17));
+    }
 
     protected override void OnDisabled() => MainManager.NewGameEvent -= onGameEvent;
 
@@ -212,6 +222,9 @@ public sealed class Autopilot : Component
     {
         var controller = PlayerController.Instance;
         if (controller?.player is null || controller.screenWidth <= 0f) return;
+        var level = new AutopilotSkill(skill);
+        // The weakest player never touches the track: the runner goes straight on.
+        if (!level.steers) return;
         if (!fingerDown)
         {
             finger = FreeSpot();
@@ -226,7 +239,7 @@ public sealed class Autopilot : Component
         if (now - lastPlan >= PlanSeconds - 1e-6)
         {
             lastPlan = now;
-            ChooseLane(controller, controller.player.transform, x);
+            ChooseLane(controller, controller.player.transform, x, level);
         }
         float lane = chosenLane;
         float maxStep = controller.strafeSpeed * world.Clock.deltaTime;
@@ -257,7 +270,7 @@ public sealed class Autopilot : Component
     /// The lateral position (the runner's local x) to head for now: the first step of the cheapest way through the next
     /// seconds of track, over a grid of lanes and time slices that the stack can reach at its sideways speed.
     /// </summary>
-    private float ChooseLane(PlayerController controller, Transform character, float x)
+    private float ChooseLane(PlayerController controller, Transform character, float x, AutopilotSkill level)
     {
         float limit = controller.limit;
         float spacing = 2f * limit / (LaneCount - 1);
@@ -275,7 +288,7 @@ public sealed class Autopilot : Component
             world.Physics.OverlapSphere(ahead, reach * 0.5f + 2f, (1 << Layers.Track) | (1 << Layers.Pickups), seen);
             float gravity = MathF.Max(1f, -world.Physics.gravity.Y);
             for (int k = 0; k < seen.Count; k++)
-                Weigh(seen[k], in view, forwardSpeed, limit, spacing, eggs, gravity);
+                Weigh(seen[k], in view, forwardSpeed, limit, spacing, eggs, gravity, level.reactionSeconds);
             seen.Clear();
         }
 
@@ -305,6 +318,7 @@ public sealed class Autopilot : Component
             float d = MathF.Abs(laneX - x);
             if (d > reachNow) continue;
             float cost = wayCost[LaneCount + l] + LaneChangeCost * d / spacing - (MathF.Abs(laneX - chosenLane) < 1e-3f ? KeepLaneBonus : 0f);
+            if (judgement is not null) cost = level.Judge(cost, judgement);
             if (cost < chosenCost) { chosenCost = cost; chosen = l; }
         }
         chosenLane = chosen < 0 ? x : LaneX(chosen, limit);
@@ -314,7 +328,7 @@ public sealed class Autopilot : Component
     private static float LaneX(int i, float limit) => -limit + 2f * limit * i / (LaneCount - 1);
 
     /// <summary>Adds what one collider ahead costs (an obstacle) or is worth (a pickup) to the cells where the stack would meet it.</summary>
-    private void Weigh(Collider c, in TrackView view, float forwardSpeed, float limit, float spacing, int eggs, float gravity)
+    private void Weigh(Collider c, in TrackView view, float forwardSpeed, float limit, float spacing, int eggs, float gravity, float reaction)
     {
         bool obstacle = c.CompareTag(Tags.Obstacle);
         Pickup? pickup = null;
@@ -327,6 +341,8 @@ public sealed class Autopilot : Component
 
         var b = c.bounds;
         view.Locate((b.min + b.max) * 0.5f, (b.max - b.min) * 0.5f, out float along, out float lateral, out float halfAlong, out float halfLateral);
+        // A slower player sees everything as it was a moment ago, as if it still lay further ahead: it reacts late.
+        along += forwardSpeed * reaction;
         float bottom = b.min.Y - view.origin.Y;
         float top = b.max.Y - view.origin.Y;
 

@@ -20,6 +20,28 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_sweep_prints_one_line_per_level_in_level_order_then_a_summary_and_workers_change_nothing()
+    {
+        var alone = Executable.Run(Timeout, "--sweep", "3-7", "--skill", "0.5", "--seed", "4");
+        var shared = Executable.Run(Timeout, "--sweep", "3-7", "--skill", "0.5", "--seed", "4", "--jobs", "2");
+        Assert.True(alone.ExitCode == 0, alone.StandardError);
+        Assert.True(shared.ExitCode == 0, shared.StandardError);
+
+        var lines = alone.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(6, lines.Length);
+        for (int i = 0; i < 5; i++)
+        {
+            using var level = System.Text.Json.JsonDocument.Parse(lines[i]);
+            Assert.Equal(3 + i, level.RootElement.GetProperty("level").GetInt32());
+            foreach (var key in new[] { "won", "eggsAtFinish", "peakStack", "multiplier", "gems", "fever", "seconds" })
+                Assert.True(level.RootElement.TryGetProperty(key, out _), $"line {i + 1} has no {key}");
+        }
+        using var summary = System.Text.Json.JsonDocument.Parse(lines[5]);
+        Assert.Equal(5, summary.RootElement.GetProperty("summary").GetProperty("played").GetInt32());
+        Assert.Equal(alone.StandardOutput, shared.StandardOutput);
+    }
+
+    [Fact]
     public void Headless_runs_the_asked_number_of_frames()
     {
         using var data = new TemporaryFolder();
