@@ -12,8 +12,12 @@ internal sealed class AdPilot
     /// <summary>Seconds the game is left alone after an ad has closed, so the ad's completion lands before anything is pressed.</summary>
     private const double SettleSeconds = 0.5;
 
+    /// <summary>Seconds it reads "reward earned" before it closes the video, as a person would.</summary>
+    private const double EarnedPauseSeconds = 1.0;
+
     private LocalAdNetwork? network;
     private double lastAdOnScreen = double.NegativeInfinity;
+    private double earnedSince = double.NaN;
 
     public AdPilot(bool watchAds) { this.watchAds = watchAds; }
 
@@ -32,7 +36,9 @@ internal sealed class AdPilot
         lastAdOnScreen = now;
         var close = world.FindObject(LocalAdNames.Close);
         if (close is null || !close.activeInHierarchy || close.GetComponent<UIRect>() is not { } rect) return true;
-        bool due = showing is InterstitialAd || !watchAds || network!.showingRewardEarned;
+        if (!network!.showingRewardEarned) earnedSince = double.NaN;
+        else if (double.IsNaN(earnedSince)) earnedSince = now;
+        bool due = showing is InterstitialAd || !watchAds || now - earnedSince >= EarnedPauseSeconds;
         if (due) tap(rect.screenRect.center);
         return true;
     }
