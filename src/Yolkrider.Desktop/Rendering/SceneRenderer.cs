@@ -39,15 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(DebugLog log)
     {
         this.log = log;
-        shadowsAvailable = CreateShadowTarget();
-        bool compares = shadowsAvailable && ShadowSampler.TryEnable(shadowTarget.Depth.Id);
-        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragmentFor(compares));
-        if (!Raylib.IsShaderValid(lit) && compares)
-        {
-            log.Write("The shadow map cannot compare on read here: the shader compares its texels itself");
-            ShadowSampler.Disable(shadowTarget.Depth.Id);
-            lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragmentFor(false));
-        }
+        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         if (!Raylib.IsShaderValid(lit)) log.Write("The lit scene shader did not compile: the scene is drawn with Raylib's default shader");
 
@@ -69,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
 
+        shadowsAvailable = CreateShadowTarget();
         if (shadowsAvailable) litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowTarget.Depth;
         else log.Write("Shadow maps are not supported by this graphics driver: the scene is drawn without shadows");
     }

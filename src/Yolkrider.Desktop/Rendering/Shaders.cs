@@ -25,10 +25,6 @@ internal static class Shaders
         """;
 
     // One sun with soft (filtered) shadows, a sky-to-ground ambient, a little highlight and rim light, and distance fog.
-    /// <summary>The lit fragment shader for a shadow map that compares on read (true) or one the shader compares itself.</summary>
-    public static string LitFragmentFor(bool hardwareCompare) =>
-        hardwareCompare ? LitFragment.Replace("#version 330\n", "#version 330\n#define HARDWARE_COMPARE\n", StringComparison.Ordinal) : LitFragment;
-
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -43,15 +39,10 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform mat4 lightVP;
+        uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform float shadowsOn;
         out vec4 finalColor;
-
-        #ifdef HARDWARE_COMPARE
-        uniform sampler2DShadow shadowMap;
-        #else
-        uniform sampler2D shadowMap;
-        #endif
 
         float sunVisibility(vec3 p, vec3 n, float ndl)
         {
@@ -60,22 +51,14 @@ internal static class Shaders
             vec4 lc = lightVP * vec4(q, 1.0);
             vec3 c = lc.xyz / lc.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float z = c.z - 0.0004;
-        #ifdef HARDWARE_COMPARE
-            // Four reads, each comparing and blending four texels: the same soft edge as nine single comparisons, for less.
-            float s = 0.9 * shadowTexel;
-            float lit = 0.25 * (texture(shadowMap, vec3(c.xy + vec2(-s, -s), z)) + texture(shadowMap, vec3(c.xy + vec2(s, -s), z))
-                + texture(shadowMap, vec3(c.xy + vec2(-s, s), z)) + texture(shadowMap, vec3(c.xy + vec2(s, s), z)));
-        #else
             float lit = 0.0;
             for (int x = -1; x <= 1; x += 1)
                 for (int y = -1; y <= 1; y += 1)
                 {
                     float d = textureLod(shadowMap, c.xy + vec2(float(x), float(y)) * shadowTexel * 1.2, 0.0).r;
-                    lit += z > d ? 0.0 : 1.0;
+                    lit += (c.z - 0.0004 > d) ? 0.0 : 1.0;
                 }
             lit /= 9.0;
-        #endif
             vec2 edge = smoothstep(vec2(0.0), vec2(0.1), c.xy) * smoothstep(vec2(0.0), vec2(0.1), vec2(1.0) - c.xy);
             return mix(1.0, lit, edge.x * edge.y);
         }
