@@ -141,7 +141,7 @@ public sealed class MainManager : Component
     {
         isStarted = false;
         isPreFinished = false;
-        SaveData.Instance.Level += 1;
+        SaveData.Instance.Level = MathUtil.SaturatingAdd(SaveData.Instance.Level, 1);
         HepticController.Instance?.IntenseVibrate();
         newGameEvent.Raise(GameEvent.GameComplete);
         // The level just played, not the one the record now points to.
@@ -209,7 +209,7 @@ public sealed class MainManager : Component
     public void RestartAfterWin()
     {
         PlayClick();
-        SaveData.Instance.Currency += LevelGems();
+        SaveData.Instance.Currency = MathUtil.SaturatingAdd(SaveData.Instance.Currency, LevelGems());
         TivoraAds.instance?.ShowInterstitial();
         Restart();
     }
@@ -244,7 +244,7 @@ public sealed class MainManager : Component
     {
         if (completed)
         {
-            SaveData.Instance.Currency += 2 * LevelGems();
+            SaveData.Instance.Currency = MathUtil.SaturatingAdd(MathUtil.SaturatingAdd(SaveData.Instance.Currency, LevelGems()), LevelGems());
             TivoraAnalytics.DesignEvent("Grabbed", "2x Gems");
         }
         Restart();
@@ -255,7 +255,7 @@ public sealed class MainManager : Component
     {
         if (completed)
         {
-            SaveData.Instance.Level += 1;
+            SaveData.Instance.Level = MathUtil.SaturatingAdd(SaveData.Instance.Level, 1);
             TivoraAnalytics.DesignEvent("Skipped", "Level: " + (SaveData.Instance.Level - 1).ToString(CultureInfo.InvariantCulture));
         }
         Restart();

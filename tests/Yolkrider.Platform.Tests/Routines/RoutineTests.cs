@@ -42,6 +42,39 @@ public class RoutineTests
         Assert.Equal(new[] { "step 1", "frame owner", "step 2", "late owner" }, log);
     }
 
+    /// <summary>
+    /// A routine started by the game itself, inside a frame (from a physics step, such as a trigger handler, or from the frame
+    /// step), waits for a later frame: the routine pass of the frame it started in does not resume it.
+    /// </summary>
+    [Theory]
+    [InlineData("physics step", "next frame")]
+    [InlineData("physics step", "no seconds")]
+    [InlineData("frame step", "next frame")]
+    [InlineData("frame step", "no seconds")]
+    public void A_routine_started_inside_a_frame_resumes_on_a_later_frame(string startedFrom, string wait)
+    {
+        var (host, owner, _) = Setup();
+        using var _host = host;
+        var frames = new List<int>();
+        IEnumerator Body()
+        {
+            frames.Add(host.World.Clock.frameCount);
+            yield return wait == "next frame" ? null : Wait.Seconds(0f);
+            frames.Add(host.World.Clock.frameCount);
+        }
+        void StartOnce(Probe p)
+        {
+            if (frames.Count == 0) p.Run(Body());
+        }
+        if (startedFrom == "physics step") owner.OnPhysicsHook = StartOnce;
+        else owner.OnFrameHook = StartOnce;
+
+        host.RunFrames(4);
+
+        Assert.Equal(2, frames.Count);
+        Assert.Equal(frames[0] + 1, frames[1]);
+    }
+
     [Fact]
     public void End_of_frame_resumes_in_the_same_frame_after_the_late_step()
     {

@@ -87,6 +87,27 @@ public class TweenTests
         Assert.Equal(1, completions);
     }
 
+    /// <summary>A breathing element (the menu's Breathe) goes out and back along the same easing: the way back mirrors the way out.</summary>
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.InOutSine)]
+    [InlineData(Ease.OutQuad)]
+    public void A_yoyo_comes_back_along_its_way_out(Ease ease)
+    {
+        using var host = TestWorlds.Empty();
+        var t = new GameObject(host.World, "t").transform;
+        t.TweenLocalPosition(new Vector3(0, 0, 1), 0.5f).SetEase(ease).SetLoops(-1, LoopType.Yoyo);
+
+        // 30 frames of 1/60 s out to the end, then back through the same places in reverse.
+        var outward = new float[30];
+        for (int i = 0; i < 30; i++) { host.RunFrame(); outward[i] = t.localPosition.Z; }
+        for (int i = 28; i >= 0; i--)
+        {
+            host.RunFrame();
+            Assert.Equal(outward[i], t.localPosition.Z, 3);
+        }
+    }
+
     [Fact]
     public void Kill_stops_where_it_is_and_kill_with_completion_jumps_to_the_end()
     {
