@@ -21,7 +21,7 @@ public sealed class TivoraAdsTests
         ads.ShowRewardedVideo(_ => completions++);
         host.RunFrames(120);
 
-        Assert.False(ads.isInitialized);
+        Assert.False(ads.initialized);
         Assert.Equal((0, 0), (closed, completions));
     }
 

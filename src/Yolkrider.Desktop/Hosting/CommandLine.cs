@@ -14,11 +14,19 @@ public static class CommandLine
         "  --headless         no window: the same game on a fixed 1/60 s clock, as fast as it runs\n" +
         "  --frames N         stop after N frames\n" +
         "  --levels N         stop once N levels have ended (and their progress was saved)\n" +
-        "  --autoplay         the autopilot plays\n" +
+        "  --level N          play from level N instead of the saved level (progress is saved from there on)\n" +
+        "  --autoplay         the autopilot plays (it closes ads and declines rewarded videos)\n" +
+        "  --watch-ads        with --autoplay: watch every rewarded video offered (double gems, skip level, extra eggs)\n" +
+        "  --no-ads           no advertising at all\n" +
         "  --screenshot FILE  write the window's last frame to FILE as PNG at exit\n" +
         "  --log FILE         write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)\n" +
         "  --demo             show the renderer's test scene instead of the game\n" +
         "  --stats            log the draw time and draw calls every few seconds\n" +
+        "  --sweep FROM-TO    play each level of the range once, headless, from a fresh save at that level, with the\n" +
+        "                     autopilot; print one JSON line per level in level order, then a summary line\n" +
+        "  --skill S          how well the autopilot plays, with --autoplay or --sweep: 1 its best (default), 0 never steers\n" +
+        "  --jobs J           worker processes of a sweep (default 1)\n" +
+        "  --heap-every N     log the managed heap after a full collection every N levels (for soak runs)\n" +
         "  --help             show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -43,6 +51,8 @@ public static class CommandLine
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--watch-ads": o = o with { WatchAds = true }; break;
+                case "--no-ads": o = o with { NoAds = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
@@ -54,7 +64,8 @@ public static class CommandLine
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels"))
+            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--level" or "--heap-every"
+                or "--sweep" or "--skill" or "--jobs" or "--sweep-share"))
             {
                 error = $"unknown option '{arg}'";
                 return false;
@@ -85,9 +96,49 @@ public static class CommandLine
                     if (!TryPositive(value, out int levels)) { error = $"--levels needs a whole number above 0, not '{value}'"; return false; }
                     o = o with { Levels = levels };
                     break;
+                case "--sweep":
+                    if (!TryRange(value, out var range)) { error = $"--sweep needs FROM-TO, two levels from 1 with FROM <= TO, not '{value}'"; return false; }
+                    o = o with { Sweep = range };
+                    break;
+                case "--skill":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float skill) || !(skill >= 0f && skill <= 1f))
+                    { error = $"--skill needs a number from 0 to 1, not '{value}'"; return false; }
+                    o = o with { Skill = skill };
+                    break;
+                case "--jobs":
+                    if (!TryPositive(value, out int jobs)) { error = $"--jobs needs a whole number above 0, not '{value}'"; return false; }
+                    o = o with { Jobs = jobs };
+                    break;
+                case "--sweep-share":
+                    int slash = value.IndexOf('/');
+                    if (slash < 0 || !TryPositive(value[(slash + 1)..], out int of)
+                        || !int.TryParse(value[..slash], NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index >= of)
+                    { error = $"--sweep-share needs K/N with 0 <= K < N, not '{value}'"; return false; }
+                    o = o with { Share = new SweepShare(index, of) };
+                    break;
+                case "--level":
+                    if (!TryPositive(value, out int level)) { error = $"--level needs a whole number above 0, not '{value}'"; return false; }
+                    o = o with { StartLevel = level };
+                    break;
+                case "--heap-every":
+                    if (!TryPositive(value, out int every)) { error = $"--heap-every needs a whole number above 0, not '{value}'"; return false; }
+                    o = o with { HeapEvery = every };
+                    break;
             }
         }
+        if (o.Skill is not null && !o.Autoplay && o.Sweep is null) { error = "--skill sets the autopilot's skill: use it with --autoplay or --sweep"; return false; }
+        if ((o.Jobs is not null || o.Share is not null) && o.Sweep is null) { error = "--jobs only applies to --sweep"; return false; }
         options = o;
+        return true;
+    }
+
+    private static bool TryRange(string s, out LevelRange range)
+    {
+        range = default;
+        int dash = s.IndexOf('-');
+        if (dash <= 0) return false;
+        if (!TryPositive(s[..dash], out int from) || !TryPositive(s[(dash + 1)..], out int to) || to < from) return false;
+        range = new LevelRange(from, to);
         return true;
     }
 

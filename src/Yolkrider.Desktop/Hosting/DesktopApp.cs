@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Yolkrider.Desktop.Demo;
+using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
 
@@ -10,6 +11,7 @@ public static class DesktopApp
 {
     public const int UsageExitCode = 2;
     public const int FailureExitCode = 1;
+    public const int DataDirectoryExitCode = 3;
 
     /// <summary>Time since the process started, for the start-up figure in the log.</summary>
     internal static TimeSpan SinceLaunch
@@ -34,7 +36,17 @@ public static class DesktopApp
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Sweep is not null) return SweepCommand.Run(options, Console.Out, Console.Error);
 
+        var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
+        if (!DataDirectories.TryPrepare(dataDirectory, out var directoryProblem))
+        {
+            // Before the log exists, so nothing is written anywhere else.
+            Console.Error.WriteLine($"yolkrider: {directoryProblem}");
+            return DataDirectoryExitCode;
+        }
+
+        using var signals = QuitSignals.Listen();
         GameHost? host = null;
         void LogUnhandled(object? sender, UnhandledExceptionEventArgs e)
         {
@@ -43,7 +55,6 @@ public static class DesktopApp
         AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
         try
         {
-            var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
             int seed = options.Seed ?? NewSeed();
             var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, DebugLog.DefaultFileName);
             var worldOptions = new WorldOptions
@@ -54,18 +65,28 @@ public static class DesktopApp
                 LogFile = logFile,
                 WallClock = TimeProvider.System,
             };
-            ServiceHosting.Configure();
-            var session = new GameSession(new GameOptions { Autoplay = options.Autoplay });
+            ServiceHosting.Configure(worldOptions.ProductName);
+            var session = new GameSession(new GameOptions
+            {
+                Autoplay = options.Autoplay,
+                AutoplaySkill = options.Skill ?? 1f,
+                WatchAds = options.WatchAds,
+                NoAds = options.NoAds,
+            });
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
+            AdHosting.Install(host.World, options.Headless);
+            GameManager.Instance.startLevel = options.StartLevel;
             host.World.Log.Write($"Yolkrider starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
 
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;
             var limits = new RunLimits(options.Frames, options.Levels);
-            return options.Headless
-                ? HeadlessLoop.Run(host, session, firstScene, limits, options)
-                : WindowLoop.Run(host, session, firstScene, limits, options);
+            int code = options.Headless
+                ? HeadlessLoop.Run(host, session, firstScene, limits, options, signals)
+                : WindowLoop.Run(host, session, firstScene, limits, options, signals);
+            if (signals.Received is { } signal) host.World.Log.Write($"Closed on {signal}, as if the window was closed.");
+            return code;
         }
         catch (Exception e)
         {

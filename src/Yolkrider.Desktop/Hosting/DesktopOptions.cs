@@ -10,8 +10,20 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public string? LogFile { get; init; }
     public bool Autoplay { get; init; }
+    public bool WatchAds { get; init; }
+    public bool NoAds { get; init; }
     public int? Levels { get; init; }
+    public int? StartLevel { get; init; }
     public bool Demo { get; init; }
     public bool Stats { get; init; }
+    public int? HeapEvery { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>The levels a measuring sweep plays, first and last included.</summary>
+    public LevelRange? Sweep { get; init; }
+    /// <summary>How well the autopilot plays, 0 to 1.</summary>
+    public float? Skill { get; init; }
+    /// <summary>Worker processes of a sweep.</summary>
+    public int? Jobs { get; init; }
+    /// <summary>The share of a sweep's levels one worker process plays (internal: the sweep starts its workers with it).</summary>
+    public SweepShare? Share { get; init; }
 }

@@ -26,16 +26,20 @@ internal sealed class FramePacer
         return dt;
     }
 
+    /// <summary>The kernel wakes a sleeper up to this late; the last stretch before the deadline is yielded away instead.</summary>
+    private static readonly TimeSpan WakeMargin = TimeSpan.FromMilliseconds(0.2);
+
+    /// <summary>Sleeps until the frame's time is up: one sleep for all but the last fraction of a millisecond, then yields.</summary>
     public void Wait(int targetFrameRate)
     {
         if (targetFrameRate <= 0) return;
-        double period = 1.0 / targetFrameRate;
+        long deadline = frameStart + (long)(Stopwatch.Frequency / (double)targetFrameRate);
         while (true)
         {
-            double left = period - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-            if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(1);
-            else Thread.SpinWait(200);
+            var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline);
+            if (left <= TimeSpan.Zero) return;
+            if (left > WakeMargin) Thread.Sleep(left - WakeMargin);
+            else Thread.Yield();
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Yolkrider.Desktop.Hosting;
 /// <summary>The game with no window: the same frames on the fixed 1/60 s clock, as fast as they run.</summary>
 internal static class HeadlessLoop
 {
-    public static int Run(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options)
+    public static int Run(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
     {
         var world = host.World;
         if (options.Screenshot is not null) world.Log.Write("No window: --screenshot is ignored in headless mode");
@@ -14,10 +14,12 @@ internal static class HeadlessLoop
         world.LoadScene(firstScene);
         int frames = 0;
         bool toldAboutCaptures = false;
-        while (!limits.Reached(frames, session.LevelsEnded, world.Application.isQuitRequested))
+        var heap = new HeapReport(world.Log, options.HeapEvery);
+        while (!limits.Reached(frames, session.LevelsEnded, world.Application.isQuitRequested) && !signals.Requested)
         {
             host.RunFrame(GameHost.DefaultFrameTime);
             frames++;
+            heap.AfterFrame(session.LevelsEnded);
             if (world.Screen.TakePendingCapture() is { } capture && !toldAboutCaptures)
             {
                 world.Log.Write($"No window: screen captures such as {Path.GetFileName(capture)} are not written in headless mode");

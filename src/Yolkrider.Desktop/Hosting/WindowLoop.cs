@@ -20,7 +20,7 @@ internal static class WindowLoop
     public const int MinimumHeight = 480;
     public const string Title = "Yolkrider";
 
-    public static int Run(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options)
+    public static int Run(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run keeps the loop going while minimised, so the game sees the pause and the restore.
@@ -33,7 +33,7 @@ internal static class WindowLoop
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             SetIcon();
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            return Loop(host, session, firstScene, limits, options);
+            return Loop(host, session, firstScene, limits, options, signals);
         }
         finally
         {
@@ -53,7 +53,7 @@ internal static class WindowLoop
         Raylib.UnloadImage(icon);
     }
 
-    private static int Loop(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options)
+    private static int Loop(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
     {
         var world = host.World;
         using var scene = new SceneRenderer(world.Log);
@@ -89,7 +89,7 @@ internal static class WindowLoop
 
         while (true)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || signals.Requested) break;
 
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)

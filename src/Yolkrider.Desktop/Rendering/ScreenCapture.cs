@@ -15,6 +15,9 @@ internal static unsafe class ScreenCapture
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            // The framebuffer's alpha is what translucent interface drew last, not the picture's; the file keeps colour only,
+            // or a viewer would show a dimming overlay washed out over its own background.
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
             int size = 0;
             fixed (byte* ext = ".png\0"u8)
             {

@@ -10,8 +10,12 @@ public sealed class Autopilot : Component
     /// <summary>Seconds the bot waits on a new screen before pressing its control, and between presses.</summary>
     public float settleSeconds = 0.4f;
     public float pressRetrySeconds = 1.5f;
+    /// <summary>Seconds it waits on the menu for a rewarded video to load, when it watches ads.</summary>
+    public float videoWaitSeconds = 4f;
     /// <summary>Extra clearance kept between the stack's front and an obstacle's side, metres.</summary>
     public float clearance = 0.1f;
+    /// <summary>How well it steers, from 1 (the best it can) to 0 (never); see <see cref="AutopilotSkill"/>.</summary>
+    public float skill = 1f;
 
     // The plan: lanes across the track, and slices of time ahead.
     private const int LaneCount = 13;
@@ -37,9 +41,13 @@ public sealed class Autopilot : Component
     private static readonly float[] FingerHeights = { 0.35f, 0.5f, 0.25f, 0.6f, 0.15f };
 
     private enum Phase { Waiting, Menu, Running, Coasting, Won, Lost }
-    private enum Control { TapToPlay, WinContinue, LoseContinue }
+    private enum Control { TapToPlay, WinContinue, LoseContinue, DoubleGems, Skip, BonusEggs }
 
     private readonly Action<GameEvent> onGameEvent;
+    private readonly Action<Vector2> tap;
+    private AdPilot ads = new(watchAds: false);
+    private bool bonusEggsTaken;
+    private double menuClearSince = double.NegativeInfinity;
     private readonly List<Collider> seen = new();
     private readonly float[] cellCost = new float[SliceCount * LaneCount];
     private readonly float[] wayCost = new float[SliceCount * LaneCount];
@@ -52,16 +60,32 @@ public sealed class Autopilot : Component
     private float wiggle = StillWiggle;
     private float chosenLane;
     private double lastPlan = double.NegativeInfinity;
+    private RandomSource? judgement;
 
     public Autopilot()
     {
         onGameEvent = OnGameEvent;
+        tap = Tap;
+    }
+
+    /// <summary>Watch every rewarded video offered (the win's double gems, the loss's skip, the menu's extra eggs) to its end.</summary>
+    public bool watchAds
+    {
+        get => ads.watchAds;
+        set => ads = new AdPilot(value);
     }
 
     /// <summary>What the bot is doing now, for tests and the log.</summary>
     public string state => phase.ToString();
 
     protected override void OnEnabled() => MainManager.NewGameEvent += onGameEvent;
+
+    protected override void OnStart()
+    {
+        // Its own numbers, so how it misjudges does not change what the game draws; the same seed and level play the same way.
+        int level = MainManager.Instance?.currentLevel ?? 0;
+        judgement = new RandomSource(unchecked(world.Options.Seed * 31 + level * 7919 + 17));
+    }
 
     protected override void OnDisabled() => MainManager.NewGameEvent -= onGameEvent;
 
@@ -90,23 +114,57 @@ public sealed class Autopilot : Component
             releaseNextFrame = false;
             return;
         }
+        if (phase != Phase.Running && ads.Handle(world, tap))
+        {
+            LiftFinger();
+            return;
+        }
         switch (phase)
         {
-            case Phase.Menu: Press(Control.TapToPlay); break;
+            case Phase.Menu: PressMenu(); break;
             case Phase.Running: Steer(); break;
             case Phase.Coasting: LiftFinger(); break;
-            case Phase.Won: LiftFinger(); Press(Control.WinContinue); break;
-            case Phase.Lost: LiftFinger(); Press(Control.LoseContinue); break;
+            case Phase.Won: LiftFinger(); Press(ads.Takes(world, ControlNames.Rewarded) ? Control.DoubleGems : Control.WinContinue); break;
+            case Phase.Lost: LiftFinger(); Press(ads.Takes(world, ControlNames.Skip) ? Control.Skip : Control.LoseContinue); break;
         }
     }
 
     // ---- screen controls ----
 
-    private void Press(Control control)
+    /// <summary>
+    /// On the menu: when it watches ads, the extra eggs first (once a level; it waits a few seconds for a video to load), then
+    /// the run.
+    /// </summary>
+    private void PressMenu()
     {
-        if (fingerDown || ConsentConfirmer.IsPanelUp(world)) return;
+        if (ads.watchAds && !bonusEggsTaken)
+        {
+            if (ads.Takes(world, ControlNames.BonusEggs))
+            {
+                if (Press(Control.BonusEggs)) bonusEggsTaken = true;
+                return;
+            }
+            // Advertising starts only once the consent panel has gone, so the wait counts from then.
+            double now = world.Clock.timeAsDouble;
+            if (ConsentConfirmer.IsPanelUp(world)) menuClearSince = now;
+            if (now - Math.Max(phaseStarted, menuClearSince) < videoWaitSeconds) return;
+        }
+        Press(Control.TapToPlay);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        if (releaseNextFrame || fingerDown) return;
+        world.Input.FeedPointerDown(at);
+        releaseNextFrame = true;
+    }
+
+    /// <summary>Presses the control when the screen has settled; true when it did.</summary>
+    private bool Press(Control control)
+    {
+        if (fingerDown || ConsentConfirmer.IsPanelUp(world)) return false;
         double now = world.Clock.timeAsDouble;
-        if (now - phaseStarted < settleSeconds || now - lastPress < pressRetrySeconds) return;
+        if (now - phaseStarted < settleSeconds || now - lastPress < pressRetrySeconds) return false;
 
         var go = world.FindObject(ControlName(control));
         if (go is null)
@@ -114,21 +172,25 @@ public sealed class Autopilot : Component
             // The screens are not in this scene: do what the control is bound to.
             lastPress = now;
             CallBoundOperation(control);
-            return;
+            return true;
         }
-        if (!go.activeInHierarchy) return;
+        if (!go.activeInHierarchy) return false;
         var rect = go.GetComponent<UIRect>();
-        if (rect is null) return;
-        if (go.GetComponent<UIButton>() is { interactable: false }) return;
+        if (rect is null) return false;
+        if (go.GetComponent<UIButton>() is { interactable: false }) return false;
         lastPress = now;
         world.Input.FeedPointerDown(rect.screenRect.center);
         releaseNextFrame = true;
+        return true;
     }
 
     private static string ControlName(Control control) => control switch
     {
         Control.TapToPlay => ControlNames.TapToPlay,
         Control.WinContinue => ControlNames.WinContinue,
+        Control.DoubleGems => ControlNames.Rewarded,
+        Control.Skip => ControlNames.Skip,
+        Control.BonusEggs => ControlNames.BonusEggs,
         _ => ControlNames.LoseContinue,
     };
 
@@ -141,6 +203,9 @@ public sealed class Autopilot : Component
             case Control.TapToPlay: flow.StartGame(); break;
             case Control.WinContinue: flow.RestartAfterWin(); break;
             case Control.LoseContinue: flow.RestartAfterLose(); break;
+            case Control.DoubleGems: flow.RestartAfterMultiReward(); break;
+            case Control.Skip: flow.RestartAfterSkip(); break;
+            case Control.BonusEggs: flow.Get10EggsBonus(); break;
         }
     }
 
@@ -157,6 +222,9 @@ public sealed class Autopilot : Component
     {
         var controller = PlayerController.Instance;
         if (controller?.player is null || controller.screenWidth <= 0f) return;
+        var level = new AutopilotSkill(skill);
+        // The weakest player never touches the track: the runner goes straight on.
+        if (!level.steers) return;
         if (!fingerDown)
         {
             finger = FreeSpot();
@@ -171,7 +239,7 @@ public sealed class Autopilot : Component
         if (now - lastPlan >= PlanSeconds - 1e-6)
         {
             lastPlan = now;
-            ChooseLane(controller, controller.player.transform, x);
+            ChooseLane(controller, controller.player.transform, x, level);
         }
         float lane = chosenLane;
         float maxStep = controller.strafeSpeed * world.Clock.deltaTime;
@@ -202,7 +270,7 @@ public sealed class Autopilot : Component
     /// The lateral position (the runner's local x) to head for now: the first step of the cheapest way through the next
     /// seconds of track, over a grid of lanes and time slices that the stack can reach at its sideways speed.
     /// </summary>
-    private float ChooseLane(PlayerController controller, Transform character, float x)
+    private float ChooseLane(PlayerController controller, Transform character, float x, AutopilotSkill level)
     {
         float limit = controller.limit;
         float spacing = 2f * limit / (LaneCount - 1);
@@ -220,7 +288,7 @@ public sealed class Autopilot : Component
             world.Physics.OverlapSphere(ahead, reach * 0.5f + 2f, (1 << Layers.Track) | (1 << Layers.Pickups), seen);
             float gravity = MathF.Max(1f, -world.Physics.gravity.Y);
             for (int k = 0; k < seen.Count; k++)
-                Weigh(seen[k], in view, forwardSpeed, limit, spacing, eggs, gravity);
+                Weigh(seen[k], in view, forwardSpeed, limit, spacing, eggs, gravity, level.reactionSeconds);
             seen.Clear();
         }
 
@@ -250,6 +318,7 @@ public sealed class Autopilot : Component
             float d = MathF.Abs(laneX - x);
             if (d > reachNow) continue;
             float cost = wayCost[LaneCount + l] + LaneChangeCost * d / spacing - (MathF.Abs(laneX - chosenLane) < 1e-3f ? KeepLaneBonus : 0f);
+            if (judgement is not null) cost = level.Judge(cost, judgement);
             if (cost < chosenCost) { chosenCost = cost; chosen = l; }
         }
         chosenLane = chosen < 0 ? x : LaneX(chosen, limit);
@@ -259,7 +328,7 @@ public sealed class Autopilot : Component
     private static float LaneX(int i, float limit) => -limit + 2f * limit * i / (LaneCount - 1);
 
     /// <summary>Adds what one collider ahead costs (an obstacle) or is worth (a pickup) to the cells where the stack would meet it.</summary>
-    private void Weigh(Collider c, in TrackView view, float forwardSpeed, float limit, float spacing, int eggs, float gravity)
+    private void Weigh(Collider c, in TrackView view, float forwardSpeed, float limit, float spacing, int eggs, float gravity, float reaction)
     {
         bool obstacle = c.CompareTag(Tags.Obstacle);
         Pickup? pickup = null;
@@ -272,6 +341,8 @@ public sealed class Autopilot : Component
 
         var b = c.bounds;
         view.Locate((b.min + b.max) * 0.5f, (b.max - b.min) * 0.5f, out float along, out float lateral, out float halfAlong, out float halfLateral);
+        // A slower player sees everything as it was a moment ago, as if it still lay further ahead: it reacts late.
+        along += forwardSpeed * reaction;
         float bottom = b.min.Y - view.origin.Y;
         float top = b.max.Y - view.origin.Y;
 

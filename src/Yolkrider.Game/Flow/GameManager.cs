@@ -9,6 +9,9 @@ public sealed class GameManager
 
     public bool isInitialized;
 
+    /// <summary>A level to play from instead of the saved one (a developer's option); progress is saved from there on.</summary>
+    public int? startLevel;
+
     private GameManager() { }
 
     public void Initialize()
@@ -16,6 +19,7 @@ public sealed class GameManager
         if (isInitialized) return;
         SaveData.Instance = new SaveData();
         SaveLoadManager.LoadGame();
+        if (startLevel is { } level) SaveData.Instance.Level = level;
         isInitialized = true;
     }
 

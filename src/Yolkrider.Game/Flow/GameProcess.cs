@@ -16,11 +16,13 @@ public static class GameProcess
         ProcessEvents.ResetAll();
         GameManager.ResetForNewProcess();
         SaveData.Instance = new SaveData();
+        SaveLoadManager.ResetForNewProcess();
         TivoraAds.ResetForNewProcess();
         LocalAnalyticsStandIn.Clear();
         LocalGameAnalytics.ResetForNewProcess();
         LocalFacebook.ResetForNewProcess();
         TenjinHelper.ResetForNewProcess();
+        TivoraFunnel.ResetForNewProcess();
         foreach (var reset in instanceResets.Value) reset();
     }
 

@@ -25,6 +25,9 @@ public sealed class MainManager : Component
 
     public static MainManager? Instance { get; private set; }
 
+    /// <summary>Eggs the "10 eggs" video adds to the stack.</summary>
+    private const int VideoBonusEggs = 10;
+
     /// <summary>The flow event; it outlives scene loads.</summary>
     public static event Action<GameEvent> NewGameEvent { add => newGameEvent.Add(value); remove => newGameEvent.Remove(value); }
 
@@ -60,6 +63,9 @@ public sealed class MainManager : Component
         GameManager.Instance.Initialize();
         currentLevel = SaveData.Instance.Level;
         levelController?.InitializeLevel(currentLevel);
+        int largestStack = LargestStack();
+        ObjectPooler.Instance?.Reserve(Tags.Egg, largestStack);
+        PlayerController.Instance?.eggContainer?.EnsureChildCapacity(largestStack);
         HepticController.Instance?.Initialize();
         ParticleManager.Instance?.EnableParticle(0);
         shop?.InitializeStore();
@@ -135,7 +141,7 @@ public sealed class MainManager : Component
     {
         isStarted = false;
         isPreFinished = false;
-        SaveData.Instance.Level += 1;
+        SaveData.Instance.Level = MathUtil.SaturatingAdd(SaveData.Instance.Level, 1);
         HepticController.Instance?.IntenseVibrate();
         newGameEvent.Raise(GameEvent.GameComplete);
         // The level just played, not the one the record now points to.
@@ -203,7 +209,7 @@ public sealed class MainManager : Component
     public void RestartAfterWin()
     {
         PlayClick();
-        SaveData.Instance.Currency += LevelGems();
+        SaveData.Instance.Currency = MathUtil.SaturatingAdd(SaveData.Instance.Currency, LevelGems());
         TivoraAds.instance?.ShowInterstitial();
         Restart();
     }
@@ -238,7 +244,7 @@ public sealed class MainManager : Component
     {
         if (completed)
         {
-            SaveData.Instance.Currency += 2 * LevelGems();
+            SaveData.Instance.Currency = MathUtil.SaturatingAdd(MathUtil.SaturatingAdd(SaveData.Instance.Currency, LevelGems()), LevelGems());
             TivoraAnalytics.DesignEvent("Grabbed", "2x Gems");
         }
         Restart();
@@ -249,7 +255,7 @@ public sealed class MainManager : Component
     {
         if (completed)
         {
-            SaveData.Instance.Level += 1;
+            SaveData.Instance.Level = MathUtil.SaturatingAdd(SaveData.Instance.Level, 1);
             TivoraAnalytics.DesignEvent("Skipped", "Level: " + (SaveData.Instance.Level - 1).ToString(CultureInfo.InvariantCulture));
         }
         Restart();
@@ -259,7 +265,7 @@ public sealed class MainManager : Component
     {
         if (!complete) return;
         var runner = PlayerController.Instance;
-        for (int i = 0; i < 10; i++) runner?.SpawnEgg();
+        for (int i = 0; i < VideoBonusEggs; i++) runner?.SpawnEgg();
         TivoraAnalytics.DesignEvent("Grabbed", "10 Bonus Eggs");
     }
 
@@ -276,6 +282,19 @@ public sealed class MainManager : Component
     {
         var sound = SoundController.Instance;
         sound?.PlaySFX(sound.clickSFX, true, 1.0f);
+    }
+
+    /// <summary>
+    /// The most eggs the run can stack: one per egg pickup on the track, the eggs bought on the menu (up to the upgrade's top) and
+    /// the ten of the video bonus.
+    /// </summary>
+    private int LargestStack()
+    {
+        int pickups = 0;
+        var all = world.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Pickup { pickup: PickupType.normal, isDestroyed: false }) pickups++;
+        return pickups + (Bonuses.Instance?.maxLevelAllowed ?? 0) + VideoBonusEggs;
     }
 
     private string LevelText() => currentLevel.ToString(CultureInfo.InvariantCulture);

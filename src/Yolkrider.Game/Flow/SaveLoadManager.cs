@@ -36,8 +36,33 @@ public static class SaveLoadManager
         return text.ToString();
     }
 
+    /// <summary>
+    /// Why saving is off in this process: the save file was there but could not be read (a device or pipe at its path, a permission
+    /// or input/output error). Progress then goes nowhere rather than over a file that may hold more of it; each save first tries
+    /// the file again. None while saving works.
+    /// </summary>
+    public static string? SavingBlockedBy { get; private set; }
+
+    private static bool noticePending;
+
+    /// <summary>True once per process after saving was turned off, for the on-screen notice.</summary>
+    public static bool TakeNotice()
+    {
+        if (!noticePending) return false;
+        noticePending = false;
+        return true;
+    }
+
+    /// <summary>A new game process: saving works again until a load says otherwise.</summary>
+    public static void ResetForNewProcess()
+    {
+        SavingBlockedBy = null;
+        noticePending = false;
+    }
+
     public static void SaveGame()
     {
+        if (SavingBlockedBy is not null && !TryUnblock()) return;
         var record = SaveData.Instance;
         record.hashedSaveData = GetHashedData(JsonConvertor());
         if (WriteReplacing(GetFilePath(), Serialize(record))) Log.Write("Game saved successfully.");
@@ -45,38 +70,105 @@ public static class SaveLoadManager
 
     public static void LoadGame()
     {
-        var path = GetFilePath();
-        if (File.Exists(path))
+        switch (RegularFile.TryRead(GetFilePath(), out var content, out var problem))
         {
-            string text;
-            try { text = File.ReadAllText(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Unreadable is not the same as tampered with: keep the file and play on the defaults.
-                Log.Write($"Save file could not be read: {e.Message}");
-                return;
-            }
-
-            if (!TryOverwrite(SaveData.Instance, text, out var problem))
-            {
+            case FileReadOutcome.Missing:
+                SaveGame();
+                break;
+            case FileReadOutcome.Unreadable:
+                // Unreadable is not the same as tampered with: keep the file, play on the defaults, and save nothing over it.
+                SavingBlockedBy = problem;
+                noticePending = true;
+                Log.Write($"Save file {GetFilePath()} could not be read ({problem}): progress is not saved until it can be.");
+                break;
+            case FileReadOutcome.TooLarge:
                 Log.Write($"Save file is not valid: {problem}");
                 Reject();
-            }
-            else if (GetHashedData(JsonConvertor()) != SaveData.Instance.hashedSaveData)
-            {
-                Reject();
-            }
-            else
-            {
-                RestoreListLengths(SaveData.Instance);
-                SelectOwnedBird(SaveData.Instance);
-            }
-        }
-        else
-        {
-            SaveGame();
+                break;
+            default:
+                if (!TryOverwrite(SaveData.Instance, DecodeText(content), out var invalid))
+                {
+                    Log.Write($"Save file is not valid: {invalid}");
+                    Reject();
+                }
+                else if (GetHashedData(JsonConvertor()) != SaveData.Instance.hashedSaveData)
+                {
+                    Reject();
+                }
+                else
+                {
+                    RestoreListLengths(SaveData.Instance);
+                    SelectOwnedBird(SaveData.Instance);
+                    BringIntoRange(SaveData.Instance);
+                }
+                break;
         }
         Log.Write("Save Game loaded successfully.");
+    }
+
+    /// <summary>
+    /// Saving was off because the file could not be read: read it again. A file that now loads whole brings its progress back (it
+    /// holds more than the defaults this process played on); one that is gone or not valid is simply replaced from now on.
+    /// </summary>
+    private static bool TryUnblock()
+    {
+        var outcome = RegularFile.TryRead(GetFilePath(), out var content, out _);
+        if (outcome == FileReadOutcome.Unreadable) return false;
+        SavingBlockedBy = null;
+        if (outcome == FileReadOutcome.Read)
+        {
+            var found = new SaveData();
+            var current = SaveData.Instance;
+            SaveData.Instance = found;
+            bool valid = TryOverwrite(found, DecodeText(content), out _) && GetHashedData(JsonConvertor()) == found.hashedSaveData;
+            if (valid)
+            {
+                RestoreListLengths(found);
+                SelectOwnedBird(found);
+                BringIntoRange(found);
+                Log.Write("Save file can be read again: its progress is back and saving resumes.");
+                return true;
+            }
+            SaveData.Instance = current;
+        }
+        Log.Write("Save file can be written again: saving resumes.");
+        return true;
+    }
+
+    private static string DecodeText(byte[] content) => Encoding.UTF8.GetString(content);
+
+    /// <summary>The most extra eggs the upgrade gives.</summary>
+    public const int MostStartingEggs = 10;
+
+    /// <summary>
+    /// A file with a valid digest may still hold values no game writes (by hand, or from another version): each is brought into
+    /// its range, with one log line naming it.
+    /// </summary>
+    private static void BringIntoRange(SaveData d)
+    {
+        d.Level = InRange("Level", d.Level, 1, int.MaxValue);
+        d.Currency = InRange("Currency", d.Currency, 0, int.MaxValue);
+        d.startingEggs = InRange("startingEggs", d.startingEggs, 0, MostStartingEggs);
+        var eggs = d.IsEggUnlocked;
+        if (eggs.Count > 0 && !eggs.Contains(true))
+        {
+            // Like the first character, the first egg look is always owned.
+            Log.Write("Save file owns no egg look; the first is owned again.");
+            eggs[0] = true;
+        }
+        if (d.currentEgg < 0 || d.currentEgg >= eggs.Count || !eggs[d.currentEgg])
+        {
+            int owned = Math.Max(0, eggs.IndexOf(true));
+            Log.Write($"Save file value currentEgg {d.currentEgg} is not an owned egg; {owned} is used.");
+            d.currentEgg = owned;
+        }
+    }
+
+    private static int InRange(string name, int value, int lowest, int highest)
+    {
+        int kept = Math.Clamp(value, lowest, highest);
+        if (kept != value) Log.Write($"Save file value {name} {value} is out of range; {kept} is used.");
+        return kept;
     }
 
     public static void ResetSavedGame()

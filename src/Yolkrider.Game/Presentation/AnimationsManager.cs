@@ -31,8 +31,6 @@ public sealed class AnimationsManager : Component
     public float spread = 50f;
     public Ease easeType = Ease.Default;
 
-    private Action? sweep;
-
     protected override void OnWake() => Instance = this;
 
     protected override void OnDestroyed()
@@ -52,11 +50,7 @@ public sealed class AnimationsManager : Component
         if (gem is null) return;
         gem.gameObject.SetActive(true);
         gem.position = new Vector3(startingPosition, 0f);
-        Fly(gem).OnComplete(() =>
-        {
-            DisableGemsOnTargetPosition();
-            gemReachedDestination.Raise(value);
-        });
+        Fly(gem, credit: value);
     }
 
     /// <summary>A burst of up to six sprites; the value is credited once, after one flight's time, however many flew.</summary>
@@ -71,7 +65,7 @@ public sealed class AnimationsManager : Component
             gem.gameObject.SetActive(true);
             var scatter = world.Random.insideUnitCircle * spread;
             gem.position = new Vector3(startingPosition + scatter, 0f);
-            Fly(gem).OnComplete(sweep ??= DisableGemsOnTargetPosition);
+            Fly(gem, credit: null);
         }
     }
 
@@ -95,18 +89,35 @@ public sealed class AnimationsManager : Component
     /// <summary>The target in the sprites' space: screen pixels with z = 0.</summary>
     private Vector3 TargetPosition() => target is null ? Vector3.Zero : new Vector3(target.screenPosition, 0f);
 
-    private Tween Fly(GemSprite gem)
+    /// <summary>
+    /// Sends a sprite from where it is to the counter. Each sprite keeps one flight and plays it again, so a flight allocates
+    /// nothing. A single gem's flight credits its value on landing; a burst's flights only free the sprites.
+    /// </summary>
+    private void Fly(GemSprite gem, int? credit)
     {
-        var from = gem.position;
+        gem.from = gem.position;
+        gem.credit = credit;
+        if (gem.flight is { } flight && flight.duration == MathF.Max(0f, duration))
+        {
+            world.Tweens.Replay(flight.SetEase(easeType));
+            return;
+        }
         // Heads for where the target is now, each step: the counter moves when the window is resized, and a sprite that landed
         // where it used to be would never be freed by the sweep.
-        return world.Tweens.Create(gem.gameObject, duration, k =>
+        gem.flight = world.Tweens.Create(gem.gameObject, duration, k =>
             {
                 var to = TargetPosition();
-                gem.position = k >= 1f ? to : from + (to - from) * k;
+                gem.position = k >= 1f ? to : gem.from + (to - gem.from) * k;
             })
             .SetEase(easeType)
-            .OnComplete(() => gem.position = TargetPosition());
+            .OnComplete(() => Landed(gem));
+    }
+
+    private void Landed(GemSprite gem)
+    {
+        gem.position = TargetPosition();
+        DisableGemsOnTargetPosition();
+        if (gem.credit is { } value) gemReachedDestination.Raise(value);
     }
 
     private GemSprite? FirstFree(int count)

@@ -8,6 +8,11 @@ public sealed class GemSprite : Component
 {
     private Vector3 point;
 
+    /// <summary>The sprite's flight, kept and played again; where the current one started and what it credits on landing.</summary>
+    internal Tween? flight;
+    internal Vector3 from;
+    internal int? credit;
+
     public Vector3 position
     {
         get => point;

@@ -53,6 +53,20 @@ public sealed class ObjectPooler : Component
         return null;
     }
 
+    /// <summary>
+    /// Makes copies of a template with the tag that may grow until the pool holds <paramref name="count"/> of them, so a level
+    /// that can give that many never makes one during the run. Copies are added at the end, as growing one at a time would add
+    /// them; a pool that may not grow stays as it is.
+    /// </summary>
+    public void Reserve(string tag, int count)
+    {
+        var item = itemsToPool.Find(i => i.objectToPool is not null && i.shouldExpand && i.objectToPool.tag == tag);
+        if (item?.objectToPool is null) return;
+        int have = 0;
+        for (int i = 0; i < pooledObjects.Count; i++) if (!pooledObjects[i].isDestroyed && pooledObjects[i].tag == tag) have++;
+        for (; have < count; have++) pooledObjects.Add(MakeCopy(item.objectToPool));
+    }
+
     private GameObject MakeCopy(Prefab template)
     {
         var copy = template.Instantiate(world);

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>
@@ -79,21 +77,32 @@ public sealed class SoundController : Component
 
     public void PlaySFX(Sound sound, bool autoScaleVolume = true, float maxVolumeScale = 1f)
     {
-        if (sound?.clip is null) return;
-        // The routine lives on the surviving controller, so a scene reload does not cut it short.
-        StartRoutine(PlaySound(sound, autoScaleVolume, maxVolumeScale));
-    }
-
-    private IEnumerator PlaySound(Sound sound, bool autoScaleVolume, float maxVolumeScale)
-    {
-        var clip = sound.clip;
-        if (clip is null || sound.simultaneousPlayCount >= maxSimultaneousSounds) yield break;
+        var clip = sound?.clip;
+        if (clip is null || isDestroyed || !gameObject.activeInHierarchy) return;
+        if (sound!.simultaneousPlayCount >= maxSimultaneousSounds) return;
         sound.simultaneousPlayCount++;
         float volume = maxVolumeScale;
         if (autoScaleVolume && sound.simultaneousPlayCount >= 1) volume = maxVolumeScale / sound.simultaneousPlayCount;
         Source()?.PlayOneShot(clip, volume);
-        yield return Wait.Seconds(ReleaseFraction * clip.length);
-        sound.simultaneousPlayCount--;
+        // Released on a later frame by this controller, which survives scene loads, so a reload does not cut the count short.
+        releases.Add((sound, world.Clock.time + ReleaseFraction * clip.length, world.Clock.frameCount));
+    }
+
+    /// <summary>Plays not yet released: the sound, when its play stops counting, and the frame it started on.</summary>
+    private readonly List<(Sound sound, float at, int frame)> releases = new();
+
+    protected override void OnFrame()
+    {
+        float now = world.Clock.time;
+        int frame = world.Clock.frameCount;
+        int kept = 0;
+        for (int i = 0; i < releases.Count; i++)
+        {
+            var r = releases[i];
+            if (r.frame < frame && now + 1e-5f >= r.at) r.sound.simultaneousPlayCount--;
+            else releases[kept++] = r;
+        }
+        if (kept < releases.Count) releases.RemoveRange(kept, releases.Count - kept);
     }
 
     public void PlayRandomCollectSFX()

@@ -320,7 +320,7 @@ public sealed class UIManager : Component
 
     public void UpdateCurrencyUI(int amount)
     {
-        if (currencyText is not null) currencyText.text = Number(amount);
+        currencyText?.SetNumber(amount);
     }
 
     public void SetInitialCurrencyUI(int amount) => UpdateCurrencyUI(amount);
@@ -329,7 +329,8 @@ public sealed class UIManager : Component
     {
         if (gameplayScore is null) return;
         var score = ScoreManager.Instance;
-        gameplayScore.text = score is null ? "" : Number((int)score.score);
+        if (score is null) gameplayScore.text = "";
+        else gameplayScore.SetNumber((int)score.score);
     }
 
     public void PlayMultiplierAnimation(int multiplier) => StartRoutine(CRPlayMultiplierAnim(multiplier));

@@ -23,7 +23,8 @@ public sealed class CurrencyManager : Component
 
     public void AddGems(int amount)
     {
-        SaveData.Instance.Currency += amount;
+        // A balance at the top stays there: it never wraps to a debt.
+        SaveData.Instance.Currency = MathUtil.SaturatingAdd(SaveData.Instance.Currency, amount);
         gemsUpdated.Raise(SaveData.Instance.Currency);
     }
 

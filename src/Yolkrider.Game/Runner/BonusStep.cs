@@ -23,7 +23,10 @@ public sealed class BonusStep : Component
         if (other.CompareTag(Tags.Player))
         {
             ScoreManager.Instance?.SetMultiplier(multiplier);
-            if (PlayerController.Instance?.eggContainer is not { childCount: > 0 }) Win();
+            // The last step wins whatever is left under the character: the step takes only its first body, and an egg that
+            // sagged in the fall from the riser could reach its volume no sooner than the character, leaving the run to coast
+            // to the end of the track and never end.
+            if (isLast || PlayerController.Instance?.eggContainer is not { childCount: > 0 }) Win();
         }
         else if (other.CompareTag(Tags.Egg))
         {

@@ -40,13 +40,14 @@ public sealed class Pickup : Component
     {
         PlayerController.Instance?.Pickup(pickup, transform, value);
         ScoreManager.Instance?.AddScore(value);
-        StartRoutine(CRRemove());
+        if (ParticleManager.Instance is { } effects) effects.DeactivateWithEffectAtEndOfFrame(gameObject, BurstEffect, BurstSeconds);
+        else StartRoutine(CRRemove());
     }
 
+    /// <summary>Without an effects manager the pickup still goes at the end of the frame, without a burst.</summary>
     private IEnumerator CRRemove()
     {
         yield return Wait.EndOfFrame;
-        ParticleManager.Instance?.InstantiateParticleAtForDuration(BurstEffect, transform.position, transform.rotation, BurstSeconds);
         gameObject.SetActive(false);
     }
 }

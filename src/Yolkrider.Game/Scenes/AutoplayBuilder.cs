@@ -7,8 +7,11 @@ internal static class AutoplayBuilder
 {
     public static void Build(GameSceneContext ctx)
     {
+        if (ctx.Options.LevelEnded is { } report) new GameObject(ctx.World, "Level Recorder").AddComponent<LevelRecorder>().ended = report;
         if (!ctx.Options.Autoplay) return;
-        new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>();
+        var bot = new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>();
+        bot.skill = ctx.Options.AutoplaySkill;
+        bot.watchAds = ctx.Options.WatchAds;
         new GameObject(ctx.World, "ConsentConfirmer").AddComponent<ConsentConfirmer>();
     }
 }

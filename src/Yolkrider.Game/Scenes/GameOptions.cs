@@ -1,3 +1,5 @@
+using Yolkrider.Game.Autoplay;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>How a session of the game is run: by a person, or by the autopilot.</summary>
@@ -5,4 +7,16 @@ public sealed record GameOptions
 {
     /// <summary>The autopilot plays through the same touch input a person uses.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>How well the autopilot plays, from 1 (its best) to 0 (it never steers).</summary>
+    public float AutoplaySkill { get; init; } = 1f;
+
+    /// <summary>Told how each level went when it ends (for measuring runs); none by default.</summary>
+    public Action<LevelReport>? LevelEnded { get; init; }
+
+    /// <summary>The autopilot watches every rewarded video it is offered, to the end.</summary>
+    public bool WatchAds { get; init; }
+
+    /// <summary>No advertising at all, as in a build with advertising off.</summary>
+    public bool NoAds { get; init; }
 }

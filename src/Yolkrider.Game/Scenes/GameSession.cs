@@ -27,10 +27,15 @@ public sealed class GameSession
 
     public IEnumerable<SceneDefinition> Scenes()
     {
-        yield return new SceneDefinition(BootSceneIndex, "Boot", BootSceneBuilder.Build);
+        yield return new SceneDefinition(BootSceneIndex, "Boot", world =>
+        {
+            TivoraAds.turnedOffByPlayer = Options.NoAds;
+            BootSceneBuilder.Build(world);
+        });
         yield return new SceneDefinition(GameSceneIndex, "Game", world =>
         {
             GameSceneLoads++;
+            TivoraAds.turnedOffByPlayer = Options.NoAds;
             GameSceneBuilder.Build(world, Options);
         });
     }

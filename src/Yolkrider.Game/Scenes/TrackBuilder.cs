@@ -11,6 +11,9 @@ internal static class TrackBuilder
     /// <summary>Running speed along the path: a 12-chunk level takes about 45 seconds.</summary>
     public const float RunSpeed = 6f;
 
+    /// <summary>Generated levels draw their pieces from 5 up to, not including, this.</summary>
+    public const int RandomizerLimit = 27;
+
     public const string LevelName = "Level";
     public const string PathName = "Path";
     public const string RunnerName = "Runner";
@@ -33,6 +36,8 @@ internal static class TrackBuilder
             constructor.levelChunks = TrackPieces.ChunkTemplates();
             constructor.pathGenerator = generator;
             var manager = level.AddComponent<LevelManager>();
+            // Generated levels draw from the harder pieces too (20 to 26), so they go on where the hand-made table ends.
+            manager.randomizerLimit = RandomizerLimit;
 
             var runner = new GameObject(world, RunnerName);
             var follower = runner.AddComponent<PathFollower>();

@@ -15,6 +15,13 @@ public sealed class LevelManager : Component
     public const int LeftTurnChunk = 31;
     public const int RightTurnChunk = 32;
 
+    /// <summary>
+    /// Most chunks a generated level has. The count grows by one every eight levels; past level 808 it stops growing, so a level's
+    /// track is built in bounded time and memory whatever its number (a level holds at most this many pieces besides its start
+    /// and finish).
+    /// </summary>
+    public const int MostGeneratedChunks = 100;
+
     private static readonly int[] showcase = { 27, 28, 29, 30, 31, 28, 30, 27, 29, 32, 29, 1 };
 
     public int levelNumber = 1;
@@ -75,7 +82,8 @@ public sealed class LevelManager : Component
 
         // Below level 80 the second bound lies under the first; the engine's draw then mirrors the range,
         // so the count lies from levelNumber / 8 + 1 up to 10 and a generated level is never empty.
-        int count = world.Random.Range(10, levelNumber / 8);
+        // The cap keeps the draw unchanged for every level below it.
+        int count = world.Random.Range(10, Math.Clamp(levelNumber / 8, 0, MostGeneratedChunks + 1));
         leveldata = new int[count];
         for (int i = 0; i < count; i++)
         {

@@ -10,7 +10,8 @@ public sealed class AudioSystem
     private readonly World world;
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
     private readonly List<AudioCommand> frameCommands = new();
-    private readonly Queue<AudioCommand> history = new();
+    // Full size from the start: growing it in play would copy it at a random moment of a level.
+    private readonly Queue<AudioCommand> history = new(HistoryLimit);
 
     internal AudioSystem(World world) { this.world = world; }
 

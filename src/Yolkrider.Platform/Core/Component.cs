@@ -79,6 +79,9 @@ public abstract class Component
 
     /// <summary>Hooks for engine components that register with a subsystem (physics, cameras, canvases).</summary>
     internal virtual void OnAttachedInternal() { }
+
+    /// <summary>Called when the component starts or stops being enabled on an active object (its enable and disable callbacks).</summary>
+    internal virtual void OnEnabledChangedInternal() { }
     internal virtual void OnDetachedInternal() { }
 
     /// <summary>Starts a routine owned by this component. Its first step runs at once, inside this call.</summary>

@@ -57,6 +57,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as the list itself, for loops that must not box an enumerator.</summary>
+    internal List<Component> ComponentList => components;
+
     public bool CompareTag(string other) => tag == other;
 
     /// <summary>Switches the object's own active flag; components wake, enable or disable as the scene state changes.</summary>

@@ -22,6 +22,9 @@ public sealed class Transform
 
     internal Transform(GameObject owner) { gameObject = owner; }
 
+    /// <summary>Colliders on this node's object: the physics hears when the node moves, to file them again.</summary>
+    internal int colliderCount;
+
     public GameObject gameObject { get; }
     public Transform? parent { get; private set; }
     public int childCount => children.Count;
@@ -50,7 +53,15 @@ public sealed class Transform
     {
         if (worldDirty) return;
         worldDirty = true;
+        if (colliderCount > 0) NotifyColliders();
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void NotifyColliders()
+    {
+        var comps = gameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c) gameObject.world.Physics.MarkMoved(c);
     }
 
     private void Refresh()
@@ -231,6 +242,9 @@ public sealed class Transform
     }
 
     internal List<Transform> ChildList => children;
+
+    /// <summary>Makes room for this many children at once, so a node that gains children in play (a stack) never regrows its list.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
 
     public bool IsChildOf(Transform other)
     {

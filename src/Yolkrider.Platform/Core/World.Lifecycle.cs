@@ -114,6 +114,7 @@ public sealed partial class World
     {
         if (c.enableCalled) return;
         c.enableCalled = true;
+        c.OnEnabledChangedInternal();
         c.InvokeEnabled();
         if (!c.started && !c.startQueued && !c.isDestroyed)
         {
@@ -127,6 +128,7 @@ public sealed partial class World
         if (c.enableCalled)
         {
             c.enableCalled = false;
+            c.OnEnabledChangedInternal();
             c.InvokeDisabled();
         }
         if (stopRoutines) Routines.StopAllOwnedBy(c);
@@ -236,10 +238,10 @@ public sealed partial class World
         var list = RentList();
         CollectSubtree(root, list);
         foreach (var go in list)
-            foreach (var c in go.Components) Deactivate(c, stopRoutines: true);
+            foreach (var c in go.ComponentList) Deactivate(c, stopRoutines: true);
         foreach (var go in list)
         {
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
             {
                 if (c.isDestroyed) continue;
                 if (c.awoken) c.InvokeDestroyed();

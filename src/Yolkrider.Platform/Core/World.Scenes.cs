@@ -32,8 +32,10 @@ public sealed partial class World
 
     private void RequireScene(int buildIndex)
     {
-        if (!sceneDefinitions.ContainsKey(buildIndex))
-            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene with build index {buildIndex}: the scene list holds {string.Join(", ", sceneDefinitions.Keys.Order())}");
+        if (sceneDefinitions.ContainsKey(buildIndex)) return;
+        var known = new List<int>(sceneDefinitions.Keys);
+        known.Sort();
+        throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene with build index {buildIndex}: the scene list holds {string.Join(", ", known)}");
     }
 
     private void AdvanceSceneLoads()

@@ -18,7 +18,8 @@ public sealed class BezierPath
     public BezierPath(IReadOnlyList<Vector3> anchorPoints)
     {
         if (anchorPoints.Count == 0) throw new ArgumentException("a path needs at least one anchor point", nameof(anchorPoints));
-        anchors = anchorPoints.ToArray();
+        anchors = new Vector3[anchorPoints.Count];
+        for (int i = 0; i < anchors.Length; i++) anchors[i] = anchorPoints[i];
         int n = anchors.Length;
         controlsOut = new Vector3[n];
         controlsIn = new Vector3[n];

@@ -5,7 +5,13 @@ namespace Yolkrider.Platform;
 /// <summary>A box volume of <see cref="size"/> (local units, scaled by the object) around <see cref="Collider.center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 size { get; set; } = Vector3.One;
+    private Vector3 sizeValue = Vector3.One;
+
+    public Vector3 size
+    {
+        get => sizeValue;
+        set { if (sizeValue != value) { sizeValue = value; ShapeChanged(); } }
+    }
 
     public override Bounds bounds
     {

@@ -10,13 +10,37 @@ public abstract class Collider : Component
     protected Collider() { id = Interlocked.Increment(ref nextId); }
 
     internal int id { get; }
-    internal int physicsIndex = -1;
+
+    // Kept by the physics: the order of attachment, where the collider is filed, and whether it waits to be filed again.
+    internal int registrationOrder;
+    internal ColliderPlace place;
+    internal int gridSlot = -1;
+    internal bool isPending;
+
+    private bool isTriggerValue;
+    private Vector3 centerValue;
 
     /// <summary>A trigger reports contacts and never holds bodies up.</summary>
-    public bool isTrigger { get; set; }
+    public bool isTrigger
+    {
+        get => isTriggerValue;
+        set { if (isTriggerValue != value) { isTriggerValue = value; ShapeChanged(); } }
+    }
 
     /// <summary>The volume's centre in local coordinates of its object.</summary>
-    public Vector3 center { get; set; }
+    public Vector3 center
+    {
+        get => centerValue;
+        set { if (centerValue != value) { centerValue = value; ShapeChanged(); } }
+    }
+
+    /// <summary>The physics files the collider again before its next step or query.</summary>
+    private protected void ShapeChanged()
+    {
+        if (physicsWorld is { } p) p.MarkMoved(this);
+    }
+
+    private PhysicsWorld? physicsWorld;
 
     private int bodyVersion = -1;
     private Rigidbody? bodyValue;
@@ -54,6 +78,20 @@ public abstract class Collider : Component
     /// <summary>The world-space box around the volume.</summary>
     public abstract Bounds bounds { get; }
 
-    internal override void OnAttachedInternal() => world.Physics.Register(this);
-    internal override void OnDetachedInternal() => world.Physics.Unregister(this);
+    internal override void OnAttachedInternal()
+    {
+        physicsWorld = world.Physics;
+        transform.colliderCount++;
+        physicsWorld.Register(this);
+    }
+
+    // Switched on or off: the physics files it again (a switched-off collider leaves the grids and the bodies' list).
+    internal override void OnEnabledChangedInternal() => ShapeChanged();
+
+    internal override void OnDetachedInternal()
+    {
+        transform.colliderCount--;
+        world.Physics.Unregister(this);
+        physicsWorld = null;
+    }
 }

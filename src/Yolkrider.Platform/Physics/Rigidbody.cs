@@ -8,7 +8,6 @@ namespace Yolkrider.Platform;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    internal int physicsIndex = -1;
     internal int stepSlot = -1;
     private int aboveVersion = -1;
     private bool aboveValue;
@@ -40,5 +39,6 @@ public sealed class Rigidbody : Component
     public bool isGrounded { get; internal set; }
 
     internal override void OnAttachedInternal() => world.Physics.Register(this);
+    internal override void OnEnabledChangedInternal() => world.Physics.BodyEnabledChanged();
     internal override void OnDetachedInternal() => world.Physics.Unregister(this);
 }

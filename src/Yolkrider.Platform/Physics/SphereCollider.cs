@@ -5,7 +5,13 @@ namespace Yolkrider.Platform;
 /// <summary>A sphere volume of <see cref="radius"/> (scaled by the largest axis of the object's scale).</summary>
 public sealed class SphereCollider : Collider
 {
-    public float radius { get; set; } = 0.5f;
+    private float radiusValue = 0.5f;
+
+    public float radius
+    {
+        get => radiusValue;
+        set { if (radiusValue != value) { radiusValue = value; ShapeChanged(); } }
+    }
 
     public Vector3 worldCenter => transform.TransformPoint(center);
 

@@ -7,12 +7,14 @@ public sealed class Routine
 {
     internal enum WaitFor { None, NextFrame, Seconds, EndOfFrame, Until, Child }
 
-    private readonly Stack<IEnumerator> stack = new();
+    // The iterator running now; the ones it was nested in wait below it (made only when a routine nests one).
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
 
     internal Routine(Component owner, IEnumerator body)
     {
         this.owner = owner;
-        stack.Push(body);
+        top = body;
     }
 
     public Component owner { get; }
@@ -28,9 +30,18 @@ public sealed class Routine
     public void Stop()
     {
         isDone = true;
-        stack.Clear();
+        top = null;
+        outer?.Clear();
         child = null;
         condition = null;
+    }
+
+    /// <summary>Finishes the running iterator and goes back to the one it was nested in; false when none is left.</summary>
+    private bool Pop()
+    {
+        if (outer is { Count: > 0 }) { top = outer.Pop(); return true; }
+        top = null;
+        return false;
     }
 
     /// <summary>Runs the routine up to its next wait.</summary>
@@ -38,28 +49,28 @@ public sealed class Routine
     {
         while (!isDone)
         {
-            if (stack.Count == 0) { isDone = true; return; }
-            var top = stack.Peek();
+            var running = top;
+            if (running is null) { isDone = true; return; }
             bool moved;
             try
             {
-                moved = top.MoveNext();
+                moved = running.MoveNext();
             }
             catch
             {
                 isDone = true;
-                stack.Clear();
+                top = null;
+                outer?.Clear();
                 throw;
             }
             if (isDone) return; // stopped from inside its own step
             if (!moved)
             {
-                stack.Pop();
-                if (stack.Count == 0) { isDone = true; return; }
+                if (!Pop()) { isDone = true; return; }
                 continue;
             }
 
-            var yielded = top.Current;
+            var yielded = running.Current;
             waitFrame = world.Clock.frameCount;
             switch (yielded)
             {
@@ -84,7 +95,9 @@ public sealed class Routine
                     child = r;
                     return;
                 case IEnumerator nested:
-                    stack.Push(nested); // a nested iterator runs as part of this routine, its first step at once
+                    // A nested iterator runs as part of this routine, its first step at once.
+                    (outer ??= new Stack<IEnumerator>()).Push(running);
+                    top = nested;
                     continue;
                 default:
                     waitKind = WaitFor.NextFrame;

@@ -19,6 +19,30 @@ public static class DataDirectories
         return Path.Combine(home, ".local", "share", "yolkrider");
     }
 
+    /// <summary>
+    /// Makes sure the data directory exists as a folder. When it cannot (a file stands there, or the folder cannot be created),
+    /// the problem comes back as one plain sentence naming the path and what to do.
+    /// </summary>
+    public static bool TryPrepare(string directory, out string problem)
+    {
+        problem = "";
+        if (File.Exists(directory))
+        {
+            problem = $"The data directory {directory} is a file, not a folder: move or rename that file, or choose another folder with --data-dir.";
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(directory);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"The data directory {directory} cannot be created ({e.Message}): choose a folder you can write to with --data-dir.";
+            return false;
+        }
+    }
+
     /// <summary>The content folder copied beside the binaries.</summary>
     public static string DefaultContent() => Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -1,9 +1,12 @@
+using System.Text;
+
 namespace Yolkrider.Platform;
 
 /// <summary>
 /// The debug log: one plain line per entry, to a log file and to standard error. Recent lines are kept for tests.
-/// Outside services report from their own threads, so writing is serialised. Runs append to the file; a file past
-/// <see cref="KeptBytes"/> moves aside to NAME.1 (replacing the older one) when the log opens it.
+/// The file never grows past its limit: it moves aside to NAME.1 (replacing the older one), or is emptied where it cannot be
+/// moved, both at start and while the game runs. A file that cannot be written is given up with one line on standard error;
+/// nothing the log does can end the game. Outside services report from their own threads, so writing is serialised.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
@@ -14,36 +17,35 @@ public sealed class DebugLog : IDisposable
     public const long KeptBytes = 1 << 20;
 
     private const int KeptLines = 2000;
-    private readonly Queue<string> recent = new();
-    private readonly StreamWriter? file;
-    private readonly bool toStandardError;
 
-    public DebugLog(string? filePath, bool toStandardError)
+    private readonly Queue<string> recent = new();
+    private readonly bool toStandardError;
+    private readonly string? filePath;
+    private readonly long keptBytes;
+    private FileStream? file;
+    private long fileLength;
+
+    public DebugLog(string? filePath, bool toStandardError, long keptBytes = KeptBytes)
     {
         this.toStandardError = toStandardError;
+        this.keptBytes = keptBytes;
         if (filePath is null) return;
+        this.filePath = Path.GetFullPath(filePath);
+        if (RegularFile.IsSpecial(this.filePath))
+        {
+            Complain($"Log file {this.filePath} is not a regular file; the log goes to standard error only.");
+            return;
+        }
+        string? note = null;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
+            var dir = Path.GetDirectoryName(this.filePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            KeepSmall(filePath);
-            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (toStandardError) Console.Error.WriteLine($"Log file {filePath} cannot be opened: {e.Message}");
-        }
-    }
-
-    /// <summary>Moves a log file past <see cref="KeptBytes"/> aside to NAME.1, so the next run starts it afresh.</summary>
-    internal static void KeepSmall(string logFile)
-    {
-        try
-        {
-            var info = new FileInfo(logFile);
-            if (info.Exists && info.Length > KeptBytes) File.Move(logFile, logFile + ".1", overwrite: true);
+            var existing = new FileInfo(this.filePath);
+            if (existing.Exists && existing.Length > keptBytes) note = MoveAside();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (Open() && note is not null) Append(note);
     }
 
     /// <summary>The most recent lines, oldest first.</summary>
@@ -51,6 +53,9 @@ public sealed class DebugLog : IDisposable
     {
         get { lock (recent) return recent.ToArray(); }
     }
+
+    /// <summary>The file the log goes to; none when it has none or gave it up.</summary>
+    public string? FilePath => file is null ? null : filePath;
 
     public void Write(string line)
     {
@@ -60,9 +65,8 @@ public sealed class DebugLog : IDisposable
         {
             if (recent.Count == KeptLines) recent.Dequeue();
             recent.Enqueue(line);
-            if (toStandardError) Console.Error.WriteLine(line);
-            try { file?.WriteLine(line); }
-            catch (IOException) { }
+            if (toStandardError) ToStandardError(line);
+            if (file is not null) Append(line);
         }
     }
 
@@ -83,5 +87,100 @@ public sealed class DebugLog : IDisposable
         return false;
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        lock (recent) Close();
+    }
+
+    private void Append(string line)
+    {
+        var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        try
+        {
+            // Past the limit (by at most the line that took it there), the full log moves aside before the next line.
+            if (fileLength > keptBytes)
+            {
+                Close();
+                var note = MoveAside();
+                if (!Open()) return;
+                if (note is not null) Append(note);
+            }
+            file!.Write(bytes);
+            file.Flush();
+            fileLength += bytes.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Close();
+            Complain($"Log file {filePath} cannot be written ({e.Message}); the log goes to standard error only from now on.");
+        }
+    }
+
+    private bool Open()
+    {
+        try
+        {
+            // No buffer of its own: every line reaches the file when it is written, and nothing is left to flush at the end.
+            file = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            fileLength = file.Length;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file = null;
+            Complain($"Log file {filePath} cannot be opened: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Moves the full log to NAME.1; where that is not allowed, empties it so it still cannot grow without end. The note to write
+    /// at the top of the emptied log comes back.
+    /// </summary>
+    private string? MoveAside()
+    {
+        try
+        {
+            File.Move(filePath!, filePath + ".1", overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                using (new FileStream(filePath!, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { }
+                return $"The previous log could not be moved to {Path.GetFileName(filePath)}.1 ({e.Message}), so it was emptied.";
+            }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+            {
+                Complain($"Log file {filePath} is full and can be neither moved nor emptied ({e2.Message}).");
+                return null;
+            }
+        }
+    }
+
+    private void Close()
+    {
+        var f = file;
+        file = null;
+        if (f is null) return;
+        try { f.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private void Complain(string line)
+    {
+        lock (recent)
+        {
+            if (recent.Count == KeptLines) recent.Dequeue();
+            recent.Enqueue(line);
+        }
+        ToStandardError(line);
+    }
+
+    private static void ToStandardError(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+    }
 }

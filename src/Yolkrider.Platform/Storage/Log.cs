@@ -6,6 +6,10 @@ public static class Log
     public static void Write(string line)
     {
         if (World.Current is { } w) w.Log.Write(line);
-        else Console.Error.WriteLine(line);
+        else
+        {
+            try { Console.Error.WriteLine(line); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+        }
     }
 }

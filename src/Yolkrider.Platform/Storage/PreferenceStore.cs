@@ -13,6 +13,7 @@ public sealed class PreferenceStore
     private readonly string path;
     private readonly DebugLog log;
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private bool toldNotSaved;
 
     private enum Kind { Int, Float, String }
     private readonly record struct Entry(Kind Kind, long Int, double Float, string? Text);
@@ -43,19 +44,31 @@ public sealed class PreferenceStore
     public void DeleteKey(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
 
-    /// <summary>Writes the store to its file: a temporary file beside it, then a rename, so a failed write keeps the old file.</summary>
+    /// <summary>
+    /// Writes the store to its file: a temporary file beside it, then a rename, so a failed write keeps the old file and leaves no
+    /// temporary file behind. Something other than a regular file at the path (a device, a pipe) is left alone.
+    /// </summary>
     public void Save()
     {
+        if (RegularFile.IsSpecial(path))
+        {
+            if (!toldNotSaved) log.Write($"Preferences are not saved: {path} is not a regular file.");
+            toldNotSaved = true;
+            return;
+        }
+        var tmp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var tmp = path + ".tmp";
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
                 w.WriteStartObject();
-                foreach (var (key, e) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+                var keys = new List<string>(values.Keys);
+                keys.Sort(StringComparer.Ordinal);
+                foreach (var key in keys)
                 {
+                    var e = values[key];
                     w.WriteStartObject(key);
                     switch (e.Kind)
                     {
@@ -74,26 +87,38 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write($"Preferences could not be saved to {path}: {e.Message}");
+            try { File.Delete(tmp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
     }
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        switch (RegularFile.TryRead(path, out var content, out var problem))
+        {
+            case FileReadOutcome.Missing:
+                return;
+            case FileReadOutcome.Unreadable:
+                log.Write($"Preferences file {path} cannot be read ({problem}); the defaults are used.");
+                return;
+            case FileReadOutcome.TooLarge:
+                log.Write($"Preferences file {path} is damaged and was ignored: {problem}");
+                return;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(content);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
                 if (prop.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"'{prop.Name}' is not an object");
                 if (prop.Value.TryGetProperty("int", out var i) && i.TryGetInt64(out var iv)) values[prop.Name] = new Entry(Kind.Int, iv, 0, null);
-                else if (prop.Value.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.Number) values[prop.Name] = new Entry(Kind.Float, 0, f.GetDouble(), null);
+                else if (prop.Value.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.Number && double.IsFinite(f.GetDouble())) values[prop.Name] = new Entry(Kind.Float, 0, f.GetDouble(), null);
                 else if (prop.Value.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String) values[prop.Name] = new Entry(Kind.String, 0, 0, s.GetString());
                 else throw new JsonException($"'{prop.Name}' holds no int, float or string");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             values.Clear();
             log.Write($"Preferences file {path} is damaged and was ignored: {e.Message}");

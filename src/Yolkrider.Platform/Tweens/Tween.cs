@@ -21,7 +21,8 @@ public sealed class Tween
     }
 
     internal readonly World world;
-    internal readonly int createdFrame;
+    internal int createdFrame;
+    internal bool isQueued;
 
     public GameObject? target { get; }
     public float duration { get; }
@@ -53,6 +54,17 @@ public sealed class Tween
     }
 
     internal void KillSilently() => isActive = false;
+
+    /// <summary>Starts again from the beginning on the next frame, keeping its settings and completion callbacks.</summary>
+    internal void Rewind()
+    {
+        elapsed = 0f;
+        completedLoops = 0;
+        forward = true;
+        isActive = true;
+        isComplete = false;
+        createdFrame = world.Clock.frameCount;
+    }
 
     internal void Advance(float dt)
     {

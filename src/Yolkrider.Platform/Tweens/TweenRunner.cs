@@ -14,7 +14,24 @@ public sealed class TweenRunner
     public Tween Create(GameObject? target, float duration, Action<float> apply)
     {
         var t = new Tween(world, target, duration, apply);
+        t.isQueued = true;
         running.Add(t);
+        return t;
+    }
+
+    /// <summary>
+    /// Plays a tween again from its start (from the next frame), with the same settings and completion callbacks, so an effect that
+    /// repeats (a gem's flight) keeps one tween instead of making one each time.
+    /// </summary>
+    public Tween Replay(Tween t)
+    {
+        if (t.world != world) throw new ArgumentException("the tween belongs to another world", nameof(t));
+        t.Rewind();
+        if (!t.isQueued)
+        {
+            t.isQueued = true;
+            running.Add(t);
+        }
         return t;
     }
 
@@ -43,6 +60,7 @@ public sealed class TweenRunner
         {
             var t = running[i];
             if (t.isActive) running[w++] = t;
+            else t.isQueued = false;
         }
         if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }

@@ -67,7 +67,7 @@ public sealed class UIEventSystem
                 return;
             }
             bool handled = false;
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
                 if (c is IPointerDownHandler h && c.isActiveAndEnabled) { h.OnPointerDown(p); handled = true; }
             if (handled) return;
         }

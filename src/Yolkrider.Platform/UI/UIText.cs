@@ -20,15 +20,39 @@ public sealed class UIText : UIGraphic
 
     public UIText() { raycastTarget = false; }
 
+    // A number shown with SetNumber is written out only when the text is read (the window reads it to draw; headless nothing does).
+    private long shownNumber;
+    private bool showsNumber, numberUnwritten;
+
     public string text
     {
-        get => textValue;
+        get
+        {
+            if (numberUnwritten)
+            {
+                textValue = shownNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                numberUnwritten = false;
+            }
+            return textValue;
+        }
         set
         {
-            if (ReferenceEquals(textValue, value) || textValue == value) return;
+            var current = text;
+            showsNumber = false;
+            if (ReferenceEquals(current, value) || current == value) return;
             textValue = value ?? "";
             runs = null;
         }
+    }
+
+    /// <summary>Shows a whole number (invariant digits); setting the number already shown costs nothing, and no text is made until read.</summary>
+    public void SetNumber(long value)
+    {
+        if (showsNumber && shownNumber == value) return;
+        showsNumber = true;
+        shownNumber = value;
+        numberUnwritten = true;
+        runs = null;
     }
 
     /// <summary>Font size in canvas units (line height is 1.2 times this).</summary>
@@ -64,14 +88,14 @@ public sealed class UIText : UIGraphic
     public Color outlineColor { get; set; } = Color.Black;
 
     /// <summary>The text broken into styled runs (plain text gives one run).</summary>
-    public IReadOnlyList<TextRun> Runs => runs ??= richText ? RichTextParser.Parse(textValue) : new List<TextRun> { new(textValue, bold, null, null) };
+    public IReadOnlyList<TextRun> Runs => runs ??= richText ? RichTextParser.Parse(text) : new List<TextRun> { new(text, bold, null, null) };
 
     /// <summary>The text with tags removed.</summary>
     public string plainText
     {
         get
         {
-            if (!richText) return textValue;
+            if (!richText) return text;
             var sb = new StringBuilder();
             foreach (var r in Runs) sb.Append(r.text);
             return sb.ToString();

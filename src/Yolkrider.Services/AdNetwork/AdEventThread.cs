@@ -54,13 +54,18 @@ internal static class AdEventThread
         }
     }
 
-    public static bool IsEventThread => Thread.CurrentThread == thread;
-
     private static void EnsureThread()
     {
         if (thread is not null) return;
         thread = new Thread(Run) { IsBackground = true, Name = "Local ad network events" };
         thread.Start();
+    }
+
+    /// <summary>A failing handler is logged; the thread goes on whatever happens, even when that world's log has closed.</summary>
+    private static void Report(World world, Exception e)
+    {
+        try { world.Log.WriteException("Local ad network: an ad event handler failed", e); }
+        catch (Exception) { }
     }
 
     private static void Run()
@@ -81,7 +86,7 @@ internal static class AdEventThread
             }
             catch (Exception e)
             {
-                next.world.Log.WriteException("Local ad network: an ad event handler failed", e);
+                Report(next.world, e);
             }
             lock (gate)
             {

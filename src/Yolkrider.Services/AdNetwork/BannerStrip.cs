@@ -112,12 +112,12 @@ internal sealed class BannerStrip
     }
 
     /// <summary>
-    /// The strip's height in pixels: the smart banner's follows the screen's height (32, 50 or 90), the adaptive one's the width
-    /// (between 50 and 90), the standard one is 50.
+    /// The strip's height in pixels: the smart banner's follows the screen's height (32 on a short window, 50 on a phone-sized one,
+    /// 90 on a tall full screen), the adaptive one's the width (between 50 and 90), the standard one is 50.
     /// </summary>
     public static int StripHeight(AdSize size, int width, int height) => size switch
     {
-        AdSize.SmartBanner => height <= 400 ? 32 : height <= 720 ? 50 : 90,
+        AdSize.SmartBanner => height <= 400 ? 32 : height <= 1440 ? 50 : 90,
         AdSize.AnchoredAdaptive => Math.Clamp((int)MathF.Round(width * 0.15f), 50, 90),
         _ => 50,
     };

@@ -22,10 +22,14 @@ internal sealed class FullScreenAdOverlay
     private readonly UIImage card;
     private readonly UIImage art;
     private readonly UIText title, body, countdown, note;
-    private readonly GameObject close, progress;
+    private readonly GameObject close, progress, ground;
     private readonly UIImage progressFill;
     private readonly GameObject[] eggs = new GameObject[EggCount];
+    /// <summary>Countdown texts made once per ad, so the countdown allocates nothing as it runs (longer ones format as they go).</summary>
+    private const int CachedCountdowns = 120;
+
     private string[] countdownTexts = Array.Empty<string>();
+    private string countdownFormat = "";
     private int shownCountdown = -1, shownEggs = -1;
     private int nextInterstitial, nextVideo;
     private DateTimeOffset openedAt;
@@ -55,7 +59,7 @@ internal sealed class FullScreenAdOverlay
         AdUi.Label(world, "AdLabelText", label.transform, Vector2.Zero, new Vector2(120, 64), "Ad", 44, Color.FromHex("#3B2410"));
 
         countdown = AdUi.Label(world, LocalAdNames.Countdown, c, Vector2.Zero, new Vector2(420, 70), "", 46, Color.FromHex("#7A5630"));
-        AdUi.Corner(countdown.rect, new Vector2(1, 1), new Vector2(-310, -70));
+        AdUi.Corner(countdown.rect, new Vector2(1, 1), new Vector2(-380, -70));
         countdown.alignment = TextAlign.Right;
 
         var closeImage = AdUi.Image(world, LocalAdNames.Close, c, Vector2.Zero, new Vector2(112, 112), Color.White, ImageShape.Circle);
@@ -68,14 +72,17 @@ internal sealed class FullScreenAdOverlay
         close = closeImage.gameObject;
         close.AddComponent<UIButton>().AddListener(PressClose);
 
-        art = AdUi.Image(world, "AdArt", c, new Vector2(0, 270), new Vector2(440, 440), Color.White);
-        title = AdUi.Label(world, "AdTitle", c, new Vector2(0, -60), new Vector2(880, 130), "", 100, Color.FromHex("#3B2410"));
+        art = AdUi.Image(world, "AdArt", c, new Vector2(0, 330), new Vector2(380, 380), Color.White);
+        title = AdUi.Label(world, "AdTitle", c, new Vector2(0, -80), new Vector2(880, 130), "", 100, Color.FromHex("#3B2410"));
         title.bold = true;
         body = AdUi.Label(world, "AdBody", c, new Vector2(0, -250), new Vector2(820, 220), "", 52, Color.FromHex("#3B2410"));
 
+        // The clip's eggs line up on a little ground as the video runs.
+        ground = AdUi.Image(world, "AdGround", c, new Vector2(0, 40), new Vector2(660, 18), new Color(0.48f, 0.34f, 0.19f, 0.35f),
+            ImageShape.RoundedRectangle, 9).gameObject;
         for (int i = 0; i < EggCount; i++)
         {
-            var egg = AdUi.Image(world, "AdEgg" + i, c, new Vector2(-240 + 120 * i, 30), new Vector2(90, 110), Color.White);
+            var egg = AdUi.Image(world, "AdEgg" + i, c, new Vector2(-240 + 120 * i, 100), new Vector2(90, 110), Color.FromHex("#FFC35A"));
             egg.sprite = "egg";
             eggs[i] = egg.gameObject;
         }
@@ -112,13 +119,15 @@ internal sealed class FullScreenAdOverlay
         body.text = house.body;
         body.color = house.ink;
         progress.SetActive(video);
+        ground.SetActive(video);
         progressFill.fillAmount = 0;
         note.gameObject.SetActive(video);
         note.text = "Watch to the end for your reward";
         note.color = Color.FromHex("#7A5630");
         close.SetActive(video);
         double seconds = video ? settings.rewardedSeconds : settings.interstitialCloseAfterSeconds;
-        countdownTexts = CountdownTexts(video ? "Reward in {0} s" : "Close in {0}", (int)Math.Ceiling(seconds));
+        countdownFormat = video ? "Reward in {0} s" : "Close in {0}";
+        countdownTexts = CountdownTexts(countdownFormat, (int)Math.Min(CachedCountdowns, Math.Ceiling(seconds)));
         shownCountdown = -1;
         shownEggs = -1;
         root.SetActive(true);
@@ -136,11 +145,12 @@ internal sealed class FullScreenAdOverlay
         if (left != shownCountdown)
         {
             shownCountdown = left;
-            countdown.text = left > 0 ? countdownTexts[Math.Min(left, countdownTexts.Length - 1)] : "";
+            countdown.text = left <= 0 ? "" : left < countdownTexts.Length ? countdownTexts[left]
+                : string.Format(CultureInfo.InvariantCulture, countdownFormat, left);
         }
         // The picture bobs along, as in a short clip.
         float t = (float)elapsed;
-        art.rect.anchoredPosition = new Vector2(MathF.Sin(t * 1.6f) * 160f, 300f + MathF.Abs(MathF.Sin(t * 5f)) * 50f);
+        art.rect.anchoredPosition = new Vector2(MathF.Sin(t * 1.6f) * 160f, 340f + MathF.Abs(MathF.Sin(t * 5f)) * 50f);
 
         bool earnedNow = false;
         if (video)

@@ -62,6 +62,9 @@ public sealed class LocalAdNetwork : Component
     /// <summary>The full-screen ad on the screen, or none.</summary>
     public LocalAd? showing => overlay.ad;
 
+    /// <summary>The rewarded video on the screen has run to its end.</summary>
+    public bool showingRewardEarned => overlay.ad is RewardedAd && overlay.rewardEarned;
+
     /// <summary>The banner on the screen, or none.</summary>
     public BannerView? visibleBanner => strip.banner;
 
@@ -102,9 +105,11 @@ public sealed class LocalAdNetwork : Component
         overlay = new FullScreenAdOverlay(world, transform, s);
         strip = new BannerStrip(world, transform);
         strip.pressed = OnBannerPressed;
-        Log($"ready (fill: banner {s.bannerFillRate:0.##}, interstitial {s.interstitialFillRate:0.##}, rewarded {s.rewardedFillRate:0.##}; " +
-            $"loads take {s.loadDelaySeconds:0.##} s + up to {s.loadJitterSeconds:0.##} s; rewarded videos run {s.rewardedSeconds:0.##} s; " +
-            $"one interstitial per {s.interstitialCapSeconds:0.##} s)");
+        Log(FormattableString.Invariant(
+            $"ready (fill: banner {s.bannerFillRate:0.##}, interstitial {s.interstitialFillRate:0.##}, rewarded {s.rewardedFillRate:0.##}; ") +
+            FormattableString.Invariant(
+            $"loads take {s.loadDelaySeconds:0.##} s + up to {s.loadJitterSeconds:0.##} s; rewarded videos run {s.rewardedSeconds:0.##} s; ") +
+            FormattableString.Invariant($"one interstitial per {s.interstitialCapSeconds:0.##} s)"));
     }
 
     // ---- the SDK's operations ----
@@ -169,17 +174,10 @@ public sealed class LocalAdNetwork : Component
     {
         lock (sync)
         {
-            if (start is { } s)
+            if (start is not null)
             {
-                s.due ??= now + TimeSpan.FromSeconds(settings.initializeSeconds);
-                if (now >= s.due)
-                {
-                    start = null;
-                    initialized = true;
-                    var states = new Dictionary<string, int>(settings.adapters);
-                    Post(() => s.completed(states));
-                    Log("initialised: " + string.Join(", ", states.Select(a => $"{a.Key} {(a.Value == 1 ? "ready" : "not ready")}")));
-                }
+                start.due ??= now + TimeSpan.FromSeconds(settings.initializeSeconds);
+                if (now >= start.due) CompleteStart();
             }
             for (int i = loads.Count - 1; i >= 0; i--)
             {
@@ -194,6 +192,17 @@ public sealed class LocalAdNetwork : Component
             dueShows.AddRange(showRequests);
             showRequests.Clear();
         }
+    }
+
+    // Its own method: the handler's closure would otherwise be made on every frame's pass through the work.
+    private void CompleteStart()
+    {
+        var completed = start!.completed;
+        start = null;
+        initialized = true;
+        var states = new Dictionary<string, int>(settings.adapters);
+        Post(() => completed(states));
+        Log("initialised: " + string.Join(", ", states.Select(a => $"{a.Key} {(a.Value == 1 ? "ready" : "not ready")}")));
     }
 
     private DateTimeOffset DueTime(LocalAd ad, DateTimeOffset now)
@@ -297,9 +306,6 @@ public sealed class LocalAdNetwork : Component
         Log($"banner for '{b.adUnitId}' pressed");
         Post(b.RaiseOpening);
     }
-
-    /// <summary>The full-screen ad's close control was pressed (the overlay's button, or a host that presses it by name).</summary>
-    public void PressClose() => overlay.PressClose();
 
     // ---- events ----
 

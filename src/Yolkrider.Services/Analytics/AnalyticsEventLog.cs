@@ -18,6 +18,8 @@ public sealed class AnalyticsEventLog : IDisposable
     public const string FileName = "events.jsonl";
     public const long RotateBytes = 1024 * 1024;
     public const int KeptOldFiles = 3;
+    /// <summary>Events waiting for the writer beyond this are dropped, so a stalled disk cannot grow memory without end.</summary>
+    public const int MaxQueued = 10_000;
 
     private static readonly object gate = new();
     private static volatile AnalyticsEventLog? active;
@@ -31,6 +33,8 @@ public sealed class AnalyticsEventLog : IDisposable
     private volatile bool stopping;
     private int queued;
     private bool failureReported;
+    private bool unusable;
+    private int dropReported;
     private FileStream? stream;
 
     private AnalyticsEventLog(World world)
@@ -68,14 +72,31 @@ public sealed class AnalyticsEventLog : IDisposable
     public void Append(in AnalyticsEntry entry)
     {
         if (stopping) return;
+        if (Volatile.Read(ref queued) >= MaxQueued)
+        {
+            if (Interlocked.Exchange(ref dropReported, 1) == 0)
+                World.Log.Write($"Analytics events arrive faster than {FilePath} takes them; events are dropped until it catches up.");
+            return;
+        }
         idle.Reset();
         Interlocked.Increment(ref queued);
         queue.Enqueue(entry);
         wake.Release();
     }
 
-    /// <summary>Waits until every queued event is on disk (tests, quitting); false when that took longer than the timeout.</summary>
-    public bool Drain(TimeSpan timeout) => idle.Wait(timeout);
+    /// <summary>Waits until every queued event is on disk (tests, quitting); false when the writer made no progress for the timeout.</summary>
+    public bool Drain(TimeSpan timeout)
+    {
+        // The count is the truth; the event only wakes the wait, and may be set a moment before a newer event was counted.
+        const int Slice = 20; // ms
+        long quietSlices = (long)Math.Ceiling(timeout.TotalMilliseconds / Slice);
+        while (Volatile.Read(ref queued) > 0)
+        {
+            if (idle.Wait(Slice)) { idle.Reset(); continue; } // the writer made progress
+            if (--quietSlices <= 0) return false;
+        }
+        return true;
+    }
 
     private void WriterLoop()
     {
@@ -90,12 +111,22 @@ public sealed class AnalyticsEventLog : IDisposable
             }
             if (stopping && queue.IsEmpty) break;
         }
-        stream?.Dispose();
+        CloseQuietly();
         idle.Set();
+    }
+
+    /// <summary>Closing a stream whose last write failed (a full disk) retries that write and fails again: that must not end the writer.</summary>
+    private void CloseQuietly()
+    {
+        var s = stream;
+        stream = null;
+        try { s?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
     }
 
     private void Write(in AnalyticsEntry entry)
     {
+        if (unusable) return;
         try
         {
             Format(entry);
@@ -106,8 +137,7 @@ public sealed class AnalyticsEventLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            stream?.Dispose();
-            stream = null;
+            CloseQuietly();
             if (!failureReported)
             {
                 failureReported = true;
@@ -139,9 +169,17 @@ public sealed class AnalyticsEventLog : IDisposable
     {
         try
         {
-            if (!File.Exists(FilePath)) return;
-            var bytes = File.ReadAllBytes(FilePath);
-            if (bytes.Length == 0 || IsWellFormed(bytes)) return;
+            // Only a regular file is read, and not past a few rotations' worth: a pipe or a device link in its place is left alone
+            // and nothing is recorded, rather than hanging the writer or filling the memory.
+            var outcome = RegularFile.TryRead(FilePath, out var bytes, out var problem, limit: (int)(4 * RotateBytes));
+            if (outcome == FileReadOutcome.Missing) return;
+            if (outcome == FileReadOutcome.Unreadable)
+            {
+                unusable = true;
+                World.Log.Write($"Analytics record {FilePath} cannot be read ({problem}); events are not recorded.");
+                return;
+            }
+            if (outcome == FileReadOutcome.Read && (bytes.Length == 0 || IsWellFormed(bytes))) return;
             var aside = FilePath + ".damaged";
             File.Move(FilePath, aside, overwrite: true);
             World.Log.Write($"Analytics record {FilePath} was damaged and was set aside as {Path.GetFileName(aside)}");

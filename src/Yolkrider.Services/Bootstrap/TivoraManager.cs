@@ -77,6 +77,7 @@ public sealed class TivoraManager : Component
                 : throw new InvalidOperationException("The consent panel manager is missing from the scene.");
             panel.ValidateCallback.Add(endGDPR);
             completedSteps = 7;
+            world.Log.Write("Consent panel shown: advertising waits for the player's consent.");
         }
         catch (Exception e)
         {
@@ -98,6 +99,7 @@ public sealed class TivoraManager : Component
     /// <summary>The player confirmed the consent panel: the flag is stored and advertising starts (at most once).</summary>
     public void EndGDPR()
     {
+        if (!PrivacyStatusHelper.GetConsentStatus()) world.Log.Write("Consent given: advertising starts.");
         PrivacyStatusHelper.UpdateConsentStatus(true);
         InitializeAds();
     }

@@ -97,10 +97,18 @@ public sealed class LocalReminderService
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        // Only a regular file of a sane size is read: a named pipe or a link to a device in its place neither hangs nor fills memory.
+        var outcome = RegularFile.TryRead(path, out var content, out var problem);
+        if (outcome == FileReadOutcome.Missing) return;
+        if (outcome == FileReadOutcome.Unreadable)
+        {
+            log.Write($"Reminders file {path} cannot be read ({problem}); no reminders are scheduled.");
+            return;
+        }
         try
         {
-            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path), Json) ?? throw new JsonException("the file holds null");
+            if (outcome == FileReadOutcome.TooLarge) throw new JsonException(problem);
+            var stored = JsonSerializer.Deserialize<Stored>(content, Json) ?? throw new JsonException("the file holds null");
             if (stored.channels is null || stored.reminders is null || stored.reminders.Any(r => r is null || r.Title is null || r.Text is null))
                 throw new JsonException("a list or a reminder is missing");
             channels.AddRange(stored.channels.Where(c => c is not null));

@@ -20,6 +20,28 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_sweep_prints_one_line_per_level_in_level_order_then_a_summary_and_workers_change_nothing()
+    {
+        var alone = Executable.Run(Timeout, "--sweep", "3-7", "--skill", "0.5", "--seed", "4");
+        var shared = Executable.Run(Timeout, "--sweep", "3-7", "--skill", "0.5", "--seed", "4", "--jobs", "2");
+        Assert.True(alone.ExitCode == 0, alone.StandardError);
+        Assert.True(shared.ExitCode == 0, shared.StandardError);
+
+        var lines = alone.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(6, lines.Length);
+        for (int i = 0; i < 5; i++)
+        {
+            using var level = System.Text.Json.JsonDocument.Parse(lines[i]);
+            Assert.Equal(3 + i, level.RootElement.GetProperty("level").GetInt32());
+            foreach (var key in new[] { "won", "eggsAtFinish", "peakStack", "multiplier", "gems", "fever", "seconds" })
+                Assert.True(level.RootElement.TryGetProperty(key, out _), $"line {i + 1} has no {key}");
+        }
+        using var summary = System.Text.Json.JsonDocument.Parse(lines[5]);
+        Assert.Equal(5, summary.RootElement.GetProperty("summary").GetProperty("played").GetInt32());
+        Assert.Equal(alone.StandardOutput, shared.StandardOutput);
+    }
+
+    [Fact]
     public void Headless_runs_the_asked_number_of_frames()
     {
         using var data = new TemporaryFolder();
@@ -40,18 +62,63 @@ public class ExecutableTests
         Assert.False(File.Exists(data.File("yolkrider.log")), "--log replaces the default log file");
     }
 
-    [Fact]
-    public void A_failure_at_start_is_logged_with_its_stack_and_exits_non_zero()
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("under a file")]
+    public void A_data_directory_that_cannot_be_a_folder_ends_with_one_plain_sentence_and_writes_nothing(string where)
     {
         using var data = new TemporaryFolder();
-        var notADirectory = data.File("plain-file");
-        File.WriteAllText(notADirectory, "");
+        var file = data.File("plain-file");
+        File.WriteAllText(file, "");
+        var dataDirectory = where == "a file" ? file : Path.Combine(file, "yolkrider");
         var log = data.File("run.log");
-        var r = Executable.Run(Timeout, "--headless", "--frames", "3", "--data-dir", notADirectory, "--log", log);
-        Assert.NotEqual(0, r.ExitCode);
-        Assert.NotEqual(DesktopApp.UsageExitCode, r.ExitCode);
+
+        var r = Executable.Run(Timeout, "--headless", "--frames", "3", "--data-dir", dataDirectory, "--log", log);
+
+        Assert.Equal(DesktopApp.DataDirectoryExitCode, r.ExitCode);
+        var lines = r.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(dataDirectory, lines[0]);
+        Assert.Contains("--data-dir", lines[0]);
+        Assert.DoesNotContain(" at ", lines[0]); // no stack
+        Assert.Equal(new[] { file }, Directory.GetFileSystemEntries(data.Path)); // no log, nothing else
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_termination_signal_closes_the_game_as_the_window_would(string signal)
+    {
+        using var data = new TemporaryFolder();
+        var log = data.File("run.log");
+        var r = Executable.RunSignalled(Timeout, signal, () => File.Exists(log) && File.ReadAllText(log).Contains("Game saved successfully."),
+            "--headless", "--autoplay", "--levels", "100000", "--seed", "4", "--data-dir", data.Path, "--log", log);
+
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StandardError}");
         var text = File.ReadAllText(log);
-        Assert.Contains("Unhandled exception", text);
-        Assert.Contains(" at ", text); // the stack
+        Assert.Contains($"Closed on SIG{signal}", text);
+        Assert.Contains("Stopped after", text); // the loop ended as at a window close
+        Assert.True(File.Exists(data.File("preferences.json")), "the preferences are written at the quit");
+    }
+
+    [Theory]
+    [InlineData("--watch-ads")]
+    [InlineData("--no-ads")]
+    [InlineData(null)]
+    public void The_autopilot_watches_videos_only_when_asked_and_no_ad_shows_with_no_ads(string? adOption)
+    {
+        using var data = new TemporaryFolder();
+        // A returning player who consented already, so advertising starts with the first level.
+        File.WriteAllText(data.File("preferences.json"), "{ \"GDPR_STATUS\": { \"int\": 1 } }");
+        var log = data.File("run.log");
+        var args = new List<string> { "--headless", "--autoplay", "--levels", "2", "--seed", "3", "--data-dir", data.Path, "--log", log };
+        if (adOption is not null) args.Add(adOption);
+        var r = Executable.Run(Timeout, args.ToArray());
+        Assert.True(r.ExitCode == 0, r.StandardError);
+        var text = File.ReadAllText(log);
+
+        Assert.Equal(adOption == "--watch-ads", text.Contains("watched to the end: reward earned", StringComparison.Ordinal));
+        Assert.Equal(adOption != "--no-ads", text.Contains("Local ad network: initialising", StringComparison.Ordinal));
+        if (adOption is null) Assert.Contains("Local ad network: interstitial for 'example-unit/interstitial' closed", text);
     }
 }

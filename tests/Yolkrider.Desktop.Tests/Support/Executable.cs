@@ -24,7 +24,19 @@ public static class Executable
         TimeSpan timeout, params string[] args) =>
         Start(wrapper, wrapperArgs.Concat(new[] { Host, Dll }).Concat(args), timeout, environment);
 
-    private static ExecutableResult Start(string program, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment)
+    /// <summary>Runs the executable until <paramref name="ready"/> holds, then sends it a signal ("TERM", "INT") and waits for it to end.</summary>
+    public static ExecutableResult RunSignalled(TimeSpan timeout, string signal, Func<bool> ready, params string[] args) =>
+        Start(Host, new[] { Dll }.Concat(args), timeout, null, p =>
+        {
+            var until = DateTime.UtcNow + timeout;
+            while (!ready() && !p.HasExited && DateTime.UtcNow < until) Thread.Sleep(20);
+            if (p.HasExited) return;
+            using var kill = Process.Start("kill", new[] { "-" + signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+            kill.WaitForExit();
+        });
+
+    private static ExecutableResult Start(string program, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment,
+        Action<Process>? whileRunning = null)
     {
         var psi = new ProcessStartInfo(program)
         {
@@ -43,6 +55,7 @@ public static class Executable
         p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
+        whileRunning?.Invoke(p);
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);

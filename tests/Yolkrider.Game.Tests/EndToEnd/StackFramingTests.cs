@@ -9,11 +9,14 @@ public sealed class StackFramingTests
     private const float TrackAhead = 15f;
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(20)]
-    [InlineData(40)]
-    [InlineData(StackFraming.LargestFramedStack)]
-    public void The_bird_and_the_next_15_m_of_track_show_below_the_display_with_obstacles_large_enough_to_read(int eggs)
+    [InlineData(0, true)]
+    [InlineData(20, true)]
+    [InlineData(40, true)]
+    [InlineData(StackFraming.LargestFramedStack, true)]
+    // Taller than the levels mean to grow (long generated levels can): still in view, though a block is then under 10 px.
+    [InlineData(80, false)]
+    [InlineData(100, false)]
+    public void The_bird_and_the_next_15_m_of_track_show_below_the_display_with_obstacles_large_enough_to_read(int eggs, bool readable)
     {
         using var run = new GameRun().BootGame();
         var flow = MainManager.Instance!;
@@ -45,7 +48,7 @@ public sealed class StackFramingTests
                 Assert.True(p.Z > 0f && p.X >= 0f && p.X <= screen.width && p.Y >= 0f && p.Y < lowestDisplay,
                     $"the track edge {s} m ahead lies at ({p.X:0}, {p.Y:0}), off the screen or under the display");
             }
-            if (s < TrackAhead) continue;
+            if (s < TrackAhead || !readable) continue;
             // A one-metre block there, and one egg of height.
             float width = camera.WorldToScreenPoint(centre + right * 0.5f).X - camera.WorldToScreenPoint(centre - right * 0.5f).X;
             float egg = camera.WorldToScreenPoint(centre + Vector3.UnitY * TrackMetrics.EggHeight).Y - camera.WorldToScreenPoint(centre).Y;

@@ -61,9 +61,18 @@ public sealed class CharacterStoreTests
         Assert.Equal(store.unlockedOutlineColor, store.birdItemOutlines[1].outlineColor);
         Assert.Equal(store.selectedOutlineColor, store.birdItemOutlines[0].outlineColor);
 
-        using var file = JsonDocument.Parse(File.ReadAllText(SavePath(stage)));
-        Assert.True(file.RootElement.GetProperty("IsBirdUnlocked")[1].GetBoolean());
-        Assert.Equal(0, file.RootElement.GetProperty("Currency").GetInt32());
+        using (var file = JsonDocument.Parse(File.ReadAllText(SavePath(stage))))
+        {
+            Assert.True(file.RootElement.GetProperty("IsBirdUnlocked")[1].GetBoolean());
+            Assert.Equal(0, file.RootElement.GetProperty("Currency").GetInt32());
+        }
+
+        // The unlocked bird's item bounces for a second, then rests at its size.
+        var item = store.itemButtons[1].transform;
+        stage.Host.RunSeconds(0.15f);
+        Assert.NotEqual(Vector3.One, item.localScale);
+        stage.Host.RunSeconds(1f);
+        Assert.Equal(Vector3.One, item.localScale);
     }
 
     [Fact]

@@ -151,6 +151,24 @@ public sealed class TrackTriggerTests
     }
 
     [Fact]
+    public void The_character_reaching_the_last_step_wins_there_even_with_eggs_left_under_it()
+    {
+        BonusStep step = null!;
+        using var stage = new RunnerStage((_, w) =>
+        {
+            // The last step's volume only the character reaches, as when the egg under it sagged below the step's top.
+            step = RunnerStage.Gate<BonusStep>(w, z: 3f, height: 0.3f, bottom: 2.1f);
+            step.multiplier = 3f;
+            step.isLast = true;
+            step.highlight = new GameObject(w, "Highlight", step.transform);
+        }).Run(eggs: 2);
+
+        Assert.True(stage.Host.RunUntil(() => stage.Events.Contains(GameEvent.GameComplete), MaxFrames));
+        Assert.Equal(3f, ScoreManager.Instance!.multiplier);
+        Assert.Equal(2, stage.EggCount);
+    }
+
+    [Fact]
     public void The_character_touching_a_step_while_eggs_remain_sets_the_multiplier_and_the_run_goes_on()
     {
         BonusStep step = null!;
@@ -175,9 +193,10 @@ public sealed class TrackTriggerTests
 
     [Theory]
     [InlineData(0, 1f)]     // no eggs: won at the line, before the steps
-    [InlineData(1, 1.2f)]   // one step per egg: the character reaches step n with its stack used up
-    [InlineData(3, 1.6f)]
-    [InlineData(9, 2.8f)]
+    [InlineData(1, 1.1f)]   // one step per egg: the character reaches step n with its stack used up
+    [InlineData(3, 1.3f)]
+    [InlineData(7, 1.9f)]
+    [InlineData(9, 2.6f)]
     [InlineData(10, 3f)]
     [InlineData(11, 3f)]    // beyond ten eggs the surplus becomes gems and an egg reaches the last step
     [InlineData(25, 3f)]

@@ -16,12 +16,14 @@ public class GameSceneTrackTests
         Assert.NotNull(follower.pathCreator!.path);
         Assert.True(follower.distanceTravelled < 0.01f);
 
-        var start = levels.constructor!.transform.GetChild(0).gameObject.GetComponent<Chunk>()!;
-        Assert.Equal(4, start.pickups);
+        // The first chunk after the start piece.
+        var first = levels.constructor!.transform.GetChild(1).gameObject.GetComponent<Chunk>()!;
+        int count = first.pickups;
+        Assert.True(count > 1);
         var messages = MainManager.Instance!.uIManager!.messageController!;
-        for (int i = 0; i < 3; i++) start.CheckPickups();
+        for (int i = 0; i < count - 1; i++) first.CheckPickups();
         Assert.False(messages.isShowing);
-        start.CheckPickups();
+        first.CheckPickups();
         Assert.True(messages.isShowing);
     }
 }

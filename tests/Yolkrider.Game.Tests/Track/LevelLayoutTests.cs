@@ -110,7 +110,26 @@ public class LevelLayoutTests
     }
 
     [Fact]
-    public void Generated_layouts_alternate_left_then_right_turns_at_every_fifth_place_and_draw_the_rest_from_5_to_19()
+    public void The_hand_made_table_ramps_without_a_drop_into_the_generated_levels_length()
+    {
+        using var stage = new TrackStage(seed: 3);
+        var counts = new List<int>();
+        for (int level = 1; level <= 200; level++)
+        {
+            stage.Level(level);
+            counts.Add(stage.Levels.leveldata.Length);
+        }
+        int tableEnd = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels.txt")).Split('\n').Length;
+        Assert.InRange(tableEnd, 100, 199);
+        for (int level = 2; level <= tableEnd; level++)
+            Assert.True(counts[level - 1] >= counts[level - 2] - 1 || level % 10 == 1, $"level {level} has {counts[level - 1]} pieces after {counts[level - 2]}");
+        double lastOfTable = counts.Skip(tableEnd - 10).Take(10).Average();
+        var generated = counts.Skip(tableEnd).Where((_, i) => (tableEnd + 1 + i) % 5 != 0).Take(20).ToList();
+        Assert.True(Math.Abs(generated.Average() - lastOfTable) <= 1.5, $"the table ends on {lastOfTable:0.0} pieces a level, the generated levels after it have {generated.Average():0.0}");
+    }
+
+    [Fact]
+    public void Generated_layouts_alternate_left_then_right_turns_at_every_fifth_place_and_draw_the_rest_from_5_to_the_scenes_limit()
     {
         using var stage = new TrackStage(noTable: true, seed: 7);
         bool sawTwelve = false;
@@ -129,7 +148,7 @@ public class LevelLayoutTests
             for (int i = 0; i < data.Length; i++)
             {
                 if (i > 0 && i % 5 == 0) Assert.Equal(turns++ % 2 == 0 ? 31 : 32, data[i]);
-                else Assert.InRange(data[i], 5, 19);
+                else Assert.InRange(data[i], 5, stage.Levels.randomizerLimit - 1);
             }
             if (data.Length == 12)
             {

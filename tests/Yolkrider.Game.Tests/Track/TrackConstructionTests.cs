@@ -142,15 +142,16 @@ public class TrackConstructionTests
     }
 
     [Fact]
-    public void Each_pickup_counts_itself_on_its_own_piece_once_started()
+    public void Each_pickup_counts_itself_on_its_own_piece_once_started_except_on_the_start_piece_whose_clearing_does_not_count()
     {
         using var stage = new TrackStage().Level(1);
         stage.Host.RunFrame();
         foreach (var piece in stage.Pieces)
         {
             var pickups = piece.gameObject.GetComponentsInChildren<Pickup>();
-            Assert.All(pickups, p => Assert.Same(piece, p.chunk));
-            Assert.Equal(pickups.Count, piece.pickups);
+            bool start = piece.name == Yolkrider.Game.Scenes.Pieces.TrackPieces.StartDefinition.name;
+            Assert.All(pickups, p => Assert.Same(start ? null : piece, p.chunk));
+            Assert.Equal(start ? 0 : pickups.Count, piece.pickups);
         }
     }
 }

@@ -55,12 +55,26 @@ public class TrackPiecesTests
 
     [Theory]
     [MemberData(nameof(ChunkNumbers))]
-    public void Every_obstacle_row_leaves_a_lane_and_no_pickup_sits_in_an_obstacle(int number)
+    public void Every_obstacle_row_leaves_a_lane_or_is_a_lane_wall_with_a_choice_and_no_pickup_sits_in_an_obstacle(int number)
     {
         var def = TrackPieces.ChunkDefinitions[number - 1];
+        var walls = def.Items.OfType<LaneWallItem>().ToList();
         var blocks = def.Items.OfType<BlockItem>().ToList();
         for (float s = 0f; s <= def.length; s += 0.05f)
+        {
+            if (walls.Any(w => MathF.Abs(s - w.s) <= w.depth / 2f + 0.05f)) continue;
             Assert.True(WidestFreeLane(blocks, s) >= TrackMetrics.FreeLane - 1e-3f, $"{def.name}: no free lane at s = {s:0.00}");
+        }
+        foreach (var w in walls)
+        {
+            // A choice to make; a lowest lane the piece's own eggs pay for, so a run that takes them never comes out shorter;
+            // and room before it to line up in a lane without meeting a block.
+            Assert.True(w.lowest < Math.Max(w.left, Math.Max(w.middle, w.right)), $"{def.name}: every lane of its wall is as high");
+            int eggs = def.Items.OfType<PickupItem>().Count(p => p.kind == PickupType.normal);
+            Assert.True(w.lowest <= eggs, $"{def.name}: its lowest lane costs {w.lowest} eggs and it offers {eggs}");
+            Assert.DoesNotContain(blocks, b => MathF.Abs(b.s - w.s) < 2f);
+        }
+        blocks.AddRange(walls.SelectMany(w => w.Blocks()));
 
         foreach (var p in def.Items.OfType<PickupItem>())
         {
@@ -98,7 +112,7 @@ public class TrackPiecesTests
         var finish = TrackPieces.Finish.Instantiate(stage.World);
         var steps = finish.GetComponentsInChildren<BonusStep>();
         Assert.Equal(10, steps.Count);
-        Assert.Equal(1.2f, steps[0].multiplier, 4);
+        Assert.Equal(1.1f, steps[0].multiplier, 4);
         Assert.Equal(3f, steps[^1].multiplier, 4);
 
         float lineZ = finish.GetComponentInChildren<Finisher>()!.transform.position.Z;

@@ -99,7 +99,7 @@ public class TrackPropertyTests
             if (go.GetComponent<Pickup>() is { } pickup)
             {
                 Assert.Equal((Tags.Pickup, Layers.Pickups), (go.tag, go.layer));
-                Assert.Same(piece, pickup.chunk);
+                Assert.Same(definitions[piece.name].clearingCounts ? piece : null, pickup.chunk);
                 Assert.True(Lateral(line, t.InverseTransformPoint(go.transform.position)) <= TrackMetrics.SteerLimit + 0.1f, $"{what} is out of reach");
             }
             else if (go.CompareTag(Tags.Obstacle))

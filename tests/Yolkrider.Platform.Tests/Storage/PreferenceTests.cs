@@ -44,6 +44,9 @@ public class PreferenceTests
         "{\"a\": 5}"u8.ToArray(),
         "{\"a\": {\"int\": 1}, \"b\": {\"colour\": 2}}"u8.ToArray(),
         new byte[] { 0xFF, 0xFE, 0x00, 0x7B, 0xC3 },
+        "{\"a\": {\"float\": 1e999}}"u8.ToArray(),
+        System.Text.Encoding.UTF8.GetBytes(new string('[', 5000) + new string(']', 5000)),
+        System.Text.Encoding.UTF8.GetBytes("{\"a\": {\"string\": \"" + new string('x', RegularFile.DefaultLimit) + "\"}}"),
     };
 
     [Theory]
@@ -63,5 +66,45 @@ public class PreferenceTests
         world.Prefs.SetInt("a", 3);
         world.Prefs.Save();
         Assert.Equal(3, Start(dir).Prefs.GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    public void A_special_file_at_the_path_is_neither_read_nor_replaced(string kind)
+    {
+        var dir = TestWorlds.FreshDirectory();
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, PreferenceStore.FileName);
+        if (kind == "named pipe") SpecialFiles.NamedPipe(path);
+        else SpecialFiles.LinkTo(path, "/dev/zero");
+
+        var world = Within.Seconds(10, $"starting with a {kind} for preferences", () => Start(dir));
+        world.Prefs.SetInt("a", 1);
+        world.Prefs.Save();
+        world.Prefs.Save();
+
+        Assert.True(RegularFile.IsSpecial(path), "the special file is left where it is");
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal(2, world.Log.Lines.Count(l => l.Contains(PreferenceStore.FileName)));
+    }
+
+    [SmallDiskFact]
+    public void A_save_that_fails_on_a_full_disk_keeps_the_old_file_and_leaves_no_temporary_file()
+    {
+        using var disk = new SmallDisk();
+        var world = Start(disk.Path);
+        world.Prefs.SetInt("SOUNDCONTROLLER_MUTE", 1);
+        world.Prefs.Save();
+        var before = File.ReadAllBytes(disk.File(PreferenceStore.FileName));
+        disk.Fill();
+
+        world.Prefs.SetString("long", new string('x', 8000));
+        world.Prefs.Save();
+
+        Assert.Equal(before, File.ReadAllBytes(disk.File(PreferenceStore.FileName)));
+        Assert.False(File.Exists(disk.File(PreferenceStore.FileName + ".tmp")), "the failed write's temporary file is removed");
+        Assert.Single(world.Log.Lines, l => l.Contains("could not be saved"));
+        world.Log.Dispose();
     }
 }

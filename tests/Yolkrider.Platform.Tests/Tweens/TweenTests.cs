@@ -188,4 +188,26 @@ public class TweenTests
         Assert.Equal(Vector3.One, t.localScale);
         Assert.Equal(10f, MathUtil.ToEuler(t.localRotation).Y, 2);
     }
+
+    [Theory]
+    [InlineData(false)] // replayed after it finished
+    [InlineData(true)]  // replayed mid-way: it starts over rather than running twice
+    public void A_replayed_tween_starts_over_on_the_next_frame_and_completes_again(bool midway)
+    {
+        using var host = TestWorlds.Empty();
+        var w = host.World;
+        var values = new List<float>();
+        int completions = 0;
+        var tween = w.Tweens.Create(null, 0.5f, k => values.Add(k)).SetEase(Ease.Linear).OnComplete(() => completions++);
+        host.RunSeconds(midway ? 0.25f : 1f);
+        Assert.Equal(midway ? 0 : 1, completions);
+
+        values.Clear();
+        w.Tweens.Replay(tween);
+        host.RunSeconds(1f);
+        Assert.Equal(midway ? 1 : 2, completions);
+        Assert.True(values.Count is >= 29 and <= 31, $"{values.Count} steps");
+        Assert.Equal(1f / 30f, values[0], 3); // from the start again
+        Assert.Equal(1f, values[^1]);
+    }
 }

@@ -164,8 +164,8 @@ public sealed class LocalAdNetworkTests
     }
 
     [Theory]
-    [InlineData(AdPosition.Bottom, AdSize.SmartBanner, 90, 0)]
-    [InlineData(AdPosition.Top, AdSize.SmartBanner, 0, 90)]
+    [InlineData(AdPosition.Bottom, AdSize.SmartBanner, 50, 0)]
+    [InlineData(AdPosition.Top, AdSize.SmartBanner, 0, 50)]
     [InlineData(AdPosition.Bottom, AdSize.AnchoredAdaptive, 81, 0)]
     [InlineData(AdPosition.Bottom, AdSize.Standard, 50, 0)]
     public void A_loaded_banner_shows_by_itself_and_the_interface_keeps_clear_of_it_until_it_is_hidden(AdPosition position, AdSize size,
@@ -183,7 +183,7 @@ public sealed class LocalAdNetworkTests
         Assert.Equal((bottom, top), (stage.Host.World.Screen.reservedBottom, stage.Host.World.Screen.reservedTop));
         var strip = stage.Host.Find(LocalAdNames.Banner)!.GetComponent<UIRect>()!.screenRect;
         Assert.Equal(bottom + top, strip.size.Y, 0.5f);
-        Assert.Equal(position == AdPosition.Bottom ? 0f : 960f - 90f, strip.min.Y, 0.5f);
+        Assert.Equal(position == AdPosition.Bottom ? 0f : 960f - top, strip.min.Y, 0.5f);
         var free = game.GetComponent<UIRect>()!.screenRect;
         Assert.True(free.min.Y >= bottom - 0.5f && free.max.Y <= 960 - top + 0.5f, $"interface at {free}");
 
@@ -192,6 +192,23 @@ public sealed class LocalAdNetworkTests
         Assert.Null(stage.Network.visibleBanner);
         Assert.Equal((0, 0), (stage.Host.World.Screen.reservedBottom, stage.Host.World.Screen.reservedTop));
         Assert.Equal(960f, game.GetComponent<UIRect>()!.screenRect.size.Y, 0.5f);
+    }
+
+    [Fact]
+    public void A_handler_that_throws_is_logged_and_later_events_still_arrive()
+    {
+        using var stage = new NetworkStage();
+        var first = stage.Network.CreateInterstitial("unit/i");
+        first.Loaded += () => throw new InvalidOperationException("handler fault");
+        first.Load(new AdRequest.Builder().Build());
+        stage.RunSeconds(1.1f);
+        var second = stage.Network.CreateInterstitial("unit/i");
+        second.Loaded += stage.Note("loaded");
+        second.Load(new AdRequest.Builder().Build());
+        stage.RunSeconds(1.1f);
+
+        Assert.True(stage.Host.World.Log.Contains("Local ad network: an ad event handler failed: InvalidOperationException: handler fault"));
+        Assert.Equal(new[] { "loaded" }, stage.Journal);
     }
 
     [Fact]

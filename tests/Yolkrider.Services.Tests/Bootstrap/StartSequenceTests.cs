@@ -48,6 +48,8 @@ public sealed class StartSequenceTests
         Assert.False(scene.PanelObject.activeSelf);
         Assert.Equal(1, scene.World.Prefs.GetInt(PrivacyStatusHelper.GDPR_STATUS_KEY));
         Assert.Single(scene.Panel.ValidateCallback);
+        // The manager asks the ad service again; the ad service itself starts only once per process.
+        Assert.Equal(2, scene.Manager.adsStartRequests);
     }
 
     [Fact]

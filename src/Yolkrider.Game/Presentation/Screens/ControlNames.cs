@@ -8,4 +8,6 @@ public static class ControlNames
     public const string Rewarded = "RewardedButton";
     public const string LoseContinue = "ContinueButton";
     public const string Skip = "SkipButton";
+    /// <summary>The main menu's rewarded control for ten extra eggs in the coming run.</summary>
+    public const string BonusEggs = "BonusEggsButton";
 }

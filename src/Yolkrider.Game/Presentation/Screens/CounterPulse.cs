@@ -12,6 +12,7 @@ public sealed class CounterPulse : Component
 
     private Action<int>? onGems;
     private Tween? running;
+    private (float punch, float duration) runningMade;
 
     protected override void OnEnabled() => CurrencyManager.GemsUpdated += onGems ??= Pulse;
 
@@ -27,6 +28,12 @@ public sealed class CounterPulse : Component
         // A bounce that starts mid-bounce would take the swollen scale as its rest size.
         running?.Kill();
         transform.localScale = Vector3.One;
-        running = transform.TweenPunchScale(new Vector3(punch, punch, 0f), duration, 6, 0.8f);
+        // The same bounce is played again rather than made anew, so arriving gems allocate nothing.
+        if (running is not null && runningMade == (punch, duration)) world.Tweens.Replay(running);
+        else
+        {
+            running = transform.TweenPunchScale(new Vector3(punch, punch, 0f), duration, 6, 0.8f);
+            runningMade = (punch, duration);
+        }
     }
 }

@@ -65,7 +65,9 @@ internal static class ConsentPanelBuilder
         var t = page.transform;
         UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -120f), new Vector2(840f, 130f), "Before you play", 92f, Palette.Orange, 8f,
             Palette.OrangeDeep);
-        UiKit.Circle(world, "Shield", t, UiKit.Top, new Vector2(0f, -310f), 180f, Palette.Yolk).Outlined(8f, Palette.YolkDeep);
+        // The game's fried egg, as the boot screen shows it.
+        var white = UiKit.Circle(world, "EggWhite", t, UiKit.Top, new Vector2(0f, -320f), 190f, Palette.White).Outlined(8f, Palette.OrangeDeep);
+        UiKit.Circle(world, "EggYolk", white.transform, UiKit.Centre, new Vector2(-8f, 8f), 84f, Palette.Yolk).Outlined(5f, Palette.YolkDeep);
         var body = UiKit.Label(world, "Body", t, UiKit.Centre, new Vector2(0f, 40f), new Vector2(820f, 420f),
             "Yolkrider is free because it shows ads and counts how levels are played. We ask your consent before any of that starts. "
             + "You can open this panel again from the settings at any time.", 48f, Palette.Ink, bold: false);

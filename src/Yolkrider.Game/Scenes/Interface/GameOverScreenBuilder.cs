@@ -34,6 +34,7 @@ internal static class GameOverScreenBuilder
         var skip = UiKit.Button(world, ControlNames.Skip, t, UiKit.Bottom, new Vector2(-255f, ButtonsY), ButtonSize, Palette.Leaf,
             Palette.LeafDeep, "SKIP LEVEL", 62f, static () => MainManager.Instance?.RestartAfterSkip());
         UiKit.AdTag(world, skip.transform, ButtonSize);
+        skip.gameObject.AddComponent<RewardedButtonGate>().button = skip;
         ui.skipButton = skip.gameObject;
 
         ui.continueButton = UiKit.Button(world, ControlNames.LoseContinue, t, UiKit.Bottom, new Vector2(255f, ButtonsY), ButtonSize,

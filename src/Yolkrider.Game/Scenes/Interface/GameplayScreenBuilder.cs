@@ -31,13 +31,13 @@ internal static class GameplayScreenBuilder
 
         var current = UiKit.Circle(world, "CurrentLevelBadge", bar.transform, UiKit.Centre, new Vector2(-390f, 0f), 136f, Palette.Orange)
             .Outlined(8f, Palette.White);
-        ui.currentLevelText = UiKit.Caption(world, "CurrentLevelText", current.transform, "1", 64f, Palette.White, 7f, Palette.OrangeDeep);
+        ui.currentLevelText = UiKit.Caption(world, "CurrentLevelText", current.transform, "1", 64f, Palette.White, 4f, Palette.OrangeDeep);
         var next = UiKit.Circle(world, "NextLevelBadge", bar.transform, UiKit.Centre, new Vector2(390f, 0f), 136f, Palette.White)
             .Outlined(8f, Palette.Orange);
         ui.nextLevelText = UiKit.Caption(world, "NextLevelText", next.transform, "2", 64f, Palette.Orange);
 
         ui.gameplayScore = UiKit.Label(world, ScoreName, t, UiKit.Top, new Vector2(0f, -400f), new Vector2(700f, 140f), "0", 112f,
-            Palette.White, 10f, Palette.Ink);
+            Palette.White, 6f, Palette.Ink);
 
         var popup = UiKit.Label(world, MultiplierName, t, UiKit.Centre, new Vector2(0f, 0f), new Vector2(800f, 260f), "1x", 200f,
             Palette.Yolk, 14f, Palette.OrangeDeep);

@@ -19,7 +19,7 @@ internal static class MagnetButtonBuilder
         card.raycastTarget = true;
         var t = card.transform;
 
-        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -34f), new Vector2(240f, 56f), "MAGNET", 46f, Palette.Berry, 0f);
+        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -34f), new Vector2(190f, 56f), "MAGNET", 46f, Palette.Berry, 0f);
         // A horseshoe magnet: a red arch with silver tips.
         var arch = UiKit.Circle(world, "Magnet", t, UiKit.Centre, new Vector2(0f, 22f), 56f, Palette.Berry).Outlined(5f, Palette.BerryDeep);
         UiKit.Circle(world, "Hole", arch.transform, UiKit.Centre, new Vector2(0f, -3f), 24f, Palette.Cream);
@@ -27,7 +27,8 @@ internal static class MagnetButtonBuilder
         UiKit.Image(world, "TipL", arch.transform, UiKit.Centre, new Vector2(-19f, -28f), new Vector2(18f, 14f), Palette.White, ImageShape.Rectangle);
         UiKit.Image(world, "TipR", arch.transform, UiKit.Centre, new Vector2(19f, -28f), new Vector2(18f, 14f), Palette.White, ImageShape.Rectangle);
 
-        var level = UiKit.Label(world, "Level", t, UiKit.Centre, new Vector2(0f, -38f), new Vector2(240f, 48f), "", 38f, Palette.Ink, 0f);
+        // As wide as its longest caption ("UNLOCK"), which leaves the card's edge free for the hand hint.
+        var level = UiKit.Label(world, "Level", t, UiKit.Centre, new Vector2(0f, -38f), new Vector2(160f, 48f), "", 38f, Palette.Ink, 0f);
         var pricePill = UiKit.Image(world, "PricePill", t, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(200f, 54f), Palette.Ink);
         UiKit.GemIcon(world, "Gem", pricePill.transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), 40f);
         var price = UiKit.Label(world, "Price", pricePill.transform, UiKit.Centre, new Vector2(20f, 0f), new Vector2(140f, 52f), "", 38f, Palette.White, 0f);

@@ -23,6 +23,13 @@ internal static class MainMenuScreenBuilder
     /// <summary>The sweep of the tutorial hand starts this far left of the middle (it travels 350 units to the right).</summary>
     private const float SweepStart = -175f;
 
+    /// <summary>The sweeping hand is drawn smaller, so its whole sweep fits between the two upgrade cards.</summary>
+    private const float TutorialHandScale = 0.72f;
+
+    /// <summary>Where an upgrade hand's fingertip rests, from its spot's centre toward the screen's edge, and its size.</summary>
+    private static readonly Vector2 HandPerch = new(150f, 60f);
+    private const float UpgradeHandScale = 0.75f;
+
     public static void Build(World world, Transform canvas, UIManager ui, TweenAnimations tweener)
     {
         var screen = UiKit.Stretched(world, ScreenName, canvas).gameObject;
@@ -34,8 +41,9 @@ internal static class MainMenuScreenBuilder
         tap.AddComponent<UIImage>().color = Color.Clear;
         tap.AddComponent<UIButton>().AddListener(static () => MainManager.Instance?.StartGame());
 
-        var title = UiKit.Label(world, "GameTitle", t, UiKit.Top, new Vector2(0f, -300f), new Vector2(1000f, 200f), "Yolkrider", 150f,
-            Palette.White, 12f, Palette.OrangeDeep);
+        // Low enough that the store's caption at the top left stays clear of it.
+        var title = UiKit.Label(world, "GameTitle", t, UiKit.Top, new Vector2(0f, -380f), new Vector2(1000f, 170f), "Yolkrider", 150f,
+            Palette.White, 10f, Palette.OrangeDeep);
         title.gameObject.AddComponent<Breathe>().amount = 1.03f;
 
         BuildLevelStrip(world, t, ui);
@@ -43,11 +51,25 @@ internal static class MainMenuScreenBuilder
         SettingsPanelBuilder.Build(world, t);
         BuildPlayHint(world, t, ui);
         BuildUpgradeSpots(world, t, tweener);
+        BuildBonusEggs(world, t);
+    }
+
+    /// <summary>
+    /// The rewarded "+10 EGGS" control at the left, under the level strip (the settings column runs down the right): a video puts ten more eggs under the bird for the
+    /// coming run. It takes its own presses, so it never starts the run, and it looks disabled while no video is ready.
+    /// </summary>
+    private static void BuildBonusEggs(World world, Transform screen)
+    {
+        var size = new Vector2(340f, 140f);
+        var button = UiKit.Button(world, ControlNames.BonusEggs, screen, UiKit.TopLeft, new Vector2(200f, -720f), size, Palette.Leaf,
+            Palette.LeafDeep, "+10 EGGS", 58f, static () => MainManager.Instance?.Get10EggsBonus());
+        UiKit.AdTag(world, button.transform, size);
+        button.gameObject.AddComponent<RewardedButtonGate>().button = button;
     }
 
     private static void BuildLevelStrip(World world, Transform screen, UIManager ui)
     {
-        var strip = UiKit.Rect(world, "LevelStrip", screen, UiKit.Top, new Vector2(0f, -520f), new Vector2(880f, 150f));
+        var strip = UiKit.Rect(world, "LevelStrip", screen, UiKit.Top, new Vector2(0f, -575f), new Vector2(880f, 150f));
         UiKit.Image(world, "Rail", strip.transform, UiKit.Centre, Vector2.Zero, new Vector2(760f, 26f), Palette.Glass);
         for (int i = 0; i < 5; i++)
         {
@@ -55,7 +77,7 @@ internal static class MainMenuScreenBuilder
             var slot = UiKit.Circle(world, "LevelSlot" + i, strip.transform, UiKit.Centre, new Vector2(x, 0f), 124f, NotReached)
                 .Outlined(8f, Palette.Ink);
             var label = UiKit.Caption(world, "LevelNumber" + i, slot.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                58f, Palette.White, 7f, Palette.Ink);
+                58f, Palette.White, 4f, Palette.Ink);
             ui.levelStatGraphics.Add(slot);
             ui.levelStatTexts.Add(label);
         }
@@ -86,13 +108,14 @@ internal static class MainMenuScreenBuilder
     private static void BuildPlayHint(World world, Transform screen, UIManager ui)
     {
         var hint = UiKit.Label(world, "TapToPlayText", screen, UiKit.Bottom, new Vector2(0f, 890f), new Vector2(1000f, 140f), "TAP TO PLAY",
-            104f, Palette.White, 10f, Palette.Ink);
+            104f, Palette.White, 6f, Palette.Ink);
         hint.gameObject.AddComponent<Breathe>();
         UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 800f), new Vector2(1000f, 70f), "drag to steer, stack the eggs",
-            46f, Palette.White, 6f, Palette.Ink);
+            46f, Palette.White, 4f, Palette.Ink);
 
-        var track = UiKit.Rect(world, "HandTrack", screen, UiKit.Bottom, new Vector2(0f, 330f), new Vector2(520f, 180f));
-        var rail = UiKit.Image(world, "SwipeRail", track.transform, UiKit.Centre, new Vector2(0f, 40f), new Vector2(470f, 22f),
+        // Between the two upgrade spots and above them: the rail and the sweeping hand stay clear of both cards.
+        var track = UiKit.Rect(world, "HandTrack", screen, UiKit.Bottom, new Vector2(0f, 400f), new Vector2(460f, 180f));
+        var rail = UiKit.Image(world, "SwipeRail", track.transform, UiKit.Centre, new Vector2(0f, 40f), new Vector2(400f, 22f),
             new Color(1f, 1f, 1f, 0.55f));
         UiKit.Circle(world, "LeftEnd", rail.transform, new Vector2(0f, 0.5f), Vector2.Zero, 44f, Palette.White).Outlined(5f, Palette.Ink);
         UiKit.Circle(world, "RightEnd", rail.transform, new Vector2(1f, 0.5f), Vector2.Zero, 44f, Palette.White).Outlined(5f, Palette.Ink);
@@ -100,21 +123,26 @@ internal static class MainMenuScreenBuilder
         // The hand's anchored x runs from 0 to 350; its parent sits so the sweep is centred on the rail.
         var origin = UiKit.Rect(world, "HandOrigin", track.transform, UiKit.Centre, new Vector2(SweepStart, 0f), new Vector2(10f, 10f));
         var hand = BuildHand(world, TutorialHandName, origin.transform);
+        hand.transform.localScale = new Vector3(TutorialHandScale, TutorialHandScale, 1f);
         ui.tutorialHand = hand;
     }
 
-    /// <summary>A cartoon pointing hand: the fingertip is at the element's centre, the palm below it.</summary>
-    public static UIRect BuildHand(World world, string name, Transform parent)
+    /// <summary>
+    /// A cartoon pointing hand: the fingertip is at the element's centre, the palm below it, the thumb on the left (on the right
+    /// when <paramref name="mirrored"/>).
+    /// </summary>
+    public static UIRect BuildHand(World world, string name, Transform parent, bool mirrored = false)
     {
+        float m = mirrored ? -1f : 1f;
         var hand = UiKit.Rect(world, name, parent, UiKit.Centre, Vector2.Zero, new Vector2(150f, 220f));
         var t = hand.transform;
         UiKit.Circle(world, "Touch", t, UiKit.Centre, new Vector2(0f, 40f), 96f, new Color(1f, 1f, 1f, 0.35f))
             .Outlined(5f, new Color(1f, 1f, 1f, 0.8f));
         UiKit.Image(world, "Finger", t, UiKit.Centre, new Vector2(0f, -4f), new Vector2(50f, 130f), Palette.White).Outlined(6f, Palette.Ink);
-        UiKit.Image(world, "Thumb", t, UiKit.Centre, new Vector2(-52f, -66f), new Vector2(44f, 84f), Palette.White).Outlined(6f, Palette.Ink);
-        UiKit.Image(world, "Palm", t, UiKit.Centre, new Vector2(10f, -92f), new Vector2(118f, 112f), Palette.White, ImageShape.RoundedRectangle,
+        UiKit.Image(world, "Thumb", t, UiKit.Centre, new Vector2(-52f * m, -66f), new Vector2(44f, 84f), Palette.White).Outlined(6f, Palette.Ink);
+        UiKit.Image(world, "Palm", t, UiKit.Centre, new Vector2(10f * m, -92f), new Vector2(118f, 112f), Palette.White, ImageShape.RoundedRectangle,
             40f).Outlined(6f, Palette.Ink);
-        UiKit.Image(world, "Cuff", t, UiKit.Centre, new Vector2(12f, -160f), new Vector2(96f, 34f), Palette.Orange, ImageShape.RoundedRectangle,
+        UiKit.Image(world, "Cuff", t, UiKit.Centre, new Vector2(12f * m, -160f), new Vector2(96f, 34f), Palette.Orange, ImageShape.RoundedRectangle,
             12f).Outlined(5f, Palette.OrangeDeep);
         return hand;
     }
@@ -128,12 +156,17 @@ internal static class MainMenuScreenBuilder
         tweener.speed = 0.45f;
     }
 
-    /// <summary>An upgrade button's spot and the hand that taps it from below while the upgrade is affordable.</summary>
+    /// <summary>
+    /// An upgrade button's spot and the hand that taps it while the upgrade is affordable: from the screen's edge beside the
+    /// card, its fingertip on the card's outer edge and its palm outside, so the card's caption and price stay readable.
+    /// </summary>
     private static UIRect UpgradeSpot(World world, Transform screen, string name, float x)
     {
         var spot = UiKit.Rect(world, name, screen, UiKit.Bottom, new Vector2(x, 250f), new Vector2(280f, 240f));
-        var perch = UiKit.Rect(world, "HandPerch", spot.transform, UiKit.Centre, new Vector2(0f, -60f), new Vector2(10f, 10f));
-        var hand = BuildHand(world, "UpgradeHand", perch.transform);
+        float outward = MathF.Sign(x);
+        var perch = UiKit.Rect(world, "HandPerch", spot.transform, UiKit.Centre, new Vector2(HandPerch.X * outward, HandPerch.Y), new Vector2(10f, 10f));
+        var hand = BuildHand(world, "UpgradeHand", perch.transform, mirrored: outward > 0f);
+        hand.transform.localScale = new Vector3(UpgradeHandScale, UpgradeHandScale, 1f);
         hand.gameObject.AddComponent<HandHintGuard>().spot = spot.transform;
         return hand;
     }

@@ -10,6 +10,7 @@ internal static class OverlayBuilder
     public const string CounterIconName = "GemCounterIcon";
     public const string CurrencyTextName = "CurrencyText";
     public const string FlyingGemName = "FlyingGem";
+    public const string SaveNoticeName = "SaveProblemNotice";
 
     /// <summary>Above the main canvas, so the counter and the flights show over every screen.</summary>
     public const int SortingOrder = 10;
@@ -40,6 +41,15 @@ internal static class OverlayBuilder
             66f, Palette.White, 7f, Palette.Ink);
         amount.alignment = TextAlign.Right;
         ui.currencyText = amount;
+
+        // Between the level strip and the start prompt, where nothing else of the menu sits.
+        var noticePanel = UiKit.Image(world, SaveNoticeName, t, UiKit.Top, new Vector2(0f, -700f), new Vector2(940f, 170f), Palette.Shade, radius: 36f);
+        noticePanel.Outlined(5f, Palette.Berry);
+        var noticeText = UiKit.Label(world, SaveNoticeName + "Text", noticePanel.transform, UiKit.Centre, Vector2.Zero, new Vector2(860f, 150f),
+            SaveProblemNotice.Text, 46f, Palette.White, 5f, Palette.Ink);
+        var notice = canvasObject.AddComponent<SaveProblemNotice>();
+        notice.panel = noticePanel;
+        notice.label = noticeText;
 
         flights.target = icon.rect;
         flights.easeType = Ease.InOutQuad;

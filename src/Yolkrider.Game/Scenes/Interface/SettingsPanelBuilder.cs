@@ -13,7 +13,7 @@ internal static class SettingsPanelBuilder
     public const string PrivacyName = "SettingsPrivacy";
 
     private const float Control = 124f;
-    private static readonly Vector2 Corner = new(-110f, -240f);
+    private static readonly Vector2 Corner = new(-100f, -250f);
 
     public static Settings Build(World world, Transform screen)
     {
@@ -26,9 +26,10 @@ internal static class SettingsPanelBuilder
 
         var settings = root.gameObject.AddComponent<Settings>();
         settings.settingsBack = back.gameObject;
-        settings.collapsedPositionOfBack = new Vector2(0f, 75f + 13f);
+        // The background hangs from its top edge: closed it hides behind the gear, open it reaches below the third control.
+        settings.collapsedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
         settings.collapsedSizeOfBack = new Vector2(150f, 150f);
-        settings.expandedPositionOfBack = new Vector2(0f, 75f + 13f);
+        settings.expandedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
         settings.expandedSizeOfBack = new Vector2(150f, 150f + 3f * 150f);
 
         settings.hepticButton = IconButton(world, root.transform, HepticName, -160f, "vibration", "vibration", true, settings.ToggleHeptic);

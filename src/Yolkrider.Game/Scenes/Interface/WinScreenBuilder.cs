@@ -42,6 +42,7 @@ internal static class WinScreenBuilder
         var rewarded = UiKit.Button(world, ControlNames.Rewarded, t, UiKit.Centre, new Vector2(0f, -420f), new Vector2(700f, 190f),
             Palette.Leaf, Palette.LeafDeep, "CLAIM x2", 84f, static () => MainManager.Instance?.RestartAfterMultiReward());
         UiKit.AdTag(world, rewarded.transform, new Vector2(700f, 190f));
+        rewarded.gameObject.AddComponent<RewardedButtonGate>().button = rewarded;
         ui.rewardedButton = rewarded.gameObject;
 
         var proceed = UiKit.Button(world, ControlNames.WinContinue, t, UiKit.Centre, new Vector2(0f, -650f), new Vector2(520f, 150f),

@@ -77,8 +77,28 @@ public sealed class PieceDefinition
     public PieceDefinition FinishLine(float s) => Add(new FinishLineItem(s));
     public PieceDefinition Arch(float s, int colourIndex) => Add(new ArchItem(s, colourIndex));
 
-    public PieceDefinition BonusRow(float s, int steps = 10, float stepLength = 2.5f, float lastLength = 6f, float firstMultiplier = 1.2f, float multiplierStep = 0.2f) =>
-        Add(new BonusRowItem(s, steps, stepLength, lastLength, firstMultiplier, multiplierStep));
+    public PieceDefinition BonusRow(float s, float stepLength, float lastLength, params float[] multipliers) =>
+        Add(new BonusRowItem(s, stepLength, lastLength, multipliers));
+
+    /// <summary>
+    /// A wall across the whole width in three lanes of different heights, counted in eggs (at least one): the stack loses as many
+    /// eggs as the lane it runs through is high, and the character is lost when the stack is not taller than that. Choosing
+    /// the lowest lane is the skill.
+    /// </summary>
+    public PieceDefinition LaneWall(float s, int left, int middle, int right, float depth = 0.4f)
+    {
+        if (left < 1 || middle < 1 || right < 1) throw new ArgumentOutOfRangeException(nameof(left), "every lane of a lane wall is at least one egg high");
+        return Add(new LaneWallItem(s, left, middle, right, depth));
+    }
+
+    /// <summary>Whether taking every pickup of this piece counts as clearing it (the praise and fever); the start piece does not.</summary>
+    public bool clearingCounts { get; private set; } = true;
+
+    public PieceDefinition ClearingDoesNotCount()
+    {
+        clearingCounts = false;
+        return this;
+    }
 
     private PieceDefinition Add(PieceItem item)
     {

@@ -53,8 +53,11 @@ public static class PieceFactory
         {
             switch (item)
             {
-                case PickupItem p: BuildPickup(root, chunk, p, shape.At(p.s)); break;
+                case PickupItem p: BuildPickup(root, chunk, definition, p, shape.At(p.s)); break;
                 case BlockItem b: BuildBlock(root, b, shape.At(b.s), blockIndex++); break;
+                case LaneWallItem w:
+                    foreach (var lane in w.Blocks()) BuildBlock(root, lane, shape.At(lane.s), blockIndex++);
+                    break;
                 case CheckpointItem c: BuildCheckpoint(root, shape.At(c.s)); break;
                 case FinishLineItem f: BuildFinishLine(root, shape.At(f.s)); break;
                 case ArchItem a: BuildArch(root, shape.At(a.s), PieceLook.Arch(a.colourIndex)); break;
@@ -113,7 +116,7 @@ public static class PieceFactory
         return go;
     }
 
-    private static void BuildPickup(GameObject root, Chunk chunk, PickupItem item, TrackPose pose)
+    private static void BuildPickup(GameObject root, Chunk chunk, PieceDefinition definition, PickupItem item, TrackPose pose)
     {
         string name = item.kind switch { PickupType.normal => "Egg Pickup", PickupType.special => "Special Pickup", _ => "Gem Pickup" };
         var go = Place(root, name, pose, item.x, Tags.Pickup, Layers.Pickups);
@@ -127,7 +130,8 @@ public static class PieceFactory
         var pickup = go.AddComponent<Pickup>();
         pickup.pickup = item.kind;
         pickup.value = item.value;
-        pickup.chunk = chunk;
+        // A pickup of a piece whose clearing does not count belongs to no chunk: its chunk never reports being cleared.
+        pickup.chunk = definition.clearingCounts ? chunk : null;
         pickup.graphic = graphic.transform;
     }
 

@@ -13,10 +13,15 @@ public static class TrackMetrics
     public const float EggHeight = 1f;
     public const float BlockHeight = 1.2f;
     public const float EggSpacing = 1.5f;
+    /// <summary>Lane walls split the width at ±this: three lanes, each wide enough for the stack to pass inside one.</summary>
+    public const float LaneEdge = 0.65f;
+    /// <summary>Centre of the side lanes.</summary>
+    public const float SideLane = 1.3f;
 
     /// <summary>
-    /// Every egg line's spacing is multiplied by this: the one knob for how tall stacks grow. With 1 the autopilot finished level 1
-    /// with 33 eggs and level 20 with 150, taller than the camera can frame.
+    /// Every egg line's spacing is multiplied by this: with the lane walls, the knob for how tall stacks grow. With 1 the
+    /// autopilot finished level 1 with 33 eggs and level 20 with 150; with 2.5 and the walls, long generated levels still
+    /// brought it past 100.
     /// </summary>
-    public const float EggSpacingScale = 2.5f;
+    public const float EggSpacingScale = 3.5f;
 }

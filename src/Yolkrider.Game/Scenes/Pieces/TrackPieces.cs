@@ -12,13 +12,17 @@ public static class TrackPieces
     public const float FinishLineAt = 4f;
 
     public static PieceDefinition StartDefinition { get; } = new PieceDefinition("Start", PieceShape.Straight(12f), 0)
+        // Its eggs lie in the runner's way: taking them all is no feat, so it is not counted toward fever.
+        .ClearingDoesNotCount()
         .Arch(1.5f, 1)
         // A close line of four eggs to open every level: the first stack comes quickly.
         .Egg(5f).Egg(6.5f).Egg(8f).Egg(9.5f);
 
     public static PieceDefinition FinishDefinition { get; } = new PieceDefinition("Finish", PieceShape.Straight(38.5f), 4)
         .FinishLine(FinishLineAt)
-        .BonusRow(10f, steps: 10, stepLength: 2.5f, lastLength: 6f, firstMultiplier: 1.2f, multiplierStep: 0.2f);
+        // One step per egg brought to the row; the multiplier climbs faster toward the top, so every egg kept shows: ten eggs
+        // reach x3, seven (a third fewer) x1.9.
+        .BonusRow(10f, 2.5f, 6f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f, 1.7f, 1.9f, 2.2f, 2.6f, 3f);
 
     /// <summary>Length of the path after the finish line (the finish piece ends the path).</summary>
     public static float FinishTail => FinishDefinition.length - FinishLineAt;
@@ -52,9 +56,9 @@ public static class TrackPieces
         float arcMiddle = 4f + 7f * MathF.PI / 4f;
         return new PieceDefinition($"Chunk {number} {title}", shape, number)
             .Eggs(inner, 2f, shape.length - 2.5f)
-            .Gem(arcMiddle - 3f, outer, 2)
-            .Gem(arcMiddle, outer, 3)
-            .Gem(arcMiddle + 3f, outer, 2)
+            .Gem(arcMiddle - 3f, outer, 4)
+            .Gem(arcMiddle, outer, 6)
+            .Gem(arcMiddle + 3f, outer, 4)
             .Checkpoint(shape.length - 1f);
     }
 
@@ -63,7 +67,7 @@ public static class TrackPieces
         // 1–4: eggs only, learning to steer.
         Chunk(1, "Welcome Lane", 16f)
             .Eggs(0f, 2f, 12.5f)
-            .Gem(14.5f, 0f, 1),
+            .Gem(14.5f, 1.2f, 2),
         Chunk(2, "Side Step", 16f)
             .Eggs(-1f, 2f, 6.5f)
             .EggPath(1.5f, (8f, -1f), (10f, 1f))
@@ -71,42 +75,48 @@ public static class TrackPieces
             .Special(14.5f, 1f),
         Chunk(3, "Gentle Weave", 20f)
             .EggWeave(2f, 17f, 1f, 1f)
-            .Gem(18.5f, 0f, 1),
+            .Gem(18.5f, 0f, 2),
         Chunk(4, "Three Lanes", 20f)
             .Eggs(-1.2f, 2f, 6.5f)
             .Eggs(0f, 8f, 12.5f)
             .Eggs(1.2f, 14f, 17f)
-            .Gem(18.5f, 1.2f, 2),
+            .Gem(18.5f, 1.2f, 4),
 
         // 5–19: the generated levels' pool.
         Chunk(5, "First Block", 20f)
+            .LaneWall(19.8f, 2, 3, 1)
             .EggPath(1.5f, (2f, 0f), (6.5f, 0f), (9.5f, -1f), (14f, -1f), (17f, 0f))
             .Block(11f, 0.5f, 1.4f)
-            .Gem(13f, 1f, 2),
+            .Gem(13f, 1f, 4),
         Chunk(6, "Centre Gate", 20f)
+            .LaneWall(19.8f, 1, 3, 2)
             .Eggs(0f, 2f, 8f)
             .Wall(11f, 0f, 1.6f)
             .Egg(11f, 0f)
             .Eggs(0f, 13f, 17f)
-            .Special(18.5f, 0f),
+            .Special(18.5f, -1.2f),
         Chunk(7, "Left Right", 20f)
+            .LaneWall(19.8f, 2, 3, 1)
             .EggPath(1.5f, (2f, 0f), (5f, 0.8f), (8f, 0.8f), (11f, -0.8f), (15f, -0.8f), (18f, 0f))
             .Block(6f, -0.8f, 1.4f)
             .Block(13f, 0.8f, 1.4f)
-            .Gem(16.5f, 1.3f, 2),
+            .Gem(16.5f, 1.3f, 4),
         Chunk(8, "Checkpoint Gate", 20f)
+            .LaneWall(19.8f, 3, 4, 1)
             .Checkpoint(2f)
             .Eggs(0f, 4f, 8.5f)
             .EggPath(1.5f, (10f, -0.9f), (13f, -0.9f))
             .Wall(11.5f, -0.9f, 1.5f)
-            .Gem(15f, 0.9f, 2)
+            .Gem(15f, 0.9f, 4)
             .Eggs(0f, 16.5f, 18f),
         Chunk(9, "Double Gate", 20f)
+            .LaneWall(19.8f, 1, 4, 2)
             .EggPath(1.5f, (2f, 0f), (4f, 0.8f), (7.5f, 0.8f), (11f, -0.8f), (15f, -0.8f), (18f, 0f))
             .Wall(6f, 0.8f, 1.5f)
             .Wall(13f, -0.8f, 1.5f)
-            .Gem(18.5f, 1.2f, 3),
+            .Gem(18.5f, 1.2f, 6),
         Chunk(10, "Star Alley", 20f)
+            .LaneWall(19.8f, 2, 4, 1)
             .Eggs(0f, 2f, 5f)
             .Block(8f, -1.1f, 1.2f)
             .Block(8f, 1.1f, 1.2f)
@@ -114,32 +124,37 @@ public static class TrackPieces
             .Eggs(0f, 11f, 14f)
             .Block(16.5f, 0f, 1f)
             .Eggs(1.1f, 15f, 18f)
-            .Gem(19f, 0f, 2),
+            .Gem(19f, 0f, 4),
         Chunk(11, "Slalom", 24f)
+            .LaneWall(23.8f, 2, 3, 3)
             .Stagger(5f, 5f, 1.6f, -0.7f, 0.7f, -0.7f, 0.7f)
             .EggPath(1.5f, (2f, 0f), (3.5f, 0.9f), (6.5f, 0.9f), (8.5f, -0.9f), (11.5f, -0.9f), (13.5f, 0.9f), (16.5f, 0.9f), (18.5f, -0.9f), (21.5f, -0.9f), (23f, 0f))
             .Special(23f, 1f),
         Chunk(12, "Checkpoint Stagger", 20f)
+            .LaneWall(19.8f, 3, 4, 2)
             .Checkpoint(1.5f)
             .Stagger(6f, 4f, 1f, 0f, -1f, 1f)
             .EggPath(1.5f, (3f, 0f), (4.5f, -1f), (7.5f, -1f), (9f, 0.9f), (11f, 0.9f), (12.5f, -0.9f), (15.5f, -0.9f), (17f, 0f))
-            .Gem(18.5f, 0f, 2),
+            .Gem(18.5f, 0f, 4),
         Chunk(13, "Narrow Gates", 20f)
+            .LaneWall(19.8f, 2, 4, 3)
             .Eggs(0f, 2f, 6.5f)
             .Wall(9f, 1f, 1.3f)
             .Eggs(1f, 8f, 11f)
             .Wall(16f, -1f, 1.3f)
             .Eggs(-1f, 14f, 17f)
-            .Gem(19f, 0f, 3),
+            .Gem(19f, 0f, 6),
         Chunk(14, "Gem Detours", 20f)
+            .LaneWall(19.8f, 2, 4, 3)
             .Eggs(0f, 2f, 6.5f)
             .Block(8f, 0f, 1f)
-            .Gem(8f, -1.1f, 2)
+            .Gem(8f, -1.1f, 4)
             .Eggs(0f, 9.5f, 12.5f)
             .Block(14f, 0f, 1f)
-            .Gem(14f, 1.1f, 2)
+            .Gem(14f, 1.1f, 4)
             .Eggs(0f, 15.5f, 18.5f),
         Chunk(15, "Zigzag Walls", 24f)
+            .LaneWall(23.8f, 4, 5, 4)
             .Eggs(0f, 1.5f, 3f)
             .Wall(5f, -0.9f, 1.5f).Egg(5f, -0.9f).Egg(7.5f, 0f)
             .Wall(10f, 0.9f, 1.5f).Egg(10f, 0.9f).Egg(12.5f, 0f)
@@ -147,52 +162,60 @@ public static class TrackPieces
             .Wall(20f, 0.9f, 1.5f).Egg(20f, 0.9f)
             .Special(22.5f, 0f),
         Chunk(16, "Checkpoint Rows", 24f)
+            .LaneWall(23.8f, 4, 6, 4)
             .Checkpoint(1.5f)
             .Eggs(0f, 3f, 4.5f)
             .Block(6.5f, -1f, 1f).Block(6.5f, 1f, 1f).Egg(6.5f, 0f)
             .Eggs(0f, 8f, 9.5f)
-            .Block(12.5f, 0f, 1f).Gem(12.5f, -1f, 3).Egg(11f, -1f).Egg(14f, -1f)
+            .Block(12.5f, 0f, 1f).Gem(12.5f, -1f, 6).Egg(11f, -1f).Egg(14f, -1f)
             .Eggs(0f, 15.5f, 17f)
             .Block(19.5f, -1f, 1f).Block(19.5f, 1f, 1f).Egg(19.5f, 0f)
             .Eggs(0f, 21f, 22.5f),
         Chunk(17, "Weave Through", 24f)
+            .LaneWall(23.8f, 3, 4, 2)
             .Stagger(4f, 4f, 1.2f, -0.9f, 0.9f, -0.9f, 0.9f, -0.9f)
             .EggPath(1.5f, (2f, 0f), (3f, 0.8f), (5f, 0.8f), (7f, -0.8f), (9f, -0.8f), (11f, 0.8f), (13f, 0.8f), (15f, -0.8f), (17f, -0.8f), (19f, 0.8f), (21f, 0.8f))
-            .Gem(22.5f, 0f, 3),
+            .Gem(22.5f, 0f, 6),
         Chunk(18, "Triple Wall", 24f)
+            .LaneWall(23.8f, 4, 6, 5)
             .Egg(3f, 0f)
             .Wall(6f, 0f, 1.4f).Egg(6f, 0f).Egg(9f, -0.5f)
             .Wall(12f, -1f, 1.4f).Egg(12f, -1f).Egg(15f, 0f)
             .Wall(18f, 1f, 1.4f).Egg(18f, 1f).Egg(21f, 1f)
-            .Gem(22.5f, 1f, 3),
+            .Gem(22.5f, 1f, 6),
         Chunk(19, "Hard Mix", 24f)
+            .LaneWall(23.8f, 2, 5, 3)
             .Checkpoint(1.5f)
             .Stagger(5f, 3.5f, 1.2f, -0.9f, 0.9f, -0.9f)
             .EggPath(1.5f, (3f, 0f), (4f, 0.8f), (6f, 0.8f), (7.5f, -0.8f), (9.5f, -0.8f), (11f, 0.8f), (13f, 0.8f), (14f, 0f))
-            .Wall(16f, 0f, 1.3f).Gem(16f, 0f, 4)
+            .Wall(16f, 0f, 1.3f).Gem(16f, 0f, 8)
             .Block(20.5f, -1f, 1f).Block(20.5f, 1f, 1f).Egg(20.5f, 0f)
             .Special(22.5f, 0f),
 
         // 20–26: the hand-made table's harder pieces (and one breather full of eggs).
         Chunk(20, "Egg Bonanza", 20f)
+            .LaneWall(19.8f, 4, 5, 4)
             .Eggs(-1.2f, 2f, 17f, 3f)
             .Eggs(0f, 3.5f, 18.5f, 3f)
             .Eggs(1.2f, 2f, 17f, 3f)
-            .Gem(19f, 0f, 2),
+            .Gem(19f, 0f, 4),
         Chunk(21, "Wall Run", 24f)
+            .LaneWall(23.8f, 3, 5, 2)
             .Wall(4f, -1f, 1.4f).Egg(4f, -1f)
             .Wall(8f, 0f, 1.4f).Egg(8f, 0f)
             .Wall(12f, 1f, 1.4f).Egg(12f, 1f)
             .Wall(16f, 0f, 1.4f).Egg(16f, 0f)
             .Wall(20f, -1f, 1.4f).Egg(20f, -1f)
-            .Gem(22.5f, 0f, 4),
+            .Gem(22.5f, 0f, 8),
         Chunk(22, "Gem Field", 20f)
+            .LaneWall(19.8f, 2, 4, 3)
             .Eggs(0f, 1.5f, 3f)
-            .Block(5.5f, 0f, 1f).Gem(5.5f, -1f, 2).Gem(5.5f, 1f, 2)
-            .Block(10f, -1f, 1f).Block(10f, 1f, 1f).Gem(10f, 0f, 3)
-            .Block(14.5f, 0f, 1f).Gem(14.5f, -1f, 2).Gem(14.5f, 1f, 2)
+            .Block(5.5f, 0f, 1f).Gem(5.5f, -1f, 4).Gem(5.5f, 1f, 4)
+            .Block(10f, -1f, 1f).Block(10f, 1f, 1f).Gem(10f, 0f, 6)
+            .Block(14.5f, 0f, 1f).Gem(14.5f, -1f, 4).Gem(14.5f, 1f, 4)
             .Eggs(0f, 17f, 18.5f),
         Chunk(23, "Chicane", 24f)
+            .LaneWall(23.8f, 3, 4, 2)
             .Checkpoint(1.5f)
             .EggWeave(3f, 21f, 1.2f, 2f, 1.5f)
             .Block(5.25f, -1f, 1f)
@@ -201,43 +224,50 @@ public static class TrackPieces
             .Block(18.75f, 1f, 1f)
             .Special(22.5f, 0f),
         Chunk(24, "Special Row", 20f)
+            .LaneWall(19.8f, 2, 5, 3)
             .Special(3f, -1f)
             .Stagger(5.5f, 4f, 1f, 1f, -1f, 1f)
             .Special(7.5f, 1f).Special(11.5f, -1f).Special(15.5f, 1f)
             .Eggs(0f, 4f, 17f, 2f)
-            .Gem(18.5f, 0f, 3),
+            .Gem(18.5f, 0f, 6),
         Chunk(25, "Narrow Passage", 24f)
+            .LaneWall(23.8f, 3, 4, 3)
             .Eggs(0f, 2f, 5f)
             .Wall(7f, 0f, 1.2f).Wall(9.5f, 0f, 1.2f).Wall(12f, 0f, 1.2f)
             .Eggs(0f, 7f, 12f, 1.25f)
             .Stagger(16f, 3f, 1.2f, -0.8f, 0.8f)
             .Egg(16f, 0.9f).Egg(19f, -0.9f)
-            .Gem(22f, 0f, 5),
+            .Gem(22f, 0f, 10),
         Chunk(26, "Final Exam", 24f)
+            .LaneWall(23.8f, 3, 5, 2)
             .Checkpoint(1.5f)
-            .Wall(5f, 1f, 1.3f).Egg(5f, 1f).Gem(3.5f, 1f, 2)
+            .Wall(5f, 1f, 1.3f).Egg(5f, 1f).Gem(3.5f, 1f, 4)
             .Block(9f, 0f, 1f).Egg(9f, -1f).Egg(9f, 1f)
-            .Wall(13f, -1f, 1.3f).Egg(13f, -1f).Gem(11.5f, -1f, 2)
+            .Wall(13f, -1f, 1.3f).Egg(13f, -1f).Gem(11.5f, -1f, 4)
             .Stagger(17f, 2.5f, 1f, 1f, -1f)
             .EggPath(1.5f, (15f, 0f), (17f, -0.9f), (18.5f, 0.9f), (20f, 0f))
-            .Gem(22.5f, 0f, 5),
+            .Gem(22.5f, 0f, 10),
 
         // 27–30: the showcase.
         Chunk(27, "Rainbow Road", 20f)
+            .LaneWall(19.8f, 2, 3, 2)
             .EggWeave(2f, 18f, 1.2f, 2f, 1f)
-            .Gem(19f, 0f, 2),
+            .Gem(19f, 0f, 4),
         Chunk(28, "Gem Gates", 20f)
+            .LaneWall(19.8f, 2, 4, 1)
             .Eggs(0f, 1.5f, 3f)
-            .Wall(5f, -0.8f, 1.5f).Gem(5f, -0.8f, 2).Egg(7.5f, 0f)
-            .Wall(10f, 0.8f, 1.5f).Gem(10f, 0.8f, 2).Egg(12.5f, 0f)
-            .Wall(15f, -0.8f, 1.5f).Gem(15f, -0.8f, 3)
+            .Wall(5f, -0.8f, 1.5f).Gem(5f, -0.8f, 4).Egg(7.5f, 0f)
+            .Wall(10f, 0.8f, 1.5f).Gem(10f, 0.8f, 4).Egg(12.5f, 0f)
+            .Wall(15f, -0.8f, 1.5f).Gem(15f, -0.8f, 6)
             .Eggs(0f, 17f, 18.5f),
         Chunk(29, "Block Party", 24f)
+            .LaneWall(23.8f, 1, 3, 2)
             .Checkpoint(1.5f)
             .Stagger(5f, 3f, 1f, -1f, 0f, 1f, 0f, -1f, 0f)
             .EggPath(1.5f, (3f, 0f), (4f, 0.9f), (6f, 0.9f), (7.5f, -1f), (15f, -1f), (16.25f, 1f), (21.5f, 1f))
             .Special(22.5f, 0f),
         Chunk(30, "Egg Storm", 24f)
+            .LaneWall(23.8f, 6, 7, 6)
             .Eggs(-1.2f, 2f, 9.5f)
             .Eggs(0f, 2.75f, 8.75f)
             .Eggs(1.2f, 2f, 9.5f)
@@ -245,7 +275,7 @@ public static class TrackPieces
             .Eggs(-1.2f, 12.5f, 21.5f)
             .Eggs(1.2f, 12.5f, 21.5f)
             .Eggs(0f, 15.5f, 21.5f)
-            .Gem(23f, 0f, 3),
+            .Gem(23f, 0f, 6),
 
         // 31 and 32: one quarter turn, left and right.
         Turn(31, "Left Turn", -1f),

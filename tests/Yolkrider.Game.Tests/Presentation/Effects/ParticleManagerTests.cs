@@ -70,22 +70,43 @@ public sealed class ParticleManagerTests
     }
 
     [Fact]
-    public void A_copied_effect_appears_unparented_at_the_place_and_is_gone_after_its_duration()
+    public void A_copied_effect_appears_unparented_at_the_place_goes_after_its_duration_and_plays_again_with_a_new_seed()
     {
         using var scene = SceneWithEffects(0);
         var pm = ParticleManager.Instance!;
         var at = new Vector3(1, 2, 30);
+        int objects = scene.World.ActiveScene.Objects.Count;
 
         pm.InstantiateParticleAtForDuration(0, at, Quaternion.Identity, 0.5f);
-        var copy = scene.World.FindObject("Puff")!;
+        var copy = scene.World.ActiveScene.Objects.Single(o => o.name == "Puff" && o.activeInHierarchy);
+        var effect = copy.GetComponent<ParticleEffect>()!;
         Assert.Null(copy.transform.parent);
         Assert.Equal(at, copy.transform.position);
-        Assert.True(copy.GetComponent<ParticleEffect>()!.isPlaying);
+        Assert.True(effect.isPlaying);
+        int firstSeed = effect.seed;
 
         scene.Host.RunSeconds(0.45f);
-        Assert.False(copy.isDestroyed);
+        Assert.True(copy.activeInHierarchy);
         scene.Host.RunSeconds(0.1f);
-        Assert.True(copy.isDestroyed);
+        Assert.False(copy.activeInHierarchy);
+
+        // The next burst takes a copy that is free: no new object, a fresh seed, at the new place.
+        pm.InstantiateParticleAtForDuration(0, Vector3.One, Quaternion.Identity, 0.5f);
+        var again = scene.World.ActiveScene.Objects.Single(o => o.name == "Puff" && o.activeInHierarchy);
+        Assert.Equal(Vector3.One, again.transform.position);
+        Assert.True(again.GetComponent<ParticleEffect>()!.isPlaying);
+        Assert.NotEqual(0, again.GetComponent<ParticleEffect>()!.seed);
+        Assert.Equal(objects, scene.World.ActiveScene.Objects.Count);
+        if (again == copy) Assert.NotEqual(firstSeed, effect.seed);
+    }
+
+    [Fact]
+    public void More_bursts_at_once_than_copies_made_at_the_start_make_new_copies()
+    {
+        using var scene = SceneWithEffects(0);
+        var pm = ParticleManager.Instance!;
+        for (int i = 0; i < pm.copiesPerTemplate + 2; i++) pm.InstantiateParticleAtForDuration(0, new Vector3(i, 0, 0), Quaternion.Identity, 1f);
+        Assert.Equal(pm.copiesPerTemplate + 2, scene.World.ActiveScene.Objects.Count(o => o.name == "Puff" && o.activeInHierarchy));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ public sealed class ControlTests
     [Theory]
     // control, won (else lost), restarts, saved level after, gem balance after
     [InlineData(ControlNames.WinContinue, true, true, 4, 160)]
-    [InlineData(ControlNames.Rewarded, true, false, 4, 10)] // no rewarded video is ready: nothing happens
+    [InlineData(ControlNames.Rewarded, true, false, 4, 10)] // a video shows, or none is ready: nothing else happens
     [InlineData(ControlNames.LoseContinue, false, true, 3, 10)]
     [InlineData(ControlNames.Skip, false, false, 3, 10)]    // likewise
     public void Each_control_on_the_end_screens_calls_its_flow_operation(string control, bool won, bool restarts, int level, int gems)
@@ -21,7 +21,9 @@ public sealed class ControlTests
         var before = stage.UI;
         int loads = stage.Run.Session.GameSceneLoads;
 
-        Assert.True(stage.Host.Click(control));
+        // A rewarded control takes a press only while a video is ready.
+        bool ready = TivoraSDK.TivoraAds.instance!.IsRewardVideoAvailable();
+        Assert.Equal(restarts || ready, stage.Host.Click(control));
         stage.Host.RunFrames(2);
 
         Assert.Equal(restarts, stage.Run.Session.GameSceneLoads == loads + 1);

@@ -143,6 +143,24 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void After_a_restart_the_consent_control_opens_the_new_levels_panel()
+    {
+        using var p = new Panel();
+        MainManager.Instance!.Restart();
+        p.Run.Host.RunFrames(3);
+        var s = p.Settings;
+        s.Toggle();
+        p.Run.Host.RunSeconds(1f);
+
+        s.OpenGDPR();
+
+        var panel = p.Run.Host.Find(ConsentPanelBuilder.PanelName)!;
+        Assert.True(panel.activeInHierarchy);
+        Assert.Same(panel.GetComponent<GDPRPanelManager>(), GDPRPanelManager.instance);
+        Assert.Single(p.Run.World.FindComponents<TivoraGDPR>());
+    }
+
+    [Fact]
     public void With_consent_off_for_the_build_the_consent_control_stays_inactive_though_the_panel_opens()
     {
         using var folder = new TemporaryFolder();

@@ -1,0 +1,45 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Scenes;
+using Yolkrider.Platform;
+
+namespace Yolkrider.Bench.Game;
+
+/// <summary>The real game on the headless host, at a chosen level.</summary>
+internal static class BenchGame
+{
+    public static GameHost NewHost(GameOptions options, int level, out string dataDirectory)
+    {
+        GameProcess.ResetForNewGame();
+        dataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N"));
+        var host = new GameSession(options).CreateHost(new WorldOptions
+        {
+            DataDirectory = dataDirectory,
+            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+            LogToStandardError = false,
+        });
+        host.Boot(GameSession.GameSceneIndex);
+        if (level != SaveData.Instance.Level)
+        {
+            SaveData.Instance.Level = level;
+            host.World.LoadScene(GameSession.GameSceneIndex);
+            host.RunFrame();
+        }
+        host.RunFrames(5);
+        return host;
+    }
+
+    /// <summary>The first level of the table with that many chunks.</summary>
+    public static int FindLevel(int chunks)
+    {
+        var lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "content", "levels.txt"));
+        for (int i = 0; i < lines.Length; i++)
+            if (lines[i].Split(',').Length == chunks) return i + 1;
+        throw new InvalidOperationException($"no level of {chunks} chunks in the table");
+    }
+
+    public static void DeleteQuietly(string directory)
+    {
+        try { Directory.Delete(directory, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,62 @@
+using BenchmarkDotNet.Attributes;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Runner;
+
+namespace Yolkrider.Bench.Game;
+
+/// <summary>
+/// One frame of real play: level 20 (twelve chunks) played by the autopilot, measured over a stretch of ten seconds from the
+/// moment fever mode first switches the magnet on, so the stretch has pickups being collected and pulled in, obstacles knocking
+/// eggs off and a stack of several eggs. Each iteration plays that same stretch again. Goal: 0 B per frame and under 0.3 ms.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(Frames)]
+[WarmupCount(2)]
+[IterationCount(8)]
+public class RunningFrameBenchmarks
+{
+    private const int Frames = 600;
+    private const int Level = 20;
+
+    private WholeLevelPlay play = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        play = new WholeLevelPlay(Level);
+        play.PlayOnce();
+        // What the stretch holds, so the measurement is known to cover real play.
+        ToStretch();
+        var runner = PlayerController.Instance!;
+        int eggsAtStart = runner.eggContainer!.childCount;
+        int collected = 0, knocked = 0, before = eggsAtStart;
+        for (int i = 0; i < Frames; i++)
+        {
+            RunningFrame();
+            int now = runner.eggContainer.childCount;
+            if (now > before) collected += now - before; else knocked += before - now;
+            before = now;
+        }
+        Console.WriteLine($"// Stretch of level {Level}: {eggsAtStart} eggs at its start, {collected} picked up, {knocked} knocked off, magnet on: {runner.magnet!.isAttracting}");
+        if (collected == 0 || knocked == 0) throw new InvalidOperationException("the stretch has no pickups or no obstacles");
+    }
+
+    [IterationSetup]
+    public void ToStretch()
+    {
+        play.LoadLevel();
+        var host = play.Host;
+        if (!host.RunUntil(() => PlayerController.Instance?.magnet?.isAttracting == true, 60 * 120))
+            throw new InvalidOperationException("fever mode never started");
+    }
+
+    [Benchmark]
+    public bool RunningFrame()
+    {
+        play.Host.RunFrame();
+        return MainManager.Instance!.isStarted;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => play.Dispose();
+}

@@ -1,0 +1,19 @@
+using TivoraSDK.AdNetwork;
+using Yolkrider.Platform;
+
+namespace Yolkrider.Desktop.Hosting;
+
+/// <summary>
+/// What the desktop gives the local ad network. In the window its delays and videos run on the system clock and its events
+/// reach the game whenever they come, as a real network's do; headless, they run on game time and are released at one point of
+/// each frame, so a run with a seed repeats exactly however fast it goes.
+/// </summary>
+internal static class AdHosting
+{
+    public static void Install(World world, bool headless)
+    {
+        var settings = LocalAdNetworkSettings.Load(world.Content, world.Log);
+        TimeProvider clock = headless ? new GameTimeWallClock(world.Clock) : TimeProvider.System;
+        LocalAdNetwork.Install(world, settings, clock, repeatable: headless);
+    }
+}

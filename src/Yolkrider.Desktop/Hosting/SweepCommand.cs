@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Globalization;
+using Yolkrider.Game.Autoplay;
+
+namespace Yolkrider.Desktop.Hosting;
+
+/// <summary>
+/// The measuring sweep: plays every level of a range once with the autopilot and prints one JSON line per level, in level
+/// order, then a summary line. With more than one job the levels are shared among worker processes (the game keeps
+/// process-wide state, so one process plays one level at a time); each worker is this executable with a share of the range.
+/// </summary>
+internal static class SweepCommand
+{
+    /// <summary>Seed of every level's game when none is given, so a sweep can be repeated.</summary>
+    public const int DefaultSeed = 1;
+
+    public static int Run(DesktopOptions options, TextWriter output, TextWriter errors)
+    {
+        var range = options.Sweep!.Value;
+        float skill = options.Skill ?? 1f;
+        int seed = options.Seed ?? DefaultSeed;
+
+        if (options.Share is { } share)
+        {
+            foreach (int level in Levels(range, share))
+            {
+                output.WriteLine(SweepJson.Line(SweepLevel.Play(level, skill, seed)));
+                output.Flush();
+            }
+            return 0;
+        }
+
+        int jobs = Math.Clamp(options.Jobs ?? 1, 1, range.Count);
+        var reports = jobs == 1 ? PlayHere(range, skill, seed, output) : PlayInWorkers(range, skill, seed, jobs, output, errors);
+        if (reports is null) return DesktopApp.FailureExitCode;
+        output.WriteLine(SweepJson.Summary(reports, range, skill, seed));
+        return 0;
+    }
+
+    private static IEnumerable<int> Levels(LevelRange range, SweepShare share)
+    {
+        for (int level = range.From + share.Index; level <= range.To; level += share.Of) yield return level;
+    }
+
+    private static List<LevelReport> PlayHere(LevelRange range, float skill, int seed, TextWriter output)
+    {
+        var reports = new List<LevelReport>(range.Count);
+        for (int level = range.From; level <= range.To; level++)
+        {
+            var report = SweepLevel.Play(level, skill, seed);
+            reports.Add(report);
+            output.WriteLine(SweepJson.Line(report));
+            output.Flush();
+        }
+        return reports;
+    }
+
+    /// <summary>Starts the workers, prints their lines in level order as soon as each next level is in, and waits for all.</summary>
+    private static List<LevelReport>? PlayInWorkers(LevelRange range, float skill, int seed, int jobs, TextWriter output, TextWriter errors)
+    {
+        var arrived = new SortedDictionary<int, (LevelReport report, string line)>();
+        var gate = new object();
+        int nextLevel = range.From;
+        var reports = new List<LevelReport>(range.Count);
+        var workers = new List<Process>();
+        bool failed = false;
+        try
+        {
+            for (int k = 0; k < jobs; k++)
+            {
+                var worker = StartWorker(range, skill, seed, new SweepShare(k, jobs));
+                worker.OutputDataReceived += (_, e) =>
+                {
+                    if (string.IsNullOrWhiteSpace(e.Data)) return;
+                    lock (gate)
+                    {
+                        LevelReport report;
+                        try { report = SweepJson.Parse(e.Data); }
+                        catch (System.Text.Json.JsonException) { errors.WriteLine($"yolkrider: a sweep worker wrote '{e.Data}'"); return; }
+                        arrived[report.level] = (report, e.Data);
+                        while (arrived.Remove(nextLevel, out var next))
+                        {
+                            reports.Add(next.report);
+                            output.WriteLine(next.line);
+                            nextLevel++;
+                        }
+                        output.Flush();
+                    }
+                };
+                worker.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (gate) errors.WriteLine(e.Data); };
+                worker.BeginOutputReadLine();
+                worker.BeginErrorReadLine();
+                workers.Add(worker);
+            }
+            foreach (var worker in workers)
+            {
+                worker.WaitForExit();
+                if (worker.ExitCode != 0) failed = true;
+            }
+        }
+        finally
+        {
+            foreach (var worker in workers)
+            {
+                if (!worker.HasExited) worker.Kill(entireProcessTree: true);
+                worker.Dispose();
+            }
+        }
+        lock (gate)
+        {
+            if (failed || nextLevel != range.To + 1)
+            {
+                errors.WriteLine($"yolkrider: the sweep stopped before level {nextLevel}: a worker failed");
+                return null;
+            }
+            return reports;
+        }
+    }
+
+    private static Process StartWorker(LevelRange range, float skill, int seed, SweepShare share)
+    {
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("the executable's own path is unknown");
+        var info = new ProcessStartInfo(self)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // Run as "dotnet yolkrider.dll", the worker needs the assembly named again.
+        if (string.Equals(Path.GetFileNameWithoutExtension(self), "dotnet", StringComparison.OrdinalIgnoreCase))
+            info.ArgumentList.Add(typeof(SweepCommand).Assembly.Location);
+        info.ArgumentList.Add("--sweep");
+        info.ArgumentList.Add($"{range.From}-{range.To}");
+        info.ArgumentList.Add("--sweep-share");
+        info.ArgumentList.Add($"{share.Index}/{share.Of}");
+        info.ArgumentList.Add("--skill");
+        info.ArgumentList.Add(skill.ToString("R", CultureInfo.InvariantCulture));
+        info.ArgumentList.Add("--seed");
+        info.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
+        return Process.Start(info) ?? throw new InvalidOperationException("a sweep worker could not be started");
+    }
+}

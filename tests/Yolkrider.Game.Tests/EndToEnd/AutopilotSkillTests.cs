@@ -1,0 +1,40 @@
+using Yolkrider.Game.Autoplay;
+using Yolkrider.Game.Tests.Support;
+
+namespace Yolkrider.Game.Tests.EndToEnd;
+
+public sealed class AutopilotSkillTests
+{
+    [Fact]
+    public void At_skill_0_the_autopilot_never_steers_but_still_takes_the_screens_to_the_next_level()
+    {
+        var reports = new List<LevelReport>();
+        using var run = new GameRun(new GameOptions { Autoplay = true, AutoplaySkill = 0f, LevelEnded = reports.Add }).BootGame();
+        float widest = 0f;
+        Assert.True(run.Host.RunUntil(() =>
+        {
+            if (PlayerController.Instance?.player is { } bird) widest = MathF.Max(widest, MathF.Abs(bird.transform.localPosition.X));
+            return run.Session.LevelsEnded >= 1;
+        }, 60 * 120));
+
+        Assert.Equal(0f, widest);
+        Assert.Single(reports);
+    }
+
+    [Fact]
+    public void A_level_reports_how_it_went_once_the_player_leaves_its_end_screen()
+    {
+        var reports = new List<LevelReport>();
+        using var run = new GameRun(new GameOptions { Autoplay = true, LevelEnded = reports.Add }).BootGame();
+        int balance = SaveData.Instance.Currency;
+        Assert.True(run.Host.RunUntil(() => run.Session.LevelsEnded >= 1, 60 * 120));
+
+        var r = Assert.Single(reports);
+        Assert.Equal(1, r.level);
+        Assert.True(r.won);
+        Assert.True(r.eggsAtFinish >= 1 && r.peakStack >= r.eggsAtFinish, $"{r.eggsAtFinish} eggs at the finish, {r.peakStack} at most");
+        Assert.InRange(r.multiplier, 1f, 10f);
+        Assert.Equal(SaveData.Instance.Currency - balance, r.gems);
+        Assert.InRange(r.seconds, 5f, 60f);
+    }
+}

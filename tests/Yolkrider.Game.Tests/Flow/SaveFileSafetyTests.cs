@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using Yolkrider.Game.Tests.Support;
+
+namespace Yolkrider.Game.Tests.Flow;
+
+/// <summary>
+/// What a player's disk can hold at the save path besides a good save: something unreadable (kept, and never saved over), a file
+/// too large to be one, and a file with a valid digest whose values no game writes.
+/// </summary>
+public sealed class SaveFileSafetyTests : IDisposable
+{
+    private readonly GameRun run = new();
+
+    private string SavePath => Path.Combine(run.DataDirectory, SaveLoadManager.FileName);
+
+    public void Dispose() => run.Dispose();
+
+    /// <summary>A save file with a valid digest for the record, written without touching the process's record.</summary>
+    private void WriteSave(SaveData record)
+    {
+        var current = SaveData.Instance;
+        SaveData.Instance = record;
+        record.hashedSaveData = SaveLoadManager.GetHashedData(SaveLoadManager.JsonConvertor());
+        SaveData.Instance = current;
+        Directory.CreateDirectory(run.DataDirectory);
+        File.WriteAllBytes(SavePath, SaveLoadManager.Serialize(record));
+    }
+
+    private static void MakeNamedPipe(string path)
+    {
+        using var p = Process.Start("mkfifo", new[] { path });
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    private static bool IsNamedPipe(string path) => Platform.RegularFile.IsSpecial(path) && !Directory.Exists(path);
+
+    private List<string> LoadAsNewProcess()
+    {
+        int before = run.World.Log.Lines.Count;
+        SaveData.Instance = new SaveData();
+        SaveLoadManager.LoadGame();
+        return run.World.Log.Lines.Skip(before).ToList();
+    }
+
+    /// <summary>Loses the level and takes the plain retry, which saves and loads the game scene again.</summary>
+    private void LoseAndRestart()
+    {
+        var main = MainManager.Instance!;
+        main.LoseGame();
+        main.RestartAfterLose();
+        run.Host.RunFrames(3);
+        Assert.NotSame(main, MainManager.Instance);
+    }
+
+    [Fact]
+    public void An_unreadable_save_is_kept_through_level_ends_and_the_player_is_told_once()
+    {
+        Directory.CreateDirectory(run.DataDirectory);
+        MakeNamedPipe(SavePath);
+
+        run.BootGame();
+        var notice = run.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName)!;
+        run.Host.RunFrames(2);
+        Assert.True(notice.activeInHierarchy, "the player is told that progress cannot be saved");
+        Assert.Equal(SaveProblemNotice.Text, run.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName + "Text")!.GetComponent<UIText>()!.text);
+        run.Host.RunSeconds(7f);
+        Assert.False(notice.activeInHierarchy);
+
+        LoseAndRestart();
+        LoseAndRestart();
+
+        Assert.True(IsNamedPipe(SavePath), "the unreadable save is still there, not replaced");
+        Assert.False(run.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName)!.activeInHierarchy, "the notice shows once per process");
+        var log = run.World.Log.Lines.ToList();
+        Assert.Single(log, l => l.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Contains("Save Game loaded successfully.", log);
+        Assert.DoesNotContain("Game saved successfully.", log);
+        Assert.False(File.Exists(SavePath + ".tmp"));
+    }
+
+    [Fact]
+    public void Once_the_save_can_be_read_again_its_progress_comes_back_and_saving_resumes()
+    {
+        Directory.CreateDirectory(run.DataDirectory);
+        MakeNamedPipe(SavePath);
+        run.BootGame();
+        LoseAndRestart();
+
+        File.Delete(SavePath);
+        var earlier = new SaveData { Level = 9, Currency = 400 };
+        WriteSave(earlier);
+        LoseAndRestart();
+
+        Assert.Equal((9, 400), (SaveData.Instance.Level, SaveData.Instance.Currency));
+        Assert.Equal(9, MainManager.Instance!.currentLevel);
+        Assert.Contains(run.World.Log.Lines, l => l.Contains("saving resumes", StringComparison.Ordinal));
+        Assert.Equal(new[] { "Save Game loaded successfully." }, LoadAsNewProcess());
+        Assert.Equal(9, SaveData.Instance.Level);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    public void A_link_to_an_endless_device_is_not_read_and_not_followed(string device)
+    {
+        Directory.CreateDirectory(run.DataDirectory);
+        File.CreateSymbolicLink(SavePath, device);
+
+        run.BootGame();
+        LoseAndRestart();
+
+        Assert.Equal(device, new FileInfo(SavePath).LinkTarget);
+        Assert.Equal(1, SaveData.Instance.Level);
+    }
+
+    [Fact]
+    public void A_save_file_larger_than_any_save_is_not_valid_and_is_replaced_by_the_defaults()
+    {
+        Directory.CreateDirectory(run.DataDirectory);
+        File.WriteAllText(SavePath, "{\"Note\": \"" + new string('x', Platform.RegularFile.DefaultLimit) + "\"}");
+
+        var log = LoadAsNewProcess();
+
+        Assert.Contains(log, l => l.StartsWith("Save file is not valid", StringComparison.Ordinal));
+        Assert.Contains("Save File was reset.", log);
+        Assert.True(new FileInfo(SavePath).Length < 1000);
+    }
+
+    public static TheoryData<string, Action<SaveData>, Func<SaveData, int>, int> OutOfRange => new()
+    {
+        { "Level", d => d.Level = -5, d => d.Level, 1 },
+        { "Level", d => d.Level = int.MinValue, d => d.Level, 1 },
+        { "Level", d => d.Level = 0, d => d.Level, 1 },
+        { "Currency", d => d.Currency = -1, d => d.Currency, 0 },
+        { "Currency", d => d.Currency = int.MinValue, d => d.Currency, 0 },
+        { "startingEggs", d => d.startingEggs = 11, d => d.startingEggs, 10 },
+        { "startingEggs", d => d.startingEggs = -3, d => d.startingEggs, 0 },
+        { "currentEgg", d => d.currentEgg = 4, d => d.currentEgg, 0 },
+        { "currentEgg", d => d.currentEgg = 42, d => d.currentEgg, 0 },
+        { "currentEgg", d => d.currentEgg = -1, d => d.currentEgg, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_value_out_of_range_behind_a_valid_digest_is_brought_into_range_with_one_log_line(
+        string member, Action<SaveData> change, Func<SaveData, int> read, int expected)
+    {
+        var record = new SaveData { Level = 3, Currency = 20 };
+        change(record);
+        WriteSave(record);
+
+        var log = LoadAsNewProcess();
+
+        Assert.Equal(expected, read(SaveData.Instance));
+        Assert.Single(log, l => l.Contains($"value {member} ", StringComparison.Ordinal));
+        Assert.DoesNotContain("Save File was reset.", log);
+    }
+
+    [Fact]
+    public void A_save_that_owns_no_egg_look_owns_the_first_again()
+    {
+        var record = new SaveData { currentEgg = 2 };
+        record.IsEggUnlocked[0] = false;
+        WriteSave(record);
+
+        LoadAsNewProcess();
+
+        Assert.True(SaveData.Instance.IsEggUnlocked[0]);
+        Assert.Equal(0, SaveData.Instance.currentEgg);
+    }
+
+    [Fact]
+    public void An_owned_egg_other_than_the_first_stays_selected()
+    {
+        var record = new SaveData { currentEgg = 4 };
+        record.IsEggUnlocked[4] = true;
+        WriteSave(record);
+
+        var log = LoadAsNewProcess();
+
+        Assert.Equal(4, SaveData.Instance.currentEgg);
+        Assert.DoesNotContain(log, l => l.Contains("currentEgg", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MaxValue - 1)]
+    [InlineData(-7)]
+    [InlineData(2_000_001)]
+    public void Any_level_number_in_a_valid_save_starts_a_playable_level_with_a_bounded_track(int level)
+    {
+        WriteSave(new SaveData { Level = level });
+
+        run.BootGame();
+        run.Host.RunFrames(2);
+
+        var levels = run.Host.Get<LevelManager>();
+        Assert.InRange(levels.leveldata.Length, 1, LevelManager.MostGeneratedChunks);
+        Assert.Equal(Math.Max(1, level), MainManager.Instance!.currentLevel);
+    }
+
+    [Fact]
+    public void Gems_and_levels_at_the_top_of_the_range_stay_there_instead_of_wrapping()
+    {
+        WriteSave(new SaveData { Currency = int.MaxValue - 3, Level = int.MaxValue });
+        run.BootGame();
+
+        CurrencyManager.Instance!.AddGems(100);
+        Assert.Equal(int.MaxValue, SaveData.Instance.Currency);
+
+        var main = MainManager.Instance!;
+        main.WinGame();
+        main.RestartAfterWin();
+        run.Host.RunFrames(3);
+        Assert.Equal(int.MaxValue, SaveData.Instance.Currency);
+        Assert.Equal(int.MaxValue, SaveData.Instance.Level);
+    }
+}

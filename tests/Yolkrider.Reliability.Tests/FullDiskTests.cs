@@ -1,0 +1,28 @@
+using Yolkrider.Platform.Tests;
+using Yolkrider.Reliability.Tests.Support;
+
+namespace Yolkrider.Reliability.Tests;
+
+/// <summary>The whole game on a disk that is full from the start: it plays, quits with code 0, and says so in a few lines at most.</summary>
+public sealed class FullDiskTests
+{
+    [SmallDiskFact]
+    public void A_full_disk_never_ends_the_game()
+    {
+        using var disk = new SmallDisk(kilobytes: 64);
+        disk.Fill();
+
+        var r = GameExecutable.Run(TimeSpan.FromSeconds(90), "--headless", "--autoplay", "--levels", "2", "--seed", "3", "--data-dir", disk.Path);
+
+        Assert.False(r.Hung);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StandardError}");
+        var lines = r.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // The log file fails once and is given up; each failed save and the preferences at the quit say so once each.
+        Assert.Single(lines, l => l.StartsWith("Log file", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Game could not be saved", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(", 2 levels ended", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("Unhandled", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Yolkrider.Game.Flow;
+using Yolkrider.Reliability.Tests.Support;
+
+namespace Yolkrider.Reliability.Tests;
+
+/// <summary>
+/// The game killed without warning (as by a power cut or the task manager), at random moments and inside saves, over and over in
+/// one data directory: every save left behind must load, holding the state before the kill or a later one, and the next launch
+/// must go on from it without a reset.
+/// </summary>
+public sealed class KillTests
+{
+    private static readonly TimeSpan CycleTimeout = TimeSpan.FromSeconds(60);
+    private readonly ITestOutputHelper output;
+
+    public KillTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void A_save_left_by_a_kill_loads_the_old_or_the_new_state()
+    {
+        int cycles = SuiteSize.KillCycles, seed = SuiteSize.Seed;
+        int lanes = Math.Max(1, Math.Min(SuiteSize.Jobs, cycles));
+        var results = new LaneResult[lanes];
+        Parallel.For(0, lanes, new ParallelOptions { MaxDegreeOfParallelism = lanes }, lane =>
+            results[lane] = RunLane(cycles / lanes + (lane < cycles % lanes ? 1 : 0), seed + lane));
+
+        int kills = results.Sum(r => r.Kills), inSave = results.Sum(r => r.KilledInsideSave), torn = results.Sum(r => r.Torn);
+        var failures = results.SelectMany(r => r.Failures).ToList();
+        Figures.Report(output, $"Kills: {kills} in {lanes} data directories (seed {seed}), {inSave} inside a save (its temporary file left behind), " +
+            $"{torn} torn or reset files, levels reached {string.Join(", ", results.Select(r => r.Level))}");
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(15)));
+        Assert.True(results.All(r => r.Level > 1), "the runs made progress across the kills");
+    }
+
+    private sealed record LaneResult(int Kills, int KilledInsideSave, int Torn, int Level, List<string> Failures);
+
+    private static LaneResult RunLane(int cycles, int seed)
+    {
+        using var data = new TempFolder();
+        var rng = new Random(seed);
+        var failures = new List<string>();
+        int kills = 0, inSave = 0, torn = 0;
+        var known = new SaveData { Level = 0 };
+        var savePath = data.File(SaveFiles.SaveName);
+        var temporary = data.File(SaveLoadManager.TemporaryFileName);
+
+        for (int cycle = 0; cycle < cycles; cycle++)
+        {
+            var log = data.File($"cycle{cycle}.log");
+            // A temporary file left by an earlier kill stays until the next save replaces it: only a new one counts for this kill.
+            var leftover = File.Exists(temporary) ? File.GetLastWriteTimeUtc(temporary) : (DateTime?)null;
+            // Half the kills wait for a save to begin (its temporary file appears) and strike at once; the others strike at a random moment.
+            bool insideSave = cycle % 2 == 1;
+            using var watcher = new FileSystemWatcher(data.Path, SaveLoadManager.TemporaryFileName) { NotifyFilter = NotifyFilters.FileName };
+            using var game = GameExecutable.Start("--headless", "--autoplay", "--levels", "1000000", "--seed", (seed * 1000 + cycle).ToString(CultureInfo.InvariantCulture),
+                "--data-dir", data.Path, "--log", log);
+            if (insideSave)
+            {
+                watcher.Created += (_, _) => game.Kill();
+                watcher.EnableRaisingEvents = true;
+                // A save comes at the end of every level; if none came (a slow machine), kill anyway.
+                Thread.Sleep(TimeSpan.FromMilliseconds(rng.Next(1500, 4000)));
+            }
+            else
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(rng.Next(50, 2500)));
+            }
+            game.Kill();
+            var end = game.WaitForEnd(CycleTimeout);
+            if (end.ExitCode == 0) failures.Add($"cycle {cycle}: the game had already ended by itself");
+            kills++;
+            if (File.Exists(temporary) && File.GetLastWriteTimeUtc(temporary) != leftover) inSave++;
+
+            var text = File.Exists(log) ? File.ReadAllText(log) : "";
+            if (text.Contains("Save File was reset.", StringComparison.Ordinal) || text.Contains("Save file is not valid", StringComparison.Ordinal))
+            {
+                torn++;
+                failures.Add($"cycle {cycle}: the launch found the save left by the previous kill damaged and reset it");
+            }
+
+            if (!File.Exists(savePath))
+            {
+                if (known.Level > 0) failures.Add($"cycle {cycle}: the save file is gone");
+                continue;
+            }
+            var saved = SaveFiles.Load(File.ReadAllBytes(savePath));
+            if (saved is null)
+            {
+                torn++;
+                failures.Add($"cycle {cycle}: the kill left a torn save file");
+                continue;
+            }
+            if (saved.Level < known.Level || saved.Currency < known.Currency)
+                failures.Add($"cycle {cycle}: the save went back from level {known.Level} ({known.Currency} gems) to level {saved.Level} ({saved.Currency} gems)");
+            known = saved;
+            var prefs = data.File(SaveFiles.PreferencesName);
+            if (File.Exists(prefs) && !SaveFiles.PreferencesValid(File.ReadAllBytes(prefs))) failures.Add($"cycle {cycle}: the preferences file is torn");
+            File.Delete(log);
+        }
+        return new LaneResult(kills, inSave, torn, known.Level, failures);
+    }
+}
