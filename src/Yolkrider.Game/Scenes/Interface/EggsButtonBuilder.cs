@@ -18,7 +18,7 @@ internal static class EggsButtonBuilder
         card.raycastTarget = true;
         var t = card.transform;
 
-        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -34f), new Vector2(240f, 56f), "EGGS", 46f, Palette.OrangeDeep, 0f);
+        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -34f), new Vector2(190f, 56f), "EGGS", 46f, Palette.OrangeDeep, 0f);
         // Two eggs, one leaning on the other.
         var back = UiKit.Image(world, "BackEgg", t, UiKit.Centre, new Vector2(-18f, 26f), new Vector2(44f, 58f), RunnerPrefabs.EggShell,
             ImageShape.RoundedRectangle, 22f).Outlined(4f, Palette.YolkDeep);
@@ -27,7 +27,9 @@ internal static class EggsButtonBuilder
             ImageShape.RoundedRectangle, 24f).Outlined(4f, Palette.YolkDeep);
         UiKit.Label(world, "Plus", t, UiKit.Centre, new Vector2(52f, 44f), new Vector2(50f, 50f), "+", 44f, Palette.Leaf, 5f, Palette.LeafDeep);
 
-        var level = UiKit.Label(world, "Level", t, UiKit.Centre, new Vector2(0f, -38f), new Vector2(250f, 48f), "", 34f, Palette.Ink, 0f);
+        // Sized to its longest caption ("EXTRA EGGS!") and set a little toward the inner edge, which leaves the outer edge free
+        // for the hand hint; the title likewise.
+        var level = UiKit.Label(world, "Level", t, UiKit.Centre, new Vector2(10f, -38f), new Vector2(214f, 48f), "", 32f, Palette.Ink, 0f);
         var pricePill = UiKit.Image(world, "PricePill", t, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(200f, 54f), Palette.Ink);
         var gem = UiKit.GemIcon(world, "Gem", pricePill.transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), 40f);
         var price = UiKit.Label(world, "Price", pricePill.transform, UiKit.Centre, new Vector2(20f, 0f), new Vector2(140f, 52f), "", 38f, Palette.White, 0f);

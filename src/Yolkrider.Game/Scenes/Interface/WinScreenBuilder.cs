@@ -16,6 +16,13 @@ internal static class WinScreenBuilder
 
     private static readonly Vector2 PanelSize = new(900f, 640f);
 
+    /// <summary>Where the card rests once it has slid in, in canvas units from the centre.</summary>
+    public static readonly Vector2 PanelHome = new(0f, -250f);
+
+    /// <summary>Centre height of the controls above the bottom edge, in canvas units.</summary>
+    private const float ButtonsY = 230f;
+    private static readonly Vector2 ButtonSize = new(470f, 180f);
+
     public static void Build(World world, Transform canvas, UIManager ui)
     {
         var screen = UiKit.Stretched(world, ScreenName, canvas).gameObject;
@@ -29,24 +36,26 @@ internal static class WinScreenBuilder
 
         Confetti(world, t);
 
-        var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 600f), new Vector2(1000f, 330f));
-        var top = UiKit.Label(world, "TitleTop", title.transform, UiKit.Centre, new Vector2(0f, 90f), new Vector2(1000f, 120f), "LEVEL", 96f,
+        // Top to bottom: the title, a clear band where the camera holds the bird that won (WinFraming), the card, and the two
+        // controls side by side along the bottom edge, as on the game-over screen.
+        var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 680f), new Vector2(1000f, 300f));
+        var top = UiKit.Label(world, "TitleTop", title.transform, UiKit.Centre, new Vector2(0f, 70f), new Vector2(1000f, 110f), "LEVEL", 90f,
             Palette.White, 9f, Palette.OrangeDeep);
         top.gameObject.AddComponent<LevelCaption>().format = "LEVEL {0}";
-        UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -40f), new Vector2(1000f, 180f), "COMPLETE!", 150f,
+        UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -60f), new Vector2(1000f, 160f), "COMPLETE!", 140f,
             Palette.Yolk, 13f, Palette.OrangeDeep);
         ui.winTitle = title.transform;
 
         BuildPanel(world, t, ui);
 
-        var rewarded = UiKit.Button(world, ControlNames.Rewarded, t, UiKit.Centre, new Vector2(0f, -420f), new Vector2(700f, 190f),
-            Palette.Leaf, Palette.LeafDeep, "CLAIM x2", 84f, static () => MainManager.Instance?.RestartAfterMultiReward());
-        UiKit.AdTag(world, rewarded.transform, new Vector2(700f, 190f));
+        var rewarded = UiKit.Button(world, ControlNames.Rewarded, t, UiKit.Bottom, new Vector2(-255f, ButtonsY), ButtonSize,
+            Palette.Leaf, Palette.LeafDeep, "CLAIM x2", 66f, static () => MainManager.Instance?.RestartAfterMultiReward());
+        UiKit.AdTag(world, rewarded.transform, ButtonSize);
         rewarded.gameObject.AddComponent<RewardedButtonGate>().button = rewarded;
         ui.rewardedButton = rewarded.gameObject;
 
-        var proceed = UiKit.Button(world, ControlNames.WinContinue, t, UiKit.Centre, new Vector2(0f, -650f), new Vector2(520f, 150f),
-            Palette.Orange, Palette.OrangeDeep, "CONTINUE", 66f, static () => MainManager.Instance?.RestartAfterWin());
+        var proceed = UiKit.Button(world, ControlNames.WinContinue, t, UiKit.Bottom, new Vector2(255f, ButtonsY), ButtonSize,
+            Palette.Orange, Palette.OrangeDeep, "CONTINUE", 62f, static () => MainManager.Instance?.RestartAfterWin());
         ui.winContinueButton = proceed.gameObject;
 
         var unused = UiKit.Label(world, "WinMultiplierText", t, UiKit.Centre, Vector2.Zero, new Vector2(400f, 100f), "", 60f, Palette.White);
@@ -56,7 +65,7 @@ internal static class WinScreenBuilder
 
     private static void BuildPanel(World world, Transform screen, UIManager ui)
     {
-        var card = UiKit.Image(world, PanelName, screen, UiKit.Centre, new Vector2(0f, 60f), PanelSize, Palette.Cream, ImageShape.RoundedRectangle,
+        var card = UiKit.Image(world, PanelName, screen, UiKit.Centre, PanelHome, PanelSize, Palette.Cream, ImageShape.RoundedRectangle,
             64f).Outlined(10f, Palette.YolkDeep);
         ui.winPanel = card.rect;
         var p = card.transform;

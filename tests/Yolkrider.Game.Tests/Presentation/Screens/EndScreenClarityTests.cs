@@ -1,3 +1,4 @@
+using Yolkrider.Game.Scenes.Pieces;
 using Yolkrider.Game.Tests.Support;
 
 namespace Yolkrider.Game.Tests.Presentation.Screens;
@@ -58,6 +59,41 @@ public sealed class EndScreenClarityTests
             var p = camera.WorldToScreenPoint(bird + new Vector3(0f, up, 0f));
             var cover = run.World.UI.TopMostGraphicAt(new Vector2(p.X, p.Y));
             Assert.True(cover is null || cover.gameObject.name == "Shade", $"the bird at ({p.X:0}, {p.Y:0}) is hidden under {cover?.gameObject.name} of {cover?.transform.parent?.gameObject.name}");
+        }
+    }
+    [Theory]
+    [InlineData(0)]  // won at the line, before the steps
+    [InlineData(5)]  // on the fifth step
+    [InlineData(15)] // on the last step
+    [InlineData(40)] // on the last step with a tall stack converted at the line
+    public void The_bird_that_won_stays_in_sight_on_the_win_screen(int eggs)
+    {
+        using var run = new GameRun().BootGame();
+        using var events = run.RecordFlowEvents();
+        var flow = MainManager.Instance!;
+        var runner = PlayerController.Instance!;
+        runner.SpawnEggs(eggs);
+        run.Host.RunSeconds(eggs / 10f + 1f);
+        flow.StartGame();
+        var follower = flow.pathFollower!;
+        follower.distanceTravelled = follower.pathCreator!.path!.length - TrackPieces.FinishTail - 2f;
+        Assert.True(run.Host.RunUntil(() => events.Contains(GameEvent.GameComplete) || events.Contains(GameEvent.GameOver), 60 * 30));
+        Assert.Contains(GameEvent.GameComplete, events);
+        run.Host.RunSeconds(7f); // every line and control has popped in
+
+        var camera = flow.MainCamera!;
+        var bird = runner.player!.transform.position;
+        var drawn = new List<UIGraphic>();
+        UIEventSystem.CollectInDrawOrder(flow.uIManager!.winScreen!, drawn);
+        for (float up = 0.1f; up < RunnerPrefabs.BodySize.Y; up += 0.2f)
+        {
+            var p = camera.WorldToScreenPoint(bird + new Vector3(0f, up, 0f));
+            var at = new Vector2(p.X, p.Y);
+            Assert.True(p.Z > 0f && p.X > 0f && p.X < run.World.Screen.width && p.Y > 0f && p.Y < run.World.Screen.height,
+                $"the bird at ({p.X:0}, {p.Y:0}) is off the screen");
+            // Titles and lines count too, not only what takes presses: the player must see the bird, not read over it.
+            var cover = drawn.Find(g => g.gameObject.name != "Shade" && g.rect.screenRect.Contains(at));
+            Assert.True(cover is null, $"the bird at ({p.X:0}, {p.Y:0}) is hidden under {cover?.gameObject.name} of {cover?.transform.parent?.gameObject.name}");
         }
     }
 }

@@ -3,19 +3,23 @@ using Yolkrider.Game.Tests.Support;
 
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 
-/// <summary>Nothing on the real main menu hides what the player must read: the magnet card's caption and price, the title.</summary>
+/// <summary>Nothing on the real main menu hides what the player must read: an upgrade card's caption and price, the title.</summary>
 public sealed class MainMenuLayoutTests
 {
-    [Fact]
-    public void The_magnet_cards_hand_hint_leaves_its_title_level_and_price_readable_all_along_its_tap()
+    [Theory]
+    [InlineData(0)] // the eggs card, bottom left
+    [InlineData(1)] // the magnet card, bottom right
+    public void An_upgrade_cards_hand_hint_leaves_its_title_level_and_price_readable_all_along_its_tap(int spot)
     {
         using var run = new GameRun().BootGame();
         SaveData.Instance.Currency = 100000;
-        run.Host.Get<MagnetMode>().UpgradeMagnetMode(); // refreshes the card and shows its hand
+        // Refreshes the card and shows its hand, as the balance covering the price does.
+        if (spot == 0) run.Host.Get<Bonuses>().ToggleHand();
+        else run.Host.Get<MagnetMode>().UpgradeMagnetMode();
         run.Host.RunFrame();
-        var hand = run.Host.Get<TweenAnimations>().hands[1];
+        var hand = run.Host.Get<TweenAnimations>().hands[spot];
         Assert.True(hand.gameObject.activeInHierarchy);
-        var card = run.Host.Find(MagnetButtonBuilder.ButtonName)!.transform;
+        var card = run.Host.Find(spot == 0 ? EggsButtonBuilder.ButtonName : MagnetButtonBuilder.ButtonName)!.transform;
 
         foreach (var at in new[] { Vector2.Zero, MainMenuScreenBuilder.HandBob })
         {

@@ -1,3 +1,5 @@
+using Yolkrider.Game.Scenes.Interface;
+
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 
 public sealed class WinScreenTests
@@ -62,7 +64,7 @@ public sealed class WinScreenTests
         Assert.Equal(Vector3.One, title.transform.localScale);
         Assert.Equal(Vector3.One, rewarded.transform.localScale);
         Assert.Equal(Vector3.One, proceed.transform.localScale);
-        Assert.Equal(new Vector2(0f, 60f), panel.anchoredPosition);
+        Assert.Equal(WinScreenBuilder.PanelHome, panel.anchoredPosition);
         Assert.Equal(1, stage.Plays("test_win"));
     }
 
@@ -72,7 +74,7 @@ public sealed class WinScreenTests
         using var stage = WonLevel(10f, 2f);
         var panel = stage.UI.winPanel!;
         float t0 = stage.World.Clock.time;
-        var home = new Vector2(0f, 60f);
+        var home = WinScreenBuilder.PanelHome;
         float start = panel.anchoredPosition.X;
         Assert.Equal(home.Y, panel.anchoredPosition.Y);
 

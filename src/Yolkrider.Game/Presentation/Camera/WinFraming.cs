@@ -1,0 +1,56 @@
+namespace Yolkrider.Game.Presentation;
+
+/// <summary>
+/// Once the level is won, tips the view until the bird stands at one height on the screen, whichever step it reached, so the
+/// win screen can keep that band clear: without it the bird sits anywhere from the bottom quarter (won at the line) to the top
+/// quarter (on the last step) and the title or the score card covers it. It adds a lift to the look-at point that the stack
+/// framing sets each frame, and runs between that framing and the rig.
+/// </summary>
+public sealed class WinFraming : Component
+{
+    /// <summary>Where the middle of the bird is held, as a share of the screen height from the bottom.</summary>
+    public float heldScreenHeight = 0.66f;
+
+    /// <summary>The share of the remaining gap closed per second: the view settles within about a second, without a jolt.</summary>
+    public float settleRate = 4f;
+
+    /// <summary>Height of the bird above its feet, metres.</summary>
+    public float birdHeight = 1f;
+
+    public FollowCamera? follow;
+    public Camera? view;
+
+    /// <summary>Metres the look-at point is raised (negative: lowered) to hold the bird in place.</summary>
+    public float lift;
+
+    private bool holding;
+    private Action<GameEvent>? onGameEvent;
+
+    protected override void OnEnabled() => MainManager.NewGameEvent += onGameEvent ??= OnGameEvent;
+
+    protected override void OnDisabled() => MainManager.NewGameEvent -= onGameEvent;
+
+    private void OnGameEvent(GameEvent e)
+    {
+        if (e == GameEvent.GameComplete) holding = true;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (follow is null) return;
+        if (holding && view is not null && PlayerController.Instance?.player?.transform is { } bird && world.Screen.height > 0)
+        {
+            // Measured from the pose the rig gave the camera last frame; the look-at point lies beyond the bird, so one metre of
+            // error at the bird's depth takes a little more than a metre of lift, which the next frames make up.
+            var centre = bird.position + new Vector3(0f, birdHeight * 0.5f, 0f);
+            var p = view.WorldToScreenPoint(centre);
+            if (p.Z > 0f)
+            {
+                float error = (p.Y / world.Screen.height - heldScreenHeight) * 2f; // in the view's -1..1 range, positive when too high
+                float metres = error * p.Z * MathF.Tan(view.fieldOfView * 0.5f * MathUtil.Deg2Rad);
+                lift += metres * MathUtil.Clamp01(settleRate * world.Clock.deltaTime);
+            }
+        }
+        if (lift != 0f) follow.lookAtOffset += new Vector3(0f, lift, 0f);
+    }
+}
