@@ -55,7 +55,7 @@ public sealed class FuzzTests
     private static string? Launch(HostileCase c, out string kind)
     {
         kind = "";
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         c.WriteTo(data.Path);
         var log = data.File("run.log");
         bool saveLoads = c.SaveBytes is { Length: <= RegularFile.DefaultLimit } b && SaveFiles.Load(b) is not null;

@@ -37,7 +37,7 @@ public sealed class KillTests
 
     private static LaneResult RunLane(int cycles, int seed)
     {
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         var rng = new Random(seed);
         var failures = new List<string>();
         int kills = 0, inSave = 0, torn = 0;

@@ -28,7 +28,7 @@ public sealed partial class SoakTests
     public void Many_levels_in_one_run_log_no_exception_and_keep_the_heap_flat()
     {
         int levels = SuiteSize.SoakLevels, every = SuiteSize.HeapEvery;
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         File.WriteAllText(data.File(SaveFiles.SaveName), SaveFiles.Text(new SaveData { Level = FirstLevel }));
         var log = data.File("soak.log");
         var started = DateTime.UtcNow;

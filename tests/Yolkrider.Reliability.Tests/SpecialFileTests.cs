@@ -22,7 +22,7 @@ public sealed class SpecialFileTests
     [MemberData(nameof(Places))]
     public void A_special_file_in_place_of_a_data_file_neither_hangs_nor_fills_the_memory(string file, string kind)
     {
-        using var data = new TempFolder();
+        using var data = new TemporaryFolder();
         var path = data.File(file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var hostile = new HostileCase(0, kind, "none", null, null, kind, null);

@@ -7,7 +7,8 @@ namespace Yolkrider.Bench.Game;
 /// <summary>The real game on the headless host, at a chosen level.</summary>
 internal static class BenchGame
 {
-    public static GameHost NewHost(GameOptions options, int level, out string dataDirectory)
+    /// <summary>A booted host; at <paramref name="level"/> after a few frames, or just booted when none is given.</summary>
+    public static GameHost NewHost(GameOptions options, int? level, out string dataDirectory)
     {
         GameProcess.ResetForNewGame();
         dataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N"));
@@ -16,11 +17,17 @@ internal static class BenchGame
             DataDirectory = dataDirectory,
             ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
             LogToStandardError = false,
+            Seed = 1,
         });
         host.Boot(GameSession.GameSceneIndex);
+        if (level is null)
+        {
+            host.RunFrame();
+            return host;
+        }
         if (level != SaveData.Instance.Level)
         {
-            SaveData.Instance.Level = level;
+            SaveData.Instance.Level = level.Value;
             host.World.LoadScene(GameSession.GameSceneIndex);
             host.RunFrame();
         }

@@ -5,9 +5,10 @@ using Yolkrider.Game.Runner;
 namespace Yolkrider.Bench.Game;
 
 /// <summary>
-/// One frame of real play: level 20 (twelve chunks) played by the autopilot, measured over a stretch of ten seconds from the
-/// moment fever mode first switches the magnet on, so the stretch has pickups being collected and pulled in, obstacles knocking
-/// eggs off and a stack of several eggs. Each iteration plays that same stretch again. Goal: 0 B per frame and under 0.3 ms.
+/// One frame of real play: level 20 (twelve chunks) played by the autopilot, measured over ten seconds of the run from five
+/// seconds after its start, with the magnet switched on for the whole stretch, so it has pickups being collected and pulled in,
+/// obstacles knocking eggs off and a stack of several eggs. Each iteration plays that same stretch again. Goal: 0 B per frame
+/// and under 0.3 ms.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(Frames)]
@@ -46,8 +47,12 @@ public class RunningFrameBenchmarks
     {
         play.LoadLevel();
         var host = play.Host;
-        if (!host.RunUntil(() => PlayerController.Instance?.magnet?.isAttracting == true, 60 * 120))
-            throw new InvalidOperationException("fever mode never started");
+        if (!host.RunUntil(() => MainManager.Instance?.isStarted == true, 60 * 30))
+            throw new InvalidOperationException("the autopilot did not start the run");
+        host.RunFrames(300);
+        var runner = PlayerController.Instance!;
+        runner.magnet!.finalDuration = 1e6f; // attracting for the whole stretch
+        runner.EnableMagnet();
     }
 
     [Benchmark]

@@ -4,7 +4,7 @@ namespace Yolkrider.Bench.Game;
 
 /// <summary>
 /// A whole level of the real game on the headless host, played by the autopilot through the screen controls, from the frame after
-/// its scene was built to the win (the build itself is the restart benchmark's). Goals: 0 B allocated, so 0 B per frame; and at
+/// its scene was built to its end, a win or a loss (the build itself is the restart benchmark's). Goals: 0 B allocated, so 0 B per frame; and at
 /// least 500 times faster than real time (the setup prints the level's frames: game time is frames / 60 s).
 /// </summary>
 [MemoryDiagnoser]
@@ -31,7 +31,7 @@ public class WholeLevelBenchmarks
     public void LoadLevel() => play.LoadLevel();
 
     [Benchmark]
-    public int PlayToTheWin() => play.PlayLoaded();
+    public int PlayToTheEnd() => play.PlayLoaded();
 
     [GlobalCleanup]
     public void Cleanup() => play.Dispose();

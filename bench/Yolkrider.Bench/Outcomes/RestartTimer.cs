@@ -6,15 +6,18 @@ namespace Yolkrider.Bench.Outcomes;
 
 /// <summary>
 /// Times restarts of one level outside the benchmark runner, for a profiler to watch.
-/// Usage: restarts LEVEL [COUNT]
+/// Usage: restarts LEVEL [COUNT] [--types]   (--types: what the restarts allocate, by type, from the runtime's samples)
 /// </summary>
 internal static class RestartTimer
 {
     public static int Run(string[] args)
     {
+        bool types = args.Contains("--types");
+        args = args.Where(a => a != "--types").ToArray();
         var bench = new FlowBenchmarks { Level = int.Parse(args[1], CultureInfo.InvariantCulture) };
         int count = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 20;
         bench.Setup();
+        using var sampler = types ? new AllocationSampler() : null;
         var times = new List<double>();
         for (int i = 0; i < count; i++)
         {
@@ -24,6 +27,9 @@ internal static class RestartTimer
         }
         times.Sort();
         Console.WriteLine(FormattableString.Invariant($"level {bench.Level}: restart min {times[0]:0.00} ms, median {times[times.Count / 2]:0.00} ms"));
+        if (sampler is not null)
+            lock (sampler.ByType)
+                foreach (var (type, n) in sampler.ByType.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"    {n,5} samples  {type}");
         bench.Cleanup();
         return 0;
     }

@@ -9,7 +9,10 @@ namespace Yolkrider.Platform;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    // Made when the first child comes: most nodes of a track are leaves. Readers see the shared empty list until then.
+    private List<Transform>? childList;
+    private static readonly List<Transform> NoChildren = new();
+    private List<Transform> children => childList ?? NoChildren;
     private Vector3 localPositionValue;
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
@@ -195,7 +198,7 @@ public sealed class Transform
 
         parent?.children.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.ChildrenToAddTo().Add(this);
         MarkDirty();
 
         if (worldPositionStays)
@@ -215,7 +218,7 @@ public sealed class Transform
     {
         if (parent is null) return;
         parent.children.Remove(this);
-        parent.children.Add(this);
+        parent.ChildrenToAddTo().Add(this);
     }
 
     /// <summary>Detaches from the parent, keeping the world placement.</summary>
@@ -241,10 +244,13 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>The children, to read or to remove from; adding goes through <see cref="ChildrenToAddTo"/>.</summary>
     internal List<Transform> ChildList => children;
 
+    private List<Transform> ChildrenToAddTo() => childList ??= new List<Transform>();
+
     /// <summary>Makes room for this many children at once, so a node that gains children in play (a stack) never regrows its list.</summary>
-    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+    public void EnsureChildCapacity(int count) => ChildrenToAddTo().EnsureCapacity(count);
 
     public bool IsChildOf(Transform other)
     {

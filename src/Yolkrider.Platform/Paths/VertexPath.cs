@@ -28,18 +28,25 @@ public sealed class VertexPath
 
     public VertexPath(BezierPath bezier)
     {
-        var pts = new List<Vector3> { bezier.GetAnchor(0) };
-        for (int s = 0; s < bezier.SegmentCount; s++)
+        // The samples are counted first, so a long track's path is written into one array rather than regrown lists.
+        int segments = bezier.SegmentCount;
+        int total = 1;
+        for (int s = 0; s < segments; s++) total += Steps(bezier, s);
+        var pts = new Vector3[total];
+        int n = 0;
+        pts[n++] = bezier.GetAnchor(0);
+        for (int s = 0; s < segments; s++)
         {
-            float chord = Vector3.Distance(bezier.GetAnchor(s), bezier.GetAnchor(s + 1));
-            int steps = Math.Max(4, (int)MathF.Ceiling(chord / SampleSpacing));
-            for (int k = 1; k <= steps; k++) pts.Add(bezier.Evaluate(s, k / (float)steps));
+            int steps = Steps(bezier, s);
+            for (int k = 1; k <= steps; k++)
+            {
+                // Zero-length steps are dropped so every segment has a direction.
+                var p = bezier.Evaluate(s, k / (float)steps);
+                if (Vector3.DistanceSquared(p, pts[n - 1]) > 1e-12f) pts[n++] = p;
+            }
         }
-        // Drop zero-length steps so every segment has a direction.
-        var clean = new List<Vector3>(pts.Count) { pts[0] };
-        for (int i = 1; i < pts.Count; i++)
-            if (Vector3.DistanceSquared(pts[i], clean[^1]) > 1e-12f) clean.Add(pts[i]);
-        points = clean.ToArray();
+        if (n < total) Array.Resize(ref pts, n);
+        points = pts;
         distances = new float[points.Length];
         for (int i = 1; i < points.Length; i++) distances[i] = distances[i - 1] + Vector3.Distance(points[i - 1], points[i]);
         tangents = new Vector3[points.Length];
@@ -49,6 +56,12 @@ public sealed class VertexPath
             var b = points[Math.Min(points.Length - 1, i + 1)];
             tangents[i] = (b - a).LengthSquared() > 1e-12f ? Vector3.Normalize(b - a) : Vector3.UnitZ;
         }
+    }
+
+    private static int Steps(BezierPath bezier, int segment)
+    {
+        float chord = Vector3.Distance(bezier.GetAnchor(segment), bezier.GetAnchor(segment + 1));
+        return Math.Max(4, (int)MathF.Ceiling(chord / SampleSpacing));
     }
 
     public float length => distances[^1];

@@ -12,7 +12,7 @@ public sealed class SmallDisk : IDisposable
 
     public SmallDisk(int kilobytes = 64)
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "yolkrider-small-disk", Guid.NewGuid().ToString("N"));
+        Path = TemporaryFolder.NewPath();
         Directory.CreateDirectory(Path);
         if (!Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", Path))
             throw new InvalidOperationException($"could not mount a tmpfs on {Path}");

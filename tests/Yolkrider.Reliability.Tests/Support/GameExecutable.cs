@@ -24,6 +24,8 @@ public sealed class GameExecutable : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         // The data directory comes from the arguments alone.
         psi.Environment.Remove("YOLKRIDER_DATA_DIR");
+        // No diagnostics channel: a run killed on purpose would leave its pipe files in the temporary directory.
+        psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         process = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) =>
@@ -78,25 +80,5 @@ public sealed class GameExecutable : IDisposable
     {
         if (!process.HasExited) Kill();
         process.Dispose();
-    }
-}
-
-/// <summary>A fresh temporary folder, removed afterwards.</summary>
-public sealed class TempFolder : IDisposable
-{
-    public TempFolder()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "yolkrider-reliability", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-    }
-
-    public string Path { get; }
-
-    public string File(string name) => System.IO.Path.Combine(Path, name);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

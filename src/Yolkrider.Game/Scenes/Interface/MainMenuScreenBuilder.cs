@@ -61,7 +61,7 @@ internal static class MainMenuScreenBuilder
     private static void BuildBonusEggs(World world, Transform screen)
     {
         var size = new Vector2(340f, 140f);
-        var button = UiKit.Button(world, ControlNames.BonusEggs, screen, UiKit.TopLeft, new Vector2(200f, -720f), size, Palette.Leaf,
+        var button = UiKit.Button(world, ControlNames.BonusEggs, screen, UiKit.TopLeft, new Vector2(200f, -830f), size, Palette.Leaf,
             Palette.LeafDeep, "+10 EGGS", 58f, static () => MainManager.Instance?.Get10EggsBonus());
         UiKit.AdTag(world, button.transform, size);
         button.gameObject.AddComponent<RewardedButtonGate>().button = button;

@@ -1,4 +1,4 @@
-namespace Yolkrider.Game.Scenes.Interface;
+namespace Yolkrider.Game.Presentation;
 
 /// <summary>
 /// Gives the gem counter's icon a short bounce whenever the balance changes, so arriving gems are felt. Only an element's own

@@ -1,4 +1,4 @@
-namespace Yolkrider.Game.Scenes.Interface;
+namespace Yolkrider.Game.Presentation;
 
 /// <summary>Hides a control's plain icon while its "off" mark shows, so the two never draw over each other.</summary>
 public sealed class MarkSwap : Component

@@ -1,4 +1,4 @@
-namespace Yolkrider.Game.Scenes.Interface;
+namespace Yolkrider.Game.Presentation;
 
 /// <summary>
 /// Keeps an upgrade's hand hint hidden while its spot holds no control to point at. The hint stays active in the scene until

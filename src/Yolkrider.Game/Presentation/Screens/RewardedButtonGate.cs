@@ -1,4 +1,4 @@
-namespace Yolkrider.Game.Scenes.Interface;
+namespace Yolkrider.Game.Presentation;
 
 /// <summary>
 /// Keeps a rewarded-video control disabled (greyed, taking no presses) while no rewarded video is ready, so no player presses a
