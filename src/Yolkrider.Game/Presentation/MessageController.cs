@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>
@@ -10,17 +8,6 @@ public sealed class MessageController : Component
 {
     public const string FeverText = "FEVER MODE!";
 
-    /// <summary>Seconds of the pop-in, and of the praise message's hold after it.</summary>
-    private const float PopInTime = 0.5f;
-    private const float PraiseHold = 1f;
-    private const float FadeOutTime = 1f;
-
-    /// <summary>Where every message drifts to while it fades, as an anchored position.</summary>
-    private static readonly Vector2 FadeOutPosition = new(0f, -150f);
-
-    /// <summary>An over-bright red that the display clamps to full red.</summary>
-    private static readonly Color FeverColor = new(100f, 0f, 0f, 0f);
-
     public UIText? messageText;
     /// <summary>The praise texts; one is drawn at random for each praise.</summary>
     public List<string> messages = new();
@@ -29,14 +16,20 @@ public sealed class MessageController : Component
     /// <summary>The label's anchored position as the scene placed it; every message starts there.</summary>
     public Vector2 startingPos;
 
+    private readonly List<MessageShowing> showings = new();
     private Action? release;
     private bool silenced;
+
+    internal Action ReleaseCallback => release ??= Release;
 
     protected override void OnWake()
     {
         if (messageText is null) return;
         messageText.gameObject.SetActive(false);
         startingPos = messageText.rect.anchoredPosition;
+        var first = new MessageShowing(this);
+        first.Prepare(messageText);
+        showings.Add(first);
     }
 
     /// <summary>A chunk's last pickup was taken. While a message shows the chunk is not even counted.</summary>
@@ -45,7 +38,18 @@ public sealed class MessageController : Component
         if (isShowing || silenced) return;
         bool fever = PlayerController.Instance?.OnAllPickupTaken() ?? false;
         isShowing = true;
-        StartRoutine(fever ? CRShowMagnetModeMessage() : CRShowMessage());
+        var show = FreeShowing();
+        show.Arm(fever);
+        show.routine = StartRoutine(show, show.routine);
+    }
+
+    /// <summary>A showing whose routine and tweens are over, or a new one while an earlier message is still on its way out.</summary>
+    private MessageShowing FreeShowing()
+    {
+        for (int i = 0; i < showings.Count; i++) if (showings[i].isFree) return showings[i];
+        var made = new MessageShowing(this);
+        showings.Add(made);
+        return made;
     }
 
     /// <summary>Hides the label at once; a routine still running is left to finish.</summary>
@@ -63,47 +67,6 @@ public sealed class MessageController : Component
     {
         silenced = true;
         DisableMessage();
-    }
-
-    private IEnumerator CRShowMagnetModeMessage()
-    {
-        var label = messageText;
-        if (label is null) { isShowing = false; yield break; }
-        label.text = FeverText;
-        PopIn(label, FeverColor);
-        yield return Wait.Seconds(PlayerController.Instance?.GetMagnetDuration() ?? 0f);
-
-        // Hidden meanwhile (the finish line was crossed): the fever message does not come back to fade.
-        if (!label.gameObject.activeInHierarchy) yield break;
-        FadeOut(label);
-    }
-
-    private IEnumerator CRShowMessage()
-    {
-        var label = messageText;
-        if (label is null) { isShowing = false; yield break; }
-        label.text = messages.Count > 0 ? messages[world.Random.Range(0, messages.Count)] : "";
-        PopIn(label, label.color.WithAlpha(0f));
-        yield return Wait.Seconds(PraiseHold);
-
-        FadeOut(label);
-    }
-
-    private void PopIn(UIText label, Color startColor)
-    {
-        var t = label.transform;
-        t.localScale = new Vector3(0f, 0f, t.localScale.Z);
-        label.color = startColor;
-        label.rect.anchoredPosition = startingPos;
-        label.gameObject.SetActive(true);
-        t.TweenScaleXY(1f, PopInTime);
-        label.TweenAlpha(1f, PopInTime);
-    }
-
-    private void FadeOut(UIText label)
-    {
-        label.TweenAlpha(0f, FadeOutTime);
-        label.rect.TweenAnchoredPosition(FadeOutPosition, FadeOutTime, false).OnComplete(release ??= Release);
     }
 
     private void Release()

@@ -11,6 +11,16 @@ public sealed class FrontCollider : Component
     /// <summary>The body carrying this volume: the egg's own node or the character's node.</summary>
     public Transform? parentTransform;
 
+    // The knocked-off egg's removal, made with the egg and run again each time it is knocked off.
+    private Removal? removal;
+    private Routine? removalRoutine;
+
+    protected override void OnWake()
+    {
+        removal = new Removal();
+        removalRoutine = NewRoutineHandle();
+    }
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (!other.CompareTag(Tags.Obstacle)) return;
@@ -22,7 +32,10 @@ public sealed class FrontCollider : Component
         {
             // The egg stays behind at the obstacle while the runner moves on.
             parentTransform.DetachFromParent();
-            StartRoutine(CRRemoveEgg(parentTransform.gameObject));
+            var egg = parentTransform.gameObject;
+            // Knocked off again while an earlier removal still waits: that one runs on, this one runs beside it.
+            if (removal is null || removalRoutine is not { isDone: true }) StartRoutine(CRRemoveEgg(egg));
+            else removalRoutine = StartRoutine(removal.For(egg), removalRoutine);
         }
         else if (parentTransform.gameObject.CompareTag(Tags.Player))
         {
@@ -34,5 +47,40 @@ public sealed class FrontCollider : Component
     {
         yield return Wait.Seconds(EggRemovalDelay);
         egg.SetActive(false);
+    }
+
+    /// <summary>The same steps as <see cref="CRRemoveEgg"/>, as a body that can run again.</summary>
+    private sealed class Removal : IEnumerator
+    {
+        private GameObject? egg;
+        private int step;
+
+        public Removal For(GameObject target)
+        {
+            egg = target;
+            step = 0;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                Current = Wait.Seconds(EggRemovalDelay);
+                return true;
+            }
+            if (step == 1)
+            {
+                step = 2;
+                Current = null;
+                egg?.SetActive(false);
+            }
+            return false;
+        }
+
+        public void Reset() => step = 0;
     }
 }

@@ -87,6 +87,16 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component. Its first step runs at once, inside this call.</summary>
     public Routine StartRoutine(IEnumerator routine) => world.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine on <paramref name="reuse"/> when that handle is this component's and has finished, otherwise on a new
+    /// handle; either way it runs exactly as a new routine would. An effect that repeats keeps its handle (and a body it can
+    /// rewind) instead of making both each time.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse) => world.Routines.Start(this, routine, reuse);
+
+    /// <summary>A finished handle to start routines on later (see <see cref="StartRoutine(IEnumerator, Routine?)"/>).</summary>
+    public Routine NewRoutineHandle() => Routine.Idle(this);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => world.Routines.StopAllOwnedBy(this);

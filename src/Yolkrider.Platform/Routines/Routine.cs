@@ -17,6 +17,14 @@ public sealed class Routine
         top = body;
     }
 
+    /// <summary>A finished handle that has run nothing, for an owner to start its routines on later.</summary>
+    internal static Routine Idle(Component owner)
+    {
+        var r = new Routine(owner, null!);
+        r.Stop();
+        return r;
+    }
+
     public Component owner { get; }
     public bool isDone { get; private set; }
 
@@ -25,6 +33,21 @@ public sealed class Routine
     internal double resumeAt;
     internal Func<bool>? condition;
     internal Routine? child;
+    /// <summary>In the scheduler's list (finished routines stay there until the phase that ran them ends).</summary>
+    internal bool isListed;
+
+    /// <summary>A finished handle runs a new body, so an owner that repeats an effect keeps one handle.</summary>
+    internal void Restart(IEnumerator body)
+    {
+        isDone = false;
+        top = body;
+        outer?.Clear();
+        waitKind = WaitFor.None;
+        waitFrame = 0;
+        resumeAt = 0;
+        condition = null;
+        child = null;
+    }
 
     /// <summary>Stops the routine; it never resumes again. A routine it waits on runs on: that one has its own owner.</summary>
     public void Stop()

@@ -20,9 +20,15 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body, Routine? reuse = null)
     {
-        var r = new Routine(owner, body);
+        Routine r;
+        if (reuse is { isDone: true, isListed: false } && reuse.owner == owner)
+        {
+            r = reuse;
+            r.Restart(body);
+        }
+        else r = new Routine(owner, body);
         if (owner.isDestroyed || !owner.gameObject.activeInHierarchy)
         {
             // As on any engine: nothing runs, the caller gets a finished handle and the log says why.
@@ -31,6 +37,7 @@ public sealed class RoutineScheduler
             return r;
         }
         running.Add(r);
+        r.isListed = true;
         r.Advance(world);
         return r;
     }
@@ -72,6 +79,7 @@ public sealed class RoutineScheduler
         {
             var r = running[i];
             if (!r.isDone) running[w++] = r;
+            else r.isListed = false;
         }
         if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }

@@ -20,6 +20,17 @@ public sealed class TweenRunner
     }
 
     /// <summary>
+    /// A tween made now but not running: it starts with <see cref="Replay"/>, so an effect can make its tweens with the scene
+    /// and play them without making anything.
+    /// </summary>
+    public Tween CreateIdle(GameObject? target, float duration, Action<float> apply)
+    {
+        var t = new Tween(world, target, duration, apply);
+        t.KillSilently();
+        return t;
+    }
+
+    /// <summary>
     /// Plays a tween again from its start (from the next frame), with the same settings and completion callbacks, so an effect that
     /// repeats (a gem's flight) keeps one tween instead of making one each time.
     /// </summary>
