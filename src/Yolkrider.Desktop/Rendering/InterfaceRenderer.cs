@@ -349,8 +349,9 @@ internal sealed class InterfaceRenderer : IDisposable
         var oc = label.outlineColor;
         var outlineColor = SceneRenderer.ToRay(new EngineColor(oc.r, oc.g, oc.b, oc.a * color.a));
 
-        foreach (var p in runs)
+        for (int r = 0; r < runs.Count; r++)
         {
+            var p = runs[r];
             var run = p.run;
             if (run.text.Length == 0 || run.text.AsSpan().Trim().Length == 0) continue;
             var face = fonts.Face(run.bold || label.bold);
@@ -373,10 +374,22 @@ internal sealed class InterfaceRenderer : IDisposable
             if (run.linkId is not null)
             {
                 Use(Ink.Shapes);
-                float w = face.Measure(run.text.AsSpan().TrimEnd(), px);
+                float w = face.Measure(UnderlinesItsSpace(runs, r) ? run.text.AsSpan() : run.text.AsSpan().TrimEnd(), px);
                 Raylib.DrawRectangleRec(new Rectangle(x, at.Y + px * 1.02f, w, MathF.Max(1f, px * 0.06f)), rl);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a link's underline runs on under the space after this piece: it does when the next piece is the same link on the
+    /// same line, so a link of several words is underlined in one stroke, not word by word.
+    /// </summary>
+    internal static bool UnderlinesItsSpace(IReadOnlyList<PlacedRun> runs, int index)
+    {
+        var p = runs[index];
+        if (p.run.linkId is null || index + 1 >= runs.Count) return false;
+        var next = runs[index + 1];
+        return next.run.linkId == p.run.linkId && next.min.Y == p.min.Y && next.run.text.AsSpan().Trim().Length > 0;
     }
 
     public void Dispose() => layouts.Clear();

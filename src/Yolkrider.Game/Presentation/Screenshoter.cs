@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>Saves a screenshot to the data directory's "Screenshots" folder when F9 is pressed.</summary>
@@ -5,7 +7,7 @@ public sealed class Screenshoter : Component
 {
     public const string FolderName = "Screenshots";
 
-    /// <summary>Numbers drawn for file names are below this; a repeated number replaces the earlier file.</summary>
+    /// <summary>Numbers drawn for file names are below this.</summary>
     private const int NameNumbers = 5000;
 
     protected override void OnFrame()
@@ -22,6 +24,11 @@ public sealed class Screenshoter : Component
             world.Log.Write("Screenshot folder could not be made: " + e.Message);
             return;
         }
-        world.Screen.CaptureScreenshot(Path.Combine(folder, "Screenshot" + n + ".PNG"));
+        // A number drawn again would replace an earlier screenshot (even odds after about eighty): the next free one is taken.
+        var path = PathFor(folder, n);
+        while (File.Exists(path)) path = PathFor(folder, ++n);
+        world.Screen.CaptureScreenshot(path);
     }
+
+    private static string PathFor(string folder, int n) => Path.Combine(folder, "Screenshot" + n.ToString(CultureInfo.InvariantCulture) + ".PNG");
 }

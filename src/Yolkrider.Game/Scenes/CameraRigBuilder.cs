@@ -19,9 +19,9 @@ internal static class CameraRigBuilder
         camera.farClipPlane = EnvironmentBuilder.ViewDistance;
         camera.backgroundColor = EnvironmentBuilder.HorizonColor;
 
-        // Made before the rig, so their late steps frame the stack (and, once won, the bird) before the rig moves the camera.
+        // Made before the rig, so their late steps frame the stack (and, once the level has ended, the bird) before the rig moves the camera.
         var framing = go.AddComponent<StackFraming>();
-        var winFraming = go.AddComponent<WinFraming>();
+        var endFraming = go.AddComponent<EndScreenFraming>();
         var follow = go.AddComponent<FollowCamera>();
         follow.followTarget = ctx.PathFollower?.transform;
         follow.shoulderOffset = ShoulderOffset;
@@ -31,9 +31,9 @@ internal static class CameraRigBuilder
         framing.baseDistance = Distance;
         framing.baseLookAtOffset = LookAtOffset;
         framing.eggHeight = RunnerPrefabs.BodySize.Y;
-        winFraming.follow = follow;
-        winFraming.view = camera;
-        winFraming.birdHeight = RunnerPrefabs.BodySize.Y;
+        endFraming.follow = follow;
+        endFraming.view = camera;
+        endFraming.birdHeight = RunnerPrefabs.BodySize.Y;
         go.AddComponent<CameraSnap>();
 
         ctx.MainCamera = camera;

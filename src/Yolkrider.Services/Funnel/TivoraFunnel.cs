@@ -31,10 +31,19 @@ public static class TivoraFunnel
     public static void LoadFunnel()
     {
         var path = FilePath;
-        if (path is null || !File.Exists(path)) { _FunnelData = new Funnel(); return; }
+        if (path is null) { _FunnelData = new Funnel(); return; }
+        // Only a regular file of sensible size is read: a pipe or a device link in its place would hang or fill the memory.
+        var outcome = RegularFile.TryRead(path, out var bytes, out var problem);
+        if (outcome == FileReadOutcome.Missing) { _FunnelData = new Funnel(); return; }
+        if (outcome == FileReadOutcome.Unreadable)
+        {
+            Log.Write($"Funnel file {path} cannot be read ({problem}) and is left alone; the funnel starts empty.");
+            _FunnelData = new Funnel();
+            return;
+        }
         try
         {
-            var loaded = JsonSerializer.Deserialize<Funnel>(File.ReadAllBytes(path)) ?? throw new JsonException("the file holds null");
+            var loaded = JsonSerializer.Deserialize<Funnel>(bytes) ?? throw new JsonException("the file holds null");
             loaded.funnelVars ??= new List<FunnelVar>();
             if (loaded.funnelVars.Any(v => v is null || v.varName is null || v.varValue is null)) throw new JsonException("an entry is incomplete");
             _FunnelData = loaded;

@@ -66,6 +66,33 @@ public sealed class TivoraFunnelTests : IDisposable
         Assert.Equal("b", TivoraFunnel.GetValue("a"));
     }
 
+    [Theory]
+    [InlineData("link to /dev/zero")]
+    [InlineData("named pipe")]
+    public void A_special_file_at_the_path_is_left_alone_and_the_funnel_starts_empty(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = TivoraFunnel.FilePath!;
+        if (kind == "named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { path })!;
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        // Reading either whole would hang on the pipe or fill the memory from the device, so the load runs on a thread that
+        // must come back.
+        var world = scope.Host.World;
+        var loader = new Thread(() => { world.MakeCurrent(); TivoraFunnel.Initialize(); }) { IsBackground = true };
+        loader.Start();
+        Assert.True(loader.Join(TimeSpan.FromSeconds(10)), "loading the funnel returned");
+
+        Assert.Empty(TivoraFunnel.Entries);
+        Assert.Single(scope.Host.World.Log.Lines, l => l.Contains("Funnel file", StringComparison.Ordinal) && l.Contains("left alone", StringComparison.Ordinal));
+        Assert.False(File.Exists(path + ".damaged"), "a special file is not moved");
+    }
+
     [Fact]
     public void Members_missing_from_the_file_keep_their_first_values()
     {

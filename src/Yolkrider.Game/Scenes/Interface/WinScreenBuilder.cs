@@ -36,7 +36,7 @@ internal static class WinScreenBuilder
 
         Confetti(world, t);
 
-        // Top to bottom: the title, a clear band where the camera holds the bird that won (WinFraming), the card, and the two
+        // Top to bottom: the title, a clear band where the camera holds the bird that won (EndScreenFraming), the card, and the two
         // controls side by side along the bottom edge, as on the game-over screen.
         var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 680f), new Vector2(1000f, 300f));
         var top = UiKit.Label(world, "TitleTop", title.transform, UiKit.Centre, new Vector2(0f, 70f), new Vector2(1000f, 110f), "LEVEL", 90f,

@@ -123,4 +123,20 @@ public sealed class InterfaceEffectsTests
         Assert.True(match.Success, path);
         Assert.InRange(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), 0, 4999);
     }
+
+    [Fact]
+    public void F9_never_replaces_an_earlier_screenshot()
+    {
+        using var scene = new TinyScene(world => new GameObject(world, "Screenshoter").AddComponent<Screenshoter>()).Boot();
+        // Every number the draw can give is taken already.
+        var folder = Directory.CreateDirectory(Path.Combine(scene.DataDirectory, Screenshoter.FolderName)).FullName;
+        for (int n = 0; n < 5000; n++) File.WriteAllBytes(Path.Combine(folder, $"Screenshot{n}.PNG"), []);
+
+        scene.Host.PressKey(Key.F9);
+        scene.Host.RunFrame();
+
+        var path = Assert.Single(scene.World.Screen.captureRequests);
+        Assert.False(File.Exists(path), $"{Path.GetFileName(path)} would replace an earlier screenshot");
+        Assert.Matches(@"^Screenshot\d+\.PNG$", Path.GetFileName(path));
+    }
 }

@@ -52,15 +52,26 @@ public sealed class EndScreenClarityTests
         flow.LoseGame();
         run.Host.RunSeconds(4f); // every control has popped in
 
-        var camera = flow.MainCamera!;
-        var bird = runner.player.transform.position;
-        for (float up = 0.1f; up < RunnerPrefabs.BodySize.Y; up += 0.2f)
-        {
-            var p = camera.WorldToScreenPoint(bird + new Vector3(0f, up, 0f));
-            var cover = run.World.UI.TopMostGraphicAt(new Vector2(p.X, p.Y));
-            Assert.True(cover is null || cover.gameObject.name == "Shade", $"the bird at ({p.X:0}, {p.Y:0}) is hidden under {cover?.gameObject.name} of {cover?.transform.parent?.gameObject.name}");
-        }
+        AssertInSight(run, flow.uIManager!.gameOverScreen!);
     }
+    [Fact]
+    public void The_bird_that_ran_into_a_wall_stays_in_sight_beside_the_game_over_controls()
+    {
+        using var run = new GameRun();
+        // Level 3 from a save an earlier session left: a bird that never steers runs into its first wall.
+        run.World.MakeCurrent();
+        SaveData.Instance = new SaveData { Level = 3 };
+        SaveLoadManager.SaveGame();
+        run.BootGame();
+        using var events = run.RecordFlowEvents();
+        MainManager.Instance!.StartGame();
+        Assert.True(run.Host.RunUntil(() => events.Contains(GameEvent.GameOver) || events.Contains(GameEvent.GameComplete), 60 * 60));
+        Assert.Contains(GameEvent.GameOver, events);
+        run.Host.RunSeconds(4f);
+
+        AssertInSight(run, MainManager.Instance.uIManager!.gameOverScreen!);
+    }
+
     [Theory]
     [InlineData(0)]  // won at the line, before the steps
     [InlineData(5)]  // on the fifth step
@@ -81,17 +92,27 @@ public sealed class EndScreenClarityTests
         Assert.Contains(GameEvent.GameComplete, events);
         run.Host.RunSeconds(7f); // every line and control has popped in
 
-        var camera = flow.MainCamera!;
-        var bird = runner.player!.transform.position;
+        AssertInSight(run, flow.uIManager!.winScreen!);
+    }
+
+    /// <summary>
+    /// The bird is on the screen and nothing the end screen draws lies over it or close above or below it but the shade: titles,
+    /// lines and tags count too, not only what takes presses, since the player must see the bird, not read over it.
+    /// </summary>
+    private static void AssertInSight(GameRun run, GameObject endScreen)
+    {
+        var camera = MainManager.Instance!.MainCamera!;
+        var bird = PlayerController.Instance!.player!.transform.position;
         var drawn = new List<UIGraphic>();
-        UIEventSystem.CollectInDrawOrder(flow.uIManager!.winScreen!, drawn);
-        for (float up = 0.1f; up < RunnerPrefabs.BodySize.Y; up += 0.2f)
+        UIEventSystem.CollectInDrawOrder(endScreen, drawn);
+        // From half a bird below its feet to half a bird above its head: a bird squeezed against a control is hard to see too.
+        float height = RunnerPrefabs.BodySize.Y;
+        for (float up = -0.5f * height; up <= 1.5f * height; up += 0.1f * height)
         {
             var p = camera.WorldToScreenPoint(bird + new Vector3(0f, up, 0f));
             var at = new Vector2(p.X, p.Y);
             Assert.True(p.Z > 0f && p.X > 0f && p.X < run.World.Screen.width && p.Y > 0f && p.Y < run.World.Screen.height,
                 $"the bird at ({p.X:0}, {p.Y:0}) is off the screen");
-            // Titles and lines count too, not only what takes presses: the player must see the bird, not read over it.
             var cover = drawn.Find(g => g.gameObject.name != "Shade" && g.rect.screenRect.Contains(at));
             Assert.True(cover is null, $"the bird at ({p.X:0}, {p.Y:0}) is hidden under {cover?.gameObject.name} of {cover?.transform.parent?.gameObject.name}");
         }

@@ -1,15 +1,18 @@
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>
-/// Once the level is won, tips the view until the bird stands at one height on the screen, whichever step it reached, so the
-/// win screen can keep that band clear: without it the bird sits anywhere from the bottom quarter (won at the line) to the top
-/// quarter (on the last step) and the title or the score card covers it. It adds a lift to the look-at point that the stack
-/// framing sets each frame, and runs between that framing and the rig.
+/// Once the level has ended, tips the view until the bird stands at one height on the screen, whatever its stack and whichever
+/// step it reached, so the end screens can keep that band clear: without it a bird that won sits anywhere from the bottom
+/// quarter (won at the line) to the top quarter (on the last step), and one that lost can sink behind the controls. It adds a
+/// lift to the look-at point that the stack framing sets each frame, and runs between that framing and the rig.
 /// </summary>
-public sealed class WinFraming : Component
+public sealed class EndScreenFraming : Component
 {
-    /// <summary>Where the middle of the bird is held, as a share of the screen height from the bottom.</summary>
-    public float heldScreenHeight = 0.66f;
+    /// <summary>Where the middle of the bird is held, as a share of the screen height from the bottom: on the win screen
+    /// between the title and the score card, on the game-over screen between the title and the controls, with what hit it
+    /// ahead of it.</summary>
+    public float wonScreenHeight = 0.66f;
+    public float lostScreenHeight = 0.42f;
 
     /// <summary>The share of the remaining gap closed per second: the view settles within about a second, without a jolt.</summary>
     public float settleRate = 4f;
@@ -23,7 +26,7 @@ public sealed class WinFraming : Component
     /// <summary>Metres the look-at point is raised (negative: lowered) to hold the bird in place.</summary>
     public float lift;
 
-    private bool holding;
+    private float heldScreenHeight = -1f;
     private Action<GameEvent>? onGameEvent;
 
     protected override void OnEnabled() => MainManager.NewGameEvent += onGameEvent ??= OnGameEvent;
@@ -32,13 +35,14 @@ public sealed class WinFraming : Component
 
     private void OnGameEvent(GameEvent e)
     {
-        if (e == GameEvent.GameComplete) holding = true;
+        if (e == GameEvent.GameComplete) heldScreenHeight = wonScreenHeight;
+        else if (e == GameEvent.GameOver) heldScreenHeight = lostScreenHeight;
     }
 
     protected override void OnLateFrame()
     {
         if (follow is null) return;
-        if (holding && view is not null && PlayerController.Instance?.player?.transform is { } bird && world.Screen.height > 0)
+        if (heldScreenHeight >= 0f && view is not null && PlayerController.Instance?.player?.transform is { } bird && world.Screen.height > 0)
         {
             // Measured from the pose the rig gave the camera last frame; the look-at point lies beyond the bird, so one metre of
             // error at the bird's depth takes a little more than a metre of lift, which the next frames make up.
