@@ -27,6 +27,20 @@ public sealed class UIRect : Component
         return this;
     }
 
+    /// <summary>
+    /// Covers the whole window, whatever the anchors say: a canvas keeps its aspect, so when the window is wider or taller than
+    /// the canvas (a banner takes a strip of its height) a stretched element leaves bars at the sides. A full-screen shade must not.
+    /// </summary>
+    public bool fillsScreen { get; set; }
+
+    /// <summary>Stretches over the parent and, beyond it, over the whole window (see <see cref="fillsScreen"/>).</summary>
+    public UIRect FillScreen()
+    {
+        Stretch();
+        fillsScreen = true;
+        return this;
+    }
+
     public Canvas? canvas
     {
         get
@@ -70,6 +84,13 @@ public sealed class UIRect : Component
             po = ppo + pps * (pPivot - pls * pPivot);
             ps = pps * pls;
             PlaceIn(pMin, pSize, out min, out size, out pivotPos);
+        }
+        if (fillsScreen && ps.X > 0f && ps.Y > 0f)
+        {
+            // The window's rectangle seen from the parent's space: screen = po + ps * p.
+            min = -po / ps;
+            size = new Vector2(world.Screen.width, world.Screen.height) / ps;
+            pivotPos = min + size * pivot;
         }
         ls = new Vector2(transform.localScale.X, transform.localScale.Y);
     }

@@ -91,6 +91,27 @@ public class LayoutTests
         Assert.True(Vector2.Distance(new Vector2(123, 456), child.screenRect.center) < 1e-3f);
     }
 
+    [Theory]
+    // a banner's band at the bottom and the top; the window's size
+    [InlineData(50, 0, 540, 960)]
+    [InlineData(0, 50, 540, 960)]
+    [InlineData(0, 0, 800, 960)]
+    [InlineData(0, 0, 540, 1400)]
+    public void A_screen_filling_element_covers_the_whole_window_where_a_stretched_one_leaves_bars(int bottom, int top, int width, int height)
+    {
+        using var host = TestWorlds.Empty();
+        host.World.Screen.Resize(width, height);
+        host.World.Screen.Reserve(bottom, top);
+        var canvas = Ui.Canvas(host.World, withRect: true);
+        canvas.GetComponent<UIRect>()!.Stretch();
+        var screen = new GameObject(host.World, "screen", canvas.transform).AddComponent<UIRect>().Stretch();
+        var stretched = new GameObject(host.World, "stretched", screen.transform).AddComponent<UIRect>().Stretch();
+        var shade = new GameObject(host.World, "shade", screen.transform).AddComponent<UIRect>().FillScreen();
+
+        Assert.True(stretched.screenRect.size.X < width - 1 || stretched.screenRect.size.Y < height - 1, "the fixture must leave bars");
+        AssertRect(Vector2.Zero, new Vector2(width, height), shade.screenRect);
+    }
+
     private static void AssertRect(Vector2 min, Vector2 size, ScreenRect actual)
     {
         Assert.True(Vector2.Distance(min, actual.min) < 1e-3f && Vector2.Distance(size, actual.size) < 1e-3f,

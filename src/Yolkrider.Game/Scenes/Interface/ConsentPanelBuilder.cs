@@ -42,7 +42,7 @@ internal static class ConsentPanelBuilder
         canvasObject.AddComponent<UIRect>().Stretch();
 
         var panel = UiKit.Stretched(world, PanelName, canvasObject.transform).gameObject;
-        var shade = UiKit.Stretched(world, "Shade", panel.transform).gameObject.AddComponent<UIImage>();
+        var shade = UiKit.FillingScreen(world, "Shade", panel.transform).gameObject.AddComponent<UIImage>();
         shade.color = new Color(0.10f, 0.05f, 0.02f, 0.72f); // takes the presses, so the menu beneath gets none
 
         var card = UiKit.Image(world, "Card", panel.transform, UiKit.Centre, Vector2.Zero, new Vector2(940f, 1240f), Palette.Cream,

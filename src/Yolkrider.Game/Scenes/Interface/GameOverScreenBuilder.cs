@@ -17,7 +17,7 @@ internal static class GameOverScreenBuilder
         ui.gameOverScreen = screen;
         var t = screen.transform;
 
-        var shade = UiKit.Stretched(world, "Shade", t).gameObject.AddComponent<UIImage>();
+        var shade = UiKit.FillingScreen(world, "Shade", t).gameObject.AddComponent<UIImage>();
         shade.color = Palette.Shade;
 
         var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 540f), new Vector2(1000f, 460f));

@@ -42,7 +42,7 @@ internal static class StoreScreenBuilder
         store.shopGO = screen;
         var t = screen.transform;
         // Takes presses that miss the controls, so the run never starts behind the store.
-        var shade = UiKit.Stretched(world, "Shade", t).gameObject.AddComponent<UIImage>();
+        var shade = UiKit.FillingScreen(world, "Shade", t).gameObject.AddComponent<UIImage>();
         shade.color = Palette.Shade;
 
         var panel = UiKit.Image(world, "StorePanel", t, UiKit.Centre, new Vector2(0f, -80f), PanelSize, Palette.Cream,

@@ -45,6 +45,10 @@ internal static class UiKit
     public static UIRect Stretched(World world, string name, Transform parent) =>
         new GameObject(world, name, parent).AddComponent<UIRect>().Stretch();
 
+    /// <summary>A full-screen shade's rectangle: the whole window, side bars and banner band included (the banner draws above it).</summary>
+    public static UIRect FillingScreen(World world, string name, Transform parent) =>
+        new GameObject(world, name, parent).AddComponent<UIRect>().FillScreen();
+
     public static UIImage Image(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         ImageShape shape = ImageShape.RoundedRectangle, float radius = -1f)
     {

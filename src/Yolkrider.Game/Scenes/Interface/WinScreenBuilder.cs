@@ -31,7 +31,7 @@ internal static class WinScreenBuilder
         var t = screen.transform;
 
         // Takes presses that miss the controls, so nothing behind the screen reacts.
-        var shade = UiKit.Stretched(world, "Shade", t).gameObject.AddComponent<UIImage>();
+        var shade = UiKit.FillingScreen(world, "Shade", t).gameObject.AddComponent<UIImage>();
         shade.color = Palette.Shade;
 
         Confetti(world, t);
