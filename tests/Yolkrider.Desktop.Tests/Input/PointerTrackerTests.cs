@@ -80,4 +80,36 @@ public class PointerTrackerTests
             Assert.True(new Vector2(s.X, WindowHeight - s.Y) == touch.position, $"{at}: at {touch.position}");
         }
     }
+
+    /// <summary>
+    /// The splash-without-a-start lead: a click whose press and release the device reports in the same frame must still press a
+    /// button, through the tracker, the latched touch and the interface, exactly once.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true, false)]  // pressed and released since the last frame, the button already up again
+    [InlineData(true, false, true)]  // pressed since the last frame and still held
+    public void A_click_inside_one_frame_presses_the_button_under_it(bool pressedEdge, bool releasedEdge, bool heldAfter)
+    {
+        using var h = new BareHost(540, WindowHeight);
+        var canvasObject = new GameObject(h.World, "canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<UIRect>().Stretch();
+        var buttonObject = new GameObject(h.World, "play", canvasObject.transform);
+        buttonObject.AddComponent<UIRect>().Stretch();
+        buttonObject.AddComponent<UIImage>();
+        int clicks = 0;
+        buttonObject.AddComponent<UIButton>().AddListener(() => clicks++);
+        var tracker = new PointerTracker();
+        var at = new Vector2(270, 480);
+
+        tracker.Feed(h.World.Input, new PointerSample(heldAfter, pressedEdge, releasedEdge, at), WindowHeight);
+        h.Host.RunFrame();
+        for (int i = 0; i < 3; i++)
+        {
+            tracker.Feed(h.World.Input, new PointerSample(false, false, heldAfter, at), WindowHeight);
+            h.Host.RunFrame();
+        }
+
+        Assert.Equal(1, clicks);
+    }
 }
