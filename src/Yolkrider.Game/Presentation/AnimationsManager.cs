@@ -40,7 +40,13 @@ public sealed class AnimationsManager : Component
 
     protected override void OnStart()
     {
-        foreach (var gem in gems) gem.SetActive(false);
+        foreach (var gem in gems)
+        {
+            gem.SetActive(false);
+            // Each sprite's flight is made with the scene, so the first gem of a level makes nothing either.
+            var sprite = SpriteOf(gem);
+            sprite.flight ??= MakeFlight(sprite);
+        }
     }
 
     /// <summary>One gem picked up at <paramref name="startingPosition"/> (screen pixels); credited when it lands.</summary>
@@ -97,21 +103,20 @@ public sealed class AnimationsManager : Component
     {
         gem.from = gem.position;
         gem.credit = credit;
-        if (gem.flight is { } flight && flight.duration == MathF.Max(0f, duration))
-        {
-            world.Tweens.Replay(flight.SetEase(easeType));
-            return;
-        }
+        if (gem.flight is not { } flight || flight.duration != MathF.Max(0f, duration)) gem.flight = flight = MakeFlight(gem);
+        world.Tweens.Replay(flight.SetEase(easeType));
+    }
+
+    /// <summary>A sprite's flight, made idle: it starts when played.</summary>
+    private Tween MakeFlight(GemSprite gem) =>
         // Heads for where the target is now, each step: the counter moves when the window is resized, and a sprite that landed
         // where it used to be would never be freed by the sweep.
-        gem.flight = world.Tweens.Create(gem.gameObject, duration, k =>
+        world.Tweens.CreateIdle(gem.gameObject, duration, k =>
             {
                 var to = TargetPosition();
                 gem.position = k >= 1f ? to : gem.from + (to - gem.from) * k;
             })
-            .SetEase(easeType)
             .OnComplete(() => Landed(gem));
-    }
 
     private void Landed(GemSprite gem)
     {

@@ -12,7 +12,23 @@ public sealed class FakeCheckpoint : Component
     public Transform? flag;
     public bool isDone;
 
-    protected override void OnWake() => confetti?.gameObject.SetActive(false);
+    // The celebration, its routine handle and the flag's turn, made with the track so passing the checkpoint makes nothing.
+    private IEnumerator? celebration;
+    private Routine? handle;
+    private Tween? flagTurn;
+    private Quaternion flagFrom;
+
+    protected override void OnWake()
+    {
+        confetti?.gameObject.SetActive(false);
+        celebration = CRCelebrate();
+        handle = NewRoutineHandle();
+        if (flag is { } f)
+        {
+            var to = MathUtil.Euler(FlagTurned);
+            flagTurn = world.Tweens.CreateIdle(f.gameObject, FlagTurnTime, k => f.localRotation = Quaternion.Slerp(flagFrom, to, k));
+        }
+    }
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -22,15 +38,30 @@ public sealed class FakeCheckpoint : Component
         var sound = SoundController.Instance;
         sound?.PlaySFX(sound.flag);
         HepticController.Instance?.Vibrate();
-        StartRoutine(CRCelebrate());
+        // The prepared body runs once; a checkpoint armed again gets a fresh one.
+        var body = celebration ?? CRCelebrate();
+        celebration = null;
+        StartRoutine(body, handle);
     }
 
     private IEnumerator CRCelebrate()
     {
-        flag?.TweenLocalRotation(FlagTurned, FlagTurnTime);
+        TurnFlag();
         yield return Wait.Seconds(FlagTurnTime);
         if (confetti is null) yield break;
         confetti.gameObject.SetActive(true);
         confetti.Play();
+    }
+
+    /// <summary>Turns the flag from where it stands now, on the prepared tween when it is free for this flag.</summary>
+    private void TurnFlag()
+    {
+        if (flag is null) return;
+        if (flagTurn is { isActive: false } t && t.target == flag.gameObject)
+        {
+            flagFrom = flag.localRotation;
+            world.Tweens.Replay(t);
+        }
+        else flag.TweenLocalRotation(FlagTurned, FlagTurnTime);
     }
 }

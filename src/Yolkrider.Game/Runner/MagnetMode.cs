@@ -46,6 +46,8 @@ public sealed class MagnetMode : Component
         bonusDuration = currentLevel;
         finalDuration = baseDuration + currentLevel;
         shield?.SetActive(false);
+        attraction = new Attraction(this);
+        keptHandle = NewRoutineHandle();
         RefreshUI();
     }
 
@@ -55,16 +57,53 @@ public sealed class MagnetMode : Component
         if (isAttracting) return;
         var sound = SoundController.Instance;
         sound?.PlaySFX(sound.MagnetOn);
-        attractionRoutine = StartRoutine(CRAttract());
+        // One handle and one body for every fever of the level: neither is made again while it plays.
+        attraction ??= new Attraction(this);
+        attractionRoutine = StartRoutine(attraction.Rewound(), attractionRoutine ?? keptHandle);
     }
 
-    private IEnumerator CRAttract()
+    private Attraction? attraction;
+    // Made with the scene, so the first fever makes nothing either; the running handle stays unset until then.
+    private Routine? keptHandle;
+
+    /// <summary>The steps of timed attraction (the shield on, the pull for the magnet's duration, the shield off) as a body that can run again.</summary>
+    private sealed class Attraction : IEnumerator
     {
-        shield?.SetActive(true);
-        isAttracting = true;
-        yield return Wait.Seconds(finalDuration);
-        shield?.SetActive(false);
-        isAttracting = false;
+        private readonly MagnetMode owner;
+        private int step;
+
+        public Attraction(MagnetMode owner) { this.owner = owner; }
+
+        public Attraction Rewound()
+        {
+            step = 0;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    owner.shield?.SetActive(true);
+                    owner.isAttracting = true;
+                    Current = Wait.Seconds(owner.finalDuration);
+                    return true;
+                case 1:
+                    step = 2;
+                    Current = null;
+                    owner.shield?.SetActive(false);
+                    owner.isAttracting = false;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     public void DisableAttraction()

@@ -248,4 +248,38 @@ public class RoutineTests
         Assert.DoesNotContain("step 1", log);
         Assert.Equal(before + 1, host.World.Log.Lines.Count);
     }
+
+    /// <summary>
+    /// A finished handle runs the next body itself, with the timing of a new routine; a handle still running, or another
+    /// component's, is left alone and the body gets a new one.
+    /// </summary>
+    [Theory]
+    [InlineData("idle handle", true)]
+    [InlineData("finished handle", true)]
+    [InlineData("running handle", false)]
+    [InlineData("other owner's handle", false)]
+    public void A_kept_handle_is_reused_only_once_its_routine_has_finished(string handle, bool reused)
+    {
+        var (host, owner, log) = Setup();
+        using var _ = host;
+        var other = new GameObject(host.World, "other").AddProbe(new List<string>());
+        Routine kept = handle switch
+        {
+            "idle handle" => owner.NewRoutineHandle(),
+            "finished handle" => owner.Run(Steps(new List<string>(), null)),
+            "running handle" => owner.Run(Steps(new List<string>(), Wait.Seconds(10f))),
+            _ => other.NewRoutineHandle(),
+        };
+        host.RunFrame();
+        log.Clear();
+
+        var started = owner.StartRoutine(Steps(log, Wait.Seconds(0.5f)), kept);
+        Assert.Equal(reused, ReferenceEquals(started, kept));
+        Assert.Equal(handle == "running handle", !kept.isDone && !ReferenceEquals(started, kept));
+        host.RunSeconds(0.45f);
+        Assert.DoesNotContain("step 2", log);
+        host.RunSeconds(0.1f);
+        Assert.Contains("step 2", log);
+        Assert.True(started.isDone);
+    }
 }

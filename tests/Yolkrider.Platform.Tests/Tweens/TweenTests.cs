@@ -210,4 +210,24 @@ public class TweenTests
         Assert.Equal(1f / 30f, values[0], 3); // from the start again
         Assert.Equal(1f, values[^1]);
     }
+
+    [Fact]
+    public void An_idle_tween_does_nothing_until_it_is_played_and_then_runs_as_a_new_one_would()
+    {
+        using var host = TestWorlds.Empty();
+        var w = host.World;
+        var values = new List<float>();
+        int completions = 0;
+        var tween = w.Tweens.CreateIdle(null, 0.5f, k => values.Add(k)).SetEase(Ease.Linear).OnComplete(() => completions++);
+        host.RunSeconds(1f);
+        Assert.Empty(values);
+        Assert.Equal(0, w.Tweens.Count);
+
+        w.Tweens.Replay(tween);
+        host.RunSeconds(1f);
+        Assert.Equal(1, completions);
+        Assert.True(values.Count is >= 29 and <= 31, $"{values.Count} steps");
+        Assert.Equal(1f / 30f, values[0], 3);
+        Assert.Equal(1f, values[^1]);
+    }
 }
