@@ -52,8 +52,14 @@ public sealed class MainManager : Component
     /// <summary>The level being played, counted from 1.</summary>
     public int currentLevel = 1;
 
-    /// <summary>The surplus eggs being turned into gems at the finish.</summary>
-    public GameObject[] eggs = Array.Empty<GameObject>();
+    /// <summary>The surplus eggs being turned into gems at the finish (room for the largest stack is made with the level).</summary>
+    public readonly List<GameObject> eggs = new();
+
+    // The finish's routines run once a level: their handles and bodies are made with the level, so the finish makes nothing.
+    // A body is used once; a second finish in the same scene makes a new one, as before.
+    private Routine? disposeEggsRoutine, shoulderRoutine, finishRoutine;
+    private IEnumerator? disposeEggsBody, shoulderBody, finishBody;
+    private GameObject? finishHighlight;
 
     protected override void OnWake() => Instance = this;
 
@@ -66,6 +72,8 @@ public sealed class MainManager : Component
         int largestStack = LargestStack();
         ObjectPooler.Instance?.Reserve(Tags.Egg, largestStack);
         PlayerController.Instance?.eggContainer?.EnsureChildCapacity(largestStack);
+        eggs.Capacity = Math.Max(eggs.Capacity, largestStack);
+        PrepareFinish();
         HepticController.Instance?.Initialize();
         ParticleManager.Instance?.EnableParticle(0);
         shop?.InitializeStore();
@@ -107,7 +115,11 @@ public sealed class MainManager : Component
     public void PreWinGame() => PreGameComplete();
 
     /// <summary>A bonus step ended the run: its highlight blinks, then the level is won.</summary>
-    public void WinGame(GameObject highlight) => StartRoutine(CRFinish(highlight));
+    public void WinGame(GameObject highlight)
+    {
+        finishHighlight = highlight;
+        finishRoutine = StartRoutine(Take(ref finishBody) ?? CRFinish(), finishRoutine);
+    }
 
     public void WinGame() => GameComplete();
 
@@ -132,8 +144,9 @@ public sealed class MainManager : Component
         PlayerController.Instance?.DisableMagnet();
         msgController?.DisableMessage();
         if (pathFollower is not null) pathFollower.speed = CoastingSpeed;
-        if (PlayerController.Instance?.eggContainer is { childCount: > KeptEggsAtFinish }) StartRoutine(CRDisposeExtraEggs());
-        if (virtualCam is not null) StartRoutine(CRChangeShoulderOffset(virtualCam, 1.0f));
+        if (PlayerController.Instance?.eggContainer is { childCount: > KeptEggsAtFinish })
+            disposeEggsRoutine = StartRoutine(Take(ref disposeEggsBody) ?? CRDisposeExtraEggs(), disposeEggsRoutine);
+        if (virtualCam is not null) shoulderRoutine = StartRoutine(Take(ref shoulderBody) ?? CRChangeShoulderOffset(1.0f), shoulderRoutine);
         newGameEvent.Raise(GameEvent.PreGameComplete);
     }
 
@@ -156,8 +169,8 @@ public sealed class MainManager : Component
         if (runner is null || container is null) yield break;
         // Eggs knocked off in the meantime may have left nothing to convert.
         int n = Math.Max(0, container.childCount - KeptEggsAtFinish);
-        eggs = new GameObject[n];
-        for (int i = 0; i < n; i++) eggs[i] = container.GetChild(i).gameObject;
+        eggs.Clear();
+        for (int i = 0; i < n; i++) eggs.Add(container.GetChild(i).gameObject);
         for (int i = 0; i < n; i++)
         {
             var egg = eggs[i];
@@ -168,9 +181,12 @@ public sealed class MainManager : Component
         }
     }
 
-    /// <summary>Raises the camera's shoulder to the finish height over <paramref name="time"/> seconds.</summary>
-    private IEnumerator CRChangeShoulderOffset(FollowCamera tpf, float time)
+    /// <summary>Raises the follow camera's shoulder to the finish height over <paramref name="time"/> seconds.</summary>
+    private IEnumerator CRChangeShoulderOffset(float time)
     {
+        // Read when the routine starts (its first step runs at once), as the camera stands then.
+        var tpf = virtualCam;
+        if (tpf is null) yield break;
         float elapsed = 0f;
         var start = tpf.shoulderOffset;
         var end = new Vector3(start.X, FinishShoulderHeight, start.Z);
@@ -183,8 +199,9 @@ public sealed class MainManager : Component
     }
 
     /// <summary>The bonus step's highlight blinks for 1.5 s while the runner stands, then the level is won.</summary>
-    private IEnumerator CRFinish(GameObject go)
+    private IEnumerator CRFinish()
     {
+        var go = finishHighlight!;
         ParticleManager.Instance?.EnableParticle(1);
         go.SetActive(false);
         isPreFinished = false;
@@ -202,6 +219,25 @@ public sealed class MainManager : Component
         go.SetActive(false);
         yield return Wait.Seconds(0.5f);
         WinGame();
+    }
+
+    /// <summary>Makes the finish's routine handles and bodies (an iterator does nothing until its routine starts it).</summary>
+    private void PrepareFinish()
+    {
+        disposeEggsRoutine ??= NewRoutineHandle();
+        shoulderRoutine ??= NewRoutineHandle();
+        finishRoutine ??= NewRoutineHandle();
+        disposeEggsBody = CRDisposeExtraEggs();
+        shoulderBody = CRChangeShoulderOffset(1.0f);
+        finishBody = CRFinish();
+    }
+
+    /// <summary>The body made in advance, once; null when it has been used.</summary>
+    private static IEnumerator? Take(ref IEnumerator? body)
+    {
+        var b = body;
+        body = null;
+        return b;
     }
 
     // ---- rewards and restarts, bound to the win and game-over screens ----

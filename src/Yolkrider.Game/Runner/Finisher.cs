@@ -14,6 +14,16 @@ public sealed class Finisher : Component
 
     private bool winStarted;
 
+    // The win runs once a level: its handle and body are made with the line, so crossing it makes nothing.
+    private Routine? winRoutine;
+    private IEnumerator? winBody;
+
+    protected override void OnStart()
+    {
+        winRoutine ??= NewRoutineHandle();
+        winBody ??= CRWin();
+    }
+
     protected override void OnTriggerEntered(Collider other)
     {
         var flow = MainManager.Instance;
@@ -37,7 +47,9 @@ public sealed class Finisher : Component
             winStarted = true;
             // Past the line the run is won: the character's own front volume must not lose it to a riser it runs into meanwhile.
             controller?.playerComponent?.CloseMyEyes();
-            StartRoutine(CRWin());
+            var body = winBody ?? CRWin();
+            winBody = null;
+            winRoutine = StartRoutine(body, winRoutine);
         }
     }
 

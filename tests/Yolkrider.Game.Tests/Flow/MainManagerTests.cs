@@ -82,7 +82,7 @@ public sealed class MainManagerTests
         stage.Host.RunSeconds(0.1f + 0.05f * converted);
 
         Assert.Equal(eggs - converted, container.childCount);
-        Assert.Equal(converted, stage.Main.eggs.Length);
+        Assert.Equal(converted, stage.Main.eggs.Count);
         for (int i = 0; i < converted; i++)
         {
             var egg = stage.Main.eggs[i];
