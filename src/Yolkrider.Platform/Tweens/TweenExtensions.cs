@@ -46,16 +46,22 @@ public static class TweenExtensions
     /// Punches the scale by <paramref name="punch"/> and springs back to the start scale: <paramref name="vibrato"/> swings,
     /// each smaller by <paramref name="elasticity"/>.
     /// </summary>
-    public static Tween TweenPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    public static Tween TweenPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        t.gameObject.world.Tweens.Create(t.gameObject, duration, PunchScale(t, t.localScale, punch, vibrato, elasticity)).SetEase(Ease.Linear);
+
+    /// <summary>
+    /// The same punch around <paramref name="from"/>, made idle: it starts when played (<see cref="TweenRunner.Replay"/>), so a
+    /// bounce that repeats can be made with the scene.
+    /// </summary>
+    public static Tween IdlePunchScale(this Transform t, Vector3 from, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        t.gameObject.world.Tweens.CreateIdle(t.gameObject, duration, PunchScale(t, from, punch, vibrato, elasticity)).SetEase(Ease.Linear);
+
+    private static Action<float> PunchScale(Transform t, Vector3 from, Vector3 punch, int vibrato, float elasticity) => k =>
     {
-        var from = t.localScale;
-        return t.gameObject.world.Tweens.Create(t.gameObject, duration, k =>
-        {
-            float decay = 1f - k;
-            float swing = MathF.Sin(k * MathF.PI * Math.Max(1, vibrato)) * MathF.Pow(decay, 1f + MathUtil.Clamp01(elasticity));
-            t.localScale = k >= 1f ? from : from + punch * swing;
-        }).SetEase(Ease.Linear);
-    }
+        float decay = 1f - k;
+        float swing = MathF.Sin(k * MathF.PI * Math.Max(1, vibrato)) * MathF.Pow(decay, 1f + MathUtil.Clamp01(elasticity));
+        t.localScale = k >= 1f ? from : from + punch * swing;
+    };
 
     public static Tween TweenAnchoredPosition(this UIRect r, Vector2 to, float duration, bool snapping = false)
     {

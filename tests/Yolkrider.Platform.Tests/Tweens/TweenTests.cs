@@ -230,4 +230,26 @@ public class TweenTests
         Assert.Equal(1f / 30f, values[0], 3);
         Assert.Equal(1f, values[^1]);
     }
+
+    [Fact]
+    public void An_idle_punch_springs_around_the_scale_it_was_given_and_swings_frame_for_frame_as_a_new_punch()
+    {
+        using var host = TestWorlds.Empty();
+        var made = new GameObject(host.World, "made").transform;
+        var idle = new GameObject(host.World, "idle").transform;
+        idle.localScale = new Vector3(3f); // the scale when made is not the one it rests at
+        var kept = idle.IdlePunchScale(Vector3.One, new Vector3(0.18f, 0.18f, 0f), 0.3f, 6, 0.8f);
+        host.RunFrames(5);
+        Assert.Equal(new Vector3(3f), idle.localScale);
+
+        idle.localScale = Vector3.One;
+        made.TweenPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.3f, 6, 0.8f);
+        host.World.Tweens.Replay(kept);
+        for (int i = 0; i < 25; i++)
+        {
+            host.RunFrame();
+            Assert.Equal(made.localScale, idle.localScale);
+        }
+        Assert.Equal(Vector3.One, idle.localScale);
+    }
 }

@@ -14,7 +14,12 @@ public sealed class CounterPulse : Component
     private Tween? running;
     private (float punch, float duration) runningMade;
 
-    protected override void OnEnabled() => CurrencyManager.GemsUpdated += onGems ??= Pulse;
+    protected override void OnEnabled()
+    {
+        CurrencyManager.GemsUpdated += onGems ??= Pulse;
+        // The bounce is made idle here, around the rest scale every bounce starts from, so the first gems make nothing either.
+        if (running is null) MakeBounce(idle: true);
+    }
 
     protected override void OnDisabled()
     {
@@ -32,8 +37,14 @@ public sealed class CounterPulse : Component
         if (running is not null && runningMade == (punch, duration)) world.Tweens.Replay(running);
         else
         {
-            running = transform.TweenPunchScale(new Vector3(punch, punch, 0f), duration, 6, 0.8f);
-            runningMade = (punch, duration);
+            MakeBounce(idle: false);
         }
+    }
+
+    private void MakeBounce(bool idle)
+    {
+        var size = new Vector3(punch, punch, 0f);
+        running = idle ? transform.IdlePunchScale(Vector3.One, size, duration, 6, 0.8f) : transform.TweenPunchScale(size, duration, 6, 0.8f);
+        runningMade = (punch, duration);
     }
 }
