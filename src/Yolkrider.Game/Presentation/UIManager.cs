@@ -109,7 +109,14 @@ public sealed class UIManager : Component
         if (gameplayScore is not null) gameplayScore.text = "0";
         messageController = GetComponent<MessageController>();
         tweener = GetComponent<TweenAnimations>();
+        winRoutine = NewRoutineHandle();
+        winBody = CRWinSequence();
     }
+
+    // The win screen opens once a level: its routine's handle and body are made with the scene (an iterator does nothing until
+    // its routine starts it). A second opening in the same scene makes a new body, as before.
+    private Routine? winRoutine;
+    private IEnumerator? winBody;
 
     protected override void OnEnabled()
     {
@@ -231,7 +238,9 @@ public sealed class UIManager : Component
         if (scoreText is not null)
             scoreText.text = Number(shownScore) + " x " + multiplier.ToString(CultureInfo.InvariantCulture) + " = " + Number(total);
         if (gemsEarnedText is not null) gemsEarnedText.text = "+ " + Number(total);
-        StartRoutine(CRWinSequence());
+        var body = winBody ?? CRWinSequence();
+        winBody = null;
+        winRoutine = StartRoutine(body, winRoutine);
     }
 
     private IEnumerator CRWinSequence()
