@@ -11,14 +11,17 @@ public sealed class FrontCollider : Component
     /// <summary>The body carrying this volume: the egg's own node or the character's node.</summary>
     public Transform? parentTransform;
 
-    // The knocked-off egg's removal, made with the egg and run again each time it is knocked off.
-    private Removal? removal;
-    private Routine? removalRoutine;
+    // The knocked-off egg's removal, made with the egg and run again each time it is knocked off; a second one for an egg
+    // back from the pool and knocked off again while its earlier removal still waits.
+    private Removal? removal, spareRemoval;
+    private Routine? removalRoutine, spareRoutine;
 
     protected override void OnWake()
     {
         removal = new Removal();
         removalRoutine = NewRoutineHandle();
+        spareRemoval = new Removal();
+        spareRoutine = NewRoutineHandle();
     }
 
     protected override void OnTriggerEntered(Collider other)
@@ -34,8 +37,9 @@ public sealed class FrontCollider : Component
             parentTransform.DetachFromParent();
             var egg = parentTransform.gameObject;
             // Knocked off again while an earlier removal still waits: that one runs on, this one runs beside it.
-            if (removal is null || removalRoutine is not { isDone: true }) StartRoutine(CRRemoveEgg(egg));
-            else removalRoutine = StartRoutine(removal.For(egg), removalRoutine);
+            if (removal is not null && removalRoutine is { isDone: true }) removalRoutine = StartRoutine(removal.For(egg), removalRoutine);
+            else if (spareRemoval is not null && spareRoutine is { isDone: true }) spareRoutine = StartRoutine(spareRemoval.For(egg), spareRoutine);
+            else StartRoutine(CRRemoveEgg(egg));
         }
         else if (parentTransform.gameObject.CompareTag(Tags.Player))
         {
