@@ -24,13 +24,9 @@ public class FlowBenchmarks
     public void Setup()
     {
         GameProcess.ResetForNewGame();
-        dataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N"));
-        host = new GameSession(new GameOptions()).CreateHost(new WorldOptions
-        {
-            DataDirectory = dataDirectory,
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            LogToStandardError = false,
-        });
+        var options = BenchWorlds.Options();
+        dataDirectory = options.DataDirectory;
+        host = new GameSession(new GameOptions()).CreateHost(options);
         host.Boot(GameSession.GameSceneIndex);
         MainManager.NewGameEvent += e => { if (e == GameEvent.Start) starts++; };
         SaveData.Instance.Level = Level;
@@ -55,8 +51,7 @@ public class FlowBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        try { Directory.Delete(dataDirectory, recursive: true); }
-        catch (IOException) { }
+        BenchWorlds.DeleteData(dataDirectory);
     }
 
     [Benchmark]

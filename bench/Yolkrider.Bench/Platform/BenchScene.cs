@@ -19,12 +19,7 @@ public static class BenchScene
 
     public static GameHost Create()
     {
-        var options = new WorldOptions
-        {
-            DataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N")),
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            LogToStandardError = false,
-        };
+        var options = BenchWorlds.Options();
         var host = new GameHost(options, new[] { new SceneDefinition(0, "Bench", Build) });
         host.Boot();
         return host;

@@ -23,12 +23,7 @@ public class StackPhysicsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var options = new WorldOptions
-        {
-            DataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N")),
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            LogToStandardError = false,
-        };
+        var options = BenchWorlds.Options();
         host = new GameHost(options, new[] { new SceneDefinition(0, "Stack", Build) });
         host.Boot();
         rig = host.World.FindObject("rig")!.transform;

@@ -22,13 +22,9 @@ public class AdFrameBenchmarks
     public void Setup()
     {
         GameProcess.ResetForNewGame();
-        dataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N"));
-        host = new GameSession(new GameOptions()).CreateHost(new WorldOptions
-        {
-            DataDirectory = dataDirectory,
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            LogToStandardError = false,
-        });
+        var options = BenchWorlds.Options();
+        dataDirectory = options.DataDirectory;
+        host = new GameSession(new GameOptions()).CreateHost(options);
         host.World.Prefs.SetInt(PrivacyStatusHelper.GDPR_STATUS_KEY, 1); // consented in an earlier run
         var network = LocalAdNetwork.Install(host.World, new LocalAdNetworkSettings
         {
@@ -57,7 +53,6 @@ public class AdFrameBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        try { Directory.Delete(dataDirectory, recursive: true); }
-        catch (IOException) { }
+        BenchWorlds.DeleteData(dataDirectory);
     }
 }

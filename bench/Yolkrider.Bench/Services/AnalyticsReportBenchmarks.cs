@@ -19,13 +19,9 @@ public class AnalyticsReportBenchmarks
     public void Setup()
     {
         GameProcess.ResetForNewGame();
-        dataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N"));
-        host = new GameHost(new WorldOptions
-        {
-            DataDirectory = dataDirectory,
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            LogToStandardError = false,
-        }, new[] { new SceneDefinition(0, "Services", w => new GameObject(w, "GameAnalytics").AddComponent<LocalGameAnalytics>()) });
+        var options = BenchWorlds.Options();
+        dataDirectory = options.DataDirectory;
+        host = new GameHost(options, new[] { new SceneDefinition(0, "Services", w => new GameObject(w, "GameAnalytics").AddComponent<LocalGameAnalytics>()) });
         host.Boot();
     }
 
@@ -41,8 +37,7 @@ public class AnalyticsReportBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        try { Directory.Delete(dataDirectory, recursive: true); }
-        catch (IOException) { }
+        BenchWorlds.DeleteData(dataDirectory);
     }
 
     [Benchmark, InvocationCount(2000)]

@@ -17,13 +17,9 @@ public class ConsentPanelBenchmarks
     public void Setup()
     {
         GameProcess.ResetForNewGame();
-        dataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N"));
-        host = new GameSession(new GameOptions()).CreateHost(new WorldOptions
-        {
-            DataDirectory = dataDirectory,
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            LogToStandardError = false,
-        });
+        var options = BenchWorlds.Options();
+        dataDirectory = options.DataDirectory;
+        host = new GameSession(new GameOptions()).CreateHost(options);
         host.Boot(GameSession.GameSceneIndex);
         host.RunFrames(120);
         if (GDPRPanelManager.instance?.gameObject.activeInHierarchy != true) throw new InvalidOperationException("the consent panel is not up");
@@ -36,8 +32,7 @@ public class ConsentPanelBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        try { Directory.Delete(dataDirectory, recursive: true); }
-        catch (IOException) { }
+        BenchWorlds.DeleteData(dataDirectory);
     }
 
     [Benchmark]

@@ -1,0 +1,24 @@
+using Yolkrider.Platform;
+
+namespace Yolkrider.Bench;
+
+/// <summary>
+/// The world a benchmark runs in: a data folder of its own under the temporary directory (so a run never touches a player's
+/// saves), the shipped content, and no log on standard error (it would be measured).
+/// </summary>
+internal static class BenchWorlds
+{
+    public static WorldOptions Options() => new()
+    {
+        DataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N")),
+        ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+        LogToStandardError = false,
+    };
+
+    /// <summary>Removes a benchmark's data folder; one still held open by a closing host is left for the next run.</summary>
+    public static void DeleteData(string dataDirectory)
+    {
+        try { Directory.Delete(dataDirectory, recursive: true); }
+        catch (IOException) { }
+    }
+}
