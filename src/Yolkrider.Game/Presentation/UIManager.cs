@@ -113,6 +113,14 @@ public sealed class UIManager : Component
         winBody = CRWinSequence();
     }
 
+    // The win title's pop, made idle with the scene; it plays when the title stands at zero scale, as the sequence leaves it.
+    private Tween? winTitlePop;
+
+    protected override void OnStart()
+    {
+        if (winTitle is not null) winTitlePop = winTitle.IdleScale(Vector3.Zero, Vector3.One, 1f).SetEase(Ease.OutBounce);
+    }
+
     // The win screen opens once a level: its routine's handle and body are made with the scene (an iterator does nothing until
     // its routine starts it). A second opening in the same scene makes a new body, as before.
     private Routine? winRoutine;
@@ -265,7 +273,12 @@ public sealed class UIManager : Component
         PlaySound(SoundController.Instance?.gameWin);
         winScreen?.SetActive(true);
         winTitle?.gameObject.SetActive(true);
-        winTitle?.TweenScale(1f, 1f).SetEase(Ease.OutBounce);
+        if (winTitle is not null)
+        {
+            if (winTitlePop is { isActive: false } pop && pop.target == winTitle.gameObject && winTitle.localScale == Vector3.Zero)
+                world.Tweens.Replay(pop);
+            else winTitle.TweenScale(1f, 1f).SetEase(Ease.OutBounce);
+        }
         yield return Wait.Seconds(1f);
 
         if (winPanel is not null)

@@ -13,6 +13,10 @@ public static class TweenExtensions
 
     public static Tween TweenScale(this Transform t, float to, float duration) => t.TweenScale(new Vector3(to), duration);
 
+    /// <summary>A scale from <paramref name="from"/> to <paramref name="to"/>, made idle: it starts when played.</summary>
+    public static Tween IdleScale(this Transform t, Vector3 from, Vector3 to, float duration) =>
+        t.gameObject.world.Tweens.CreateIdle(t.gameObject, duration, k => t.localScale = Vector3.Lerp(from, to, k));
+
     /// <summary>Scales x and y only, leaving z.</summary>
     public static Tween TweenScaleXY(this Transform t, float to, float duration)
     {

@@ -252,4 +252,25 @@ public class TweenTests
         }
         Assert.Equal(Vector3.One, idle.localScale);
     }
+
+    [Fact]
+    public void An_idle_scale_runs_between_the_scales_it_was_given_frame_for_frame_as_a_new_one()
+    {
+        using var host = TestWorlds.Empty();
+        var made = new GameObject(host.World, "made").transform;
+        var idle = new GameObject(host.World, "idle").transform;
+        var kept = idle.IdleScale(Vector3.Zero, Vector3.One, 1f).SetEase(Ease.OutBounce);
+        host.RunFrames(5);
+        Assert.Equal(Vector3.One, idle.localScale);
+
+        idle.localScale = made.localScale = Vector3.Zero;
+        made.TweenScale(1f, 1f).SetEase(Ease.OutBounce);
+        host.World.Tweens.Replay(kept);
+        for (int i = 0; i < 70; i++)
+        {
+            host.RunFrame();
+            Assert.Equal(made.localScale, idle.localScale);
+        }
+        Assert.Equal(Vector3.One, idle.localScale);
+    }
 }
