@@ -10,6 +10,11 @@ public sealed class Pickup : Component
     private const float BurstSeconds = 0.5f;
     /// <summary>The model turns this much every frame (60 degrees per second at the target rate).</summary>
     private const float SpinDegreesPerFrame = 1f;
+    /// <summary>
+    /// Beyond this distance from the runner nothing can be seen (the camera's far plane plus its offset from the runner),
+    /// so the model is not turned there; its angle comes from the frame count, so it is where it would be when it comes near.
+    /// </summary>
+    private const float SpinDistance = Scenes.EnvironmentBuilder.ViewDistance + 40f;
 
     public PickupType pickup;
     /// <summary>Added to the score when collected; for a gem also the gems credited.</summary>
@@ -21,12 +26,24 @@ public sealed class Pickup : Component
 
     protected override void OnWake() => col = GetComponent<Collider>();
 
+    private Quaternion restRotation;
+    private int spinStartFrame;
+
     protected override void OnStart()
     {
         if (chunk is not null) chunk.pickups += 1;
+        if (graphic is not null) restRotation = graphic.localRotation;
+        spinStartFrame = world.Clock.frameCount;
     }
 
-    protected override void OnFrame() => graphic?.Rotate(Vector3.UnitY, SpinDegreesPerFrame);
+    protected override void OnFrame()
+    {
+        if (graphic is null) return;
+        if (PlayerController.Instance is { } runner
+            && Vector3.DistanceSquared(runner.transform.position, transform.position) > SpinDistance * SpinDistance) return;
+        float degrees = (world.Clock.frameCount - spinStartFrame + 1) * SpinDegreesPerFrame % 360f;
+        graphic.localRotation = restRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
+    }
 
     protected override void OnTriggerEntered(Collider other)
     {
