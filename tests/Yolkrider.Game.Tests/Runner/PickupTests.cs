@@ -66,6 +66,27 @@ public sealed class PickupTests
         stage.Host.RunFrames(30);
         Assert.Equal(before + 30f, pickup.graphic.localEulerAngles.Y, 1e-2f);
     }
+
+    [Fact]
+    public void A_pickup_beyond_the_view_holds_its_model_still_and_shows_the_angle_of_a_steady_spin_when_it_comes_near()
+    {
+        Pickup far = null!, steady = null!;
+        var near = new Vector3(0f, 0.5f, 50f);
+        using var stage = new RunnerStage((_, w) =>
+        {
+            far = RunnerStage.PickupAt(w, null, PickupType.gem, near + new Vector3(0f, 0f, 1000f));
+            far.graphic = new GameObject(w, "Model", far.transform).transform;
+            steady = RunnerStage.PickupAt(w, null, PickupType.gem, near + new Vector3(3f, 0f, 0f));
+            steady.graphic = new GameObject(w, "Model", steady.transform).transform;
+        }).Boot();
+        float still = far.graphic!.localEulerAngles.Y;
+        stage.Host.RunFrames(30);
+        Assert.Equal(still, far.graphic.localEulerAngles.Y, 1e-3f);
+
+        far.transform.position = near;
+        stage.Host.RunFrames(1);
+        Assert.Equal(steady.graphic!.localEulerAngles.Y, far.graphic.localEulerAngles.Y, 1e-2f);
+    }
 }
 
 public sealed class MagnetTests
