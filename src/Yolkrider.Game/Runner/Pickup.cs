@@ -10,6 +10,7 @@ public sealed class Pickup : Component
     private const float BurstSeconds = 0.5f;
     /// <summary>The model turns this much every frame (60 degrees per second at the target rate).</summary>
     private const float SpinDegreesPerFrame = 1f;
+    private const int FramesPerTurn = 360;
     /// <summary>
     /// Beyond this distance from the runner nothing can be seen (the camera's far plane plus its offset from the runner),
     /// so the model is not turned there; its angle comes from the frame count, so it is where it would be when it comes near.
@@ -41,7 +42,8 @@ public sealed class Pickup : Component
         if (graphic is null) return;
         if (PlayerController.Instance is { } runner
             && Vector3.DistanceSquared(runner.transform.position, transform.position) > SpinDistance * SpinDistance) return;
-        float degrees = (world.Clock.frameCount - spinStartFrame + 1) * SpinDegreesPerFrame % 360f;
+        // One turn is a whole number of frames, so the count wraps without a float remainder.
+        float degrees = (world.Clock.frameCount - spinStartFrame + 1) % FramesPerTurn * SpinDegreesPerFrame;
         graphic.localRotation = restRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
     }
 
