@@ -1,3 +1,5 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
 
 namespace Yolkrider.Bench;
@@ -14,6 +16,15 @@ internal static class BenchWorlds
         ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
         LogToStandardError = false,
     };
+
+    /// <summary>The real game on a host of its own, as a new process would start it, not yet booted (some benchmarks set it up first).</summary>
+    public static GameHost NewGame(GameOptions game, out string dataDirectory, int seed = 1)
+    {
+        GameProcess.ResetForNewGame();
+        var options = Options() with { Seed = seed };
+        dataDirectory = options.DataDirectory;
+        return new GameSession(game).CreateHost(options);
+    }
 
     /// <summary>Removes a benchmark's data folder; one still held open by a closing host is left for the next run.</summary>
     public static void DeleteData(string dataDirectory)

@@ -23,10 +23,7 @@ public class FlowBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameProcess.ResetForNewGame();
-        var options = BenchWorlds.Options();
-        dataDirectory = options.DataDirectory;
-        host = new GameSession(new GameOptions()).CreateHost(options);
+        host = BenchWorlds.NewGame(new GameOptions(), out dataDirectory);
         host.Boot(GameSession.GameSceneIndex);
         MainManager.NewGameEvent += e => { if (e == GameEvent.Start) starts++; };
         SaveData.Instance.Level = Level;

@@ -10,15 +10,7 @@ internal static class BenchGame
     /// <summary>A booted host; at <paramref name="level"/> after a few frames, or just booted when none is given.</summary>
     public static GameHost NewHost(GameOptions options, int? level, out string dataDirectory)
     {
-        GameProcess.ResetForNewGame();
-        dataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N"));
-        var host = new GameSession(options).CreateHost(new WorldOptions
-        {
-            DataDirectory = dataDirectory,
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            LogToStandardError = false,
-            Seed = 1,
-        });
+        var host = BenchWorlds.NewGame(options, out dataDirectory);
         host.Boot(GameSession.GameSceneIndex);
         if (level is null)
         {
@@ -42,11 +34,5 @@ internal static class BenchGame
         for (int i = 0; i < lines.Length; i++)
             if (lines[i].Split(',').Length == chunks) return i + 1;
         throw new InvalidOperationException($"no level of {chunks} chunks in the table");
-    }
-
-    public static void DeleteQuietly(string directory)
-    {
-        try { Directory.Delete(directory, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -108,6 +108,6 @@ internal sealed class WholeLevelPlay : IDisposable
     {
         MainManager.NewGameEvent -= OnGameEvent;
         host.Dispose();
-        BenchGame.DeleteQuietly(dataDirectory);
+        BenchWorlds.DeleteData(dataDirectory);
     }
 }

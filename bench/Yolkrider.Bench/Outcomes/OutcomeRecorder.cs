@@ -4,7 +4,6 @@ using Yolkrider.Game.Flow;
 using Yolkrider.Game.Progression;
 using Yolkrider.Game.Runner;
 using Yolkrider.Game.Scenes;
-using Yolkrider.Platform;
 
 namespace Yolkrider.Bench.Outcomes;
 
@@ -22,16 +21,7 @@ internal static class OutcomeRecorder
         int levels = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 300;
         int seed = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 1;
 
-        GameProcess.ResetForNewGame();
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "yolkrider-bench", Guid.NewGuid().ToString("N"));
-        var session = new GameSession(new GameOptions { Autoplay = true });
-        var host = session.CreateHost(new WorldOptions
-        {
-            DataDirectory = dataDirectory,
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-            LogToStandardError = false,
-            Seed = seed,
-        });
+        var host = BenchWorlds.NewGame(new GameOptions { Autoplay = true }, out var dataDirectory, seed);
         try
         {
             host.Boot(GameSession.GameSceneIndex);
@@ -76,8 +66,7 @@ internal static class OutcomeRecorder
         finally
         {
             host.Dispose();
-            try { Directory.Delete(dataDirectory, recursive: true); }
-            catch (IOException) { }
+            BenchWorlds.DeleteData(dataDirectory);
         }
     }
 

@@ -69,6 +69,6 @@ public class StoreBenchmarks
         // A model swap must not have loaded the scene again.
         if (MainManager.Instance != flow) throw new InvalidOperationException("the game scene was rebuilt during the measurement");
         host.Dispose();
-        BenchGame.DeleteQuietly(dataDirectory);
+        BenchWorlds.DeleteData(dataDirectory);
     }
 }

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using TivoraSDK;
 using TivoraSDK.AdNetwork;
-using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
 
@@ -21,10 +20,7 @@ public class AdFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameProcess.ResetForNewGame();
-        var options = BenchWorlds.Options();
-        dataDirectory = options.DataDirectory;
-        host = new GameSession(new GameOptions()).CreateHost(options);
+        host = BenchWorlds.NewGame(new GameOptions(), out dataDirectory);
         host.World.Prefs.SetInt(PrivacyStatusHelper.GDPR_STATUS_KEY, 1); // consented in an earlier run
         var network = LocalAdNetwork.Install(host.World, new LocalAdNetworkSettings
         {

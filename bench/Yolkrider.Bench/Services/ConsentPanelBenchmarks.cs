@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using TivoraSDK;
-using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
 
@@ -16,10 +15,7 @@ public class ConsentPanelBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameProcess.ResetForNewGame();
-        var options = BenchWorlds.Options();
-        dataDirectory = options.DataDirectory;
-        host = new GameSession(new GameOptions()).CreateHost(options);
+        host = BenchWorlds.NewGame(new GameOptions(), out dataDirectory);
         host.Boot(GameSession.GameSceneIndex);
         host.RunFrames(120);
         if (GDPRPanelManager.instance?.gameObject.activeInHierarchy != true) throw new InvalidOperationException("the consent panel is not up");
