@@ -77,6 +77,19 @@ public sealed class UIText : UIGraphic
     public void SetText([System.Runtime.CompilerServices.InterpolatedStringHandlerArgument("")] ref UITextComposer composed) =>
         composed.Finish();
 
+    /// <summary>
+    /// Shows <paramref name="format"/> with <paramref name="arg"/> in place, as <c>string.Format(CultureInfo.InvariantCulture,
+    /// format, arg)</c> writes it, composed into the label's kept characters like <see cref="SetText(ref UITextComposer)"/>.
+    /// </summary>
+    public void SetText<T>(System.Text.CompositeFormat format, T arg)
+    {
+        var buffer = ComposingBuffer(format.Format.Length);
+        int written;
+        while (!buffer.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture, format, out written, arg))
+            buffer = ComposingBuffer(buffer.Length * 2);
+        ShowComposed(written);
+    }
+
     /// <summary>Makes room now for composed texts of up to <paramref name="length"/> characters, so showing one later allocates nothing.</summary>
     public void ReserveText(int length)
     {
