@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Yolkrider.Platform;
@@ -87,12 +88,69 @@ public sealed class LocalReminderService
         NextFireTime = reminders.Count == 0 ? null : reminders.Min(r => r.FireTime);
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(new Stored(channels, reminders, nextId), Json));
+            AtomicFile.WriteAllBytes(path, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write($"Reminders could not be saved to {path}: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// The file's text, written member by member: byte for byte what the serializer makes of the stored record with the options
+    /// above (indented, names in camel case, null members left out), without the serializer's first-use cost at start-up.
+    /// </summary>
+    private byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("channels");
+            foreach (var c in channels)
+            {
+                w.WriteStartObject();
+                WriteText(w, "id", c.Id);
+                WriteText(w, "name", c.Name);
+                WriteText(w, "description", c.Description);
+                w.WriteNumber("importance", c.Importance);
+                w.WriteBoolean("canBypassDnd", c.CanBypassDnd);
+                w.WriteBoolean("canShowBadge", c.CanShowBadge);
+                w.WriteBoolean("enableLights", c.EnableLights);
+                w.WriteBoolean("enableVibration", c.EnableVibration);
+                if (c.VibrationPattern is { } pattern)
+                {
+                    w.WriteStartArray("vibrationPattern");
+                    foreach (long v in pattern) w.WriteNumberValue(v);
+                    w.WriteEndArray();
+                }
+                w.WriteNumber("lockScreenVisibility", c.LockScreenVisibility);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteStartArray("reminders");
+            foreach (var r in reminders)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("id", r.Id);
+                WriteText(w, "channelId", r.ChannelId);
+                WriteText(w, "title", r.Title);
+                WriteText(w, "text", r.Text);
+                WriteText(w, "smallIcon", r.SmallIcon);
+                WriteText(w, "largeIcon", r.LargeIcon);
+                w.WriteString("fireTime", r.FireTime);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteNumber("nextId", nextId);
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteText(Utf8JsonWriter w, string name, string? value)
+    {
+        if (value is not null) w.WriteString(name, value);
     }
 
     private void Load()

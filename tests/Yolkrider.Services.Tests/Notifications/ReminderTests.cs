@@ -1,3 +1,6 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using TivoraSDK;
 
 namespace Yolkrider.Services.Tests;
@@ -88,6 +91,38 @@ public sealed class ReminderTests
         var lines = scene.World.Log.Lines;
         Assert.Equal(desktopTakesIt ? 0 : 1, lines.Count(l => l.StartsWith("Desktop notifications are not available", StringComparison.Ordinal)));
         Assert.Equal(desktopTakesIt ? 0 : 2, lines.Count(l => l.StartsWith("Reminder: Yolkrider: ", StringComparison.Ordinal)));
+    }
+
+    // The reminder file's format: the serializer's output of the schedule with these options.
+    private static readonly JsonSerializerOptions FileOptions = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    };
+
+    [Fact]
+    public void The_file_holds_exactly_what_the_serializer_writes_for_the_schedule_and_reads_back()
+    {
+        using var folder = new TemporaryFolder();
+        using var log = new Yolkrider.Platform.DebugLog(null, false);
+        var service = new LocalReminderService(folder.Path, log);
+        service.RegisterNotificationChannel(new NotificationChannel
+        {
+            Id = "channel", Name = "Déjà <vu> & \"quoted\"", Description = "ü+'", Importance = 4, EnableLights = true,
+            VibrationPattern = new long[] { 0, 250, -1 }, LockScreenVisibility = -1,
+        });
+        service.SendNotification("Eggs ✓", "two\nlines", "icon_small", "icon_large", new DateTimeOffset(2026, 3, 2, 16, 5, 0, 123, TimeSpan.FromHours(1)), "channel");
+        service.SendNotification("Eggs", "again", null, null, new DateTimeOffset(2026, 3, 2, 16, 5, 30, TimeSpan.Zero), "channel");
+
+        var expected = JsonSerializer.SerializeToUtf8Bytes(new { channels = service.Channels, reminders = service.Reminders, nextId = 3 }, FileOptions);
+        Assert.Equal(Encoding.UTF8.GetString(expected), File.ReadAllText(service.FilePath));
+
+        var reread = new LocalReminderService(folder.Path, log);
+        Assert.Equal(service.Reminders, reread.Reminders);
+        Assert.Equal(service.Channels[0] with { VibrationPattern = null }, reread.Channels[0] with { VibrationPattern = null });
+        Assert.Equal(new long[] { 0, 250, -1 }, reread.Channels[0].VibrationPattern);
+        Assert.Empty(log.Lines);
     }
 
     [Theory]
