@@ -93,6 +93,52 @@ internal ref struct JsonFields
         }
     }
 
+    /// <summary>A whole number of 64 bits.</summary>
+    public long Int64(string member)
+    {
+        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out long value)) throw NotA("a whole number", member);
+        return value;
+    }
+
+    /// <summary>A date and time with its offset, in the serializer's ISO 8601 form.</summary>
+    public DateTimeOffset Time(string member)
+    {
+        if (reader.TokenType != JsonTokenType.String || !reader.TryGetDateTimeOffset(out var value)) throw NotA("a date and time", member);
+        return value;
+    }
+
+    /// <summary>A list of whole numbers, or none for null.</summary>
+    public long[]? Int64s(string member)
+    {
+        if (!StartArray(member)) return null;
+        var values = new List<long>();
+        while (NextElement()) values.Add(Int64(member));
+        return values.ToArray();
+    }
+
+    /// <summary>The current value opens a list (true) or is null (false); anything else is a fault.</summary>
+    public bool StartArray(string member)
+    {
+        if (reader.TokenType == JsonTokenType.Null) return false;
+        if (reader.TokenType != JsonTokenType.StartArray) throw NotA("a list", member);
+        return true;
+    }
+
+    /// <summary>Moves to the next element of the list being read; false at its end.</summary>
+    public bool NextElement()
+    {
+        Next();
+        return reader.TokenType != JsonTokenType.EndArray;
+    }
+
+    /// <summary>The current value opens an object, whose members <see cref="NextMember"/> then reads (true), or is null (false).</summary>
+    public bool StartNestedObject(string member)
+    {
+        if (reader.TokenType == JsonTokenType.Null) return false;
+        if (reader.TokenType != JsonTokenType.StartObject) throw NotA("an object", member);
+        return true;
+    }
+
     /// <summary>Passes over the value of a member nobody reads.</summary>
     public void Skip() => reader.Skip();
 

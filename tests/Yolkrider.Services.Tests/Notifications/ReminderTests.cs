@@ -125,10 +125,33 @@ public sealed class ReminderTests
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void A_file_with_members_the_service_does_not_know_and_an_empty_channel_still_reads()
+    {
+        using var folder = new TemporaryFolder();
+        File.WriteAllText(Path.Combine(folder.Path, LocalReminderService.FileName),
+            "{\"version\":{\"of\":[1,2]},\"channels\":[null,{\"id\":\"c\",\"name\":\"n\",\"colour\":\"red\"}],\"reminders\":[],\"nextId\":5}");
+        using var log = new Yolkrider.Platform.DebugLog(null, false);
+
+        var service = new LocalReminderService(folder.Path, log);
+
+        var channel = Assert.Single(service.Channels);
+        Assert.Equal(("c", "n", "", 3), (channel.Id, channel.Name, channel.Description, channel.Importance));
+        Assert.Equal(5, service.SendNotification("t", "x", null, null, DateTimeOffset.UnixEpoch, "c"));
+        Assert.Empty(log.Lines);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"channels\":[],\"reminders\":[{\"id\":1}],\"nextId\":2}")]
     [InlineData("null")]
+    [InlineData("{\"channels\":[],\"reminders\":[{\"id\":1,\"channelId\":\"c\",\"title\":\"t\",\"text\":\"x\",\"fireTime\":\"tomorrow\"}],\"nextId\":2}")]
+    [InlineData("{\"channels\":[{\"id\":\"c\",\"name\":\"n\",\"importance\":\"4\"}],\"reminders\":[],\"nextId\":2}")]
+    [InlineData("{\"channels\":[{\"name\":\"n\"}],\"reminders\":[],\"nextId\":2}")]
+    [InlineData("{\"channels\":[],\"reminders\":[null],\"nextId\":2}")]
+    [InlineData("{\"channels\":[] /* a comment */,\"reminders\":[],\"nextId\":2}")]
+    [InlineData("{\"channels\":[],\"nextId\":2}")]
+    [InlineData("[]")]
     public void A_damaged_reminder_file_is_set_aside_and_the_service_starts_empty(string text)
     {
         var data = ServiceTestWorlds.NewDataDirectory();
