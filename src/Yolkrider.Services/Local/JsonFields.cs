@@ -4,10 +4,10 @@ using System.Text.Json;
 namespace TivoraSDK;
 
 /// <summary>
-/// Reads the members of a small hand-edited JSON object one by one, with the reader the serializer itself uses: the service
-/// layer's settings are read this way because the serializer's first use costs a fresh process about 25 ms. Values must have
-/// the member's type (no quoted numbers, no null for a number or a flag), as the serializer asks; a fault is a
-/// <see cref="JsonException"/> naming the member and where it ends, never quoting the value.
+/// Reads the members of a small JSON object one by one (the service layer's settings and its reminder file), with the reader
+/// the serializer itself uses: the serializer's first use costs a fresh process about 25 ms, and these files are read at every
+/// start. Values must have the member's type (no quoted numbers, no null for a number or a flag), as the serializer asks; a
+/// fault is a <see cref="JsonException"/> naming the member and where its token ends, never quoting the value.
 /// </summary>
 internal ref struct JsonFields
 {
@@ -36,7 +36,7 @@ internal ref struct JsonFields
         return true;
     }
 
-    /// <summary>The next member's name, or none at the end of the object (which must end the text).</summary>
+    /// <summary>The next member's name, or none at the end of the object (for the top-level object, the end of the text).</summary>
     public string? NextMember()
     {
         Next();
