@@ -89,6 +89,8 @@ public sealed class PhysicsWorld
     public void PrepareForPlay()
     {
         FilePending();
+        staticSolids.MakeRoomForPlay();
+        staticTriggers.MakeRoomForPlay();
         int colliders = 0;
         for (int i = 0; i < bodies.Count; i++)
             if (!bodies[i].isDestroyed) colliders += CollidersOf(bodies[i].transform, bodies[i]);
@@ -168,7 +170,6 @@ public sealed class PhysicsWorld
     private void FilePending()
     {
         // A collider filed here reads its box, which brings its placement up to date; moving it again marks it again.
-        bool wholeTrack = pending.Count >= WholeTrackFiling;
         for (int i = 0; i < pending.Count; i++)
         {
             var c = pending[i];
@@ -179,15 +180,7 @@ public sealed class PhysicsWorld
                 : c.isTrigger ? ColliderPlace.Trigger : ColliderPlace.Solid);
         }
         pending.Clear();
-        if (wholeTrack)
-        {
-            staticSolids.MakeRoomForPlay();
-            staticTriggers.MakeRoomForPlay();
-        }
     }
-
-    /// <summary>So many colliders filed at once are a scene's build; play files a few at a time.</summary>
-    private const int WholeTrackFiling = 64;
 
     private void File(Collider c, ColliderPlace place)
     {

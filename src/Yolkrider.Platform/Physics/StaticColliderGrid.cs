@@ -20,6 +20,9 @@ internal sealed class StaticColliderGrid
 
     private readonly float cellSize;
     private readonly Dictionary<long, List<long>> cells = new();
+    // Lists for cells first reached in play, made with the track.
+    private readonly Stack<List<long>> spareCells = new();
+    private const int SpareCells = 64;
 
     // Entries by slot; a removed slot goes to the free list.
     private Collider?[] colliders = new Collider?[64];
@@ -150,12 +153,13 @@ internal sealed class StaticColliderGrid
     }
 
     /// <summary>
-    /// After a whole track was filed (a scene was built): room for a quarter more cells than it covers, so the few cells a pulled
-    /// pickup may reach for the first time in play do not make the table grow then.
+    /// Once a whole track is filed (a scene was built): room for a quarter more cells than it covers, and lists for them, so the
+    /// few cells a pulled pickup may reach for the first time in play make nothing then.
     /// </summary>
     public void MakeRoomForPlay()
     {
         cells.EnsureCapacity(cells.Count + Math.Max(64, cells.Count / 4));
+        while (spareCells.Count < SpareCells) spareCells.Push(new List<long>(CellRoom));
         // A query can find every entry at most once.
         if (found.Length < slotCount) Array.Resize(ref found, slotCount);
     }
@@ -192,7 +196,7 @@ internal sealed class StaticColliderGrid
                 long key = Key(x, z);
                 // Emptied cells stay, so a collider moving back and forth (a pickup pulled by the magnet) allocates nothing; a
                 // full cell first drops its stale pairs, as a query of it would, so only live pairs ever make it grow.
-                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<long>(CellRoom);
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<long>(CellRoom);
                 else if (list.Count == list.Capacity) DropStale(list);
                 list.Add(pair);
             }
