@@ -20,6 +20,7 @@ public static class CommandLine
         "  --no-ads           no advertising at all\n" +
         "  --screenshot FILE  write the window's last frame to FILE as PNG at exit\n" +
         "  --log FILE         write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)\n" +
+        "  --fixed-step       the window steps the game by 1/60 s a frame, as headless does, so a run repeats frame for frame\n" +
         "  --demo             show the renderer's test scene instead of the game\n" +
         "  --stats            log the draw time and draw calls every few seconds\n" +
         "  --sweep FROM-TO    play each level of the range once, headless, from a fresh save at that level, with the\n" +
@@ -55,6 +56,7 @@ public static class CommandLine
                 case "--no-ads": o = o with { NoAds = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
+                case "--fixed-step": o = o with { FixedStep = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 default: flag = false; break;
             }

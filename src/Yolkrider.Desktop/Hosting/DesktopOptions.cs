@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public int? StartLevel { get; init; }
     public bool Demo { get; init; }
     public bool Stats { get; init; }
+    /// <summary>The window steps the game by the fixed frame time instead of the wall clock's (repeatable runs and screenshots).</summary>
+    public bool FixedStep { get; init; }
     public int? HeapEvery { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>The levels a measuring sweep plays, first and last included.</summary>

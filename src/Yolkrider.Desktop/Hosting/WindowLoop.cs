@@ -120,7 +120,7 @@ internal static class WindowLoop
 
             float dt = pacer.FrameTime();
             Raylib.BeginDrawing();
-            host.RunFrame(dt, draw);
+            host.RunFrame(options.FixedStep ? null : dt, draw);
             sound.Update();
             long beforeSwap = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();

@@ -13,6 +13,7 @@ public class CommandLineTests
             new DesktopOptions { DataDirectory = "/tmp/a b", LogFile = "run.log", Screenshot = "shot.png" } },
         { new[] { "--autoplay", "--levels", "2", "--demo", "--stats" }, new DesktopOptions { Autoplay = true, Levels = 2, Demo = true, Stats = true } },
         { new[] { "--autoplay", "--watch-ads" }, new DesktopOptions { Autoplay = true, WatchAds = true } },
+        { new[] { "--autoplay", "--fixed-step" }, new DesktopOptions { Autoplay = true, FixedStep = true } },
         { new[] { "--no-ads" }, new DesktopOptions { NoAds = true } },
         { new[] { "--help" }, new DesktopOptions { ShowHelp = true } },
         { new[] { "--sweep", "1-300", "--skill", "0.5", "--seed=7", "--jobs", "3" },
