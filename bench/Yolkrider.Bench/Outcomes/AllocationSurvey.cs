@@ -33,8 +33,8 @@ internal static class AllocationSurvey
         foreach (int level in levels)
         {
             using var play = new WholeLevelPlay(level);
-            Console.WriteLine($"level {level,5}: {play.AdvertisingState()}");
             Print(level, "first play", play.PlayMeasured());
+            Console.WriteLine($"    {play.AdvertisingState()}");
             if (sampler is not null) lock (sampler.ByType) sampler.ByType.Clear();
             var again = play.PlayMeasured();
             Print(level, "loaded again", again);
@@ -55,8 +55,8 @@ internal static class AllocationSurvey
     private static int Session(int first, int count)
     {
         using var play = new WholeLevelPlay(first);
-        Console.WriteLine($"session from level {first}: {play.AdvertisingState()}");
         Print(first, "first play", play.PlayMeasured());
+        Console.WriteLine($"    {play.AdvertisingState()}");
         int failures = 0, interstitials = 0;
         long endScreenBytes = 0, endScreenFrames = 0;
         for (int i = 0; i < count; i++)
