@@ -14,13 +14,18 @@ public abstract class Component
     internal bool awoken, enableCalled, started, startQueued, destroyQueued;
     internal long sequence;
 
-    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+    // The message is built out of line, so this getter (read by every transform, world and liveness check) stays small enough
+    // to be inlined.
+    public GameObject gameObject => owner ?? NotAttached();
     internal GameObject? gameObjectOrNull => owner;
     public Transform transform => gameObject.transform;
     public World world => gameObject.world;
     public string name => gameObject.name;
     public string tag => gameObject.tag;
     public bool isDestroyed { get; internal set; }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
 
     /// <summary>Start order: lower values start first; equal values start in scene order.</summary>
     public virtual int ExecutionOrder => 0;

@@ -67,9 +67,14 @@ public sealed class Transform
             if (comps[i] is Collider c) gameObject.world.Physics.MarkMoved(c);
     }
 
+    // Every world read comes through here: a clean node costs a flag test, inlined, and only a dirty one a call.
     private void Refresh()
     {
-        if (!worldDirty) return;
+        if (worldDirty) Recompute();
+    }
+
+    private void Recompute()
+    {
         // Scale, then rotation, then translation (row vectors): the rows of the rotation scaled by the local scale.
         var m = Matrix4x4.CreateFromQuaternion(localRotationValue);
         var s = localScaleValue;

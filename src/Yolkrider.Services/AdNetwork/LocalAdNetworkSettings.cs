@@ -38,8 +38,6 @@ public sealed record LocalAdNetworkSettings
     /// <summary>Seed of the fill decisions, so a headless run repeats.</summary>
     public int seed { get; init; } = 7;
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>The settings resource, or the defaults (with a log line) when it is missing or cannot be read.</summary>
     public static LocalAdNetworkSettings Load(ContentLibrary content, DebugLog log)
     {
@@ -47,13 +45,49 @@ public sealed record LocalAdNetworkSettings
         if (text is null) return new LocalAdNetworkSettings();
         try
         {
-            return (JsonSerializer.Deserialize<LocalAdNetworkSettings>(text, Json) ?? new LocalAdNetworkSettings()).Checked();
+            return (Read(text) ?? new LocalAdNetworkSettings()).Checked();
         }
         catch (JsonException e)
         {
             log.Write($"Local ad network: settings '{ResourceName}' cannot be read ({e.Message}); using the defaults");
             return new LocalAdNetworkSettings();
         }
+    }
+
+    /// <summary>
+    /// The resource's members over the defaults, or none for a resource that holds null. Names match in any case, comments and
+    /// a trailing comma are forgiven, members the network does not know are passed over.
+    /// </summary>
+    private static LocalAdNetworkSettings? Read(string text)
+    {
+        var fields = new JsonFields(JsonFields.Utf8(text), commentsAndTrailingCommas: true);
+        if (!fields.StartObject("an object of settings")) return null;
+        var s = new LocalAdNetworkSettings();
+        while (fields.NextMember() is { } name)
+        {
+            s = name.ToUpperInvariant() switch
+            {
+                "LOADDELAYSECONDS" => s with { loadDelaySeconds = fields.Double(name) },
+                "LOADJITTERSECONDS" => s with { loadJitterSeconds = fields.Double(name) },
+                "INITIALIZESECONDS" => s with { initializeSeconds = fields.Double(name) },
+                "BANNERFILLRATE" => s with { bannerFillRate = fields.Double(name) },
+                "INTERSTITIALFILLRATE" => s with { interstitialFillRate = fields.Double(name) },
+                "REWARDEDFILLRATE" => s with { rewardedFillRate = fields.Double(name) },
+                "REWARDEDSECONDS" => s with { rewardedSeconds = fields.Double(name) },
+                "INTERSTITIALCLOSEAFTERSECONDS" => s with { interstitialCloseAfterSeconds = fields.Double(name) },
+                "INTERSTITIALCAPSECONDS" => s with { interstitialCapSeconds = fields.Double(name) },
+                "ADAPTERS" => s with { adapters = fields.Int32s(name)! }, // null becomes empty in Checked
+                "SEED" => s with { seed = fields.Int32(name) },
+                _ => Skipped(ref fields, s),
+            };
+        }
+        return s;
+    }
+
+    private static LocalAdNetworkSettings Skipped(ref JsonFields fields, LocalAdNetworkSettings s)
+    {
+        fields.Skip();
+        return s;
     }
 
     /// <summary>Rates within 0 to 1 and no negative times, whatever the file says.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Yolkrider.Platform;
 
 namespace TivoraSDK;
@@ -55,7 +54,7 @@ public sealed class TivoraSettings
         if (text is null) return null;
         try
         {
-            var settings = JsonSerializer.Deserialize<TivoraSettings>(text, JsonOptions);
+            var settings = Read(text);
             if (settings is null) throw new JsonException("the resource holds null");
             settings.Validate();
             return settings;
@@ -73,7 +72,7 @@ public sealed class TivoraSettings
     /// <summary>Reads a record from JSON text (tests and tools); throws <see cref="JsonException"/> when it is malformed.</summary>
     public static TivoraSettings Parse(string json)
     {
-        var settings = JsonSerializer.Deserialize<TivoraSettings>(json, JsonOptions) ?? throw new JsonException("the text holds null");
+        var settings = Read(json) ?? throw new JsonException("the text holds null");
         settings.Validate();
         return settings;
     }
@@ -87,13 +86,50 @@ public sealed class TivoraSettings
             throw new JsonException("a text member is null");
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    /// <summary>
+    /// The record the text describes, or none for null. The resource is edited by hand: comments and a trailing comma are
+    /// forgiven, a misspelt member (names match exactly) or a value of the wrong kind is not.
+    /// </summary>
+    private static TivoraSettings? Read(string text)
     {
-        // The resource is edited by hand: comments and a trailing comma are forgiven, a misspelt member is not.
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
+        var fields = new JsonFields(JsonFields.Utf8(text), commentsAndTrailingCommas: true);
+        if (!fields.StartObject("a settings record")) return null;
+        bool gameAnalytics = false, tenjinOn = false, facebookOn = false, googleAnalytics = false, adMob = false, gdpr = false;
+        string? gaAndroidGame = "", gaAndroidSecret = "", gaIosGame = "", gaIosSecret = "", tenjin = "", facebook = "";
+        string? app = "", banner = "", interstitial = "", rewarded = "";
+        while (fields.NextMember() is { } name)
+        {
+            switch (name)
+            {
+                case nameof(useGameAnalytics): gameAnalytics = fields.Boolean(name); break;
+                case nameof(useTenjin): tenjinOn = fields.Boolean(name); break;
+                case nameof(useFacebook): facebookOn = fields.Boolean(name); break;
+                case nameof(useGoogleAnalytics): googleAnalytics = fields.Boolean(name); break;
+                case nameof(useAdMob): adMob = fields.Boolean(name); break;
+                case nameof(useGDPR): gdpr = fields.Boolean(name); break;
+                case nameof(GA_AndroidGameKey): gaAndroidGame = fields.String(name); break;
+                case nameof(GA_AndroidSecretKey): gaAndroidSecret = fields.String(name); break;
+                case nameof(GA_IOSGameKey): gaIosGame = fields.String(name); break;
+                case nameof(GA_IOSSecretKey): gaIosSecret = fields.String(name); break;
+                case nameof(tenjinAPIKey): tenjin = fields.String(name); break;
+                case nameof(facebookGameID): facebook = fields.String(name); break;
+                case nameof(appID): app = fields.String(name); break;
+                case nameof(bannerID): banner = fields.String(name); break;
+                case nameof(interstitialID): interstitial = fields.String(name); break;
+                case nameof(rewardedVideoID): rewarded = fields.String(name); break;
+                default: throw fields.UnknownMember(name);
+            }
+        }
+        // A null text member is kept as null here, for Validate to refuse.
+        return new TivoraSettings
+        {
+            useGameAnalytics = gameAnalytics, useTenjin = tenjinOn, useFacebook = facebookOn,
+            useGoogleAnalytics = googleAnalytics, useAdMob = adMob, useGDPR = gdpr,
+            GA_AndroidGameKey = gaAndroidGame!, GA_AndroidSecretKey = gaAndroidSecret!, GA_IOSGameKey = gaIosGame!,
+            GA_IOSSecretKey = gaIosSecret!, tenjinAPIKey = tenjin!, facebookGameID = facebook!,
+            appID = app!, bannerID = banner!, interstitialID = interstitial!, rewardedVideoID = rewarded!,
+        };
+    }
 
     public override string ToString() =>
         $"TivoraSettings(useGameAnalytics={useGameAnalytics}, useTenjin={useTenjin}, useFacebook={useFacebook}, " +

@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Yolkrider.Platform;
 
 namespace TivoraSDK;
@@ -75,24 +75,75 @@ public sealed class LocalReminderService
 
     private sealed record Stored(List<NotificationChannel> channels, List<ScheduledReminder> reminders, int nextId);
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    };
-
     private void Save()
     {
         NextFireTime = reminders.Count == 0 ? null : reminders.Min(r => r.FireTime);
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(new Stored(channels, reminders, nextId), Json));
+            AtomicFile.WriteAllBytes(path, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write($"Reminders could not be saved to {path}: {e.Message}");
         }
+    }
+
+    // The file is the stored record as the serializer writes it (indented, names in camel case, null members left out) and reads
+    // it back (names as written, no comments, unknown members passed over, required members present). It is written and read
+    // member by member: the serializer's first use costs a start-up about 25 ms, and the file is read and written at every start.
+
+    /// <summary>The file's text for the reminders now.</summary>
+    private byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("channels");
+            foreach (var c in channels)
+            {
+                w.WriteStartObject();
+                WriteText(w, "id", c.Id);
+                WriteText(w, "name", c.Name);
+                WriteText(w, "description", c.Description);
+                w.WriteNumber("importance", c.Importance);
+                w.WriteBoolean("canBypassDnd", c.CanBypassDnd);
+                w.WriteBoolean("canShowBadge", c.CanShowBadge);
+                w.WriteBoolean("enableLights", c.EnableLights);
+                w.WriteBoolean("enableVibration", c.EnableVibration);
+                if (c.VibrationPattern is { } pattern)
+                {
+                    w.WriteStartArray("vibrationPattern");
+                    foreach (long v in pattern) w.WriteNumberValue(v);
+                    w.WriteEndArray();
+                }
+                w.WriteNumber("lockScreenVisibility", c.LockScreenVisibility);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteStartArray("reminders");
+            foreach (var r in reminders)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("id", r.Id);
+                WriteText(w, "channelId", r.ChannelId);
+                WriteText(w, "title", r.Title);
+                WriteText(w, "text", r.Text);
+                WriteText(w, "smallIcon", r.SmallIcon);
+                WriteText(w, "largeIcon", r.LargeIcon);
+                w.WriteString("fireTime", r.FireTime);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteNumber("nextId", nextId);
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteText(Utf8JsonWriter w, string name, string? value)
+    {
+        if (value is not null) w.WriteString(name, value);
     }
 
     private void Load()
@@ -108,7 +159,7 @@ public sealed class LocalReminderService
         try
         {
             if (outcome == FileReadOutcome.TooLarge) throw new JsonException(problem);
-            var stored = JsonSerializer.Deserialize<Stored>(content, Json) ?? throw new JsonException("the file holds null");
+            var stored = Read(content) ?? throw new JsonException("the file holds null");
             if (stored.channels is null || stored.reminders is null || stored.reminders.Any(r => r is null || r.Title is null || r.Text is null))
                 throw new JsonException("a list or a reminder is missing");
             channels.AddRange(stored.channels.Where(c => c is not null));
@@ -123,5 +174,91 @@ public sealed class LocalReminderService
             var aside = AtomicFile.SetAside(path);
             log.Write($"Reminders file {path} is damaged and was set aside{(aside is null ? "" : " as " + Path.GetFileName(aside))}; no reminders are scheduled.");
         }
+    }
+
+    /// <summary>The record the file holds, or none for null; a list or the id missing from it is left as the serializer leaves it.</summary>
+    private static Stored? Read(byte[] content)
+    {
+        var fields = new JsonFields(content, commentsAndTrailingCommas: false);
+        if (!fields.StartObject("a reminders file")) return null;
+        List<NotificationChannel>? storedChannels = null;
+        List<ScheduledReminder>? storedReminders = null;
+        int storedNextId = 0;
+        while (fields.NextMember() is { } name)
+        {
+            switch (name)
+            {
+                case "channels":
+                    storedChannels = null;
+                    if (!fields.StartArray(name)) break;
+                    storedChannels = new List<NotificationChannel>();
+                    while (fields.NextElement()) storedChannels.Add(fields.StartNestedObject(name) ? ReadChannel(ref fields) : null!);
+                    break;
+                case "reminders":
+                    storedReminders = null;
+                    if (!fields.StartArray(name)) break;
+                    storedReminders = new List<ScheduledReminder>();
+                    while (fields.NextElement()) storedReminders.Add(fields.StartNestedObject(name) ? ReadReminder(ref fields) : null!);
+                    break;
+                case "nextId": storedNextId = fields.Int32(name); break;
+                default: fields.Skip(); break;
+            }
+        }
+        return new Stored(storedChannels!, storedReminders!, storedNextId);
+    }
+
+    private static NotificationChannel ReadChannel(ref JsonFields fields)
+    {
+        var c = new NotificationChannel { Id = null!, Name = null! };
+        bool hasId = false, hasName = false;
+        while (fields.NextMember() is { } name)
+        {
+            c = name switch
+            {
+                "id" => c with { Id = fields.String(name)! },
+                "name" => c with { Name = fields.String(name)! },
+                "description" => c with { Description = fields.String(name)! },
+                "importance" => c with { Importance = fields.Int32(name) },
+                "canBypassDnd" => c with { CanBypassDnd = fields.Boolean(name) },
+                "canShowBadge" => c with { CanShowBadge = fields.Boolean(name) },
+                "enableLights" => c with { EnableLights = fields.Boolean(name) },
+                "enableVibration" => c with { EnableVibration = fields.Boolean(name) },
+                "vibrationPattern" => c with { VibrationPattern = fields.Int64s(name) },
+                "lockScreenVisibility" => c with { LockScreenVisibility = fields.Int32(name) },
+                _ => Skipped(ref fields, c),
+            };
+            hasId |= name == "id";
+            hasName |= name == "name";
+        }
+        if (!hasId || !hasName) throw fields.Fault("a channel has no id or no name", "$.channels");
+        return c;
+    }
+
+    private static ScheduledReminder ReadReminder(ref JsonFields fields)
+    {
+        var r = new ScheduledReminder { Id = 0, ChannelId = null!, Title = null!, Text = null!, FireTime = default };
+        int required = 0; // one bit per required member seen
+        while (fields.NextMember() is { } name)
+        {
+            switch (name)
+            {
+                case "id": r = r with { Id = fields.Int32(name) }; required |= 1; break;
+                case "channelId": r = r with { ChannelId = fields.String(name)! }; required |= 2; break;
+                case "title": r = r with { Title = fields.String(name)! }; required |= 4; break;
+                case "text": r = r with { Text = fields.String(name)! }; required |= 8; break;
+                case "fireTime": r = r with { FireTime = fields.Time(name) }; required |= 16; break;
+                case "smallIcon": r = r with { SmallIcon = fields.String(name) }; break;
+                case "largeIcon": r = r with { LargeIcon = fields.String(name) }; break;
+                default: fields.Skip(); break;
+            }
+        }
+        if (required != 31) throw fields.Fault("a reminder misses a required member", "$.reminders");
+        return r;
+    }
+
+    private static T Skipped<T>(ref JsonFields fields, T value)
+    {
+        fields.Skip();
+        return value;
     }
 }

@@ -233,6 +233,14 @@ public sealed class LocalAdNetworkSettingsTests
     [InlineData("{ \"rewardedFillRate\": 0.25, \"rewardedSeconds\": 20 }", 0.25, 20.0)]
     [InlineData("{ \"rewardedFillRate\": 7, \"rewardedSeconds\": -3 }", 1.0, 0.0)]
     [InlineData("not json", 0.9, 15.0)]
+    [InlineData("{ \"rewardedFillRate\": \"0.25\" }", 0.9, 15.0)]
+    [InlineData("{ \"rewardedSeconds\": null }", 0.9, 15.0)]
+    [InlineData("{ \"seed\": 1.5 }", 0.9, 15.0)]
+    [InlineData("{ \"adapters\": { \"LocalHouseAds\": true } }", 0.9, 15.0)]
+    [InlineData("[ 0.25 ]", 0.9, 15.0)]
+    [InlineData("{ \"rewardedSeconds\": 20 } 7", 0.9, 15.0)]
+    [InlineData("null", 0.9, 15.0)]
+    [InlineData("{ \"unknown\": { \"nested\": [1, 2] }, \"rewardedSeconds\": 20 }", 0.9, 20.0)]
     public void The_settings_resource_is_read_kept_within_bounds_or_replaced_by_the_defaults(string text, double rate, double seconds)
     {
         using var folder = new TemporaryFolder();
@@ -246,11 +254,11 @@ public sealed class LocalAdNetworkSettingsTests
     }
 
     [Fact]
-    public void Members_the_resource_leaves_out_keep_their_defaults_and_names_match_in_any_case()
+    public void Members_the_resource_leaves_out_keep_their_defaults_names_match_in_any_case_and_a_repeated_name_wins_last()
     {
         using var folder = new TemporaryFolder();
         File.WriteAllText(Path.Combine(folder.Path, LocalAdNetworkSettings.ResourceName + ".json"),
-            "{ // edited by hand\n \"RewardedSeconds\": 20, \"SEED\": 3, }");
+            "{ // edited by hand\n \"RewardedSeconds\": 20, \"SEED\": 3, \"adapters\": { \"A\": 1, \"B\": 0, \"A\": 0 }, }");
         using var log = new DebugLog(null, false);
 
         var s = LocalAdNetworkSettings.Load(new ContentLibrary(folder.Path, log), log);
@@ -260,7 +268,7 @@ public sealed class LocalAdNetworkSettingsTests
         Assert.Equal((20.0, 3), (s.rewardedSeconds, s.seed));
         Assert.Equal((defaults.loadDelaySeconds, defaults.bannerFillRate, defaults.interstitialCapSeconds),
             (s.loadDelaySeconds, s.bannerFillRate, s.interstitialCapSeconds));
-        Assert.Equal(defaults.adapters, s.adapters);
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 0, ["B"] = 0 }, s.adapters);
     }
 
     [Fact]

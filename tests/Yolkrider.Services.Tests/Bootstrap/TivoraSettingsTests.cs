@@ -27,6 +27,9 @@ public sealed class TivoraSettingsTests
         { "{ \"tenjinApiKey\": \"" + Secret + "\" }", "is malformed" },
         { "[ \"" + Secret + "\" ]", "is malformed" },
         { "", "is malformed" },
+        { "null", "is malformed" },
+        { "{ \"useAdMob\": true } \"" + Secret + "\"", "is malformed" },
+        { "{ \"bannerID\": 7 }", "is malformed" },
     };
 
     [Theory]
@@ -39,6 +42,30 @@ public sealed class TivoraSettingsTests
 
         var line = Assert.Single(host.World.Log.Lines);
         Assert.Contains("'TivoraSettings'", line);
+        Assert.Contains(says, line);
+        Assert.DoesNotContain(Secret, line);
+    }
+
+    [Fact]
+    public void A_hand_edited_record_may_carry_comments_and_a_trailing_comma_and_members_it_leaves_out_are_off_or_empty()
+    {
+        var s = TivoraSettings.Parse("{\n  // ads only\n  \"useAdMob\": true,\n  \"bannerID\": \"unit/1\",\n}");
+
+        Assert.True(s.useAdMob);
+        Assert.False(s.useGDPR || s.useTenjin);
+        Assert.Equal(("unit/1", "", ""), (s.bannerID, s.interstitialID, s.GA_IOSSecretKey));
+    }
+
+    [Theory]
+    [InlineData("\"useTenjin\": \"" + Secret + "\"", "at line 3, position 37 (member $.useTenjin)")]
+    [InlineData("\"tenjinApiKey\": \"" + Secret + "\"", "at line 3, position 18 (member $.tenjinApiKey)")]
+    public void A_fault_is_placed_by_line_and_position_and_names_its_member(string member, string says)
+    {
+        using var host = ServiceTestWorlds.Host(_ => { }, contentDirectory: ServiceTestWorlds.ContentWithSettings("{\n  \"useAdMob\": true,\n  " + member + "\n}"));
+
+        Assert.Null(TivoraSettings.Load(host.World.Content, host.World.Log));
+
+        var line = Assert.Single(host.World.Log.Lines);
         Assert.Contains(says, line);
         Assert.DoesNotContain(Secret, line);
     }

@@ -1,3 +1,6 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using TivoraSDK;
 
 namespace Yolkrider.Services.Tests;
@@ -90,10 +93,65 @@ public sealed class ReminderTests
         Assert.Equal(desktopTakesIt ? 0 : 2, lines.Count(l => l.StartsWith("Reminder: Yolkrider: ", StringComparison.Ordinal)));
     }
 
+    // The reminder file's format: the serializer's output of the schedule with these options.
+    private static readonly JsonSerializerOptions FileOptions = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    };
+
+    [Fact]
+    public void The_file_holds_exactly_what_the_serializer_writes_for_the_schedule_and_reads_back()
+    {
+        using var folder = new TemporaryFolder();
+        using var log = new Yolkrider.Platform.DebugLog(null, false);
+        var service = new LocalReminderService(folder.Path, log);
+        service.RegisterNotificationChannel(new NotificationChannel
+        {
+            Id = "channel", Name = "Déjà <vu> & \"quoted\"", Description = "ü+'", Importance = 4, EnableLights = true,
+            VibrationPattern = new long[] { 0, 250, -1 }, LockScreenVisibility = -1,
+        });
+        service.SendNotification("Eggs ✓", "two\nlines", "icon_small", "icon_large", new DateTimeOffset(2026, 3, 2, 16, 5, 0, 123, TimeSpan.FromHours(1)), "channel");
+        service.SendNotification("Eggs", "again", null, null, new DateTimeOffset(2026, 3, 2, 16, 5, 30, TimeSpan.Zero), "channel");
+
+        var expected = JsonSerializer.SerializeToUtf8Bytes(new { channels = service.Channels, reminders = service.Reminders, nextId = 3 }, FileOptions);
+        Assert.Equal(Encoding.UTF8.GetString(expected), File.ReadAllText(service.FilePath));
+
+        var reread = new LocalReminderService(folder.Path, log);
+        Assert.Equal(service.Reminders, reread.Reminders);
+        Assert.Equal(service.Channels[0] with { VibrationPattern = null }, reread.Channels[0] with { VibrationPattern = null });
+        Assert.Equal(new long[] { 0, 250, -1 }, reread.Channels[0].VibrationPattern);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_file_with_members_the_service_does_not_know_and_an_empty_channel_still_reads()
+    {
+        using var folder = new TemporaryFolder();
+        File.WriteAllText(Path.Combine(folder.Path, LocalReminderService.FileName),
+            "{\"version\":{\"of\":[1,2]},\"channels\":[null,{\"id\":\"c\",\"name\":\"n\",\"colour\":\"red\"}],\"reminders\":[],\"nextId\":5}");
+        using var log = new Yolkrider.Platform.DebugLog(null, false);
+
+        var service = new LocalReminderService(folder.Path, log);
+
+        var channel = Assert.Single(service.Channels);
+        Assert.Equal(("c", "n", "", 3), (channel.Id, channel.Name, channel.Description, channel.Importance));
+        Assert.Equal(5, service.SendNotification("t", "x", null, null, DateTimeOffset.UnixEpoch, "c"));
+        Assert.Empty(log.Lines);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"channels\":[],\"reminders\":[{\"id\":1}],\"nextId\":2}")]
     [InlineData("null")]
+    [InlineData("{\"channels\":[],\"reminders\":[{\"id\":1,\"channelId\":\"c\",\"title\":\"t\",\"text\":\"x\",\"fireTime\":\"tomorrow\"}],\"nextId\":2}")]
+    [InlineData("{\"channels\":[{\"id\":\"c\",\"name\":\"n\",\"importance\":\"4\"}],\"reminders\":[],\"nextId\":2}")]
+    [InlineData("{\"channels\":[{\"name\":\"n\"}],\"reminders\":[],\"nextId\":2}")]
+    [InlineData("{\"channels\":[],\"reminders\":[null],\"nextId\":2}")]
+    [InlineData("{\"channels\":[] /* a comment */,\"reminders\":[],\"nextId\":2}")]
+    [InlineData("{\"channels\":[],\"nextId\":2}")]
+    [InlineData("[]")]
     public void A_damaged_reminder_file_is_set_aside_and_the_service_starts_empty(string text)
     {
         var data = ServiceTestWorlds.NewDataDirectory();
