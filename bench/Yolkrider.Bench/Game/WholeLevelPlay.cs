@@ -87,10 +87,29 @@ internal sealed class WholeLevelPlay : IDisposable
         host.World.MakeCurrent();
         // The win moved the record on; the same level comes next, as if the player had replayed it.
         SaveData.Instance.Level = level;
+        return PlayMeasuredThroughEndScreen(reseed: true);
+    }
+
+    /// <summary>
+    /// Goes on from the end of the last play to whatever level the game plays next (the next one after a win, the same one
+    /// after a loss), on the track the game makes for it, as a player's session goes on.
+    /// </summary>
+    public (Measured endScreen, Measured level, int interstitialsShown) PlayMeasuredOn()
+    {
+        if (!ended) throw new InvalidOperationException("the last play has not ended");
+        host.World.MakeCurrent();
+        return PlayMeasuredThroughEndScreen(reseed: false);
+    }
+
+    /// <summary>The level the game scene plays now.</summary>
+    public int currentLevel => MainManager.Instance?.currentLevel ?? 0;
+
+    private (Measured endScreen, Measured level, int interstitialsShown) PlayMeasuredThroughEndScreen(bool reseed)
+    {
         int shownBefore = InterstitialsShown();
         var endScreen = Measure(() => host.World.isSceneLoadPending);
         ended = false;
-        host.World.Random.Reseed(seed);
+        if (reseed) host.World.Random.Reseed(seed);
         host.RunFrame(); // builds the scene
         var played = MeasureToEnd();
         return (endScreen, played, InterstitialsShown() - shownBefore);

@@ -14,13 +14,17 @@ namespace Yolkrider.Bench.Outcomes;
 /// - "end screen", then "after the end screen": the end screen of that play runs, the autopilot presses its control, an
 ///   interstitial shows (when one has loaded) and the scene is built again, as the game goes on; the end screen (up to the
 ///   frame that asks for the new scene) and the level played after it are counted apart. Goal for the level: 0 B.
+/// With --session FIRST COUNT it plays a session instead: level FIRST (not counted), then COUNT levels one after another as the
+/// game goes on (each end screen, its interstitial and the next level, whichever it is), one line per level.
 /// The exit code is 1 when a level other than the first play allocated.
-/// Usage: allocations [LEVEL...] [--types]
+/// Usage: allocations [LEVEL...] [--types] | allocations --session FIRST COUNT
 /// </summary>
 internal static class AllocationSurvey
 {
     public static int Run(string[] args)
     {
+        if (args.Length > 1 && args[1] == "--session")
+            return Session(int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
         bool types = args.Contains("--types");
         args = args.Where(a => a != "--types").ToArray();
         using var sampler = types ? new AllocationSampler() : null;
@@ -29,8 +33,8 @@ internal static class AllocationSurvey
         foreach (int level in levels)
         {
             using var play = new WholeLevelPlay(level);
-            Console.WriteLine($"level {level,5}: {play.AdvertisingState()}");
             Print(level, "first play", play.PlayMeasured());
+            Console.WriteLine($"    {play.AdvertisingState()}");
             if (sampler is not null) lock (sampler.ByType) sampler.ByType.Clear();
             var again = play.PlayMeasured();
             Print(level, "loaded again", again);
@@ -45,6 +49,28 @@ internal static class AllocationSurvey
                     foreach (var (type, count) in sampler.ByType.OrderByDescending(p => p.Value)) Console.WriteLine($"    {count,4} samples  {type}");
         }
         Console.WriteLine(failures == 0 ? "goal met: 0 B over every level played again" : $"goal not met on {failures} level(s)");
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static int Session(int first, int count)
+    {
+        using var play = new WholeLevelPlay(first);
+        Print(first, "first play", play.PlayMeasured());
+        Console.WriteLine($"    {play.AdvertisingState()}");
+        int failures = 0, interstitials = 0;
+        long endScreenBytes = 0, endScreenFrames = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var (endScreen, level, shown) = play.PlayMeasuredOn();
+            interstitials += shown;
+            endScreenBytes += endScreen.bytes;
+            endScreenFrames += endScreen.frames;
+            Print(play.currentLevel, shown > 0 ? "after an interstitial" : "after the end screen", level);
+            if (level.bytes > 0) failures++;
+        }
+        Console.WriteLine(FormattableString.Invariant(
+            $"{count} levels, {interstitials} interstitials; end screens: {endScreenFrames} frames, {endScreenBytes} B (each end screen's last frame saves the game and opens the ad)"));
+        Console.WriteLine(failures == 0 ? "goal met: 0 B over every level of the session" : $"goal not met on {failures} level(s)");
         return failures == 0 ? 0 : 1;
     }
 

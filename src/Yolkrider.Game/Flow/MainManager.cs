@@ -72,6 +72,9 @@ public sealed class MainManager : Component
         _ = LevelText();
         int largestStack = LargestStack();
         ObjectPooler.Instance?.Reserve(Tags.Egg, largestStack);
+        // The track is built and every egg of the largest stack exists: the physics files the one and makes room for all of the
+        // others at once, before play.
+        world.Physics.PrepareForPlay();
         PlayerController.Instance?.eggContainer?.EnsureChildCapacity(largestStack);
         eggs.Capacity = Math.Max(eggs.Capacity, largestStack);
         PrepareFinish();

@@ -126,6 +126,31 @@ public sealed class UIManager : Component
     protected override void OnStart()
     {
         if (winTitle is not null) winTitlePop = winTitle.IdleScale(Vector3.Zero, Vector3.One, 1f).SetEase(Ease.OutBounce);
+        // The rest of the win screen's moves, made idle too: the panel's slide (from wherever it stands when it starts) and the
+        // two controls' pop from zero scale.
+        if (winPanel is not null)
+        {
+            var slide = new Slide(winPanel);
+            panelSlide = (slide, world.Tweens.CreateIdle(winPanel.gameObject, 0.5f, slide.Apply));
+        }
+        rewardedPop = IdlePop(rewardedButton);
+        continuePop = IdlePop(winContinueButton);
+    }
+
+    private (Slide slide, Tween tween)? panelSlide;
+    private Tween? rewardedPop, continuePop;
+
+    private static Tween? IdlePop(GameObject? control) => control?.transform.IdleScale(Vector3.Zero, Vector3.One, 0.5f);
+
+    /// <summary>An interface element's move from where it stands when the move starts to a given place.</summary>
+    private sealed class Slide
+    {
+        private readonly UIRect rect;
+        public Vector2 from, to;
+
+        public Slide(UIRect rect) { this.rect = rect; }
+
+        public void Apply(float k) => rect.anchoredPosition = Vector2.Lerp(from, to, k);
     }
 
     // The win screen opens once a level: its routine's handle and body are made with the scene (an iterator does nothing until
@@ -290,7 +315,13 @@ public sealed class UIManager : Component
         if (winPanel is not null)
         {
             winPanel.gameObject.SetActive(true);
-            winPanel.TweenAnchoredPosition(winPanelStart, 0.5f, false);
+            if (panelSlide is ({ } slide, { isActive: false } move))
+            {
+                slide.from = winPanel.anchoredPosition;
+                slide.to = winPanelStart;
+                world.Tweens.Replay(move);
+            }
+            else winPanel.TweenAnchoredPosition(winPanelStart, 0.5f, false);
         }
         yield return Wait.Seconds(1f);
 
@@ -304,10 +335,23 @@ public sealed class UIManager : Component
         gemsEarnedText?.gameObject.SetActive(true);
         yield return Wait.Seconds(0.25f);
 
-        PopIn(rewardedButton);
+        PopIn(rewardedButton, rewardedPop);
         yield return Wait.Seconds(2f);
 
-        PopIn(winContinueButton);
+        PopIn(winContinueButton, continuePop);
+    }
+
+    /// <summary>Switches the control on and pops it to full size, on its kept pop when it stands at zero scale as the sequence leaves it.</summary>
+    private void PopIn(GameObject? control, Tween? kept)
+    {
+        if (control is null) return;
+        if (kept is not { isActive: false } || kept.target != control || control.transform.localScale != Vector3.Zero)
+        {
+            PopIn(control);
+            return;
+        }
+        control.SetActive(true);
+        world.Tweens.Replay(kept);
     }
 
     public void OpenLoseGame()

@@ -9,9 +9,11 @@ public sealed class AudioSystem
     private const int HistoryLimit = 4096;
     private readonly World world;
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
-    private readonly List<AudioCommand> frameCommands = new();
-    // Full size from the start: growing it in play would copy it at a random moment of a level.
+    // Both at their working size from the start: growing them in play would copy them at a random moment of a level (a frame
+    // asks for a handful of sounds; the sound controller caps each effect at ten at once).
+    private readonly List<AudioCommand> frameCommands = new(FrameCommandRoom);
     private readonly Queue<AudioCommand> history = new(HistoryLimit);
+    private const int FrameCommandRoom = 128;
 
     internal AudioSystem(World world) { this.world = world; }
 

@@ -20,6 +20,13 @@ internal sealed class BodyHeightOrder
 
     public int Count { get; private set; }
 
+    /// <summary>Room for <paramref name="colliders"/> step colliders, so no step grows the order.</summary>
+    public void Reserve(int colliders)
+    {
+        if (solids.Length < colliders) { Array.Resize(ref solids, colliders); Array.Resize(ref keys, colliders); }
+        if (position.Length < colliders) position = new int[colliders];
+    }
+
     public void Clear(int colliders)
     {
         Count = 0;

@@ -12,10 +12,22 @@ internal sealed class BodyTriggerSweep
     private float[] sortKeys = new float[64];
     private int[] order = new int[64];
     private int[] bandLo = new int[64], bandHi = new int[64];
-    private int[] bandStart = new int[2], bandTriggerStart = new int[2];
+    // At their largest from the start (a body falling far below the track spreads the bands up to the limit).
+    private readonly int[] bandStart = new int[MaxBands + 1], bandTriggerStart = new int[MaxBands + 1];
     private int[] bandEntries = new int[64], bandTriggerEntries = new int[64];
     private float bandOrigin, bandHeight = 1f;
     private int bandCount;
+
+    /// <summary>Room for <paramref name="n"/> colliders, each spanning up to two bands (a body about one band high), so no step grows a buffer.</summary>
+    public void Reserve(int n)
+    {
+        if (sortKeys.Length < n)
+        {
+            Array.Resize(ref sortKeys, n); Array.Resize(ref order, n); Array.Resize(ref bandLo, n); Array.Resize(ref bandHi, n);
+        }
+        if (bandEntries.Length < 2 * n) Array.Resize(ref bandEntries, 2 * n);
+        if (bandTriggerEntries.Length < 2 * n) Array.Resize(ref bandTriggerEntries, 2 * n);
+    }
 
     /// <summary>Offers <paramref name="contacts"/> every pair of the <paramref name="n"/> colliders whose boxes may overlap, once each.</summary>
     public void Run(Collider[] live, Bounds[] boxes, Rigidbody?[] bodyOf, int n, TriggerContacts contacts)
@@ -87,12 +99,6 @@ internal sealed class BodyTriggerSweep
         bandOrigin = minY;
         bandHeight = height;
         bandCount = (int)Math.Clamp(span / height + 1, 1, MaxBands);
-        if (bandStart.Length < bandCount + 1)
-        {
-            int size = Math.Max(bandCount + 1, bandStart.Length * 2);
-            bandStart = new int[size];
-            bandTriggerStart = new int[size];
-        }
         Array.Clear(bandStart, 0, bandCount + 1);
         Array.Clear(bandTriggerStart, 0, bandCount + 1);
 

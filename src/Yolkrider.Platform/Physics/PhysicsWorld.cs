@@ -80,6 +80,49 @@ public sealed class PhysicsWorld
 
     internal void BodyEnabledChanged() => enabledBodiesDirty = true;
 
+    /// <summary>
+    /// Files what was built (the whole track, with room for the cells play may add) and makes room in a step's buffers for every
+    /// body there is now and all their colliders, as if all were switched on at once. A scene that makes its pool of bodies up
+    /// front (the eggs of the largest stack) calls this once built, so neither its first step nor any later one grows a buffer,
+    /// however high the stack gets.
+    /// </summary>
+    public void PrepareForPlay()
+    {
+        FilePending();
+        staticSolids.MakeRoomForPlay();
+        staticTriggers.MakeRoomForPlay();
+        int colliders = 0;
+        for (int i = 0; i < bodies.Count; i++)
+            if (!bodies[i].isDestroyed) colliders += CollidersOf(bodies[i].transform, bodies[i]);
+        int n = colliders + 1;
+        if (live.Length < n)
+        {
+            Array.Resize(ref live, n); Array.Resize(ref liveBounds, n); Array.Resize(ref liveBody, n);
+            Array.Resize(ref nextOfBody, n);
+        }
+        int nb = bodies.Count + 1;
+        if (moving.Length < nb)
+        {
+            Array.Resize(ref moving, nb); Array.Resize(ref movingKeys, nb); Array.Resize(ref firstOfBody, nb);
+        }
+        bodyColliders.EnsureCapacity(n);
+        pending.EnsureCapacity(n);
+        enabledBodies.EnsureCapacity(nb);
+        heightOrder.Reserve(n);
+        bodySweep.Reserve(n);
+        contacts.Reserve(n);
+    }
+
+    private static int CollidersOf(Transform t, Rigidbody body)
+    {
+        int count = 0;
+        var comps = t.gameObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Collider { isDestroyed: false } c && c.attachedRigidbody == body) count++;
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) count += CollidersOf(children[i], body);
+        return count;
+    }
+
     /// <summary>A collider's box or kind may have changed: it is filed again before the next step or query.</summary>
     internal void MarkMoved(Collider c)
     {

@@ -15,8 +15,14 @@ internal sealed class StaticColliderGrid
     /// <summary>Boxes covering more cells than this (or with no finite extent) are kept aside and offered to every query.</summary>
     private const int MaxCellsPerEntry = 64;
 
+    /// <summary>Entries a cell has room for when made: a few pieces of track, and the pickups the magnet gathers there.</summary>
+    private const int CellRoom = 8;
+
     private readonly float cellSize;
     private readonly Dictionary<long, List<long>> cells = new();
+    // Lists for cells first reached in play, made with the track.
+    private readonly Stack<List<long>> spareCells = new();
+    private const int SpareCells = 64;
 
     // Entries by slot; a removed slot goes to the free list.
     private Collider?[] colliders = new Collider?[64];
@@ -35,7 +41,8 @@ internal sealed class StaticColliderGrid
 
     // What the last query read from its cells: a stack of bodies asks about the same cells once per body, so the cells are read
     // once and their entries kept until the cells or the grid change.
-    private int[] cellEntries = new int[64];
+    // Room for what a wide query (the autopilot's look ahead) reads from its cells, from the start.
+    private int[] cellEntries = new int[1024];
     private int cellEntryCount;
     private int cachedX0, cachedX1, cachedZ0 = 1, cachedZ1;
     private int changes, cachedChanges = -1;
@@ -120,25 +127,41 @@ internal sealed class StaticColliderGrid
             for (int x = ax0; x <= ax1; x++)
             {
                 if (!cells.TryGetValue(Key(x, z), out var list)) continue;
+                DropStale(list);
                 for (int i = 0; i < list.Count; i++)
                 {
-                    long pair = list[i];
-                    int slot = (int)pair;
-                    if (version[slot] != (int)(pair >> 32))
-                    {
-                        // Stale: the collider moved away or was removed.
-                        list[i--] = list[^1];
-                        list.RemoveAt(list.Count - 1);
-                        stalePairs--;
-                        continue;
-                    }
                     if (m == cellEntries.Length) Array.Resize(ref cellEntries, m * 2);
-                    cellEntries[m++] = slot;
+                    cellEntries[m++] = (int)list[i];
                 }
             }
         }
         cellEntryCount = m;
         (cachedX0, cachedX1, cachedZ0, cachedZ1, cachedChanges) = (ax0, ax1, az0, az1, changes);
+    }
+
+    /// <summary>Drops the cell's stale pairs (the collider moved away or was removed), each replaced by the cell's last pair.</summary>
+    private void DropStale(List<long> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            long pair = list[i];
+            if (version[(int)pair] == (int)(pair >> 32)) continue;
+            list[i--] = list[^1];
+            list.RemoveAt(list.Count - 1);
+            stalePairs--;
+        }
+    }
+
+    /// <summary>
+    /// Once a whole track is filed (a scene was built): room for a quarter more cells than it covers, and lists for them, so the
+    /// few cells a pulled pickup may reach for the first time in play make nothing then.
+    /// </summary>
+    public void MakeRoomForPlay()
+    {
+        cells.EnsureCapacity(cells.Count + Math.Max(64, cells.Count / 4));
+        while (spareCells.Count < SpareCells) spareCells.Push(new List<long>(CellRoom));
+        // A query can find every entry at most once.
+        if (found.Length < slotCount) Array.Resize(ref found, slotCount);
     }
 
     private void Offer(int slot, in Bounds area, ref int n)
@@ -171,8 +194,10 @@ internal sealed class StaticColliderGrid
             for (int x = x0[slot]; x <= x1[slot]; x++)
             {
                 long key = Key(x, z);
-                // Emptied cells stay, so a collider moving back and forth (a pickup pulled by the magnet) allocates nothing.
-                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<long>(4);
+                // Emptied cells stay, so a collider moving back and forth (a pickup pulled by the magnet) allocates nothing; a
+                // full cell first drops its stale pairs, as a query of it would, so only live pairs ever make it grow.
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<long>(CellRoom);
+                else if (list.Count == list.Capacity) DropStale(list);
                 list.Add(pair);
             }
         }

@@ -18,6 +18,12 @@ internal sealed class TriggerContacts
     private (Collider a, Collider b)[] entered = new (Collider, Collider)[16];
     private int count;
 
+    /// <summary>Room for as many new contacts in one step as there are colliders of bodies.</summary>
+    public void Reserve(int n)
+    {
+        if (entered.Length < n) { Array.Resize(ref entered, n); Array.Resize(ref keys, n); }
+    }
+
     public void Begin()
     {
         current.Clear();

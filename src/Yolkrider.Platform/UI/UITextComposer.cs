@@ -17,7 +17,8 @@ public ref struct UITextComposer
     public UITextComposer(int literalLength, int formattedCount, UIText target)
     {
         this.target = target;
-        buffer = target.ComposingBuffer(literalLength + formattedCount * 8);
+        // Only the room the words need is asked for up front; values make more room as they are written, if they must.
+        buffer = target.ComposingBuffer(literalLength);
         length = 0;
     }
 

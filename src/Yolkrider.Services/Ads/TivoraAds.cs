@@ -66,6 +66,7 @@ public sealed class TivoraAds : Component
         rewardedCompletion = new WaitThen(DeliverRewardedCompletion);
         interstitialReload = new WaitThen(LoadInterstitial);
         rewardedReload = new WaitThen(LoadRewardedVideo);
+        _ = Wait.Seconds(reloadTime); // the reloads' wait, kept from the start like every wait of one length
         interstitialCompletionRun = NewRoutineHandle();
         rewardedCompletionRun = NewRoutineHandle();
         interstitialReloadRun = NewRoutineHandle();

@@ -8,10 +8,10 @@ public sealed class LevelCaption : Component
     /// <summary>Characters a level number can take (a whole number).</summary>
     private const int LevelRoom = 11;
 
-    private static readonly CompositeFormat DefaultFormat = CompositeFormat.Parse("LEVEL {0}");
-
     private string formatText = "LEVEL {0}";
-    private CompositeFormat parsed = DefaultFormat;
+    // The format read when it is set: the words around a single {0}, or, for any other form, the format as the runtime reads it.
+    private string before = "LEVEL ", after = "";
+    private CompositeFormat? composite;
 
     /// <summary>
     /// The text, with {0} for the level number. Read when it is set (with the scene), and the label given room for it then: the
@@ -22,15 +22,23 @@ public sealed class LevelCaption : Component
         get => formatText;
         set
         {
-            parsed = CompositeFormat.Parse(value);
+            var parsed = CompositeFormat.Parse(value); // a malformed format fails here, with the scene
+            int at = value.IndexOf("{0}", StringComparison.Ordinal);
+            bool plain = at >= 0 && value.IndexOfAny(Braces, at + 3) < 0 && value.AsSpan(0, at).IndexOfAny('{', '}') < 0;
+            composite = plain ? null : parsed;
+            before = plain ? value[..at] : "";
+            after = plain ? value[(at + 3)..] : "";
             formatText = value;
             GetComponent<UIText>()?.ReserveText(value.Length + LevelRoom);
         }
     }
 
+    private static readonly char[] Braces = { '{', '}' };
+
     protected override void OnEnabled()
     {
         if (GetComponent<UIText>() is not { } label || MainManager.Instance is not { } flow) return;
-        label.SetText(parsed, flow.currentLevel);
+        if (composite is null) label.SetText($"{before}{flow.currentLevel}{after}");
+        else label.SetText(composite, flow.currentLevel);
     }
 }

@@ -20,4 +20,23 @@ public sealed class LevelCaptionTests
         var label = screen.GetComponentsInChildren<LevelCaption>()[0].GetComponent<UIText>()!;
         Assert.Equal(caption, label.text);
     }
+
+    [Theory]
+    [InlineData("LEVEL {0}", "LEVEL 42")]
+    [InlineData("{0}", "42")]
+    [InlineData("{0} / {0}", "42 / 42")]
+    [InlineData("{{{0}}}", "{42}")]
+    [InlineData("LEVEL {0:D4}", "LEVEL 0042")]
+    [InlineData("no number", "no number")]
+    public void A_caption_reads_as_its_format_does_with_the_level_in_place(string format, string caption)
+    {
+        using var stage = new ScreensStage(progress: record => record.Level = 42);
+        var label = new GameObject(stage.World, "caption").AddComponent<UIText>();
+        label.gameObject.SetActive(false);
+        label.gameObject.AddComponent<LevelCaption>().format = format;
+        label.gameObject.SetActive(true);
+
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, 42), caption);
+        Assert.Equal(caption, label.text);
+    }
 }
