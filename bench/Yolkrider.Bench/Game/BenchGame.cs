@@ -1,3 +1,5 @@
+using TivoraSDK;
+using Yolkrider.Game.Autoplay;
 using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
@@ -24,6 +26,24 @@ internal static class BenchGame
             host.RunFrame();
         }
         host.RunFrames(5);
+        return host;
+    }
+
+    /// <summary>
+    /// The real game started as a new install starts it: through the loading scene into the game scene, where the consent panel
+    /// of a first launch is answered by the autopilot and advertising starts (the banner, interstitials loading). Returns once
+    /// advertising runs and the game scene shows its menu; throws if it never does.
+    /// </summary>
+    public static GameHost NewShippedGame(GameOptions options, out string dataDirectory)
+    {
+        if (!options.Autoplay) throw new ArgumentException("only the autopilot answers the consent panel", nameof(options));
+        var host = BenchWorlds.NewGame(options, out dataDirectory);
+        host.Boot(GameSession.BootSceneIndex);
+        bool ready = host.RunUntil(() =>
+            MainManager.Instance is { isDestroyed: false } && !ConsentConfirmer.IsPanelUp(host.World)
+            && (options.NoAds || TivoraAds.instance is { initialized: true }), maxFrames: 60 * 60);
+        if (!ready)
+            throw new InvalidOperationException($"the game did not reach its menu with advertising on; log: {string.Join(" / ", host.World.Log.Lines.TakeLast(12))}");
         return host;
     }
 

@@ -1,3 +1,5 @@
+using TivoraSDK;
+using TivoraSDK.AdNetwork;
 using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
@@ -7,7 +9,8 @@ namespace Yolkrider.Bench.Game;
 /// <summary>
 /// One level of the real game on the headless host, played by the autopilot through the screen controls from its scene load
 /// to its end (the win, or a loss where the autopilot meets an obstacle); the measured part starts on the frame after the
-/// level's scene was built.
+/// level's scene was built. The game runs as it ships: advertising on (banner, interstitials), the autopilot declining
+/// rewarded videos and closing interstitials, as `--autoplay` plays.
 /// </summary>
 internal sealed class WholeLevelPlay : IDisposable
 {
@@ -22,8 +25,8 @@ internal sealed class WholeLevelPlay : IDisposable
     {
         this.level = level;
         this.seed = seed;
-        // Booted straight into the game scene, which the first play replaces at once, as the outcome recorder does.
-        host = BenchGame.NewHost(new GameOptions { Autoplay = true }, null, out dataDirectory);
+        // Started as the game starts (advertising on once the autopilot has given consent); the first play loads its level.
+        host = BenchGame.NewShippedGame(new GameOptions { Autoplay = true }, out dataDirectory);
         MainManager.NewGameEvent += OnGameEvent;
     }
 
@@ -65,20 +68,79 @@ internal sealed class WholeLevelPlay : IDisposable
         return frames;
     }
 
-    /// <summary>Plays the level to its end, counting the bytes allocated by each frame after the building one.</summary>
-    public (int frames, long bytes, (int frame, long bytes)[] worst) PlayMeasured()
+    /// <summary>Loads the level and plays it to its end, counting the bytes allocated by each frame after the building one.</summary>
+    public Measured PlayMeasured()
     {
         LoadLevel();
+        return MeasureToEnd();
+    }
+
+    /// <summary>
+    /// Goes on from the end of the last play as the game does: the end screen runs, the autopilot presses its control (which
+    /// shows an interstitial when one has loaded) and the game scene is built again, for the same level and track; then the
+    /// level is played to its end. Both parts are counted: the end screen up to the frame that asks for the new scene, and the
+    /// level from the frame after its build (the interstitial is closed there, on its menu).
+    /// </summary>
+    public (Measured endScreen, Measured level, int interstitialsShown) PlayMeasuredThroughEndScreen()
+    {
+        if (!ended) throw new InvalidOperationException("the last play has not ended");
+        host.World.MakeCurrent();
+        // The win moved the record on; the same level comes next, as if the player had replayed it.
+        SaveData.Instance.Level = level;
+        int shownBefore = InterstitialsShown();
+        var endScreen = Measure(() => host.World.isSceneLoadPending);
+        ended = false;
+        host.World.Random.Reseed(seed);
+        host.RunFrame(); // builds the scene
+        var played = MeasureToEnd();
+        return (endScreen, played, InterstitialsShown() - shownBefore);
+    }
+
+    // Interstitials seen on the screen so far (counted between frames, outside the measured part).
+    private int interstitialsShown;
+    private bool interstitialUp;
+    private LocalAdNetwork? network;
+
+    private int InterstitialsShown() => interstitialsShown;
+
+    private void WatchAds()
+    {
+        if (network is not { isDestroyed: false }) network = host.World.FindComponent<LocalAdNetwork>();
+        bool up = network?.showing is InterstitialAd;
+        if (up && !interstitialUp) interstitialsShown++;
+        interstitialUp = up;
+    }
+
+    /// <summary>Whether advertising runs in this game as it does when the game ships (started, with a banner).</summary>
+    public string AdvertisingState()
+    {
+        var ads = TivoraAds.instance;
+        if (ads is null) return "no advertising service";
+        return FormattableString.Invariant($"advertising {(ads.initialized ? "on" : "off")}, banner {(ads.bannerUsed ? "shown" : "not shown")}, interstitial {(ads.IsInterstitialAvailable() ? "loaded" : "not loaded")}");
+    }
+
+    private Measured MeasureToEnd()
+    {
         var namesBefore = NamesInScene();
+        var result = Measure(() => ended);
+        var made = NamesInScene();
+        foreach (var (name, n) in namesBefore) made[name] = made.GetValueOrDefault(name) - n;
+        newObjects = string.Join(", ", made.Where(p => p.Value > 0).Select(p => $"{p.Key} x{p.Value}"));
+        return result;
+    }
+
+    private Measured Measure(Func<bool> done)
+    {
         int frames = 0;
         long total = 0;
         var worst = new List<(int frame, long bytes)>();
-        while (!ended)
+        while (!done())
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
+            WatchAds();
             if (spent > 0)
             {
                 total += spent;
@@ -86,10 +148,7 @@ internal sealed class WholeLevelPlay : IDisposable
             }
             if (frames > MaxFrames) throw new InvalidOperationException($"level {level} did not end");
         }
-        var made = NamesInScene();
-        foreach (var (name, n) in namesBefore) made[name] = made.GetValueOrDefault(name) - n;
-        newObjects = string.Join(", ", made.Where(p => p.Value > 0).Select(p => $"{p.Key} x{p.Value}"));
-        return (frames, total, worst.OrderByDescending(w => w.bytes).Take(5).ToArray());
+        return new Measured(frames, total, worst.OrderByDescending(w => w.bytes).Take(5).ToArray());
     }
 
     /// <summary>Objects the measured play added to the scene, by name.</summary>
@@ -110,4 +169,10 @@ internal sealed class WholeLevelPlay : IDisposable
         host.Dispose();
         BenchWorlds.DeleteData(dataDirectory);
     }
+}
+
+/// <summary>Frames counted, the bytes they allocated on the game's thread, and the frames that allocated most.</summary>
+internal readonly record struct Measured(int frames, long bytes, (int frame, long bytes)[] worst)
+{
+    public string Worst => string.Join(", ", worst.Select(w => FormattableString.Invariant($"#{w.frame} {w.bytes} B")));
 }

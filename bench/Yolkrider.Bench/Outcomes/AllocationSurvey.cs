@@ -4,9 +4,18 @@ using Yolkrider.Bench.Game;
 namespace Yolkrider.Bench.Outcomes;
 
 /// <summary>
-/// Plays whole levels with the autopilot and prints the bytes allocated per frame from the frame after the scene was built to
-/// the win, with the frames that allocated most, so a regression can be found without a profiler.
-/// Usage: allocations LEVEL [LEVEL...]
+/// Plays whole levels with the autopilot, as the game ships (booted through its loading scene, consent given on the first
+/// launch, advertising on), and prints the bytes allocated on the game's thread per frame from the frame after the scene was
+/// built to the level's end, with the frames that allocated most, so a regression can be found without a profiler.
+/// For each level, in one process:
+/// - "first play": the first level the process plays; it also pays for the runtime's first use of code (loading types, first
+///   calls), which a later play of the same level does not.
+/// - "loaded again": the same level and track loaded again. Goal: 0 B.
+/// - "end screen", then "after the end screen": the end screen of that play runs, the autopilot presses its control, an
+///   interstitial shows (when one has loaded) and the scene is built again, as the game goes on; the end screen (up to the
+///   frame that asks for the new scene) and the level played after it are counted apart. Goal for the level: 0 B.
+/// The exit code is 1 when a level other than the first play allocated.
+/// Usage: allocations [LEVEL...] [--types]
 /// </summary>
 internal static class AllocationSurvey
 {
@@ -16,21 +25,32 @@ internal static class AllocationSurvey
         args = args.Where(a => a != "--types").ToArray();
         using var sampler = types ? new AllocationSampler() : null;
         var levels = args.Length > 1 ? args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : new[] { 1, 20, 45, 999 };
+        int failures = 0;
         foreach (int level in levels)
         {
             using var play = new WholeLevelPlay(level);
-            play.PlayOnce(); // the first play grows every pool and buffer to its working size
+            Console.WriteLine($"level {level,5}: {play.AdvertisingState()}");
+            Print(level, "first play", play.PlayMeasured());
             if (sampler is not null) lock (sampler.ByType) sampler.ByType.Clear();
-            var (frames, bytes, worst) = play.PlayMeasured();
-            Console.WriteLine(FormattableString.Invariant(
-                $"level {level,5}: {frames,6} frames, {bytes,9} B, {(double)bytes / frames,8:0.00} B/frame; most in one frame: {string.Join(", ", worst.Select(w => $"#{w.frame} {w.bytes} B"))}"));
+            var again = play.PlayMeasured();
+            Print(level, "loaded again", again);
             if (play.newObjects.Length > 0) Console.WriteLine($"    new objects: {play.newObjects}");
+            var (endScreen, afterEnd, interstitials) = play.PlayMeasuredThroughEndScreen();
+            Print(level, "end screen", endScreen);
+            Print(level, "after the end screen", afterEnd);
+            Console.WriteLine(FormattableString.Invariant($"    interstitials shown from the end screen on: {interstitials}"));
+            if (again.bytes > 0 || afterEnd.bytes > 0) failures++;
             if (sampler is not null)
                 lock (sampler.ByType)
                     foreach (var (type, count) in sampler.ByType.OrderByDescending(p => p.Value)) Console.WriteLine($"    {count,4} samples  {type}");
         }
-        return 0;
+        Console.WriteLine(failures == 0 ? "goal met: 0 B over every level played again" : $"goal not met on {failures} level(s)");
+        return failures == 0 ? 0 : 1;
     }
+
+    private static void Print(int level, string what, Measured m) =>
+        Console.WriteLine(FormattableString.Invariant(
+            $"level {level,5} {what,-21}: {m.frames,6} frames, {m.bytes,9} B, {(double)m.bytes / Math.Max(1, m.frames),8:0.00} B/frame; most in one frame: {m.Worst}"));
 }
 
 /// <summary>Counts the runtime's allocation samples (one about every 100 KB) by type, for a rough picture of what allocates.</summary>

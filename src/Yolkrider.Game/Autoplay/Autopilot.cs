@@ -85,6 +85,8 @@ public sealed class Autopilot : Component
         // Its own numbers, so how it misjudges does not change what the game draws; the same seed and level play the same way.
         int level = MainManager.Instance?.currentLevel ?? 0;
         judgement = new RandomSource(unchecked(world.Options.Seed * 31 + level * 7919 + 17));
+        // The track is built by now: the look ahead can never see more colliders than there are, so it never grows in play.
+        seen.EnsureCapacity(world.Physics.ColliderCount);
     }
 
     protected override void OnDisabled() => MainManager.NewGameEvent -= onGameEvent;

@@ -69,6 +69,7 @@ public sealed class MainManager : Component
         GameManager.Instance.Initialize();
         currentLevel = SaveData.Instance.Level;
         levelController?.InitializeLevel(currentLevel);
+        _ = LevelText();
         int largestStack = LargestStack();
         ObjectPooler.Instance?.Reserve(Tags.Egg, largestStack);
         PlayerController.Instance?.eggContainer?.EnsureChildCapacity(largestStack);
@@ -333,7 +334,19 @@ public sealed class MainManager : Component
         return pickups + (Bonuses.Instance?.maxLevelAllowed ?? 0) + VideoBonusEggs;
     }
 
-    private string LevelText() => currentLevel.ToString(CultureInfo.InvariantCulture);
+    // The level as the progression reports give it, written once a level (a report must not make a string in play).
+    private string levelText = "1";
+    private int levelTextOf = 1;
+
+    private string LevelText()
+    {
+        if (levelTextOf != currentLevel)
+        {
+            levelText = currentLevel.ToString(CultureInfo.InvariantCulture);
+            levelTextOf = currentLevel;
+        }
+        return levelText;
+    }
 
     internal static void RaiseNewGameEvent(GameEvent e) => newGameEvent.Raise(e);
 }

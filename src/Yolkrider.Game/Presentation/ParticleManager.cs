@@ -20,8 +20,12 @@ public sealed class ParticleManager : Component
     private readonly List<EffectCopy> copies = new();
     private readonly List<ParticleEffect> effectsOfCopy = new();
 
-    /// <summary>Objects to switch off with a burst at the end of this frame, in the order they were asked for.</summary>
-    private readonly List<(GameObject target, int effect, float duration)> endOfFrame = new();
+    /// <summary>
+    /// Objects to switch off with a burst at the end of this frame, in the order they were asked for. Made with room for ten times
+    /// the most a frame of play has asked for (six: a pickup touched by several bodies, the magnet's pulls), so it never grows in play.
+    /// </summary>
+    private readonly List<(GameObject target, int effect, float duration)> endOfFrame = new(EndOfFrameRoom);
+    private const int EndOfFrameRoom = 64;
 
     private sealed class EffectCopy
     {
@@ -48,6 +52,9 @@ public sealed class ParticleManager : Component
             for (int index = 0; index < particleTemplates.Count; index++)
                 for (int i = 0; i < copiesPerTemplate; i++)
                     copies.Add(new EffectCopy { copy = particleTemplates[index].Instantiate(world, Vector3.Zero, Quaternion.Identity, reserve), index = index });
+            // The list that finds a copy's effects when it plays gets its room now, from the copies themselves.
+            for (int i = 0; i < copies.Count; i++) copies[i].copy.GetComponentsInChildren(effectsOfCopy);
+            effectsOfCopy.Clear();
         }
         StartRoutine(CREndOfFrame());
     }

@@ -55,7 +55,11 @@ public sealed class SoundController : Component
         world.DontDestroyOnLoad(gameObject);
     }
 
-    protected override void OnStart() => FindSource();
+    protected override void OnStart()
+    {
+        releases.EnsureCapacity(EffectCount * Math.Max(1, maxSimultaneousSounds));
+        FindSource();
+    }
 
     private void FindSource()
     {
@@ -88,8 +92,15 @@ public sealed class SoundController : Component
         releases.Add((sound, world.Clock.time + ReleaseFraction * clip.length, world.Clock.frameCount));
     }
 
-    /// <summary>Plays not yet released: the sound, when its play stops counting, and the frame it started on.</summary>
+    /// <summary>
+    /// Plays not yet released: the sound, when its play stops counting, and the frame it started on. Each effect counts at most
+    /// <see cref="maxSimultaneousSounds"/> plays at once, so room for that many of every effect is made when the controller
+    /// starts: the list never grows in play (a long finish plays a gem sound every few frames).
+    /// </summary>
     private readonly List<(Sound sound, float at, int frame)> releases = new();
+
+    /// <summary>The effects this controller plays (the fields above).</summary>
+    private const int EffectCount = 10;
 
     protected override void OnFrame()
     {

@@ -111,7 +111,14 @@ public sealed class UIManager : Component
         tweener = GetComponent<TweenAnimations>();
         winRoutine = NewRoutineHandle();
         winBody = CRWinSequence();
+        // The win screen's sums are composed into kept characters: room for the longest they can be (two whole numbers and a
+        // multiplier), so the win makes no text.
+        scoreText?.ReserveText(WinTextRoom);
+        gemsEarnedText?.ReserveText(WinTextRoom);
     }
+
+    /// <summary>Characters the win screen's texts can need: two 11-character numbers, a float's longest form and the words.</summary>
+    private const int WinTextRoom = 64;
 
     // The win title's pop, made idle with the scene; it plays when the title stands at zero scale, as the sequence leaves it.
     private Tween? winTitlePop;
@@ -226,8 +233,8 @@ public sealed class UIManager : Component
         Reset();
         gameplayScoreMultiplier?.gameObject.SetActive(false);
         int level = MainManager.Instance?.currentLevel ?? 1;
-        if (currentLevelText is not null) currentLevelText.text = Number(level);
-        if (nextLevelText is not null) nextLevelText.text = Number(level + 1);
+        currentLevelText?.SetNumber(level);
+        nextLevelText?.SetNumber(level + 1L);
         gameplayScreen?.SetActive(true);
     }
 
@@ -243,9 +250,8 @@ public sealed class UIManager : Component
         float multiplier = score?.multiplier ?? 1f;
         // The same figure the flow controller credits.
         int total = score?.GetGemsBasedOnScore() ?? 0;
-        if (scoreText is not null)
-            scoreText.text = Number(shownScore) + " x " + multiplier.ToString(CultureInfo.InvariantCulture) + " = " + Number(total);
-        if (gemsEarnedText is not null) gemsEarnedText.text = "+ " + Number(total);
+        scoreText?.SetText($"{shownScore} x {multiplier} = {total}");
+        gemsEarnedText?.SetText($"+ {total}");
         var body = winBody ?? CRWinSequence();
         winBody = null;
         winRoutine = StartRoutine(body, winRoutine);

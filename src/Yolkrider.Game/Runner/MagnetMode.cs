@@ -48,6 +48,8 @@ public sealed class MagnetMode : Component
         shield?.SetActive(false);
         attraction = new Attraction(this);
         keptHandle = NewRoutineHandle();
+        // The track is built by now: the pull can never find more colliders than there are, so its list never grows in play.
+        found.EnsureCapacity(world.Physics.ColliderCount);
         RefreshUI();
     }
 

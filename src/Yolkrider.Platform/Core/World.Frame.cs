@@ -104,7 +104,15 @@ public sealed partial class World
         bool hasFocus = windowFocused && focusTakers == 0;
         if (hasFocus == Application.isFocused) return;
         Application.isFocused = hasFocus;
-        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationFocus(hasFocus);
+        // The focus, pause and quit notices go to the components there were when the notice began, by index over the live
+        // list: components a handler makes are added at its end, and destroyed ones leave it only when destroys are applied,
+        // never inside a handler, so its first n entries are those components and no copy of the list is needed.
+        int n = allComponents.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = allComponents[i];
+            if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationFocus(hasFocus);
+        }
         // A player who leaves the window may never come back (the process can be killed): what was set reaches the disk now.
         if (!hasFocus) Prefs.Save();
     }
@@ -113,16 +121,24 @@ public sealed partial class World
     public void NotifyPause(bool paused)
     {
         current = this;
-        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationPause(paused);
+        int n = allComponents.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = allComponents[i];
+            if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationPause(paused);
+        }
     }
 
     /// <summary>The application is about to close: components hear of it, then the preferences are written.</summary>
     public void NotifyQuit()
     {
         current = this;
-        foreach (var c in Snapshot()) if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationQuit();
+        int n = allComponents.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = allComponents[i];
+            if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationQuit();
+        }
         Prefs.Save();
     }
-
-    private Component[] Snapshot() => allComponents.ToArray();
 }

@@ -14,6 +14,9 @@ public sealed partial class World
 
     public int SceneCount => sceneDefinitions.Count;
 
+    /// <summary>A scene replaces the active one at the start of the next frame.</summary>
+    public bool isSceneLoadPending => pendingLoad >= 0;
+
     /// <summary>Replaces the active scene with the scene of that build index at the start of the next frame.</summary>
     public void LoadScene(int buildIndex)
     {

@@ -9,8 +9,11 @@ namespace Yolkrider.Platform;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private HashSet<long> previous = new();
-    private HashSet<long> current = new();
+    // Far more overlaps than a level has at once (a tall stack touches about fifteen things), made with the world: the two sets
+    // swap every step, so each keeps the room of the other and neither grows in play.
+    private const int ReservedPairs = 256;
+    private HashSet<long> previous = new(ReservedPairs);
+    private HashSet<long> current = new(ReservedPairs);
     private ContactOrder[] keys = new ContactOrder[16];
     private (Collider a, Collider b)[] entered = new (Collider, Collider)[16];
     private int count;
@@ -43,6 +46,7 @@ internal sealed class TriggerContacts
     public void End()
     {
         (previous, current) = (current, previous);
+        current.EnsureCapacity(previous.Count);
         if (count > 1) Array.Sort(keys, entered, 0, count);
     }
 

@@ -6,7 +6,10 @@ namespace Yolkrider.Platform;
 public sealed class RoutineScheduler
 {
     private readonly World world;
-    private readonly List<Routine> running = new();
+    // Room for far more routines at once than a level runs (a few dozen), made with the world, so a busy moment never grows the
+    // list mid-level.
+    private readonly List<Routine> running = new(ReservedRoutines);
+    private const int ReservedRoutines = 256;
 
     internal RoutineScheduler(World world) { this.world = world; }
 

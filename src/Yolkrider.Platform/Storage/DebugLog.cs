@@ -18,7 +18,9 @@ public sealed class DebugLog : IDisposable
 
     private const int KeptLines = 2000;
 
-    private readonly Queue<string> recent = new();
+    // Made at full size, and a line is encoded into kept bytes: writing a line makes nothing but the line itself.
+    private readonly Queue<string> recent = new(KeptLines);
+    private byte[] lineBytes = new byte[512];
     private readonly bool toStandardError;
     private readonly string? filePath;
     private readonly long keptBytes;
@@ -94,7 +96,6 @@ public sealed class DebugLog : IDisposable
 
     private void Append(string line)
     {
-        var bytes = Encoding.UTF8.GetBytes(line + "\n");
         try
         {
             // Past the limit (by at most the line that took it there), the full log moves aside before the next line.
@@ -105,6 +106,7 @@ public sealed class DebugLog : IDisposable
                 if (!Open()) return;
                 if (note is not null) Append(note);
             }
+            var bytes = Encoded(line);
             file!.Write(bytes);
             file.Flush();
             fileLength += bytes.Length;
@@ -114,6 +116,16 @@ public sealed class DebugLog : IDisposable
             Close();
             Complain($"Log file {filePath} cannot be written ({e.Message}); the log goes to standard error only from now on.");
         }
+    }
+
+    /// <summary>The line and its line break in UTF-8, in the kept bytes (valid until the next line is encoded).</summary>
+    private ReadOnlySpan<byte> Encoded(string line)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (lineBytes.Length < most) lineBytes = new byte[Math.Max(most, lineBytes.Length * 2)];
+        int count = Encoding.UTF8.GetBytes(line, lineBytes);
+        lineBytes[count++] = (byte)'\n';
+        return lineBytes.AsSpan(0, count);
     }
 
     private bool Open()

@@ -4,7 +4,10 @@ namespace Yolkrider.Platform;
 public sealed class TweenRunner
 {
     private readonly World world;
-    private readonly List<Tween> running = new();
+    // Room for far more tweens at once than a level plays (a finish's gem flights and the interface's bounces: a few dozen), made
+    // with the world, so a busy moment never grows the list mid-level.
+    private readonly List<Tween> running = new(ReservedTweens);
+    private const int ReservedTweens = 256;
 
     internal TweenRunner(World world) { this.world = world; }
 

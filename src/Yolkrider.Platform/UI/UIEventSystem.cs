@@ -9,7 +9,6 @@ namespace Yolkrider.Platform;
 public sealed class UIEventSystem
 {
     private readonly List<Canvas> canvases = new();
-    private readonly List<UIGraphic> hitScratch = new();
     private GameObject? pressedTarget;
 
     internal UIEventSystem() { }
@@ -21,7 +20,12 @@ public sealed class UIEventSystem
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    internal void Register(Canvas c) => canvases.Add(c);
+    internal void Register(Canvas c)
+    {
+        canvases.Add(c);
+        // Room for every canvas, made as one is made, so a press never grows the list it sorts them in.
+        canvasScratch.EnsureCapacity(canvases.Count);
+    }
     internal void Unregister(Canvas c) => canvases.Remove(c);
 
     private static readonly Comparison<Canvas> BySortingOrder = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
@@ -93,16 +97,26 @@ public sealed class UIEventSystem
     {
         UIGraphic? top = null;
         CanvasesInDrawOrder(canvasScratch);
-        foreach (var canvas in canvasScratch)
-        {
-            hitScratch.Clear();
-            CollectInDrawOrder(canvas.gameObject, hitScratch);
-            foreach (var g in hitScratch)
-                if (g.raycastTarget && g.isActiveAndEnabled && g.gameObject.GetComponent<UIRect>() is { } r && r.screenRect.Contains(p))
-                    top = g;
-        }
-        hitScratch.Clear();
+        foreach (var canvas in canvasScratch) LastHitInDrawOrder(canvas.gameObject, p, ref top);
+        canvasScratch.Clear();
         return top;
+    }
+
+    /// <summary>The graphics below <paramref name="root"/> in the order <see cref="CollectInDrawOrder"/> lists them; the last that catches the press wins.</summary>
+    private static void LastHitInDrawOrder(GameObject root, Vector2 p, ref UIGraphic? top)
+    {
+        if (!root.activeSelf) return;
+        var comps = root.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UIGraphic { isDestroyed: false } g && g.raycastTarget && g.isActiveAndEnabled
+                && g.gameObject.GetComponent<UIRect>() is { } r && r.screenRect.Contains(p))
+                top = g;
+        var kids = root.transform.ChildList;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var kid = kids[i].gameObject;
+            if (kid.GetComponent<Canvas>() is null) LastHitInDrawOrder(kid, p, ref top);
+        }
     }
 
     /// <summary>

@@ -20,9 +20,14 @@ public sealed class UIText : UIGraphic
 
     public UIText() { raycastTarget = false; }
 
-    // A number shown with SetNumber is written out only when the text is read (the window reads it to draw; headless nothing does).
+    // A number shown with SetNumber, or a text composed with SetText, is written out only when the text is read (the window reads
+    // it to draw; headless nothing does).
     private long shownNumber;
     private bool showsNumber, numberUnwritten;
+    // A composed text is kept as characters: the shown one, and the one being composed (the two swap when it differs).
+    private char[] shownChars = Array.Empty<char>(), composingChars = Array.Empty<char>();
+    private int shownLength;
+    private bool showsComposed, composedUnwritten;
 
     public string text
     {
@@ -33,12 +38,19 @@ public sealed class UIText : UIGraphic
                 textValue = shownNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 numberUnwritten = false;
             }
+            else if (composedUnwritten)
+            {
+                textValue = new string(shownChars, 0, shownLength);
+                composedUnwritten = false;
+            }
             return textValue;
         }
         set
         {
             var current = text;
             showsNumber = false;
+            showsComposed = false;
+            // (reading it above wrote out any pending number or composed text)
             if (ReferenceEquals(current, value) || current == value) return;
             textValue = value ?? "";
             runs = null;
@@ -50,8 +62,71 @@ public sealed class UIText : UIGraphic
     {
         if (showsNumber && shownNumber == value) return;
         showsNumber = true;
+        showsComposed = false;
+        composedUnwritten = false;
         shownNumber = value;
         numberUnwritten = true;
+        runs = null;
+    }
+
+    /// <summary>
+    /// Shows a text joined from literals and values, such as <c>$"{score} x {multiplier}"</c>, with numbers in invariant form as
+    /// <c>ToString(CultureInfo.InvariantCulture)</c> writes them. It is composed into characters the label keeps (see
+    /// <see cref="ReserveText"/>) and made a string only when read; showing the text already shown changes nothing.
+    /// </summary>
+    public void SetText([System.Runtime.CompilerServices.InterpolatedStringHandlerArgument("")] ref UITextComposer composed) =>
+        composed.Finish();
+
+    /// <summary>
+    /// Shows <paramref name="format"/> with <paramref name="arg"/> in place, as <c>string.Format(CultureInfo.InvariantCulture,
+    /// format, arg)</c> writes it, composed into the label's kept characters like <see cref="SetText(ref UITextComposer)"/>.
+    /// </summary>
+    public void SetText<T>(System.Text.CompositeFormat format, T arg)
+    {
+        var buffer = ComposingBuffer(format.Format.Length);
+        int written;
+        while (!buffer.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture, format, out written, arg))
+            buffer = ComposingBuffer(buffer.Length * 2);
+        ShowComposed(written);
+    }
+
+    /// <summary>Makes room now for composed texts of up to <paramref name="length"/> characters, so showing one later allocates nothing.</summary>
+    public void ReserveText(int length)
+    {
+        if (shownChars.Length < length)
+        {
+            var grown = new char[length];
+            shownChars.AsSpan(0, shownLength).CopyTo(grown);
+            shownChars = grown;
+        }
+        if (composingChars.Length < length) composingChars = new char[length];
+    }
+
+    /// <summary>The buffer a composition writes into, with room for at least <paramref name="length"/> characters (what it holds is kept).</summary>
+    internal char[] ComposingBuffer(int length)
+    {
+        if (composingChars.Length < length)
+        {
+            var grown = new char[Math.Max(length, composingChars.Length * 2)];
+            composingChars.AsSpan().CopyTo(grown);
+            composingChars = grown;
+        }
+        return composingChars;
+    }
+
+    /// <summary>The first <paramref name="length"/> characters of the composing buffer are the text to show now.</summary>
+    internal void ShowComposed(int length)
+    {
+        var next = composingChars.AsSpan(0, length);
+        bool same = showsComposed ? next.SequenceEqual(shownChars.AsSpan(0, shownLength))
+            : !showsNumber && next.SequenceEqual(textValue);
+        if (same) return;
+        (shownChars, composingChars) = (composingChars, shownChars);
+        shownLength = length;
+        showsComposed = true;
+        composedUnwritten = true;
+        showsNumber = false;
+        numberUnwritten = false;
         runs = null;
     }
 

@@ -42,8 +42,13 @@ internal static class AdEventThread
     {
         lock (gate)
         {
-            released = Math.Max(released, number);
-            Monitor.PulseAll(gate);
+            // Most frames have nothing new to release: waking the event thread then would only make both threads trade the
+            // lock (two context switches a frame, a fifth of a headless frame's time).
+            if (number > released)
+            {
+                released = number;
+                Monitor.PulseAll(gate);
+            }
             if (Thread.CurrentThread == thread) return delivered >= number; // a handler cannot wait for itself
             var until = LongestWait;
             while (delivered < number)

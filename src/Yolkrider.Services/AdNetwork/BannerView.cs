@@ -9,7 +9,11 @@ public sealed class BannerView : LocalAd
     {
         this.size = size;
         this.position = position;
+        postOpening = RaiseOpening;
     }
+
+    // Its press as the network posts it, made with the banner.
+    internal readonly Action postOpening;
 
     public AdSize size { get; }
     public AdPosition position { get; }

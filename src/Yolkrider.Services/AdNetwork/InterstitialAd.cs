@@ -3,7 +3,15 @@ namespace TivoraSDK.AdNetwork;
 /// <summary>A full-screen ad shown between levels; its close control appears after a few seconds.</summary>
 public sealed class InterstitialAd : LocalAd
 {
-    internal InterstitialAd(LocalAdNetwork network, string adUnitId) : base(network, adUnitId, AdFormat.Interstitial) { }
+    internal InterstitialAd(LocalAdNetwork network, string adUnitId) : base(network, adUnitId, AdFormat.Interstitial)
+    {
+        postOpening = RaiseOpening;
+        postClosed = RaiseClosed;
+        postImpression = RaiseImpression;
+    }
+
+    // Its events as the network posts them, made with the ad.
+    internal readonly Action postOpening, postClosed, postImpression;
 
     public event Action? Loaded;
     public event Action<string>? FailedToLoad;

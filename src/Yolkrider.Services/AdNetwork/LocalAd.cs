@@ -13,7 +13,39 @@ public abstract class LocalAd
         this.network = network;
         this.adUnitId = adUnitId;
         this.format = format;
+        // What the network writes and raises about this ad is made with it: an ad is made when a load is asked for (on the
+        // network's event thread when a closed one is replaced), so answering, showing and closing it make nothing on the
+        // game's thread.
+        string about = LocalAdNetwork.LogPrefix + kind + " for '" + adUnitId + "'";
+        loadedLine = about + " loaded";
+        noFillLine = about + " failed to load: no fill";
+        showingLine = about + " showing";
+        busyLine = about + " cannot show: " + BusyReason;
+        notLoadedLine = about + " cannot show: " + NotLoadedReason;
+        closedLine = about + " closed";
+        closedEarlyLine = about + " closed before its end: no reward";
+        earnedLine = about + " watched to the end: reward earned";
+        pressedLine = about + " pressed";
+        postLoaded = RaiseLoaded;
+        postNoFill = () => RaiseFailedToLoad("No fill");
     }
+
+    internal const string BusyReason = "another ad is showing";
+    internal const string NotLoadedReason = "it has not loaded";
+
+    /// <summary>The format as the log names it.</summary>
+    internal string kind => format switch
+    {
+        AdFormat.Banner => "banner",
+        AdFormat.Interstitial => "interstitial",
+        _ => "rewarded video",
+    };
+
+    // The log's lines about this ad, whole.
+    internal readonly string loadedLine, noFillLine, showingLine, busyLine, notLoadedLine, closedLine, closedEarlyLine, earnedLine, pressedLine;
+
+    // Its load events, as the network posts them.
+    internal readonly Action postLoaded, postNoFill;
 
     private protected LocalAdNetwork network { get; }
     public string adUnitId { get; }

@@ -17,6 +17,9 @@ public sealed class LocalAdNetwork : Component
 {
     public const string ObjectName = "LocalAdNetwork";
 
+    /// <summary>What every line the network writes to the log starts with.</summary>
+    internal const string LogPrefix = "Local ad network: ";
+
     /// <summary>Requests kept for reading back.</summary>
     private const int KeptRequests = 200;
 
@@ -138,7 +141,7 @@ public sealed class LocalAdNetwork : Component
 
     internal void RequestLoad(LocalAd ad, AdRequest request)
     {
-        string line = $"{Describe(ad)} load for '{ad.adUnitId}', {request}";
+        string line = $"{ad.kind} load for '{ad.adUnitId}', {request}";
         lock (sync)
         {
             loads.Add(new PendingLoad { ad = ad, request = request });
@@ -231,13 +234,13 @@ public sealed class LocalAdNetwork : Component
         if (filled)
         {
             ad.MarkLoaded();
-            Post(ad.RaiseLoaded);
-            Log($"{Describe(ad)} for '{ad.adUnitId}' loaded");
+            Post(ad.postLoaded);
+            LogLine(ad.loadedLine);
         }
         else
         {
-            Post(() => ad.RaiseFailedToLoad("No fill"));
-            Log($"{Describe(ad)} for '{ad.adUnitId}' failed to load: no fill");
+            Post(ad.postNoFill);
+            LogLine(ad.noFillLine);
         }
     }
 
@@ -245,24 +248,24 @@ public sealed class LocalAdNetwork : Component
     {
         if (overlay.ad is not null || !ad.IsLoaded())
         {
-            string why = overlay.ad is not null ? "another ad is showing" : "it has not loaded";
-            Log($"{Describe(ad)} for '{ad.adUnitId}' cannot show: {why}");
-            if (ad is RewardedAd r) Post(() => r.RaiseFailedToShow(why));
+            bool busy = overlay.ad is not null;
+            LogLine(busy ? ad.busyLine : ad.notLoadedLine);
+            if (ad is RewardedAd r) Post(busy ? r.postBusy : r.postNotLoaded);
             return;
         }
         ad.MarkUsed();
         overlay.Open(ad, now);
         world.TakeFocus();
-        Log($"{Describe(ad)} for '{ad.adUnitId}' showing");
+        LogLine(ad.showingLine);
         switch (ad)
         {
             case InterstitialAd i:
                 lastInterstitialShown = now;
-                Post(i.RaiseOpening);
-                Post(i.RaiseImpression);
+                Post(i.postOpening);
+                Post(i.postImpression);
                 break;
             case RewardedAd r:
-                Post(r.RaiseOpening);
+                Post(r.postOpening);
                 break;
         }
     }
@@ -271,15 +274,15 @@ public sealed class LocalAdNetwork : Component
     {
         if (overlay.Tick(now) && overlay.ad is RewardedAd earned)
         {
-            Post(earned.RaiseEarned);
-            Log($"rewarded video for '{earned.adUnitId}' watched to the end: reward earned");
+            Post(earned.postEarned);
+            LogLine(earned.earnedLine);
         }
         if (!overlay.TakeClose()) return;
         var ad = overlay.ad!;
         bool rewarded = overlay.rewardEarned;
         overlay.Close();
-        Log(ad is RewardedAd ? $"rewarded video for '{ad.adUnitId}' closed{(rewarded ? "" : " before its end: no reward")}" : $"interstitial for '{ad.adUnitId}' closed");
-        Post(ad is RewardedAd r ? r.RaiseClosed : ((InterstitialAd)ad).RaiseClosed);
+        LogLine(ad is RewardedAd && !rewarded ? ad.closedEarlyLine : ad.closedLine);
+        Post(ad is RewardedAd r ? r.postClosed : ((InterstitialAd)ad).postClosed);
         // Every event of the ad reaches its handlers before the game has the focus back, as when the ad's own screen goes away.
         Deliver();
         world.GiveBackFocus();
@@ -303,8 +306,8 @@ public sealed class LocalAdNetwork : Component
     private void OnBannerPressed()
     {
         if (strip.banner is not { } b) return;
-        Log($"banner for '{b.adUnitId}' pressed");
-        Post(b.RaiseOpening);
+        LogLine(b.pressedLine);
+        Post(b.postOpening);
     }
 
     // ---- events ----
@@ -325,12 +328,8 @@ public sealed class LocalAdNetwork : Component
         world.Screen.Reserve(0, 0);
     }
 
-    private static string Describe(LocalAd ad) => ad.format switch
-    {
-        AdFormat.Banner => "banner",
-        AdFormat.Interstitial => "interstitial",
-        _ => "rewarded video",
-    };
+    private void Log(string line) => world.Log.Write(LogPrefix + line);
 
-    private void Log(string line) => world.Log.Write("Local ad network: " + line);
+    /// <summary>A line made whole beforehand (see <see cref="LocalAd"/>).</summary>
+    private void LogLine(string wholeLine) => world.Log.Write(wholeLine);
 }

@@ -6,7 +6,17 @@ namespace TivoraSDK.AdNetwork;
 /// </summary>
 public sealed class RewardedAd : LocalAd
 {
-    internal RewardedAd(LocalAdNetwork network, string adUnitId) : base(network, adUnitId, AdFormat.Rewarded) { }
+    internal RewardedAd(LocalAdNetwork network, string adUnitId) : base(network, adUnitId, AdFormat.Rewarded)
+    {
+        postEarned = RaiseEarned;
+        postClosed = RaiseClosed;
+        postOpening = RaiseOpening;
+        postBusy = () => RaiseFailedToShow(BusyReason);
+        postNotLoaded = () => RaiseFailedToShow(NotLoadedReason);
+    }
+
+    // Its events as the network posts them, made with the ad.
+    internal readonly Action postEarned, postClosed, postOpening, postBusy, postNotLoaded;
 
     public event Action? Loaded;
     public event Action? UserEarnedReward;

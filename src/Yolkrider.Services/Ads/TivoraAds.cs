@@ -62,6 +62,29 @@ public sealed class TivoraAds : Component
         if (instance is not null && instance != this && !instance.isDestroyed && instance.world == world) { world.Destroy(this); return; }
         instance = this;
         world.DontDestroyOnLoad(gameObject);
+        interstitialCompletion = new WaitThen(DeliverInterstitialCompletion);
+        rewardedCompletion = new WaitThen(DeliverRewardedCompletion);
+        interstitialReload = new WaitThen(LoadInterstitial);
+        rewardedReload = new WaitThen(LoadRewardedVideo);
+        interstitialCompletionRun = NewRoutineHandle();
+        rewardedCompletionRun = NewRoutineHandle();
+        interstitialReloadRun = NewRoutineHandle();
+        rewardedReloadRun = NewRoutineHandle();
+    }
+
+    // The completions and the delayed reloads run on kept handles with bodies that can run again, made when the service
+    // wakes: ads shown level after level make no routine. One that comes while its kept body still runs gets a routine of
+    // its own, as before.
+    private WaitThen? interstitialCompletion, rewardedCompletion, interstitialReload, rewardedReload;
+    private Routine? interstitialCompletionRun, rewardedCompletionRun, interstitialReloadRun, rewardedReloadRun;
+    private bool keptWatched;
+
+    /// <summary>Runs <paramref name="body"/> on its handle when both are free; false when the caller must start a routine of its own.</summary>
+    private bool RunKept(WaitThen? body, ref Routine? run, object? wait)
+    {
+        if (body is null || run is not { isDone: true }) return false;
+        run = StartRoutine(body.Rewound(wait), run);
+        return true;
     }
 
     /// <summary>Forgets the live service, as a new process would.</summary>
@@ -320,12 +343,14 @@ public sealed class TivoraAds : Component
         if (interstitialFailedToLoad)
         {
             interstitialFailedToLoad = false;
-            StartRoutine(CRAfter(reloadTime, LoadInterstitial));
+            if (!RunKept(interstitialReload, ref interstitialReloadRun, Wait.Seconds(reloadTime)))
+                StartRoutine(CRAfter(reloadTime, LoadInterstitial));
         }
         if (rewardedVideoFailedToLoad)
         {
             rewardedVideoFailedToLoad = false;
-            StartRoutine(CRAfter(reloadTime, LoadRewardedVideo));
+            if (!RunKept(rewardedReload, ref rewardedReloadRun, Wait.Seconds(reloadTime)))
+                StartRoutine(CRAfter(reloadTime, LoadRewardedVideo));
         }
     }
 
@@ -336,13 +361,28 @@ public sealed class TivoraAds : Component
         {
             bool watched = !triggerCompleteMethod;
             triggerRewardedVideoCallback = false;
-            StartRoutine(CompleteMethodRewardedVideo(watched));
+            if (rewardedCompletionRun is { isDone: true }) keptWatched = watched;
+            if (!RunKept(rewardedCompletion, ref rewardedCompletionRun, null)) StartRoutine(CompleteMethodRewardedVideo(watched));
         }
         if (triggerInterstitialCallback)
         {
             triggerInterstitialCallback = false;
-            StartRoutine(CompleteMethodInterstitial());
+            if (!RunKept(interstitialCompletion, ref interstitialCompletionRun, null)) StartRoutine(CompleteMethodInterstitial());
         }
+    }
+
+    private void DeliverRewardedCompletion()
+    {
+        var callback = OnCompleteMethod;
+        OnCompleteMethod = null;
+        if (callback is not null && Reachable(callback)) callback(keptWatched);
+    }
+
+    private void DeliverInterstitialCompletion()
+    {
+        var callback = OnInterstitialClosed;
+        OnInterstitialClosed = null;
+        if (callback is not null && Reachable(callback)) callback();
     }
 
     public IEnumerator CompleteMethodRewardedVideo(bool val)

@@ -29,6 +29,7 @@ public sealed class AnalyticsEventLog : IDisposable
     private readonly ManualResetEventSlim idle = new(true);
     private readonly Thread writer;
     private readonly ArrayBufferWriter<byte> lineBuffer = new(512);
+    private readonly byte[] timeBytes = new byte[64];
     private Utf8JsonWriter? lineWriter;
     private volatile bool stopping;
     private int queued;
@@ -216,7 +217,9 @@ public sealed class AnalyticsEventLog : IDisposable
         w.Reset(lineBuffer);
         {
             w.WriteStartObject();
-            w.WriteString("time", e.Time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            // Written as UTF-8 straight into a kept buffer: formatting the record makes no text of its own either.
+            e.Time.UtcDateTime.TryFormat(timeBytes, out int timeLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+            w.WriteString("time", timeBytes.AsSpan(0, timeLength));
             w.WriteString("service", e.Service);
             w.WriteString("kind", e.Kind);
             w.WriteStartObject("fields");

@@ -8,9 +8,9 @@ public enum AnalyticsEventKind
 
 /// <summary>
 /// One reported event. For a progression event: the type ("start", "complete", "fail"), the level, the sub-level and the score;
-/// for a design event: the event id and its value in <see cref="Value"/>.
+/// for a design event: the event id and its value in <see cref="Value"/>. A value type, so a report makes no object.
 /// </summary>
-public sealed record AnalyticsEvent(AnalyticsEventKind Kind, string Id, string Value, string SubLevel, int Score)
+public readonly record struct AnalyticsEvent(AnalyticsEventKind Kind, string Id, string Value, string SubLevel, int Score)
 {
     public override string ToString() => Kind == AnalyticsEventKind.Progression
         ? $"progression \"{Id}\" level \"{Value}\" sub-level \"{SubLevel}\" score {Score}"
@@ -26,7 +26,8 @@ public static class LocalAnalyticsStandIn
     /// <summary>Events kept; older ones are dropped so a long session does not grow without end.</summary>
     public const int KeptEvents = 1000;
 
-    private static readonly Queue<AnalyticsEvent> events = new();
+    // Made at its full size: it never grows while a level plays.
+    private static readonly Queue<AnalyticsEvent> events = new(KeptEvents);
 
     public static void Record(AnalyticsEvent e)
     {

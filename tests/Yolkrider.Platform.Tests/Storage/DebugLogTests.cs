@@ -32,6 +32,16 @@ public class DebugLogTests
         Assert.EndsWith("line 0499 of a long run\n", File.ReadAllText(path));
     }
 
+    [Fact]
+    public void Lines_of_any_length_and_script_reach_the_file_whole_in_order()
+    {
+        var path = FreshLogPath();
+        string[] lines = { "short", new string('x', 3000), "Ünïcödé ✓ 卵", "", new string('é', 700), "last" };
+        using (var log = new DebugLog(path, toStandardError: false)) foreach (var l in lines) log.Write(l);
+
+        Assert.Equal(string.Concat(lines.Select(l => l + "\n")), File.ReadAllText(path, System.Text.Encoding.UTF8));
+    }
+
     [Theory]
     [InlineData(DebugLog.KeptBytes + 1, true)]
     [InlineData(DebugLog.KeptBytes, false)]

@@ -88,6 +88,32 @@ public class PressTests
     }
 
     [Fact]
+    public void A_click_runs_the_actions_there_were_when_it_began_in_order()
+    {
+        using var host = TestWorlds.Empty();
+        var canvas = Ui.Canvas(host.World).transform;
+        var button = Ui.Button(host.World, "button", canvas, new Vector2(540, 960), Size);
+        var heard = new List<string>();
+        button.AddListener(() =>
+        {
+            heard.Add("first");
+            button.AddListener(() => heard.Add("added"));
+        });
+        button.AddListener(() =>
+        {
+            heard.Add("second");
+            if (heard.Count > 3) button.RemoveAllListeners();
+        });
+
+        Assert.True(host.Click("button"));
+        Assert.Equal(new[] { "first", "second" }, heard); // the action added during the click waits for the next one
+        Assert.True(host.Click("button"));
+        Assert.Equal(new[] { "first", "second", "first", "second", "added" }, heard); // cleared mid-click: the click goes on
+        Assert.True(host.Click("button"));
+        Assert.Equal(5, heard.Count);
+    }
+
+    [Fact]
     public void A_canvas_of_higher_sorting_order_covers_one_made_after_it()
     {
         using var host = TestWorlds.Empty();

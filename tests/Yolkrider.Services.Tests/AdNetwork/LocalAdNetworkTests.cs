@@ -246,6 +246,24 @@ public sealed class LocalAdNetworkSettingsTests
     }
 
     [Fact]
+    public void Members_the_resource_leaves_out_keep_their_defaults_and_names_match_in_any_case()
+    {
+        using var folder = new TemporaryFolder();
+        File.WriteAllText(Path.Combine(folder.Path, LocalAdNetworkSettings.ResourceName + ".json"),
+            "{ // edited by hand\n \"RewardedSeconds\": 20, \"SEED\": 3, }");
+        using var log = new DebugLog(null, false);
+
+        var s = LocalAdNetworkSettings.Load(new ContentLibrary(folder.Path, log), log);
+
+        var defaults = new LocalAdNetworkSettings();
+        Assert.Empty(log.Lines);
+        Assert.Equal((20.0, 3), (s.rewardedSeconds, s.seed));
+        Assert.Equal((defaults.loadDelaySeconds, defaults.bannerFillRate, defaults.interstitialCapSeconds),
+            (s.loadDelaySeconds, s.bannerFillRate, s.interstitialCapSeconds));
+        Assert.Equal(defaults.adapters, s.adapters);
+    }
+
+    [Fact]
     public void The_shipped_settings_resource_reads_cleanly()
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");

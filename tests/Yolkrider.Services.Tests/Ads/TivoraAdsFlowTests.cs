@@ -78,6 +78,30 @@ public sealed class TivoraAdsFlowTests
     }
 
     [Fact]
+    public void Videos_and_interstitials_shown_one_after_another_are_each_answered_once_with_their_own_result()
+    {
+        using var stage = new AdsStage(Yolkrider.Services.Tests.AdNetwork.NetworkStage.Quick with { interstitialCapSeconds = 0 });
+        var answers = new List<string>();
+        foreach (bool watch in new[] { true, false, false, true })
+        {
+            stage.LetLoad();
+            stage.Ads.ShowRewardedVideo(done => answers.Add("video " + done));
+            stage.Host.RunFrame();
+            if (watch) stage.Host.RunSeconds((float)Yolkrider.Services.Tests.AdNetwork.NetworkStage.Quick.rewardedSeconds + 0.1f);
+            stage.Close();
+            stage.Host.RunFrames(3);
+            stage.LetLoad();
+            stage.Ads.ShowInterstitial(() => answers.Add("interstitial"));
+            stage.Host.RunSeconds((float)Yolkrider.Services.Tests.AdNetwork.NetworkStage.Quick.interstitialCloseAfterSeconds + 0.1f);
+            stage.Close();
+            stage.Host.RunFrames(3);
+        }
+
+        Assert.Equal(new[] { "video True", "interstitial", "video False", "interstitial", "video False", "interstitial", "video True", "interstitial" },
+            answers);
+    }
+
+    [Fact]
     public void An_owed_completion_is_called_once_and_a_later_focus_gain_calls_nothing()
     {
         using var stage = new AdsStage();

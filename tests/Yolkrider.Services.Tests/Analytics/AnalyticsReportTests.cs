@@ -112,5 +112,9 @@ public sealed class AnalyticsReportTests : IDisposable
         Assert.Equal(new[] { "time", "service", "kind", "fields" }, line.EnumerateObject().Select(p => p.Name));
         var time = DateTimeOffset.Parse(line.GetProperty("time").GetString()!, CultureInfo.InvariantCulture);
         Assert.InRange((time - GameTimeWallClock.Start).TotalSeconds, 2, 2.2);
+        // The time is written as UTC with milliseconds, first on the line.
+        var raw = Assert.Single(File.ReadAllLines(AnalyticsEventLog.Current!.FilePath));
+        Assert.Matches(@"^\{""time"":""\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z"",""service"":""GameAnalytics"",", raw);
+        Assert.StartsWith("{\"time\":\"" + time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + "\"", raw);
     }
 }
