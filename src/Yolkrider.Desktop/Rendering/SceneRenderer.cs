@@ -18,7 +18,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float LightScale = 0.62f;
     private const float AmbientScale = 0.9f;
 
-    private readonly DebugLog log;
     private readonly MeshBatch opaque = new();
     private readonly MeshBatch casters = new();
     private readonly MeshBatch transparent = new();
@@ -26,43 +25,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleEffect> particles = new();
     private readonly Vector4[] planes = new Vector4[6];
 
-    private Shader lit;
+    private readonly LitShader shadowed;
+    private readonly LitShader unshadowed;
     private Shader depth;
-    private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material depthMaterial;
     private RenderTexture2D shadowTarget;
     private readonly bool shadowsAvailable;
 
-    private readonly int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange,
-        locLightVP, locShadowTexel, locShadowsOn;
-
     public SceneRenderer(DebugLog log)
     {
-        this.log = log;
-        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        shadowed = new LitShader(Shaders.ShadowedLitFragment);
+        unshadowed = new LitShader(Shaders.UnshadowedLitFragment);
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        if (!Raylib.IsShaderValid(lit)) log.Write("The lit scene shader did not compile: the scene is drawn with Raylib's default shader");
+        if (!shadowed.IsValid || !unshadowed.IsValid) log.Write("The lit scene shader did not compile: the scene is drawn with Raylib's default shader");
 
-        locLightDir = Raylib.GetShaderLocation(lit, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(lit, "lightColor");
-        locAmbientSky = Raylib.GetShaderLocation(lit, "ambientSky");
-        locAmbientGround = Raylib.GetShaderLocation(lit, "ambientGround");
-        locViewPos = Raylib.GetShaderLocation(lit, "viewPos");
-        locFogColor = Raylib.GetShaderLocation(lit, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
-        locLightVP = Raylib.GetShaderLocation(lit, "lightVP");
-        locShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
-        locShadowsOn = Raylib.GetShaderLocation(lit, "shadowsOn");
-        // The shadow map rides in the material's second map slot, which DrawMesh binds for us.
-        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(lit, "shadowMap");
-
-        litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
 
         shadowsAvailable = CreateShadowTarget();
-        if (shadowsAvailable) litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowTarget.Depth;
+        if (shadowsAvailable) shadowed.UseShadowMap(shadowTarget.Depth);
         else log.Write("Shadow maps are not supported by this graphics driver: the scene is drawn without shadows");
     }
 
@@ -134,48 +115,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var projection = ViewMath.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
         var viewProjection = view * projection;
 
-        DrawSky(camPos, camRot, viewProjection, width, height, skyTop, skyBottom);
-        FillBatches(viewProjection, camPos, Vector3.Transform(Vector3.UnitZ, camRot), height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f)), world.Clock.time);
-
         var lightDir = sun is not null ? sun.transform.forward : Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f));
         var lightColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.One;
         var ambient = sun is not null ? Rgb(sun.ambient) : new Vector3(0.45f, 0.45f, 0.55f);
         var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
+        ViewMath.Shadow(lightDir, camPos + camForward * (ShadowHalfExtent * 0.75f), ShadowHalfExtent, ShadowDepth, ShadowMapSize,
+            out var lightView, out var lightProjection);
+        var lightViewProjection = lightView * lightProjection;
 
-        Matrix4x4 lightViewProjection = Matrix4x4.Identity;
+        DrawSky(camPos, camRot, viewProjection, width, height, skyTop, skyBottom);
+        FillBatches(viewProjection, camPos, camForward, height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f)), world.Clock.time);
+
         bool shadows = shadowsAvailable && sun is not null && casters.Vertices > 0;
-        if (shadows)
-        {
-            ViewMath.Shadow(lightDir, camPos + camForward * (ShadowHalfExtent * 0.75f), ShadowHalfExtent, ShadowDepth, ShadowMapSize,
-                out var lightView, out var lightProjection);
-            lightViewProjection = lightView * lightProjection;
-            DrawShadowMap(lightView, lightProjection);
-        }
+        if (shadows) DrawShadowMap(lightView, lightProjection);
 
-        SetVec3(locLightDir, Vector3.Normalize(lightDir));
         // Balanced so a surface facing the sun shows about its own colour, and shade keeps two thirds of it: bright and soft.
-        SetVec3(locLightColor, lightColor * LightScale);
-        SetVec3(locAmbientSky, ambient * AmbientScale + Rgb(skyTop) * 0.1f);
-        SetVec3(locAmbientGround, ambient * AmbientScale * 0.75f + Rgb(fogColor) * 0.05f);
-        SetVec3(locViewPos, camPos);
-        SetVec3(locFogColor, Rgb(fogColor));
         var fogRange = look is not null ? new Vector2(look.fogStart, look.fogEnd) : new Vector2(1e6f, 2e6f);
-        Raylib.SetShaderValue(lit, locFogRange, fogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueMatrix(lit, locLightVP, Matrix4x4.Transpose(lightViewProjection));
-        Raylib.SetShaderValue(lit, locShadowTexel, 1f / ShadowMapSize, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(lit, locShadowsOn, shadows ? 1f : 0f, ShaderUniformDataType.Float);
+        foreach (var shader in Variants)
+        {
+            shader.SetLighting(lightDir, lightColor * LightScale, ambient * AmbientScale + Rgb(skyTop) * 0.1f,
+                ambient * AmbientScale * 0.75f + Rgb(fogColor) * 0.05f, camPos, Rgb(fogColor), fogRange);
+        }
+        shadowed.SetShadowMap(lightViewProjection, 1f / ShadowMapSize);
 
         Begin3D(view, projection);
-        DrawCalls += opaque.Draw(litMaterial);
+        // Without a shadow map the variant that skips its reads draws: the software rasteriser would run them anyway.
+        var material = shadows ? shadowed.Material : unshadowed.Material;
+        DrawCalls += opaque.Draw(material);
         if (transparent.Vertices > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawCalls += transparent.Draw(litMaterial);
+            DrawCalls += transparent.Draw(material);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
         Vertices = opaque.Vertices + transparent.Vertices + casters.Vertices;
     }
+
+    private LitShader[] Variants => variants ??= new[] { shadowed, unshadowed };
+    private LitShader[]? variants;
 
     /// <summary>
     /// Draws one model's batch lit by a white sun, with no sky, fog or shadows, into the current target (the store's portraits).
@@ -183,15 +161,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void DrawModel(MeshBatch model, in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye, Vector3 lightDirection)
     {
-        SetVec3(locLightDir, Vector3.Normalize(lightDirection));
-        SetVec3(locLightColor, Vector3.One * LightScale);
-        SetVec3(locAmbientSky, new Vector3(0.62f, 0.62f, 0.68f) * AmbientScale);
-        SetVec3(locAmbientGround, new Vector3(0.5f, 0.47f, 0.45f) * AmbientScale);
-        SetVec3(locViewPos, eye);
-        Raylib.SetShaderValue(lit, locFogRange, new Vector2(1e6f, 2e6f), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(lit, locShadowsOn, 0f, ShaderUniformDataType.Float);
+        unshadowed.SetLighting(lightDirection, Vector3.One * LightScale, new Vector3(0.62f, 0.62f, 0.68f) * AmbientScale,
+            new Vector3(0.5f, 0.47f, 0.45f) * AmbientScale, eye, Vector3.Zero, new Vector2(1e6f, 2e6f));
         Begin3D(view, projection);
-        model.Draw(litMaterial);
+        model.Draw(unshadowed.Material);
         Raylib.EndMode3D();
     }
 
@@ -346,8 +319,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(lit, loc, v, ShaderUniformDataType.Vec3);
-
     private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
 
     public static RlColor ToRay(EngineColor c)
@@ -366,7 +337,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.UnloadTexture(shadowTarget.Depth.Id);
             Rlgl.UnloadFramebuffer(shadowTarget.Id);
         }
-        Raylib.UnloadShader(lit);
+        shadowed.Dispose();
+        unshadowed.Dispose();
         Raylib.UnloadShader(depth);
     }
 }

@@ -28,6 +28,7 @@ public class WindowSmokeTests
         var logText = File.ReadAllText(log);
         Assert.Contains("First frame drawn", logText);
         Assert.DoesNotContain("Unhandled exception", logText);
+        Assert.DoesNotContain("did not compile", logText);
         Assert.True(CountLines(logText, "sound device") <= 1, "a missing sound device is reported once");
         Assert.True(File.Exists(shot), "the last frame is written as PNG");
 
@@ -48,6 +49,26 @@ public class WindowSmokeTests
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [WindowFact]
+    public void A_fixed_step_run_repeats_frame_for_frame()
+    {
+        var xvfb = Xvfb.Path;
+        Assert.True(xvfb is not null, "xvfb-run is required in CI: .ci/run installs xvfb and xauth with apt");
+        using var data = new TemporaryFolder();
+        var shots = new byte[2][];
+        for (int run = 0; run < 2; run++)
+        {
+            var shot = data.File($"run{run}.png");
+            // Past the menu into the run, where the autopilot steers, pickups spin and the camera follows the stack.
+            var r = Executable.RunUnder(xvfb!, new[] { "-a", "-s", "-screen 0 540x960x24" }, TimeSpan.FromSeconds(120),
+                "--data-dir", data.File($"save{run}"), "--seed", "5", "--autoplay", "--no-ads", "--fixed-step", "--frames", "700",
+                "--screenshot", shot);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
+            shots[run] = File.ReadAllBytes(shot);
+        }
+        Assert.True(shots[0].AsSpan().SequenceEqual(shots[1]), "two fixed-step runs of the same seed end on the same picture");
     }
 
     [WindowFact]
