@@ -41,6 +41,7 @@ public sealed class PhysicsWorld
 
     private readonly BodyHeightOrder heightOrder = new();
     private readonly BodyTriggerSweep bodySweep = new();
+    private readonly BodyStaticContacts staticContacts = new();
     private readonly TriggerContacts contacts = new();
 
     internal PhysicsWorld() { }
@@ -110,6 +111,7 @@ public sealed class PhysicsWorld
         enabledBodies.EnsureCapacity(nb);
         heightOrder.Reserve(n);
         bodySweep.Reserve(n);
+        staticContacts.Reserve(n);
         contacts.Reserve(n);
     }
 
@@ -355,23 +357,8 @@ public sealed class PhysicsWorld
         // Bodies among themselves: a sweep along z per height band, as a tall stack shares one z range.
         bodySweep.Run(live, liveBounds, liveBody, n, contacts);
         // Bodies against the track: a trigger meets everything near it, a solid only the triggers.
-        for (int k = 0; k < n; k++)
-        {
-            var c = live[k];
-            ref readonly var box = ref liveBounds[k];
-            if (c.isTrigger) OfferStatics(staticSolids, c, box, liveBody[k]);
-            OfferStatics(staticTriggers, c, box, liveBody[k]);
-        }
+        staticContacts.Run(staticSolids, staticTriggers, live, liveBounds, liveBody, n, contacts);
         contacts.End();
-    }
-
-    private void OfferStatics(StaticColliderGrid grid, Collider c, in Bounds box, Rigidbody? body)
-    {
-        foreach (int s in grid.Query(box))
-        {
-            var other = grid.ColliderAt(s);
-            if (other.isLive) contacts.Consider(c, box, body, other, grid.BoundsAt(s), null);
-        }
     }
 
     // ---- queries ----

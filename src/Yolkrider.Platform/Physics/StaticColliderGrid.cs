@@ -118,6 +118,10 @@ internal sealed class StaticColliderGrid
         return found.AsSpan(0, n);
     }
 
+    /// <summary>How many cells the x,z footprint of a finite <paramref name="area"/> covers.</summary>
+    public long CellsUnder(in Bounds area) =>
+        (long)(CellX(area.max.X) - CellX(area.min.X) + 1) * (CellZ(area.max.Z) - CellZ(area.min.Z) + 1);
+
     /// <summary>Collects the live entries of a block of cells (an entry may be listed more than once), dropping stale pairs.</summary>
     private void ReadCells(int ax0, int ax1, int az0, int az1)
     {
@@ -249,7 +253,7 @@ internal sealed class StaticColliderGrid
         Array.Resize(ref version, size); Array.Resize(ref oversized, size); Array.Resize(ref seenStamp, size);
     }
 
-    private static bool IsFinite(in Bounds b) =>
+    internal static bool IsFinite(in Bounds b) =>
         float.IsFinite(b.min.X) && float.IsFinite(b.max.X) && float.IsFinite(b.min.Z) && float.IsFinite(b.max.Z);
 
     // Monotone in the coordinate, so two ranges that share a point share a cell.
