@@ -62,9 +62,10 @@ public sealed class Transform
 
     private void NotifyColliders()
     {
+        var physics = gameObject.world.Physics;
         var comps = gameObject.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c) gameObject.world.Physics.MarkMoved(c);
+            if (comps[i] is Collider c) physics.MarkShifted(c);
     }
 
     // Every world read comes through here: a clean node costs a flag test, inlined, and only a dirty one a call.
@@ -205,6 +206,8 @@ public sealed class Transform
         parent = newParent;
         newParent?.ChildrenToAddTo().Add(this);
         MarkDirty();
+        // Under another parent the colliders below may have gained or lost a body, dirty or not: all are filed again.
+        gameObject.world.Physics.MarkSubtreeMoved(this);
 
         if (worldPositionStays)
         {

@@ -133,11 +133,23 @@ public sealed class PhysicsWorld
         pending.Add(c);
     }
 
-    /// <summary>Every collider under a node may have gained or lost its body.</summary>
-    private void MarkSubtreeMoved(Transform t)
+    /// <summary>
+    /// A collider's node (or a parent) moved, and nothing else changed: a body's collider stays among the bodies' (each step
+    /// reads its box afresh), so only a track collider is filed again. Twenty or so eggs of a stack move every step.
+    /// </summary>
+    internal void MarkShifted(Collider c)
     {
-        var comps = t.gameObject.Components;
-        for (int i = 0; i < comps.Count; i++) if (comps[i] is Collider c) MarkMoved(c);
+        if (c.place != ColliderPlace.Body) MarkMoved(c);
+    }
+
+    /// <summary>Every collider under a node may have gained or lost its body.</summary>
+    internal void MarkSubtreeMoved(Transform t)
+    {
+        if (t.colliderCount > 0)
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++) if (comps[i] is Collider c) MarkMoved(c);
+        }
         var children = t.ChildList;
         for (int i = 0; i < children.Count; i++) MarkSubtreeMoved(children[i]);
     }

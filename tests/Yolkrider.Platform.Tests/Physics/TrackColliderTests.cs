@@ -78,6 +78,36 @@ public class TrackColliderTests
         Assert.Single(gateProbe.Entered);
     }
 
+    [Theory]
+    // Moving a body leaves its colliders where they are filed (among the bodies'); a move under another parent in the same
+    // frame, before anything reads the moved boxes, still files them again.
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_body_part_moved_and_then_taken_off_its_body_in_the_same_frame_is_track(bool trigger, bool worldPositionStays)
+    {
+        using var host = TestWorlds.Empty();
+        var w = host.World;
+        var body = new GameObject(w, "body");
+        body.AddComponent<Rigidbody>().isKinematic = true;
+        var part = new GameObject(w, "part", body.transform);
+        part.transform.localPosition = new Vector3(0, 0, 0.5f);
+        var box = part.AddComponent<BoxCollider>();
+        box.isTrigger = trigger;
+        host.RunFrames(2);
+        Assert.Equal(ColliderPlace.Body, box.place);
+
+        body.transform.position = new Vector3(2, 0, 0);
+        host.RunFrames(1);
+        Assert.Equal(ColliderPlace.Body, box.place);
+
+        body.transform.position = new Vector3(4, 0, 0);
+        part.transform.SetParent(null, worldPositionStays);
+        host.RunFrames(1);
+        Assert.Equal(trigger ? ColliderPlace.Trigger : ColliderPlace.Solid, box.place);
+    }
+
     [Fact]
     public void A_collider_switched_to_a_trigger_stops_holding_bodies_up()
     {
