@@ -16,13 +16,16 @@ internal sealed class BodyStaticContacts
 
     private float[] allKeys = new float[64], triggerKeys = new float[64];
     private int[] allOrder = new int[64], triggerOrder = new int[64];
+    private int orderedCount; // how many colliders the order kept from last step holds
 
     /// <summary>Room for <paramref name="n"/> colliders of bodies, so no step grows a buffer.</summary>
     public void Reserve(int n)
     {
         if (allKeys.Length >= n) return;
-        Array.Resize(ref allKeys, n); Array.Resize(ref allOrder, n);
-        Array.Resize(ref triggerKeys, n); Array.Resize(ref triggerOrder, n);
+        int size = Math.Max(n, allKeys.Length * 2);
+        Array.Resize(ref allKeys, size); Array.Resize(ref allOrder, size);
+        Array.Resize(ref triggerKeys, size); Array.Resize(ref triggerOrder, size);
+        orderedCount = 0;
     }
 
     /// <summary>Offers <paramref name="contacts"/> every pair of a body collider and a live static collider whose boxes may overlap.</summary>
@@ -53,15 +56,19 @@ internal sealed class BodyStaticContacts
         }
 
         Reserve(n);
-        int all = 0, trig = 0;
-        for (int k = 0; k < n; k++)
+        // The same colliders as last step, as a rule: start from last step's order, which is a permutation of them.
+        if (orderedCount != n)
+            for (int j = 0; j < n; j++) allOrder[j] = j;
+        for (int j = 0; j < n; j++) allKeys[j] = boxes[allOrder[j]].min.Y;
+        NearlySorted.Sort(allKeys, allOrder, n);
+        orderedCount = n;
+        int trig = 0;
+        for (int j = 0; j < n; j++)
         {
-            allKeys[all] = boxes[k].min.Y; allOrder[all++] = k;
-            if (live[k].isTrigger) { triggerKeys[trig] = boxes[k].min.Y; triggerOrder[trig++] = k; }
+            int k = allOrder[j];
+            if (live[k].isTrigger) { triggerKeys[trig] = allKeys[j]; triggerOrder[trig++] = k; }
         }
-        Array.Sort(allKeys, allOrder, 0, all);
-        Array.Sort(triggerKeys, triggerOrder, 0, trig);
-        OfferShared(triggers, area, allKeys, allOrder, all, tallest, live, boxes, bodyOf, contacts);
+        OfferShared(triggers, area, allKeys, allOrder, n, tallest, live, boxes, bodyOf, contacts);
         OfferShared(solids, area, triggerKeys, triggerOrder, trig, tallest, live, boxes, bodyOf, contacts);
     }
 

@@ -15,6 +15,7 @@ internal sealed class BodyTriggerSweep
     // At their largest from the start (a body falling far below the track spreads the bands up to the limit).
     private readonly int[] bandStart = new int[MaxBands + 1], bandTriggerStart = new int[MaxBands + 1];
     private int[] bandEntries = new int[64], bandTriggerEntries = new int[64];
+    private int orderedCount; // how many colliders the order kept from last step holds
     private float bandOrigin, bandHeight = 1f;
     private int bandCount;
 
@@ -32,18 +33,19 @@ internal sealed class BodyTriggerSweep
     /// <summary>Offers <paramref name="contacts"/> every pair of the <paramref name="n"/> colliders whose boxes may overlap, once each.</summary>
     public void Run(Collider[] live, Bounds[] boxes, Rigidbody?[] bodyOf, int n, TriggerContacts contacts)
     {
-        if (n < 2) return;
+        if (n < 2) { orderedCount = 0; return; }
         if (sortKeys.Length < n)
         {
             int size = Math.Max(n, sortKeys.Length * 2);
             sortKeys = new float[size]; order = new int[size]; bandLo = new int[size]; bandHi = new int[size];
+            orderedCount = 0;
         }
-        for (int k = 0; k < n; k++)
-        {
-            sortKeys[k] = boxes[k].min.Z;
-            order[k] = k;
-        }
-        Array.Sort(sortKeys, order, 0, n);
+        // The same colliders as last step, as a rule: start from last step's order, which is a permutation of them.
+        if (orderedCount != n)
+            for (int r = 0; r < n; r++) order[r] = r;
+        for (int r = 0; r < n; r++) sortKeys[r] = boxes[order[r]].min.Z;
+        NearlySorted.Sort(sortKeys, order, n);
+        orderedCount = n;
         PrepareBands(live, boxes, n);
 
         // A pair sharing several bands is taken in the band holding the bottom of their common height range.

@@ -112,6 +112,7 @@ public sealed class PhysicsWorld
         heightOrder.Reserve(n);
         bodySweep.Reserve(n);
         staticContacts.Reserve(n);
+        NearlySorted.Warm();
         contacts.Reserve(n);
     }
 

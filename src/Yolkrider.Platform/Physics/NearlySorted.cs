@@ -1,0 +1,45 @@
+namespace Yolkrider.Platform;
+
+/// <summary>
+/// Sorting from the order the entries already stand in. A step's boxes move little, so last step's order is nearly right:
+/// shifting the few entries out of place costs about one pass, where a full sort would cost n log n every step.
+/// </summary>
+internal static class NearlySorted
+{
+    /// <summary>
+    /// The framework makes its sorting helper on the first full sort: done once with the scene, so no step of play allocates it.
+    /// </summary>
+    public static void Warm()
+    {
+        Span<float> keys = stackalloc float[] { 2f, 1f };
+        Span<int> items = stackalloc int[] { 0, 1 };
+        keys.Sort(items);
+    }
+
+    /// <summary>
+    /// Orders the first <paramref name="n"/> keys ascending, moving each item with its key. Equal keys may stand in any order.
+    /// Once the shifts pass a few per entry, or a key is not a number, the rest is left to <see cref="Array.Sort(Array, Array, int, int)"/>.
+    /// </summary>
+    public static void Sort(float[] keys, int[] items, int n)
+    {
+        int budget = 4 * n + 16;
+        for (int i = 1; i < n; i++)
+        {
+            float key = keys[i];
+            if (float.IsNaN(key)) { Array.Sort(keys, items, 0, n); return; }
+            int j = i - 1;
+            if (!(keys[j] > key)) continue;
+            int item = items[i];
+            do
+            {
+                keys[j + 1] = keys[j];
+                items[j + 1] = items[j];
+                j--;
+                budget--;
+            } while (j >= 0 && keys[j] > key);
+            keys[j + 1] = key;
+            items[j + 1] = item;
+            if (budget < 0) { Array.Sort(keys, items, 0, n); return; }
+        }
+    }
+}
