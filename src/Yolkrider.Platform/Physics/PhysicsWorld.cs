@@ -38,6 +38,8 @@ public sealed class PhysicsWorld
     private Rigidbody[] moving = new Rigidbody[64];
     private float[] movingKeys = new float[64];
     private int[] firstOfBody = new int[64];  // the first collider of each moving body, or -1
+    private int[] supports = new int[64];     // the live static solids under this step's falling bodies
+    private int supportCount;
 
     private readonly BodyHeightOrder heightOrder = new();
     private readonly BodyTriggerSweep bodySweep = new();
@@ -296,6 +298,7 @@ public sealed class PhysicsWorld
         heightOrder.Clear(n);
         for (int k = 0; k < n; k++) if (!live[k].isTrigger) heightOrder.Add(k);
         heightOrder.Sort(liveBounds);
+        bool shared = GatherSharedSupports(n, nb);
 
         for (int i = 0; i < nb; i++)
         {
@@ -316,7 +319,7 @@ public sealed class PhysicsWorld
             var origin = body.transform.position;
             float bottom = hasCollider ? own.min.Y : origin.Y;
 
-            float support = StaticSupport(hasCollider, own, origin, bottom);
+            float support = shared ? SharedStaticSupport(hasCollider, own, origin, bottom) : StaticSupport(hasCollider, own, origin, bottom);
             support = heightOrder.Support(body, liveBody, liveBounds, hasCollider, own, origin, bottom, support);
 
             body.isGrounded = false;
@@ -346,6 +349,46 @@ public sealed class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The live static solids under all falling bodies together (a stack shares its cells), asked of the grid once per step:
+    /// a step moves bodies only up and down, so what lies under each body's footprint is among them all step long. False when
+    /// the bodies stand too far apart for one query (or where a box has no finite extent): then each body asks on its own.
+    /// </summary>
+    private bool GatherSharedSupports(int n, int nb)
+    {
+        supportCount = 0;
+        if (nb < 2) return false;
+        var origin0 = moving[0].transform.position;
+        var area = new Bounds(origin0, origin0);
+        for (int i = 1; i < nb; i++)
+        {
+            var o = moving[i].transform.position;
+            area = new Bounds(Vector3.Min(area.min, o), Vector3.Max(area.max, o));
+        }
+        for (int k = 0; k < n; k++)
+            if (liveBody[k] is { stepSlot: >= 0 } && !live[k].isTrigger)
+                area = new Bounds(Vector3.Min(area.min, liveBounds[k].min), Vector3.Max(area.max, liveBounds[k].max));
+        // Vector3.Min/Max pass a NaN on, so one box without an extent spoils the area and the test below sends every body its own way.
+        if (!StaticColliderGrid.IsFinite(area) || staticSolids.CellsUnder(area) > BodyStaticContacts.MaxSharedCells) return false;
+        var found = staticSolids.Query(area);
+        if (supports.Length < found.Length) supports = new int[Math.Max(found.Length, supports.Length * 2)];
+        foreach (int s in found)
+            if (staticSolids.ColliderAt(s).isLive) supports[supportCount++] = s;
+        return true;
+    }
+
+    /// <summary>The highest static solid top that holds up the body, among the solids gathered for the step.</summary>
+    private float SharedStaticSupport(bool hasCollider, in Bounds own, Vector3 origin, float bottom)
+    {
+        float support = float.NegativeInfinity;
+        for (int j = 0; j < supportCount; j++)
+        {
+            ref readonly var sb = ref staticSolids.BoundsAt(supports[j]);
+            if (sb.max.Y > support && BodyHeightOrder.IsBeneath(sb, bottom) && BodyHeightOrder.Holds(hasCollider, own, origin, sb)) support = sb.max.Y;
+        }
+        return support;
     }
 
     /// <summary>The highest static solid top that holds up the body, from the grid cells under its footprint.</summary>
