@@ -445,7 +445,8 @@ public sealed class PhysicsWorld
 
     private static void TryHit(Collider c, Vector3 point, float radius, int layerMask, List<Collider> results)
     {
-        if (!c.isLive || (layerMask & (1 << c.gameObject.layer)) == 0) return;
+        // The layer first: a cheap test that turns away the stack's colliders before the walk up the hierarchy that liveness takes.
+        if (c.isDestroyed || (layerMask & (1 << c.gameObject.layer)) == 0 || !c.isLive) return;
         bool hit = c is SphereCollider s
             ? Vector3.DistanceSquared(s.worldCenter, point) <= (radius + s.worldRadius) * (radius + s.worldRadius)
             : Vector3.DistanceSquared(c.bounds.ClosestPoint(point), point) <= radius * radius;
