@@ -16,6 +16,10 @@ internal sealed class BodyHeightOrder
     private int[] solids = new int[64];
     private float[] keys = new float[64];
     private int[] position = new int[64];   // step collider index -> where it sits in the order
+    // The solids added this step, and those the order holds (both by index): while they are the same, as from one step to the
+    // next they mostly are, the order is kept and only put right where boxes moved.
+    private int[] added = new int[64], ordered = new int[64];
+    private int orderedCount = -1;
     private float tallest;
 
     public int Count { get; private set; }
@@ -23,7 +27,7 @@ internal sealed class BodyHeightOrder
     /// <summary>Room for <paramref name="colliders"/> step colliders, so no step grows the order.</summary>
     public void Reserve(int colliders)
     {
-        if (solids.Length < colliders) { Array.Resize(ref solids, colliders); Array.Resize(ref keys, colliders); }
+        if (solids.Length < colliders) Grow(colliders);
         if (position.Length < colliders) position = new int[colliders];
     }
 
@@ -35,14 +39,26 @@ internal sealed class BodyHeightOrder
 
     public void Add(int k)
     {
-        if (Count == solids.Length) { Array.Resize(ref solids, Count * 2); Array.Resize(ref keys, Count * 2); }
-        solids[Count++] = k;
+        if (Count == solids.Length) Grow(Count * 2);
+        added[Count++] = k;
     }
 
-    /// <summary>Orders the solids by the bottoms of their boxes.</summary>
+    private void Grow(int size)
+    {
+        Array.Resize(ref solids, size); Array.Resize(ref keys, size);
+        Array.Resize(ref added, size); Array.Resize(ref ordered, size);
+    }
+
+    /// <summary>Orders the solids by the bottoms of their boxes (equal bottoms in any order).</summary>
     public void Sort(Bounds[] boxes)
     {
         int m = Count;
+        if (m != orderedCount || !added.AsSpan(0, m).SequenceEqual(ordered.AsSpan(0, m)))
+        {
+            Array.Copy(added, ordered, m);
+            Array.Copy(added, solids, m);
+            orderedCount = m;
+        }
         float tall = 0f;
         for (int j = 0; j < m; j++)
         {
@@ -53,7 +69,7 @@ internal sealed class BodyHeightOrder
         }
         // A box with a non-finite height never lets the search stop early.
         tallest = float.IsFinite(tall) ? tall : float.PositiveInfinity;
-        Array.Sort(keys, solids, 0, m);
+        NearlySorted.Sort(keys, solids, m);
         for (int j = 0; j < m; j++) position[solids[j]] = j;
     }
 

@@ -52,4 +52,52 @@ public class BodyHeightOrderTests
         order.Reorder(0, boxes[0]);
         Assert.Equal(6f, order.Support(faller, bodies, boxes, true, boxes[2], Vector3.Zero, 10f, float.NegativeInfinity));
     }
+    [Fact]
+    public void An_order_kept_from_step_to_step_finds_what_a_look_at_every_solid_finds()
+    {
+        using var host = TestWorlds.Empty();
+        var w = host.World;
+        var random = new Random(5);
+        var faller = new GameObject(w, "f").AddComponent<Rigidbody>();
+        var others = Enumerable.Range(0, 4).Select(i => new GameObject(w, $"o{i}").AddComponent<Rigidbody>()).ToArray();
+        const int n = 90;
+        var boxes = new Bounds[n + 1];
+        var bodies = new Rigidbody?[n + 1];
+        // A stack of unit boxes in two columns, some of them triggers (left out of the order), as the steps of a level see them.
+        var isSolid = new bool[n];
+        for (int k = 0; k < n; k++)
+        {
+            boxes[k] = Unit(k % 2, k / 2);
+            bodies[k] = others[k % 4];
+            isSolid[k] = random.Next(4) != 0;
+        }
+        bodies[n] = faller;
+        var order = new BodyHeightOrder();
+        for (int step = 0; step < 200; step++)
+        {
+            // Most steps move a few boxes a little; some also swap which colliders are solids, or move one far.
+            for (int t = random.Next(4); t > 0; t--)
+            {
+                int k = random.Next(n);
+                boxes[k] = Unit(k % 2, boxes[k].min.Y + (random.Next(20) == 0 ? random.Next(-30, 30) : random.NextSingle() - 0.5f));
+            }
+            if (random.Next(10) == 0) isSolid[random.Next(n)] ^= true;
+            if (random.Next(10) == 0)
+            {
+                // As many solids as before, but not the same ones.
+                int a = random.Next(n), b = random.Next(n);
+                if (isSolid[a] != isSolid[b]) (isSolid[a], isSolid[b]) = (isSolid[b], isSolid[a]);
+            }
+            order.Clear(n + 1);
+            for (int k = 0; k < n; k++) if (isSolid[k]) order.Add(k);
+            order.Sort(boxes);
+
+            float x = random.Next(2), bottom = random.NextSingle() * 50f;
+            var own = Unit(x, bottom);
+            float expected = Enumerable.Range(0, n)
+                .Where(k => isSolid[k] && BodyHeightOrder.IsBeneath(boxes[k], bottom) && BodyHeightOrder.Holds(true, own, Vector3.Zero, boxes[k]))
+                .Select(k => boxes[k].max.Y).DefaultIfEmpty(float.NegativeInfinity).Max();
+            Assert.Equal(expected, order.Support(faller, bodies, boxes, true, own, Vector3.Zero, bottom, float.NegativeInfinity));
+        }
+    }
 }
