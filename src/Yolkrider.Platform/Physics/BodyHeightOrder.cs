@@ -106,14 +106,7 @@ internal sealed class BodyHeightOrder
         float bottom, float support)
     {
         // A solid holding the body up has its bottom at most this high (see IsBeneath).
-        float limit = bottom + RestTolerance;
-        int lo = 0, hi = Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (keys[mid] <= limit) lo = mid + 1; else hi = mid;
-        }
-        for (int j = lo - 1; j >= 0; j--)
+        for (int j = NearlySorted.UpperBound(keys, Count, bottom + RestTolerance) - 1; j >= 0; j--)
         {
             // Rounding slack, so the stop never skips a solid whose top is exactly the best found.
             if (keys[j] + tallest < support - (1e-3f + MathF.Abs(support) * 1e-5f)) break;

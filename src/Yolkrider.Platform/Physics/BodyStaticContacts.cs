@@ -88,8 +88,8 @@ internal sealed class BodyStaticContacts
                 // the slack covers rounding, and the contacts test every pair offered exactly.
                 float low = sb.min.Y - tallest;
                 low -= 1e-3f + MathF.Abs(low) * 1e-5f;
-                from = LowerBound(keys, m, low);
-                to = UpperBound(keys, m, sb.max.Y);
+                from = NearlySorted.LowerBound(keys, m, low);
+                to = NearlySorted.UpperBound(keys, m, sb.max.Y);
             }
             for (int j = from; j < to; j++)
             {
@@ -106,29 +106,5 @@ internal sealed class BodyStaticContacts
             var other = grid.ColliderAt(s);
             if (other.isLive) contacts.Consider(c, box, body, other, grid.BoundsAt(s), null);
         }
-    }
-
-    /// <summary>The first index whose key is at least <paramref name="y"/>.</summary>
-    private static int LowerBound(float[] keys, int m, float y)
-    {
-        int lo = 0, hi = m;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (keys[mid] < y) lo = mid + 1; else hi = mid;
-        }
-        return lo;
-    }
-
-    /// <summary>The first index whose key is above <paramref name="y"/>.</summary>
-    private static int UpperBound(float[] keys, int m, float y)
-    {
-        int lo = 0, hi = m;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (keys[mid] <= y) lo = mid + 1; else hi = mid;
-        }
-        return lo;
     }
 }

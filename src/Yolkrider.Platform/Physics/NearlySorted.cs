@@ -2,7 +2,8 @@ namespace Yolkrider.Platform;
 
 /// <summary>
 /// Sorting from the order the entries already stand in. A step's boxes move little, so last step's order is nearly right:
-/// shifting the few entries out of place costs about one pass, where a full sort would cost n log n every step.
+/// shifting the few entries out of place costs about one pass, where a full sort would cost n log n every step. The searches
+/// below find a height among keys so sorted.
 /// </summary>
 internal static class NearlySorted
 {
@@ -41,5 +42,29 @@ internal static class NearlySorted
             items[j + 1] = item;
             if (budget < 0) { Array.Sort(keys, items, 0, n); return; }
         }
+    }
+
+    /// <summary>Among the first <paramref name="m"/> keys, sorted ascending: the first index whose key is at least <paramref name="y"/>.</summary>
+    public static int LowerBound(float[] keys, int m, float y)
+    {
+        int lo = 0, hi = m;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (keys[mid] < y) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>Among the first <paramref name="m"/> keys, sorted ascending: the first index whose key is above <paramref name="y"/>.</summary>
+    public static int UpperBound(float[] keys, int m, float y)
+    {
+        int lo = 0, hi = m;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (keys[mid] <= y) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
 }
