@@ -113,10 +113,14 @@ internal sealed class BodyHeightOrder
             int k = solids[j];
             if (bodyOf[k] == body) continue;
             ref readonly var sb = ref boxes[k];
-            if (sb.max.Y > support && IsBeneath(sb, bottom) && Holds(hasCollider, own, origin, sb)) support = sb.max.Y;
+            if (HoldsHigher(sb, support, hasCollider, own, origin, bottom)) support = sb.max.Y;
         }
         return support;
     }
+
+    /// <summary>Whether a solid holds up the body, with its top above the best <paramref name="support"/> found so far.</summary>
+    public static bool HoldsHigher(in Bounds sb, float support, bool hasCollider, in Bounds own, Vector3 origin, float bottom) =>
+        sb.max.Y > support && IsBeneath(sb, bottom) && Holds(hasCollider, own, origin, sb);
 
     /// <summary>Whether a solid's box holds up a body: its footprint overlaps the body's, or the body's origin when it has no box.</summary>
     public static bool Holds(bool hasCollider, in Bounds own, Vector3 origin, in Bounds sb) => hasCollider

@@ -386,7 +386,7 @@ public sealed class PhysicsWorld
         for (int j = 0; j < supportCount; j++)
         {
             ref readonly var sb = ref staticSolids.BoundsAt(supports[j]);
-            if (sb.max.Y > support && BodyHeightOrder.IsBeneath(sb, bottom) && BodyHeightOrder.Holds(hasCollider, own, origin, sb)) support = sb.max.Y;
+            if (BodyHeightOrder.HoldsHigher(sb, support, hasCollider, own, origin, bottom)) support = sb.max.Y;
         }
         return support;
     }
@@ -399,8 +399,8 @@ public sealed class PhysicsWorld
         foreach (int s in staticSolids.Query(area))
         {
             ref readonly var sb = ref staticSolids.BoundsAt(s);
-            if (sb.max.Y > support && BodyHeightOrder.IsBeneath(sb, bottom) && BodyHeightOrder.Holds(hasCollider, own, origin, sb)
-                && staticSolids.ColliderAt(s).isLive) support = sb.max.Y;
+            if (BodyHeightOrder.HoldsHigher(sb, support, hasCollider, own, origin, bottom) && staticSolids.ColliderAt(s).isLive)
+                support = sb.max.Y;
         }
         return support;
     }
