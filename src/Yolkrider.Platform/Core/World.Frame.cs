@@ -104,15 +104,7 @@ public sealed partial class World
         bool hasFocus = windowFocused && focusTakers == 0;
         if (hasFocus == Application.isFocused) return;
         Application.isFocused = hasFocus;
-        // The focus, pause and quit notices go to the components there were when the notice began, by index over the live
-        // list: components a handler makes are added at its end, and destroyed ones leave it only when destroys are applied,
-        // never inside a handler, so its first n entries are those components and no copy of the list is needed.
-        int n = allComponents.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = allComponents[i];
-            if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationFocus(hasFocus);
-        }
+        Tell(static (c, focused) => c.InvokeApplicationFocus(focused), hasFocus);
         // A player who leaves the window may never come back (the process can be killed): what was set reaches the disk now.
         if (!hasFocus) Prefs.Save();
     }
@@ -121,24 +113,29 @@ public sealed partial class World
     public void NotifyPause(bool paused)
     {
         current = this;
-        int n = allComponents.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = allComponents[i];
-            if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationPause(paused);
-        }
+        Tell(static (c, isPaused) => c.InvokeApplicationPause(isPaused), paused);
     }
 
     /// <summary>The application is about to close: components hear of it, then the preferences are written.</summary>
     public void NotifyQuit()
     {
         current = this;
+        Tell(static (c, _) => c.InvokeApplicationQuit(), false);
+        Prefs.Save();
+    }
+
+    /// <summary>
+    /// Gives a focus, pause or quit notice to the started components there were when the notice began, by index over the live
+    /// list: components a handler makes are added at its end, and destroyed ones leave it only when destroys are applied,
+    /// never inside a handler, so its first n entries are those components and no copy of the list is needed.
+    /// </summary>
+    private void Tell(Action<Component, bool> notice, bool value)
+    {
         int n = allComponents.Count;
         for (int i = 0; i < n; i++)
         {
             var c = allComponents[i];
-            if (c.enableCalled && !c.isDestroyed) c.InvokeApplicationQuit();
+            if (c.enableCalled && !c.isDestroyed) notice(c, value);
         }
-        Prefs.Save();
     }
 }
