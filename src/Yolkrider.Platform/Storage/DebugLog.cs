@@ -65,8 +65,7 @@ public sealed class DebugLog : IDisposable
         if (line.Contains('\n')) line = line.Replace("\r", "").Replace('\n', ' ');
         lock (recent)
         {
-            if (recent.Count == KeptLines) recent.Dequeue();
-            recent.Enqueue(line);
+            Remember(line);
             if (toStandardError) ToStandardError(line);
             if (file is not null) Append(line);
         }
@@ -182,12 +181,15 @@ public sealed class DebugLog : IDisposable
 
     private void Complain(string line)
     {
-        lock (recent)
-        {
-            if (recent.Count == KeptLines) recent.Dequeue();
-            recent.Enqueue(line);
-        }
+        lock (recent) Remember(line);
         ToStandardError(line);
+    }
+
+    /// <summary>Keeps the line among the recent ones, the oldest dropped past the limit (the caller holds the lock).</summary>
+    private void Remember(string line)
+    {
+        if (recent.Count == KeptLines) recent.Dequeue();
+        recent.Enqueue(line);
     }
 
     private static void ToStandardError(string line)
