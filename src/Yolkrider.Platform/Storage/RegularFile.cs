@@ -86,11 +86,7 @@ public static class RegularFile
             if (n <= 0) break;
             total += n;
         }
-        if (total > limit)
-        {
-            problem = $"more than a data file of the game ever holds ({limit} bytes)";
-            return FileReadOutcome.TooLarge;
-        }
+        // The buffer never holds more than limit + 1 bytes, and a full one is turned away above: what was read fits.
         content = total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
         return FileReadOutcome.Read;
     }
