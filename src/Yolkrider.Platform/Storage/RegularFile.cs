@@ -99,7 +99,7 @@ public static class RegularFile
     private static SafeFileHandle? OpenLinux(string path, out string problem)
     {
         problem = "";
-        int fd = Native.open(path, Native.O_RDONLY | Native.O_NONBLOCK | Native.O_NOCTTY | Native.O_CLOEXEC);
+        int fd = OpenNonBlocking(path);
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
@@ -120,11 +120,15 @@ public static class RegularFile
 
     private static int? LinuxFileType(string path)
     {
-        int fd = Native.open(path, Native.O_RDONLY | Native.O_NONBLOCK | Native.O_NOCTTY | Native.O_CLOEXEC);
+        int fd = OpenNonBlocking(path);
         if (fd < 0) return Marshal.GetLastPInvokeError() is Native.ENOENT or Native.ENOTDIR ? null : 0;
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
         return FileType(handle);
     }
+
+    /// <summary>Opens for reading without waiting on a pipe's writer or taking a terminal; a negative result sets the error number.</summary>
+    private static int OpenNonBlocking(string path) =>
+        Native.open(path, Native.O_RDONLY | Native.O_NONBLOCK | Native.O_NOCTTY | Native.O_CLOEXEC);
 
     /// <summary>The type bits of an open file; none when the system cannot tell (an old kernel), in which case the size limit still holds.</summary>
     private static int? FileType(SafeFileHandle handle)
