@@ -81,9 +81,7 @@ public sealed class Routine
             }
             catch
             {
-                isDone = true;
-                top = null;
-                outer?.Clear();
+                Stop();
                 throw;
             }
             if (isDone) return; // stopped from inside its own step
