@@ -98,16 +98,9 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
             if (!bodies[i].isDestroyed) colliders += CollidersOf(bodies[i].transform, bodies[i]);
         int n = colliders + 1;
-        if (live.Length < n)
-        {
-            Array.Resize(ref live, n); Array.Resize(ref liveBounds, n); Array.Resize(ref liveBody, n);
-            Array.Resize(ref nextOfBody, n);
-        }
+        if (live.Length < n) GrowLive(n);
         int nb = bodies.Count + 1;
-        if (moving.Length < nb)
-        {
-            Array.Resize(ref moving, nb); Array.Resize(ref movingKeys, nb); Array.Resize(ref firstOfBody, nb);
-        }
+        if (moving.Length < nb) GrowMoving(nb);
         bodyColliders.EnsureCapacity(n);
         pending.EnsureCapacity(n);
         enabledBodies.EnsureCapacity(nb);
@@ -116,6 +109,17 @@ public sealed class PhysicsWorld
         staticContacts.Reserve(n);
         NearlySorted.Warm();
         contacts.Reserve(n);
+    }
+
+    private void GrowLive(int size)
+    {
+        Array.Resize(ref live, size); Array.Resize(ref liveBounds, size); Array.Resize(ref liveBody, size);
+        Array.Resize(ref nextOfBody, size);
+    }
+
+    private void GrowMoving(int size)
+    {
+        Array.Resize(ref moving, size); Array.Resize(ref movingKeys, size); Array.Resize(ref firstOfBody, size);
     }
 
     private static int CollidersOf(Transform t, Rigidbody body)
@@ -232,12 +236,7 @@ public sealed class PhysicsWorld
         {
             var c = bodyColliders[i];
             if (!c.isLive) continue;
-            if (n == live.Length)
-            {
-                int size = n * 2;
-                Array.Resize(ref live, size); Array.Resize(ref liveBounds, size); Array.Resize(ref liveBody, size);
-                Array.Resize(ref nextOfBody, size);
-            }
+            if (n == live.Length) GrowLive(n * 2);
             live[n] = c;
             liveBounds[n] = c.bounds;
             liveBody[n] = c.attachedRigidbody;
@@ -256,10 +255,7 @@ public sealed class PhysicsWorld
             var b = enabledBodies[i];
             b.stepSlot = -1;
             if (b.isDestroyed || b.isKinematic || !b.enabled || !b.gameObject.activeInHierarchy) continue;
-            if (nb == moving.Length)
-            {
-                Array.Resize(ref moving, nb * 2); Array.Resize(ref movingKeys, nb * 2); Array.Resize(ref firstOfBody, nb * 2);
-            }
+            if (nb == moving.Length) GrowMoving(nb * 2);
             b.stepSlot = nb;
             moving[nb] = b;
             firstOfBody[nb] = -1;
