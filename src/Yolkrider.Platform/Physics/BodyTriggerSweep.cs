@@ -36,8 +36,7 @@ internal sealed class BodyTriggerSweep
         if (n < 2) { orderedCount = 0; return; }
         if (sortKeys.Length < n)
         {
-            int size = Math.Max(n, sortKeys.Length * 2);
-            sortKeys = new float[size]; order = new int[size]; bandLo = new int[size]; bandHi = new int[size];
+            Reserve(Math.Max(n, sortKeys.Length * 2));
             orderedCount = 0;
         }
         // The same colliders as last step, as a rule: start from last step's order, which is a permutation of them.
