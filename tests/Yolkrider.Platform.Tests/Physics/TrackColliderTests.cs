@@ -18,6 +18,14 @@ public class TrackColliderTests
         return (host, pickup, pickup.AddProbe());
     }
 
+    /// <summary>A floor with its top at 0.</summary>
+    private static void Floor(World w)
+    {
+        var floor = new GameObject(w, "floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(10, 1, 10);
+    }
+
     [Theory]
     [InlineData("moved")]        // pulled in by code, as the magnet does
     [InlineData("parent moved")] // carried by its track piece
@@ -50,9 +58,7 @@ public class TrackColliderTests
     {
         using var host = TestWorlds.Empty();
         var w = host.World;
-        var floor = new GameObject(w, "floor");
-        floor.transform.position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().size = new Vector3(10, 1, 10);
+        Floor(w);
         var gate = new GameObject(w, "gate");
         gate.transform.position = new Vector3(3, 0.5f, 0);
         gate.AddComponent<BoxCollider>().isTrigger = true;
@@ -113,9 +119,7 @@ public class TrackColliderTests
     {
         using var host = TestWorlds.Empty();
         var w = host.World;
-        var floor = new GameObject(w, "floor");
-        floor.transform.position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().size = new Vector3(10, 1, 10);
+        Floor(w);
         var step = new GameObject(w, "step");
         step.transform.position = new Vector3(0, 1, 0);
         var stepBox = step.AddComponent<BoxCollider>();
