@@ -225,7 +225,7 @@ public sealed class LocalReminderService
                 "enableVibration" => c with { EnableVibration = fields.Boolean(name) },
                 "vibrationPattern" => c with { VibrationPattern = fields.Int64s(name) },
                 "lockScreenVisibility" => c with { LockScreenVisibility = fields.Int32(name) },
-                _ => Skipped(ref fields, c),
+                _ => fields.Skipped(c),
             };
             hasId |= name == "id";
             hasName |= name == "name";
@@ -254,11 +254,5 @@ public sealed class LocalReminderService
         }
         if (required != 31) throw fields.Fault("a reminder misses a required member", "$.reminders");
         return r;
-    }
-
-    private static T Skipped<T>(ref JsonFields fields, T value)
-    {
-        fields.Skip();
-        return value;
     }
 }
