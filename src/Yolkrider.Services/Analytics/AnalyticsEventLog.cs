@@ -215,23 +215,21 @@ public sealed class AnalyticsEventLog : IDisposable
         lineBuffer.ResetWrittenCount();
         var w = lineWriter ??= new Utf8JsonWriter(lineBuffer);
         w.Reset(lineBuffer);
-        {
-            w.WriteStartObject();
-            // Written as UTF-8 straight into a kept buffer: formatting the record makes no text of its own either.
-            e.Time.UtcDateTime.TryFormat(timeBytes, out int timeLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-            w.WriteString("time", timeBytes.AsSpan(0, timeLength));
-            w.WriteString("service", e.Service);
-            w.WriteString("kind", e.Kind);
-            w.WriteStartObject("fields");
-            Field(w, e.Name1, e.Value1);
-            Field(w, e.Name2, e.Value2);
-            Field(w, e.Name3, e.Value3);
-            Field(w, e.Name4, e.Value4);
-            if (e.NumberName is not null) w.WriteNumber(e.NumberName, e.Number);
-            w.WriteEndObject();
-            w.WriteEndObject();
-            w.Flush();
-        }
+        w.WriteStartObject();
+        // Written as UTF-8 straight into a kept buffer: formatting the record makes no text of its own either.
+        e.Time.UtcDateTime.TryFormat(timeBytes, out int timeLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        w.WriteString("time", timeBytes.AsSpan(0, timeLength));
+        w.WriteString("service", e.Service);
+        w.WriteString("kind", e.Kind);
+        w.WriteStartObject("fields");
+        Field(w, e.Name1, e.Value1);
+        Field(w, e.Name2, e.Value2);
+        Field(w, e.Name3, e.Value3);
+        Field(w, e.Name4, e.Value4);
+        if (e.NumberName is not null) w.WriteNumber(e.NumberName, e.Number);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
         lineBuffer.Write("\n"u8);
     }
 
