@@ -69,6 +69,12 @@ public sealed class AnalyticsEventLog : IDisposable
         }
     }
 
+    /// <summary>The time an event is stamped with: the wall clock of the record's world, or the zero time when none is open.</summary>
+    internal static DateTimeOffset Now() => Current?.World.WallClock.GetUtcNow() ?? default;
+
+    /// <summary>Queues one event on the current record, when there is one: every local stand-in service reports through this.</summary>
+    internal static void Record(in AnalyticsEntry entry) => Current?.Append(entry);
+
     /// <summary>Queues one event for the writer. Never blocks on the disk and never throws.</summary>
     public void Append(in AnalyticsEntry entry)
     {
