@@ -6,6 +6,12 @@ namespace TivoraSDK.AdNetwork;
 /// <summary>Makers of the elements the ad network draws its ads with.</summary>
 internal static class AdUi
 {
+    /// <summary>The dark brown of the ads' text and marks.</summary>
+    public static readonly Color Ink = Color.FromHex("#3B2410");
+
+    /// <summary>The yellow of the "Ad" tag every ad carries.</summary>
+    public static readonly Color TagYellow = Color.FromHex("#FFC93C");
+
     public static void Corner(UIRect rect, Vector2 anchor, Vector2 position)
     {
         rect.anchorMin = anchor;
