@@ -6,6 +6,12 @@ namespace TivoraSDK.AdNetwork;
 /// <summary>Makers of the elements the ad network draws its ads with.</summary>
 internal static class AdUi
 {
+    /// <summary>The dark brown of the ads' text and marks.</summary>
+    public static readonly Color Ink = Color.FromHex("#3B2410");
+
+    /// <summary>The yellow of the "Ad" tag every ad carries.</summary>
+    public static readonly Color TagYellow = Color.FromHex("#FFC93C");
+
     public static void Corner(UIRect rect, Vector2 anchor, Vector2 position)
     {
         rect.anchorMin = anchor;
@@ -16,11 +22,7 @@ internal static class AdUi
     public static UIImage Image(World world, string name, Transform parent, Vector2 at, Vector2 size, Color color,
         ImageShape shape = ImageShape.Rectangle, float radius = 0)
     {
-        var go = new GameObject(world, name, parent);
-        var rect = go.AddComponent<UIRect>();
-        rect.anchoredPosition = at;
-        rect.sizeDelta = size;
-        var image = go.AddComponent<UIImage>();
+        var image = Rect(world, name, parent, at, size).gameObject.AddComponent<UIImage>();
         image.color = color;
         image.shape = shape;
         image.cornerRadius = radius;
@@ -30,14 +32,18 @@ internal static class AdUi
 
     public static UIText Label(World world, string name, Transform parent, Vector2 at, Vector2 size, string text, float fontSize, Color color)
     {
-        var go = new GameObject(world, name, parent);
-        var rect = go.AddComponent<UIRect>();
-        rect.anchoredPosition = at;
-        rect.sizeDelta = size;
-        var label = go.AddComponent<UIText>();
+        var label = Rect(world, name, parent, at, size).gameObject.AddComponent<UIText>();
         label.text = text;
         label.fontSize = fontSize;
         label.color = color;
         return label;
+    }
+
+    private static UIRect Rect(World world, string name, Transform parent, Vector2 at, Vector2 size)
+    {
+        var rect = new GameObject(world, name, parent).AddComponent<UIRect>();
+        rect.anchoredPosition = at;
+        rect.sizeDelta = size;
+        return rect;
     }
 }

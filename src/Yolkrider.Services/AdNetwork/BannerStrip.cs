@@ -37,14 +37,14 @@ internal sealed class BannerStrip
         rect = strip.rect;
         strip.gameObject.AddComponent<UIButton>().AddListener(() => pressed());
 
-        var tagImage = AdUi.Image(world, "AdBannerTag", strip.transform, Vector2.Zero, Vector2.One, Color.FromHex("#FFC93C"), ImageShape.RoundedRectangle, 6);
+        var tagImage = AdUi.Image(world, "AdBannerTag", strip.transform, Vector2.Zero, Vector2.One, AdUi.TagYellow, ImageShape.RoundedRectangle, 6);
         tag = tagImage.rect;
-        tagText = AdUi.Label(world, "AdBannerTagText", tag.transform, Vector2.Zero, Vector2.Zero, "Ad", 20, Color.FromHex("#3B2410"));
+        tagText = AdUi.Label(world, "AdBannerTagText", tag.transform, Vector2.Zero, Vector2.Zero, "Ad", 20, AdUi.Ink);
         tagText.rect.Stretch();
         var artImage = AdUi.Image(world, "AdBannerArt", strip.transform, Vector2.Zero, Vector2.One, Color.White);
         artImage.sprite = "bird";
         art = artImage.rect;
-        line = AdUi.Label(world, "AdBannerText", strip.transform, Vector2.Zero, Vector2.One, "", 20, Color.FromHex("#3B2410"));
+        line = AdUi.Label(world, "AdBannerText", strip.transform, Vector2.Zero, Vector2.One, "", 20, AdUi.Ink);
         line.alignment = TextAlign.Left;
         line.bold = true;
         rect.gameObject.SetActive(false);

@@ -54,9 +54,9 @@ internal sealed class FullScreenAdOverlay
         card.outlineColor = Color.FromHex("#E8961E");
         var c = card.transform;
 
-        var label = AdUi.Image(world, "AdLabel", c, Vector2.Zero, new Vector2(120, 64), Color.FromHex("#FFC93C"), ImageShape.RoundedRectangle, 20);
+        var label = AdUi.Image(world, "AdLabel", c, Vector2.Zero, new Vector2(120, 64), AdUi.TagYellow, ImageShape.RoundedRectangle, 20);
         AdUi.Corner(label.rect, new Vector2(0, 1), new Vector2(100, -70));
-        AdUi.Label(world, "AdLabelText", label.transform, Vector2.Zero, new Vector2(120, 64), "Ad", 44, Color.FromHex("#3B2410"));
+        AdUi.Label(world, "AdLabelText", label.transform, Vector2.Zero, new Vector2(120, 64), "Ad", 44, AdUi.Ink);
 
         countdown = AdUi.Label(world, LocalAdNames.Countdown, c, Vector2.Zero, new Vector2(420, 70), "", 46, Color.FromHex("#7A5630"));
         AdUi.Corner(countdown.rect, new Vector2(1, 1), new Vector2(-380, -70));
@@ -64,18 +64,18 @@ internal sealed class FullScreenAdOverlay
 
         var closeImage = AdUi.Image(world, LocalAdNames.Close, c, Vector2.Zero, new Vector2(112, 112), Color.White, ImageShape.Circle);
         closeImage.outlineWidth = 7;
-        closeImage.outlineColor = Color.FromHex("#3B2410");
+        closeImage.outlineColor = AdUi.Ink;
         closeImage.raycastTarget = true;
         AdUi.Corner(closeImage.rect, new Vector2(1, 1), new Vector2(-80, -80));
-        var mark = AdUi.Image(world, "AdCloseMark", closeImage.transform, Vector2.Zero, new Vector2(64, 64), Color.FromHex("#3B2410"));
+        var mark = AdUi.Image(world, "AdCloseMark", closeImage.transform, Vector2.Zero, new Vector2(64, 64), AdUi.Ink);
         mark.sprite = "close";
         close = closeImage.gameObject;
         close.AddComponent<UIButton>().AddListener(PressClose);
 
         art = AdUi.Image(world, "AdArt", c, new Vector2(0, 330), new Vector2(380, 380), Color.White);
-        title = AdUi.Label(world, "AdTitle", c, new Vector2(0, -80), new Vector2(880, 130), "", 100, Color.FromHex("#3B2410"));
+        title = AdUi.Label(world, "AdTitle", c, new Vector2(0, -80), new Vector2(880, 130), "", 100, AdUi.Ink);
         title.bold = true;
-        body = AdUi.Label(world, "AdBody", c, new Vector2(0, -250), new Vector2(820, 220), "", 52, Color.FromHex("#3B2410"));
+        body = AdUi.Label(world, "AdBody", c, new Vector2(0, -250), new Vector2(820, 220), "", 52, AdUi.Ink);
 
         // The clip's eggs line up on a little ground as the video runs.
         ground = AdUi.Image(world, "AdGround", c, new Vector2(0, 40), new Vector2(660, 18), new Color(0.48f, 0.34f, 0.19f, 0.35f),

@@ -78,15 +78,9 @@ public sealed record LocalAdNetworkSettings
                 "INTERSTITIALCAPSECONDS" => s with { interstitialCapSeconds = fields.Double(name) },
                 "ADAPTERS" => s with { adapters = fields.Int32s(name)! }, // null becomes empty in Checked
                 "SEED" => s with { seed = fields.Int32(name) },
-                _ => Skipped(ref fields, s),
+                _ => fields.Skipped(s),
             };
         }
-        return s;
-    }
-
-    private static LocalAdNetworkSettings Skipped(ref JsonFields fields, LocalAdNetworkSettings s)
-    {
-        fields.Skip();
         return s;
     }
 

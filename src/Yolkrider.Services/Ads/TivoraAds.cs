@@ -345,13 +345,13 @@ public sealed class TivoraAds : Component
         {
             interstitialFailedToLoad = false;
             if (!RunKept(interstitialReload, ref interstitialReloadRun, Wait.Seconds(reloadTime)))
-                StartRoutine(CRAfter(reloadTime, LoadInterstitial));
+                StartRoutine(new WaitThen(LoadInterstitial).Rewound(Wait.Seconds(reloadTime)));
         }
         if (rewardedVideoFailedToLoad)
         {
             rewardedVideoFailedToLoad = false;
             if (!RunKept(rewardedReload, ref rewardedReloadRun, Wait.Seconds(reloadTime)))
-                StartRoutine(CRAfter(reloadTime, LoadRewardedVideo));
+                StartRoutine(new WaitThen(LoadRewardedVideo).Rewound(Wait.Seconds(reloadTime)));
         }
     }
 
@@ -372,11 +372,13 @@ public sealed class TivoraAds : Component
         }
     }
 
-    private void DeliverRewardedCompletion()
+    private void DeliverRewardedCompletion() => DeliverRewarded(keptWatched);
+
+    private void DeliverRewarded(bool watched)
     {
         var callback = OnCompleteMethod;
         OnCompleteMethod = null;
-        if (callback is not null && Reachable(callback)) callback(keptWatched);
+        if (callback is not null && Reachable(callback)) callback(watched);
     }
 
     private void DeliverInterstitialCompletion()
@@ -389,17 +391,13 @@ public sealed class TivoraAds : Component
     public IEnumerator CompleteMethodRewardedVideo(bool val)
     {
         yield return null;
-        var callback = OnCompleteMethod;
-        OnCompleteMethod = null;
-        if (callback is not null && Reachable(callback)) callback(val);
+        DeliverRewarded(val);
     }
 
     public IEnumerator CompleteMethodInterstitial()
     {
         yield return null;
-        var callback = OnInterstitialClosed;
-        OnInterstitialClosed = null;
-        if (callback is not null && Reachable(callback)) callback();
+        DeliverInterstitialCompletion();
     }
 
     /// <summary>A callback of a component that went with an earlier scene is dropped: it would act on a level that is gone.</summary>
@@ -408,11 +406,5 @@ public sealed class TivoraAds : Component
         if (callback.Target is not Component { isDestroyed: true } gone) return true;
         Log.Write($"Ad completion for {gone.GetType().Name} dropped: it went with an earlier scene");
         return false;
-    }
-
-    private static IEnumerator CRAfter(float seconds, Action operation)
-    {
-        yield return Wait.Seconds(seconds);
-        operation();
     }
 }

@@ -69,6 +69,12 @@ public sealed class AnalyticsEventLog : IDisposable
         }
     }
 
+    /// <summary>The time an event is stamped with: the wall clock of the record's world, or the zero time when none is open.</summary>
+    internal static DateTimeOffset Now() => Current?.World.WallClock.GetUtcNow() ?? default;
+
+    /// <summary>Queues one event on the current record, when there is one: every local stand-in service reports through this.</summary>
+    internal static void Record(in AnalyticsEntry entry) => Current?.Append(entry);
+
     /// <summary>Queues one event for the writer. Never blocks on the disk and never throws.</summary>
     public void Append(in AnalyticsEntry entry)
     {
@@ -215,23 +221,21 @@ public sealed class AnalyticsEventLog : IDisposable
         lineBuffer.ResetWrittenCount();
         var w = lineWriter ??= new Utf8JsonWriter(lineBuffer);
         w.Reset(lineBuffer);
-        {
-            w.WriteStartObject();
-            // Written as UTF-8 straight into a kept buffer: formatting the record makes no text of its own either.
-            e.Time.UtcDateTime.TryFormat(timeBytes, out int timeLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-            w.WriteString("time", timeBytes.AsSpan(0, timeLength));
-            w.WriteString("service", e.Service);
-            w.WriteString("kind", e.Kind);
-            w.WriteStartObject("fields");
-            Field(w, e.Name1, e.Value1);
-            Field(w, e.Name2, e.Value2);
-            Field(w, e.Name3, e.Value3);
-            Field(w, e.Name4, e.Value4);
-            if (e.NumberName is not null) w.WriteNumber(e.NumberName, e.Number);
-            w.WriteEndObject();
-            w.WriteEndObject();
-            w.Flush();
-        }
+        w.WriteStartObject();
+        // Written as UTF-8 straight into a kept buffer: formatting the record makes no text of its own either.
+        e.Time.UtcDateTime.TryFormat(timeBytes, out int timeLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        w.WriteString("time", timeBytes.AsSpan(0, timeLength));
+        w.WriteString("service", e.Service);
+        w.WriteString("kind", e.Kind);
+        w.WriteStartObject("fields");
+        Field(w, e.Name1, e.Value1);
+        Field(w, e.Name2, e.Value2);
+        Field(w, e.Name3, e.Value3);
+        Field(w, e.Name4, e.Value4);
+        if (e.NumberName is not null) w.WriteNumber(e.NumberName, e.Number);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
         lineBuffer.Write("\n"u8);
     }
 

@@ -10,5 +10,5 @@ public static class LocalEngineAnalytics
 
     /// <summary>Records a custom event with up to two fields, in the order given.</summary>
     public static void CustomEvent(string name, string key1, string value1, string key2, string value2) =>
-        LocalGameAnalytics.Record(new AnalyticsEntry(LocalGameAnalytics.Now(), ServiceName, name, key1, value1, key2, value2));
+        AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, name, key1, value1, key2, value2));
 }

@@ -24,7 +24,7 @@ public static class LocalFacebook
     public static void Init(string appId, string? clientToken, bool cookie, bool logging, bool status, bool xfbml, bool frictionlessRequests,
         string? authResponse, string javascriptSDKLocale, Action<bool> onHideGame, Action onInitComplete)
     {
-        LocalGameAnalytics.Record(new AnalyticsEntry(LocalGameAnalytics.Now(), ServiceName, "init", "appId", appId,
+        AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "init", "appId", appId,
             "locale", javascriptSDKLocale));
         bool fail = failNextInit;
         LocalServiceHost.After(0.2f, () =>
@@ -35,5 +35,5 @@ public static class LocalFacebook
     }
 
     public static void ActivateApp() =>
-        LocalGameAnalytics.Record(new AnalyticsEntry(LocalGameAnalytics.Now(), ServiceName, "activate_app"));
+        AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "activate_app"));
 }

@@ -28,7 +28,7 @@ public static class LocalFirebaseAnalytics
     {
         int status = nextStatus;
         var log = AnalyticsEventLog.Current;
-        var asked = LocalGameAnalytics.Now();
+        var asked = AnalyticsEventLog.Now();
         return Task.Run(() =>
         {
             log?.Append(new AnalyticsEntry(asked, ServiceName, "dependency_check", "status", StatusName(status)));

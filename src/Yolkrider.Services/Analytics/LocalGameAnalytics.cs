@@ -55,26 +55,28 @@ public sealed class LocalGameAnalytics : Component
         isInitialized = true;
         var names = string.Join(",", platforms.Select(p => p.platform.ToString()));
         var builds = string.Join(",", platforms.Select(p => p.build));
-        Record(new AnalyticsEntry(Now(), ServiceName, "initialize", "platforms", names, "builds", builds));
+        AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "initialize", "platforms", names,
+            "builds", builds));
     }
 
     public static void NewProgressionEvent(GAProgressionStatus status, string progression01, string progression02) =>
-        Record(new AnalyticsEntry(Now(), ServiceName, "progression", "status", StatusName(status), "progression01", progression01,
-            "progression02", progression02));
+        AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "progression", "status", StatusName(status),
+            "progression01", progression01, "progression02", progression02));
 
     public static void NewProgressionEvent(GAProgressionStatus status, string progression01, string progression02, int score) =>
-        Record(new AnalyticsEntry(Now(), ServiceName, "progression", "status", StatusName(status), "progression01", progression01,
-            "progression02", progression02, NumberName: "score", Number: score));
+        AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "progression", "status", StatusName(status),
+            "progression01", progression01, "progression02", progression02, NumberName: "score", Number: score));
 
     public static void NewDesignEvent(string eventName) =>
-        Record(new AnalyticsEntry(Now(), ServiceName, "design", "eventId", eventName));
+        AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "design", "eventId", eventName));
 
     public static void NewDesignEvent(string eventName, float eventValue) =>
-        Record(new AnalyticsEntry(Now(), ServiceName, "design", "eventId", eventName, NumberName: "value", Number: eventValue));
+        AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "design", "eventId", eventName,
+            NumberName: "value", Number: eventValue));
 
     public static void NewAdEvent(GAAdAction adAction, GAAdType adType, string adSdkName, string adPlacement) =>
-        Record(new AnalyticsEntry(Now(), ServiceName, "ad", "action", ActionName(adAction), "type", TypeName(adType),
-            "sdk", adSdkName, "placement", adPlacement));
+        AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "ad", "action", ActionName(adAction),
+            "type", TypeName(adType), "sdk", adSdkName, "placement", adPlacement));
 
     // Enum names without the reflection that ToString costs on every report.
     private static string StatusName(GAProgressionStatus s) => s switch
@@ -106,8 +108,4 @@ public sealed class LocalGameAnalytics : Component
         GAAdType.Banner => "Banner",
         _ => "Undefined",
     };
-
-    internal static DateTimeOffset Now() => AnalyticsEventLog.Current?.World.WallClock.GetUtcNow() ?? default;
-
-    internal static void Record(in AnalyticsEntry entry) => AnalyticsEventLog.Current?.Append(entry);
 }

@@ -20,7 +20,7 @@ public sealed class LocalAttribution
     public static void ResetForNewProcess() => instance = null;
 
     /// <summary>Reports that the app was opened.</summary>
-    public void Connect() => LocalGameAnalytics.Record(new AnalyticsEntry(LocalGameAnalytics.Now(), ServiceName, "connect"));
+    public void Connect() => AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "connect"));
 
     /// <summary>Asks for the deferred deep link; the answer comes a moment later on the main thread.</summary>
     public void GetDeeplink(Action<Dictionary<string, string>> callback)
@@ -33,7 +33,7 @@ public sealed class LocalAttribution
             ["is_first_session"] = first ? "true" : "false",
             ["ad_network"] = "organic",
         };
-        LocalGameAnalytics.Record(new AnalyticsEntry(LocalGameAnalytics.Now(), ServiceName, "deeplink", "is_first_session",
+        AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "deeplink", "is_first_session",
             data["is_first_session"], "ad_network", "organic"));
         LocalServiceHost.After(0.5f, () => callback(data));
     }

@@ -54,10 +54,7 @@ public sealed class TivoraSettings
         if (text is null) return null;
         try
         {
-            var settings = Read(text);
-            if (settings is null) throw new JsonException("the resource holds null");
-            settings.Validate();
-            return settings;
+            return Parse(text);
         }
         catch (JsonException e)
         {

@@ -142,6 +142,13 @@ internal ref struct JsonFields
     /// <summary>Passes over the value of a member nobody reads.</summary>
     public void Skip() => reader.Skip();
 
+    /// <summary>Passes over the value and gives <paramref name="unchanged"/> back: the arm for an unknown member in a switch of record updates.</summary>
+    public T Skipped<T>(T unchanged)
+    {
+        reader.Skip();
+        return unchanged;
+    }
+
     /// <summary>A fault placed where the current token ends.</summary>
     public JsonException Fault(string message, string path) => Fault(message, path, (int)reader.BytesConsumed);
 

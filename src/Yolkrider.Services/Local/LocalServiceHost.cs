@@ -1,4 +1,3 @@
-using System.Collections;
 using Yolkrider.Platform;
 
 namespace TivoraSDK;
@@ -26,12 +25,6 @@ public sealed class LocalServiceHost : Component
         if (running is null) { answer(); return; }
         if (instance is not { isDestroyed: false } host || host.world != running)
             instance = host = new GameObject(running, "LocalServices").AddComponent<LocalServiceHost>();
-        host.StartRoutine(CRAnswer(seconds, answer));
-    }
-
-    private static IEnumerator CRAnswer(float seconds, Action answer)
-    {
-        yield return Wait.Seconds(seconds);
-        answer();
+        host.StartRoutine(new WaitThen(answer).Rewound(Wait.Seconds(seconds)));
     }
 }

@@ -73,11 +73,13 @@ public sealed class LocalReminderService
         return due;
     }
 
+    private DateTimeOffset? EarliestFireTime() => reminders.Count == 0 ? null : reminders.Min(r => r.FireTime);
+
     private sealed record Stored(List<NotificationChannel> channels, List<ScheduledReminder> reminders, int nextId);
 
     private void Save()
     {
-        NextFireTime = reminders.Count == 0 ? null : reminders.Min(r => r.FireTime);
+        NextFireTime = EarliestFireTime();
         try
         {
             AtomicFile.WriteAllBytes(path, Serialize());
@@ -165,7 +167,7 @@ public sealed class LocalReminderService
             channels.AddRange(stored.channels.Where(c => c is not null));
             reminders.AddRange(stored.reminders);
             nextId = Math.Max(stored.nextId, reminders.Count == 0 ? 1 : reminders.Max(r => r.Id) + 1);
-            NextFireTime = reminders.Count == 0 ? null : reminders.Min(r => r.FireTime);
+            NextFireTime = EarliestFireTime();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -225,7 +227,7 @@ public sealed class LocalReminderService
                 "enableVibration" => c with { EnableVibration = fields.Boolean(name) },
                 "vibrationPattern" => c with { VibrationPattern = fields.Int64s(name) },
                 "lockScreenVisibility" => c with { LockScreenVisibility = fields.Int32(name) },
-                _ => Skipped(ref fields, c),
+                _ => fields.Skipped(c),
             };
             hasId |= name == "id";
             hasName |= name == "name";
@@ -254,11 +256,5 @@ public sealed class LocalReminderService
         }
         if (required != 31) throw fields.Fault("a reminder misses a required member", "$.reminders");
         return r;
-    }
-
-    private static T Skipped<T>(ref JsonFields fields, T value)
-    {
-        fields.Skip();
-        return value;
     }
 }

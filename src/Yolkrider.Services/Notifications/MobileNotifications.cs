@@ -69,8 +69,10 @@ public sealed class MobileNotifications : Component
 
     protected override void OnFrame()
     {
-        if (Service.NextFireTime is not { } next || world.WallClock.GetUtcNow() < next) return;
-        foreach (var reminder in Service.TakeDue(world.WallClock.GetUtcNow())) Show(reminder);
+        if (Service.NextFireTime is not { } next) return;
+        var now = world.WallClock.GetUtcNow();
+        if (now < next) return;
+        foreach (var reminder in Service.TakeDue(now)) Show(reminder);
     }
 
     private void Show(ScheduledReminder reminder)

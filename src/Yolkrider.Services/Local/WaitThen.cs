@@ -3,8 +3,9 @@ using System.Collections;
 namespace TivoraSDK;
 
 /// <summary>
-/// A routine body that waits (one frame, or what <see cref="Rewound"/> is given) and then runs an operation, and can run again:
-/// kept with its routine handle, a completion or reload that comes level after level makes no routine.
+/// A routine body that waits (one frame, or what <see cref="Rewound"/> is given) and then runs an operation. Used once, it is
+/// the plain wait-then-act routine; kept with its routine handle it can run again, so a completion or reload that comes level
+/// after level makes no routine.
 /// </summary>
 internal sealed class WaitThen : IEnumerator
 {
