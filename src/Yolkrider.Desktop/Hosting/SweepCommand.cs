@@ -40,9 +40,10 @@ internal static class SweepCommand
         var reports = new List<LevelReport>(range.Count);
         for (int level = range.From + share.Index; level <= range.To; level += share.Of)
         {
-            var report = SweepLevel.Play(level, skill, seed);
-            reports.Add(report);
-            output.WriteLine(SweepJson.Line(report));
+            var line = SweepJson.Line(SweepLevel.Play(level, skill, seed));
+            // The summary counts the figures as printed, as it does for the lines workers print: --jobs changes nothing.
+            reports.Add(SweepJson.Parse(line));
+            output.WriteLine(line);
             output.Flush();
         }
         return reports;
