@@ -106,21 +106,19 @@ internal sealed class WholeLevelPlay : IDisposable
 
     private (Measured endScreen, Measured level, int interstitialsShown) PlayMeasuredThroughEndScreen(bool reseed)
     {
-        int shownBefore = InterstitialsShown();
+        int shownBefore = interstitialsShown;
         var endScreen = Measure(() => host.World.isSceneLoadPending);
         ended = false;
         if (reseed) host.World.Random.Reseed(seed);
         host.RunFrame(); // builds the scene
         var played = MeasureToEnd();
-        return (endScreen, played, InterstitialsShown() - shownBefore);
+        return (endScreen, played, interstitialsShown - shownBefore);
     }
 
     // Interstitials seen on the screen so far (counted between frames, outside the measured part).
     private int interstitialsShown;
     private bool interstitialUp;
     private LocalAdNetwork? network;
-
-    private int InterstitialsShown() => interstitialsShown;
 
     private void WatchAds()
     {

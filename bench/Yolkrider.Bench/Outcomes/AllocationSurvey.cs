@@ -78,23 +78,3 @@ internal static class AllocationSurvey
         Console.WriteLine(FormattableString.Invariant(
             $"level {level,5} {what,-21}: {m.frames,6} frames, {m.bytes,9} B, {(double)m.bytes / Math.Max(1, m.frames),8:0.00} B/frame; most in one frame: {m.Worst}"));
 }
-
-/// <summary>Counts the runtime's allocation samples (one about every 100 KB) by type, for a rough picture of what allocates.</summary>
-internal sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
-{
-    public readonly Dictionary<string, int> ByType = new();
-
-    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
-    {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime")
-            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
-    }
-
-    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
-    {
-        if (e.EventName != "GCAllocationTick_V4" || e.Payload is null) return;
-        int at = e.PayloadNames!.IndexOf("TypeName");
-        var name = at >= 0 ? e.Payload[at]?.ToString() ?? "?" : "?";
-        lock (ByType) ByType[name] = ByType.GetValueOrDefault(name) + 1;
-    }
-}

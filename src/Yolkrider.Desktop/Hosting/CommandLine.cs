@@ -27,7 +27,7 @@ public static class CommandLine
         "                     autopilot; print one JSON line per level in level order, then a summary line\n" +
         "  --skill S          how well the autopilot plays, with --autoplay or --sweep: 1 its best (default), 0 never steers\n" +
         "  --jobs J           worker processes of a sweep (default 1)\n" +
-        "  --heap-every N     log the managed heap after a full collection every N levels (for soak runs)\n" +
+        "  --heap-every N     with --headless: log the managed heap after a full collection every N levels (soak runs)\n" +
         "  --help             show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)

@@ -20,36 +20,30 @@ internal static class SweepCommand
         float skill = options.Skill ?? 1f;
         int seed = options.Seed ?? DefaultSeed;
 
+        // A worker prints its share's lines; the process that started it sorts them and writes the summary.
         if (options.Share is { } share)
         {
-            foreach (int level in Levels(range, share))
-            {
-                output.WriteLine(SweepJson.Line(SweepLevel.Play(level, skill, seed)));
-                output.Flush();
-            }
+            PlayHere(range, share, skill, seed, output);
             return 0;
         }
 
         int jobs = Math.Clamp(options.Jobs ?? 1, 1, range.Count);
-        var reports = jobs == 1 ? PlayHere(range, skill, seed, output) : PlayInWorkers(range, skill, seed, jobs, output, errors);
+        var reports = jobs == 1 ? PlayHere(range, new SweepShare(0, 1), skill, seed, output) : PlayInWorkers(range, skill, seed, jobs, output, errors);
         if (reports is null) return DesktopApp.FailureExitCode;
         output.WriteLine(SweepJson.Summary(reports, range, skill, seed));
         return 0;
     }
 
-    private static IEnumerable<int> Levels(LevelRange range, SweepShare share)
-    {
-        for (int level = range.From + share.Index; level <= range.To; level += share.Of) yield return level;
-    }
-
-    private static List<LevelReport> PlayHere(LevelRange range, float skill, int seed, TextWriter output)
+    /// <summary>Plays this process's share of the range in level order, printing each level's line as soon as it is in.</summary>
+    private static List<LevelReport> PlayHere(LevelRange range, SweepShare share, float skill, int seed, TextWriter output)
     {
         var reports = new List<LevelReport>(range.Count);
-        for (int level = range.From; level <= range.To; level++)
+        for (int level = range.From + share.Index; level <= range.To; level += share.Of)
         {
-            var report = SweepLevel.Play(level, skill, seed);
-            reports.Add(report);
-            output.WriteLine(SweepJson.Line(report));
+            var line = SweepJson.Line(SweepLevel.Play(level, skill, seed));
+            // The summary counts the figures as printed, as it does for the lines workers print: --jobs changes nothing.
+            reports.Add(SweepJson.Parse(line));
+            output.WriteLine(line);
             output.Flush();
         }
         return reports;

@@ -31,7 +31,7 @@ internal static class SweepLevel
                 ContentDirectory = DataDirectories.DefaultContent(),
                 // Each level its own numbers: with one seed for all, every generated level of a sweep drew the same layout.
                 Seed = LevelSeed(seed, level),
-                LogFile = Path.Combine(directory, "yolkrider.log"),
+                LogFile = Path.Combine(directory, DebugLog.DefaultFileName),
                 LogToStandardError = false,
             });
             try

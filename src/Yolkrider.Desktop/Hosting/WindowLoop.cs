@@ -69,12 +69,17 @@ internal static class WindowLoop
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         world.Screen.Resize(width, height);
         long drawStart = 0;
-        void Draw()
+        // The whole picture: portraits asked for last frame first (they switch render targets), then the scene and the interface.
+        void Compose()
         {
-            drawStart = Stopwatch.GetTimestamp();
             portraits.RenderWanted();
             scene.Draw(world, width, height);
             ui.Draw(world, height);
+        }
+        void Draw()
+        {
+            drawStart = Stopwatch.GetTimestamp();
+            Compose();
             Rlgl.DrawRenderBatchActive(); // submitted inside the draw time, not at the swap
             if (world.Screen.TakePendingCapture() is { } requested)
                 ScreenCapture.WritePng(CapturePaths.ForGameCapture(world.DataDirectory, requested), world.Log);
@@ -140,9 +145,7 @@ internal static class WindowLoop
         {
             // The last frame again, read back before it is shown (the shown buffer cannot be read reliably).
             Raylib.BeginDrawing();
-            portraits.RenderWanted();
-            scene.Draw(world, width, height);
-            ui.Draw(world, height);
+            Compose();
             ScreenCapture.WritePng(Path.GetFullPath(shot), world.Log);
             Raylib.EndDrawing();
         }

@@ -34,9 +34,10 @@ internal sealed class PortraitStudio : IDisposable
     public bool Draw(string pictureId, Rectangle r, RlColor tint)
     {
         if (!pictureId.StartsWith(BirdLook.PortraitPrefix, StringComparison.Ordinal)) return false;
-        if (BirdCatalog.ByPortrait(pictureId) is not { } look) return false;
+        // Only a portrait not rendered yet is looked up in the catalogue; a rendered one is drawn straight away.
         if (!rendered.TryGetValue(pictureId, out var target))
         {
+            if (BirdCatalog.ByPortrait(pictureId) is not { } look) return false;
             if (!wanted.Contains(look)) wanted.Add(look);
             return true; // blank for the one frame before it is rendered
         }

@@ -17,6 +17,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float ShadowDepth = 160f;
     private const float LightScale = 0.62f;
     private const float AmbientScale = 0.9f;
+    /// <summary>A fog range beyond any view, for a scene or a portrait without fog.</summary>
+    private static readonly Vector2 NoFog = new(1e6f, 2e6f);
 
     private readonly MeshBatch opaque = new();
     private readonly MeshBatch casters = new();
@@ -129,18 +131,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool shadows = shadowsAvailable && sun is not null && casters.Vertices > 0;
         if (shadows) DrawShadowMap(lightView, lightProjection);
 
+        // Without a shadow map the variant that skips its reads draws: the software rasteriser would run them anyway.
+        var shader = shadows ? shadowed : unshadowed;
         // Balanced so a surface facing the sun shows about its own colour, and shade keeps two thirds of it: bright and soft.
-        var fogRange = look is not null ? new Vector2(look.fogStart, look.fogEnd) : new Vector2(1e6f, 2e6f);
-        foreach (var shader in Variants)
-        {
-            shader.SetLighting(lightDir, lightColor * LightScale, ambient * AmbientScale + Rgb(skyTop) * 0.1f,
-                ambient * AmbientScale * 0.75f + Rgb(fogColor) * 0.05f, camPos, Rgb(fogColor), fogRange);
-        }
-        shadowed.SetShadowMap(lightViewProjection, 1f / ShadowMapSize);
+        var fogRange = look is not null ? new Vector2(look.fogStart, look.fogEnd) : NoFog;
+        shader.SetLighting(lightDir, lightColor * LightScale, ambient * AmbientScale + Rgb(skyTop) * 0.1f,
+            ambient * AmbientScale * 0.75f + Rgb(fogColor) * 0.05f, camPos, Rgb(fogColor), fogRange);
+        if (shadows) shadowed.SetShadowMap(lightViewProjection, 1f / ShadowMapSize);
 
         Begin3D(view, projection);
-        // Without a shadow map the variant that skips its reads draws: the software rasteriser would run them anyway.
-        var material = shadows ? shadowed.Material : unshadowed.Material;
+        var material = shader.Material;
         DrawCalls += opaque.Draw(material);
         if (transparent.Vertices > 0)
         {
@@ -152,17 +152,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vertices = opaque.Vertices + transparent.Vertices + casters.Vertices;
     }
 
-    private LitShader[] Variants => variants ??= new[] { shadowed, unshadowed };
-    private LitShader[]? variants;
-
     /// <summary>
     /// Draws one model's batch lit by a white sun, with no sky, fog or shadows, into the current target (the store's portraits).
-    /// The scene's own draw sets every uniform again, so the next frame is unaffected.
+    /// The scene's draw sets every uniform of the variant it uses again, so the next frame is unaffected.
     /// </summary>
     public void DrawModel(MeshBatch model, in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye, Vector3 lightDirection)
     {
         unshadowed.SetLighting(lightDirection, Vector3.One * LightScale, new Vector3(0.62f, 0.62f, 0.68f) * AmbientScale,
-            new Vector3(0.5f, 0.47f, 0.45f) * AmbientScale, eye, Vector3.Zero, new Vector2(1e6f, 2e6f));
+            new Vector3(0.5f, 0.47f, 0.45f) * AmbientScale, eye, Vector3.Zero, NoFog);
         Begin3D(view, projection);
         model.Draw(unshadowed.Material);
         Raylib.EndMode3D();

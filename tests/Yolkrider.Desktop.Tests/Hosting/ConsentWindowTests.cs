@@ -13,7 +13,7 @@ public class ConsentWindowTests
         using var data = new TemporaryFolder();
         var save = data.File("save");
 
-        var first = Executable.RunUnder(xvfb!, new[] { "-a", "-s", "-screen 0 540x960x24" }, TimeSpan.FromSeconds(120),
+        var first = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
             "--data-dir", save, "--seed", "5", "--autoplay", "--frames", "600", "--log", data.File("first.log"));
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}\n{first.StandardError}");
         var firstLog = File.ReadAllText(data.File("first.log"));
@@ -21,7 +21,7 @@ public class ConsentWindowTests
         Assert.Contains("Consent given: advertising starts.", firstLog);
         Assert.Contains("\"GDPR_STATUS\"", File.ReadAllText(Path.Combine(save, "preferences.json")));
 
-        var again = Executable.RunUnder(xvfb!, new[] { "-a", "-s", "-screen 0 540x960x24" }, TimeSpan.FromSeconds(120),
+        var again = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
             "--data-dir", save, "--seed", "5", "--frames", "300", "--log", data.File("again.log"));
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}\n{again.StandardError}");
         var againLog = File.ReadAllText(data.File("again.log"));

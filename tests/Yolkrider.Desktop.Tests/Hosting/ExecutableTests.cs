@@ -42,6 +42,17 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_sweep_summary_is_the_same_with_workers_where_the_times_round_differently()
+    {
+        // Levels 2-5 at 0.7 take 20.325 s on average: the unrounded times gave 20.33 alone and the printed ones 20.32.
+        var alone = Executable.Run(Timeout, "--sweep", "2-5", "--skill", "0.7", "--seed", "1");
+        var shared = Executable.Run(Timeout, "--sweep", "2-5", "--skill", "0.7", "--seed", "1", "--jobs", "2");
+        Assert.True(alone.ExitCode == 0, alone.StandardError);
+        Assert.True(shared.ExitCode == 0, shared.StandardError);
+        Assert.Equal(alone.StandardOutput, shared.StandardOutput);
+    }
+
+    [Fact]
     public void Headless_runs_the_asked_number_of_frames()
     {
         using var data = new TemporaryFolder();

@@ -21,7 +21,7 @@ public class WindowSmokeTests
         // A returning player who consented already, so the view is the game's and not the consent panel's.
         File.WriteAllText(data.File("preferences.json"), "{ \"GDPR_STATUS\": { \"int\": 1 } }");
 
-        var r = Executable.RunUnder(xvfb!, new[] { "-a", "-s", "-screen 0 540x960x24" }, TimeSpan.FromSeconds(120),
+        var r = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
             "--data-dir", data.Path, "--seed", "7", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--log", log);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
@@ -62,7 +62,7 @@ public class WindowSmokeTests
         {
             var shot = data.File($"run{run}.png");
             // Past the menu into the run, where the autopilot steers, pickups spin and the camera follows the stack.
-            var r = Executable.RunUnder(xvfb!, new[] { "-a", "-s", "-screen 0 540x960x24" }, TimeSpan.FromSeconds(120),
+            var r = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
                 "--data-dir", data.File($"save{run}"), "--seed", "5", "--autoplay", "--no-ads", "--fixed-step", "--frames", "700",
                 "--screenshot", shot);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
@@ -82,7 +82,7 @@ public class WindowSmokeTests
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var log = data.File("run.log");
 
-        var r = Executable.RunUnder(xvfb!, new[] { "-a", "-s", "-screen 0 540x960x24" }, new Dictionary<string, string> { ["HOME"] = home },
+        var r = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, new Dictionary<string, string> { ["HOME"] = home },
             TimeSpan.FromSeconds(120), "--data-dir", data.File("save"), "--seed", "3", "--autoplay", "--frames", "600", "--log", log);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");

@@ -18,6 +18,9 @@ public static class Xvfb
     public static bool InContinuousIntegration =>
         string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>xvfb-run's arguments for a screen of the game's portrait window size, on a free display number.</summary>
+    public static readonly string[] PortraitScreen = { "-a", "-s", "-screen 0 540x960x24" };
+
     /// <summary>The xvfb-run program on the path, or none.</summary>
     public static string? Path
     {
