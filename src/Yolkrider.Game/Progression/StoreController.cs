@@ -99,7 +99,6 @@ public sealed class StoreController : Component
         if (index < 0 || index >= unlocked.Count || !unlocked[index]) return;
         SaveData.Instance.currentBird = index;
         SaveLoadManager.SaveGame();
-        SetupItems();
         AutoSelect();
     }
 
