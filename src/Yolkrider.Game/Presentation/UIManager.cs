@@ -238,19 +238,12 @@ public sealed class UIManager : Component
         }
     }
 
-    /// <summary>Characters unlock in list order, so a locked last one means one can still be bought.</summary>
+    /// <summary>The store badge, by the store's own rule.</summary>
     private void UpdateStoreBadge()
     {
         if (notify is null) return;
         int price = MainManager.Instance?.shop?.priceToUnlock ?? int.MaxValue;
-        var record = SaveData.Instance;
-        if (record.Currency < price)
-        {
-            notify.SetActive(false);
-            return;
-        }
-        var unlocked = record.IsBirdUnlocked;
-        notify.SetActive(unlocked is { Count: > 0 } && !unlocked[^1]);
+        notify.SetActive(StoreController.CanBuyNext(SaveData.Instance, price));
     }
 
     public void OpenGameplay()

@@ -87,7 +87,7 @@ public sealed class StoreController : Component
     {
         shopGO?.SetActive(false);
         var record = SaveData.Instance;
-        MainManager.Instance?.uIManager?.notify?.SetActive(record.Currency >= priceToUnlock && LastIsLocked(record));
+        MainManager.Instance?.uIManager?.notify?.SetActive(CanBuyNext(record, priceToUnlock));
         Bonuses.Instance?.ToggleHand();
     }
 
@@ -206,6 +206,9 @@ public sealed class StoreController : Component
         if (highlight is not null && highlight.gameObject.activeInHierarchy)
             highlight.Rotate(Vector3.UnitZ, HighlightSpin * world.Clock.deltaTime);
     }
+
+    /// <summary>The store badge shows: the balance covers an unlock and a character is still locked.</summary>
+    internal static bool CanBuyNext(SaveData record, int price) => record.Currency >= price && LastIsLocked(record);
 
     /// <summary>Characters unlock lowest first, so the last one is locked exactly while any is.</summary>
     private static bool LastIsLocked(SaveData record) => record.IsBirdUnlocked is { Count: > 0 } flags && !flags[^1];
