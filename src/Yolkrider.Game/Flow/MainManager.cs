@@ -248,7 +248,7 @@ public sealed class MainManager : Component
 
     public void RestartAfterWin()
     {
-        PlayClick();
+        SoundController.PlayClick();
         SaveData.Instance.Currency = MathUtil.SaturatingAdd(SaveData.Instance.Currency, LevelGems());
         TivoraAds.instance?.ShowInterstitial();
         Restart();
@@ -256,26 +256,26 @@ public sealed class MainManager : Component
 
     public void RestartAfterMultiReward()
     {
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAds.instance?.ShowRewardedVideo(RewardDoubleGems);
     }
 
     public void RestartAfterLose()
     {
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAds.instance?.ShowInterstitial();
         Restart();
     }
 
     public void RestartAfterSkip()
     {
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAds.instance?.ShowRewardedVideo(RewardSkip);
     }
 
     public void Get10EggsBonus()
     {
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAds.instance?.ShowRewardedVideo(GrantSpawnEggBonus);
     }
 
@@ -317,12 +317,6 @@ public sealed class MainManager : Component
     }
 
     private static int LevelGems() => ScoreManager.Instance?.GetGemsBasedOnScore() ?? 0;
-
-    private static void PlayClick()
-    {
-        var sound = SoundController.Instance;
-        sound?.PlaySFX(sound.clickSFX, true, 1.0f);
-    }
 
     /// <summary>
     /// The most eggs the run can stack: one per egg pickup on the track, the eggs bought on the menu (up to the upgrade's top) and

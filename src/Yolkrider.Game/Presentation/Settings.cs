@@ -39,7 +39,7 @@ public sealed class Settings : Component
     public void Toggle()
     {
         if (isDoingAnimation) return;
-        PlayClick();
+        SoundController.PlayClick();
         StartRoutine(isClosed ? CRExpand() : CRCollapse());
     }
 
@@ -107,14 +107,14 @@ public sealed class Settings : Component
     {
         HepticController.Instance?.ToggleHeptic();
         SetMark(hepticButton, HepticController.Instance?.isHepticDisabled == true);
-        PlayClick();
+        SoundController.PlayClick();
     }
 
     public void ToggleSounds()
     {
         SoundController.Instance?.ToggleMute();
         SetMark(soundButton, SoundController.Instance?.IsMuted() == true);
-        PlayClick(); // after the change, so unmuting is heard
+        SoundController.PlayClick(); // after the change, so unmuting is heard
     }
 
     public void OpenGDPR() => TivoraGDPR.instance?.ShowGDPR();
@@ -130,11 +130,6 @@ public sealed class Settings : Component
         if (settingsBackRectTransform is not { } back) return;
         back.TweenAnchoredPosition(new Vector2(back.anchoredPosition.X, position.Y), duration);
         back.TweenSize(size, duration);
-    }
-
-    private static void PlayClick()
-    {
-        if (SoundController.Instance is { } sound) sound.PlaySFX(sound.clickSFX, true, 1f);
     }
 
     private static void SetMark(GameObject? control, bool on)

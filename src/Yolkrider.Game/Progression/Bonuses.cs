@@ -65,7 +65,7 @@ public sealed class Bonuses : Component
         if (currentLevel >= maxLevelAllowed || currentValue > SaveData.Instance.Currency || currency is null)
         {
             // Refused: the press only clicks; the price and the hand already tell why.
-            PlayClick();
+            SoundController.PlayClick();
             return;
         }
         currency.RemoveGems((int)currentValue);
@@ -77,7 +77,7 @@ public sealed class Bonuses : Component
         PlayerController.Instance?.SpawnEgg();
         RefreshCaptions();
 
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAnalytics.DesignEvent("Upgraded", "BonusEggs " + (currentLevel - 1).ToString(CultureInfo.InvariantCulture));
     }
 
@@ -116,12 +116,6 @@ public sealed class Bonuses : Component
             }
         }
         ToggleHand();
-    }
-
-    private static void PlayClick()
-    {
-        var sound = SoundController.Instance;
-        sound?.PlaySFX(sound.clickSFX);
     }
 
     private static void SetText(UIText? label, string text)

@@ -80,7 +80,7 @@ public sealed class StoreController : Component
         }
         CheckForUnlockButton();
         shopGO?.SetActive(true);
-        PlayClick();
+        SoundController.PlayClick();
     }
 
     public void CloseShop()
@@ -94,7 +94,7 @@ public sealed class StoreController : Component
     /// <summary>Selects an owned character; a locked one's button only clicks.</summary>
     public void Select(int index)
     {
-        PlayClick();
+        SoundController.PlayClick();
         var unlocked = SaveData.Instance.IsBirdUnlocked;
         if (index < 0 || index >= unlocked.Count || !unlocked[index]) return;
         SaveData.Instance.currentBird = index;
@@ -137,7 +137,7 @@ public sealed class StoreController : Component
     /// <summary>Starts the unlock show, unless one is running.</summary>
     public void UnlockNext()
     {
-        PlayClick();
+        SoundController.PlayClick();
         if (isUnlocking) return;
         StartRoutine(CRUnlock());
     }
@@ -183,7 +183,7 @@ public sealed class StoreController : Component
     /// <summary>Plays the rewarded video for 1000 gems; with none ready the press only clicks.</summary>
     public void RewardFor1000Gems()
     {
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAds.instance?.ShowRewardedVideo(rewardGems ??= RewardGems);
     }
 
@@ -228,11 +228,5 @@ public sealed class StoreController : Component
     {
         if (count < characters)
             throw new InvalidOperationException($"StoreController.{list} has {count} entries, but the save has {characters} characters");
-    }
-
-    private static void PlayClick()
-    {
-        var sound = SoundController.Instance;
-        sound?.PlaySFX(sound.clickSFX);
     }
 }
