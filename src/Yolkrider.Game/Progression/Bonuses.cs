@@ -12,7 +12,7 @@ public sealed class Bonuses : Component
     private const int EggsHand = 0;
 
     /// <summary>The level at which the card reads "MAXED!", whatever <see cref="maxLevelAllowed"/> says.</summary>
-    private const int TopLevel = 10;
+    private const int TopLevel = SaveLoadManager.MostStartingEggs;
 
     /// <summary>Price shown at the top level: no balance ever covers it, so the hand stays hidden.</summary>
     private const int MaxedPrice = 9999999;
@@ -23,7 +23,7 @@ public sealed class Bonuses : Component
     public UIText? currentCostToUpgradeTEXT;
     /// <summary>The gem icon beside the price; hidden at the top level.</summary>
     public GameObject? gemGraphic;
-    public int maxLevelAllowed = 10;
+    public int maxLevelAllowed = SaveLoadManager.MostStartingEggs;
 
     /// <summary>Price of level 1, bought at level 0.</summary>
     private readonly float baseValue = 100f;
