@@ -95,9 +95,8 @@ public sealed class UIManager : Component
     /// <summary>The game-over screen has opened once; a fresh scene brings a fresh screen manager.</summary>
     public bool lostAlready;
 
-    // Kept between the steps of the win sequence and the multiplier pop-up.
+    // Kept between the steps of the win sequence.
     private Vector2 winPanelStart;
-    private int mul;
 
     private Action<GameEvent>? onGameEvent;
     private Action<int>? onGemsUpdated;
@@ -402,10 +401,9 @@ public sealed class UIManager : Component
 
     private IEnumerator CRPlayMultiplierAnim(int multiplier)
     {
-        mul = multiplier;
         var popup = gameplayScoreMultiplier;
         if (popup is null) yield break;
-        popup.text = Number(mul) + "x";
+        popup.text = Number(multiplier) + "x";
         popup.transform.localScale = new Vector3(0f, 0f, popup.transform.localScale.Z);
         popup.color = popup.color.WithAlpha(0f);
         popup.gameObject.SetActive(true);
