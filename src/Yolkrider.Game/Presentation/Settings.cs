@@ -43,30 +43,23 @@ public sealed class Settings : Component
         StartRoutine(isClosed ? CRExpand() : CRCollapse());
     }
 
-    public void Expand()
-    {
-        if (settingsBackRectTransform is { } back)
-        {
-            back.anchoredPosition = expandedPositionOfBack;
-            back.sizeDelta = expandedSizeOfBack;
-        }
-        SetScale(hepticButton, 1f);
-        SetScale(soundButton, 1f);
-        SetScale(privacyPolicyButton, 1f);
-        isClosed = false;
-    }
+    public void Expand() => Place(expandedPositionOfBack, expandedSizeOfBack, open: true);
 
-    public void Collapse()
+    public void Collapse() => Place(collapsedPositionOfBack, collapsedSizeOfBack, open: false);
+
+    /// <summary>Puts the panel at once where its open or closed animation ends.</summary>
+    private void Place(Vector2 position, Vector2 size, bool open)
     {
         if (settingsBackRectTransform is { } back)
         {
-            back.anchoredPosition = collapsedPositionOfBack;
-            back.sizeDelta = collapsedSizeOfBack;
+            back.anchoredPosition = position;
+            back.sizeDelta = size;
         }
-        SetScale(hepticButton, 0f);
-        SetScale(soundButton, 0f);
-        SetScale(privacyPolicyButton, 0f);
-        isClosed = true;
+        float scale = open ? 1f : 0f;
+        SetScale(hepticButton, scale);
+        SetScale(soundButton, scale);
+        SetScale(privacyPolicyButton, scale);
+        isClosed = !open;
     }
 
     public IEnumerator CRExpand()
