@@ -122,7 +122,7 @@ public sealed class MainManager : Component
     public void WinGame(GameObject highlight)
     {
         finishHighlight = highlight;
-        finishRoutine = StartRoutine(Take(ref finishBody) ?? CRFinish(), finishRoutine);
+        finishRoutine = StartRoutine(PreparedBody.Take(ref finishBody) ?? CRFinish(), finishRoutine);
     }
 
     public void WinGame() => GameComplete();
@@ -149,8 +149,8 @@ public sealed class MainManager : Component
         msgController?.DisableMessage();
         if (pathFollower is not null) pathFollower.speed = CoastingSpeed;
         if (PlayerController.Instance?.eggContainer is { childCount: > KeptEggsAtFinish })
-            disposeEggsRoutine = StartRoutine(Take(ref disposeEggsBody) ?? CRDisposeExtraEggs(), disposeEggsRoutine);
-        if (virtualCam is not null) shoulderRoutine = StartRoutine(Take(ref shoulderBody) ?? CRChangeShoulderOffset(1.0f), shoulderRoutine);
+            disposeEggsRoutine = StartRoutine(PreparedBody.Take(ref disposeEggsBody) ?? CRDisposeExtraEggs(), disposeEggsRoutine);
+        if (virtualCam is not null) shoulderRoutine = StartRoutine(PreparedBody.Take(ref shoulderBody) ?? CRChangeShoulderOffset(1.0f), shoulderRoutine);
         newGameEvent.Raise(GameEvent.PreGameComplete);
     }
 
@@ -234,14 +234,6 @@ public sealed class MainManager : Component
         disposeEggsBody = CRDisposeExtraEggs();
         shoulderBody = CRChangeShoulderOffset(1.0f);
         finishBody = CRFinish();
-    }
-
-    /// <summary>The body made in advance, once; null when it has been used.</summary>
-    private static IEnumerator? Take(ref IEnumerator? body)
-    {
-        var b = body;
-        body = null;
-        return b;
     }
 
     // ---- rewards and restarts, bound to the win and game-over screens ----

@@ -269,9 +269,7 @@ public sealed class UIManager : Component
         int total = score?.GetGemsBasedOnScore() ?? 0;
         scoreText?.SetText($"{shownScore} x {multiplier} = {total}");
         gemsEarnedText?.SetText($"+ {total}");
-        var body = winBody ?? CRWinSequence();
-        winBody = null;
-        winRoutine = StartRoutine(body, winRoutine);
+        winRoutine = StartRoutine(PreparedBody.Take(ref winBody) ?? CRWinSequence(), winRoutine);
     }
 
     private IEnumerator CRWinSequence()
