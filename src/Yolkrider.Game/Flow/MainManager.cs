@@ -276,7 +276,8 @@ public sealed class MainManager : Component
     {
         if (completed)
         {
-            SaveData.Instance.Currency = MathUtil.SaturatingAdd(MathUtil.SaturatingAdd(SaveData.Instance.Currency, LevelGems()), LevelGems());
+            int gems = LevelGems();
+            SaveData.Instance.Currency = MathUtil.SaturatingAdd(MathUtil.SaturatingAdd(SaveData.Instance.Currency, gems), gems);
             TivoraAnalytics.DesignEvent("Grabbed", "2x Gems");
         }
         Restart();
