@@ -60,16 +60,18 @@ public sealed class LevelRecorder : Component
                 endedAt = now;
                 eggsAtFinish ??= 0; // the line was crossed with an empty stack
                 multiplier = ScoreManager.Instance?.multiplier ?? 1f;
-                fever = (PlayerController.Instance?.perfectsCount ?? 0) >= 2;
+                fever = FeverReached();
                 break;
             case GameEvent.GameOver when won is null:
                 won = false;
                 endedAt = now;
                 eggsAtFinish = null;
-                fever = (PlayerController.Instance?.perfectsCount ?? 0) >= 2;
+                fever = FeverReached();
                 break;
         }
     }
+
+    private static bool FeverReached() => (PlayerController.Instance?.perfectsCount ?? 0) >= PlayerController.PerfectsForFever;
 
     protected override void OnDestroyed()
     {

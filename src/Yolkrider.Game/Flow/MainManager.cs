@@ -122,7 +122,7 @@ public sealed class MainManager : Component
     public void WinGame(GameObject highlight)
     {
         finishHighlight = highlight;
-        finishRoutine = StartRoutine(Take(ref finishBody) ?? CRFinish(), finishRoutine);
+        finishRoutine = StartRoutine(PreparedBody.Take(ref finishBody) ?? CRFinish(), finishRoutine);
     }
 
     public void WinGame() => GameComplete();
@@ -149,8 +149,8 @@ public sealed class MainManager : Component
         msgController?.DisableMessage();
         if (pathFollower is not null) pathFollower.speed = CoastingSpeed;
         if (PlayerController.Instance?.eggContainer is { childCount: > KeptEggsAtFinish })
-            disposeEggsRoutine = StartRoutine(Take(ref disposeEggsBody) ?? CRDisposeExtraEggs(), disposeEggsRoutine);
-        if (virtualCam is not null) shoulderRoutine = StartRoutine(Take(ref shoulderBody) ?? CRChangeShoulderOffset(1.0f), shoulderRoutine);
+            disposeEggsRoutine = StartRoutine(PreparedBody.Take(ref disposeEggsBody) ?? CRDisposeExtraEggs(), disposeEggsRoutine);
+        if (virtualCam is not null) shoulderRoutine = StartRoutine(PreparedBody.Take(ref shoulderBody) ?? CRChangeShoulderOffset(1.0f), shoulderRoutine);
         newGameEvent.Raise(GameEvent.PreGameComplete);
     }
 
@@ -236,19 +236,11 @@ public sealed class MainManager : Component
         finishBody = CRFinish();
     }
 
-    /// <summary>The body made in advance, once; null when it has been used.</summary>
-    private static IEnumerator? Take(ref IEnumerator? body)
-    {
-        var b = body;
-        body = null;
-        return b;
-    }
-
     // ---- rewards and restarts, bound to the win and game-over screens ----
 
     public void RestartAfterWin()
     {
-        PlayClick();
+        SoundController.PlayClick();
         SaveData.Instance.Currency = MathUtil.SaturatingAdd(SaveData.Instance.Currency, LevelGems());
         TivoraAds.instance?.ShowInterstitial();
         Restart();
@@ -256,26 +248,26 @@ public sealed class MainManager : Component
 
     public void RestartAfterMultiReward()
     {
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAds.instance?.ShowRewardedVideo(RewardDoubleGems);
     }
 
     public void RestartAfterLose()
     {
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAds.instance?.ShowInterstitial();
         Restart();
     }
 
     public void RestartAfterSkip()
     {
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAds.instance?.ShowRewardedVideo(RewardSkip);
     }
 
     public void Get10EggsBonus()
     {
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAds.instance?.ShowRewardedVideo(GrantSpawnEggBonus);
     }
 
@@ -284,7 +276,8 @@ public sealed class MainManager : Component
     {
         if (completed)
         {
-            SaveData.Instance.Currency = MathUtil.SaturatingAdd(MathUtil.SaturatingAdd(SaveData.Instance.Currency, LevelGems()), LevelGems());
+            int gems = LevelGems();
+            SaveData.Instance.Currency = MathUtil.SaturatingAdd(MathUtil.SaturatingAdd(SaveData.Instance.Currency, gems), gems);
             TivoraAnalytics.DesignEvent("Grabbed", "2x Gems");
         }
         Restart();
@@ -317,12 +310,6 @@ public sealed class MainManager : Component
     }
 
     private static int LevelGems() => ScoreManager.Instance?.GetGemsBasedOnScore() ?? 0;
-
-    private static void PlayClick()
-    {
-        var sound = SoundController.Instance;
-        sound?.PlaySFX(sound.clickSFX, true, 1.0f);
-    }
 
     /// <summary>
     /// The most eggs the run can stack: one per egg pickup on the track, the eggs bought on the menu (up to the upgrade's top) and

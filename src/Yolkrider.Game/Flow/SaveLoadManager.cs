@@ -97,9 +97,7 @@ public static class SaveLoadManager
                 }
                 else
                 {
-                    RestoreListLengths(SaveData.Instance);
-                    SelectOwnedBird(SaveData.Instance);
-                    BringIntoRange(SaveData.Instance);
+                    Repair(SaveData.Instance);
                 }
                 break;
         }
@@ -123,9 +121,7 @@ public static class SaveLoadManager
             bool valid = TryOverwrite(found, DecodeText(content), out _) && GetHashedData(JsonConvertor()) == found.hashedSaveData;
             if (valid)
             {
-                RestoreListLengths(found);
-                SelectOwnedBird(found);
-                BringIntoRange(found);
+                Repair(found);
                 Log.Write("Save file can be read again: its progress is back and saving resumes.");
                 return true;
             }
@@ -297,6 +293,14 @@ public static class SaveLoadManager
         }
         value = list;
         return true;
+    }
+
+    /// <summary>A record read whole from a file with a valid digest, put right where a hand-made file could leave it wrong.</summary>
+    private static void Repair(SaveData d)
+    {
+        RestoreListLengths(d);
+        SelectOwnedBird(d);
+        BringIntoRange(d);
     }
 
     /// <summary>

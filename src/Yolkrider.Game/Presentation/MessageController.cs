@@ -20,7 +20,8 @@ public sealed class MessageController : Component
     private Action? release;
     private bool silenced;
 
-    internal Action ReleaseCallback => release ??= Release;
+    /// <summary>Run when a message has faded out: the label goes and the next message may show.</summary>
+    internal Action ReleaseCallback => release ??= DisableMessage;
 
     protected override void OnWake()
     {
@@ -67,11 +68,5 @@ public sealed class MessageController : Component
     {
         silenced = true;
         DisableMessage();
-    }
-
-    private void Release()
-    {
-        messageText?.gameObject.SetActive(false);
-        isShowing = false;
     }
 }

@@ -39,34 +39,27 @@ public sealed class Settings : Component
     public void Toggle()
     {
         if (isDoingAnimation) return;
-        PlayClick();
+        SoundController.PlayClick();
         StartRoutine(isClosed ? CRExpand() : CRCollapse());
     }
 
-    public void Expand()
-    {
-        if (settingsBackRectTransform is { } back)
-        {
-            back.anchoredPosition = expandedPositionOfBack;
-            back.sizeDelta = expandedSizeOfBack;
-        }
-        SetScale(hepticButton, 1f);
-        SetScale(soundButton, 1f);
-        SetScale(privacyPolicyButton, 1f);
-        isClosed = false;
-    }
+    public void Expand() => Place(expandedPositionOfBack, expandedSizeOfBack, open: true);
 
-    public void Collapse()
+    public void Collapse() => Place(collapsedPositionOfBack, collapsedSizeOfBack, open: false);
+
+    /// <summary>Puts the panel at once where its open or closed animation ends.</summary>
+    private void Place(Vector2 position, Vector2 size, bool open)
     {
         if (settingsBackRectTransform is { } back)
         {
-            back.anchoredPosition = collapsedPositionOfBack;
-            back.sizeDelta = collapsedSizeOfBack;
+            back.anchoredPosition = position;
+            back.sizeDelta = size;
         }
-        SetScale(hepticButton, 0f);
-        SetScale(soundButton, 0f);
-        SetScale(privacyPolicyButton, 0f);
-        isClosed = true;
+        float scale = open ? 1f : 0f;
+        SetScale(hepticButton, scale);
+        SetScale(soundButton, scale);
+        SetScale(privacyPolicyButton, scale);
+        isClosed = !open;
     }
 
     public IEnumerator CRExpand()
@@ -107,14 +100,14 @@ public sealed class Settings : Component
     {
         HepticController.Instance?.ToggleHeptic();
         SetMark(hepticButton, HepticController.Instance?.isHepticDisabled == true);
-        PlayClick();
+        SoundController.PlayClick();
     }
 
     public void ToggleSounds()
     {
         SoundController.Instance?.ToggleMute();
         SetMark(soundButton, SoundController.Instance?.IsMuted() == true);
-        PlayClick(); // after the change, so unmuting is heard
+        SoundController.PlayClick(); // after the change, so unmuting is heard
     }
 
     public void OpenGDPR() => TivoraGDPR.instance?.ShowGDPR();
@@ -130,11 +123,6 @@ public sealed class Settings : Component
         if (settingsBackRectTransform is not { } back) return;
         back.TweenAnchoredPosition(new Vector2(back.anchoredPosition.X, position.Y), duration);
         back.TweenSize(size, duration);
-    }
-
-    private static void PlayClick()
-    {
-        if (SoundController.Instance is { } sound) sound.PlaySFX(sound.clickSFX, true, 1f);
     }
 
     private static void SetMark(GameObject? control, bool on)

@@ -116,6 +116,12 @@ public sealed class SoundController : Component
         if (kept < releases.Count) releases.RemoveRange(kept, releases.Count - kept);
     }
 
+    /// <summary>The click a pressed control makes; nothing without a controller.</summary>
+    public static void PlayClick()
+    {
+        if (Instance is { } sound) sound.PlaySFX(sound.clickSFX);
+    }
+
     public void PlayRandomCollectSFX()
     {
         PlaySFX(world.Random.Range(0, 2) == 0 ? collectEgg1 : collectEgg2, true, 1f);

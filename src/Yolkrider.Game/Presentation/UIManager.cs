@@ -95,9 +95,8 @@ public sealed class UIManager : Component
     /// <summary>The game-over screen has opened once; a fresh scene brings a fresh screen manager.</summary>
     public bool lostAlready;
 
-    // Kept between the steps of the win sequence and the multiplier pop-up.
+    // Kept between the steps of the win sequence.
     private Vector2 winPanelStart;
-    private int mul;
 
     private Action<GameEvent>? onGameEvent;
     private Action<int>? onGemsUpdated;
@@ -238,19 +237,12 @@ public sealed class UIManager : Component
         }
     }
 
-    /// <summary>Characters unlock in list order, so a locked last one means one can still be bought.</summary>
+    /// <summary>The store badge, by the store's own rule.</summary>
     private void UpdateStoreBadge()
     {
         if (notify is null) return;
         int price = MainManager.Instance?.shop?.priceToUnlock ?? int.MaxValue;
-        var record = SaveData.Instance;
-        if (record.Currency < price)
-        {
-            notify.SetActive(false);
-            return;
-        }
-        var unlocked = record.IsBirdUnlocked;
-        notify.SetActive(unlocked is { Count: > 0 } && !unlocked[^1]);
+        notify.SetActive(StoreController.CanBuyNext(SaveData.Instance, price));
     }
 
     public void OpenGameplay()
@@ -277,9 +269,7 @@ public sealed class UIManager : Component
         int total = score?.GetGemsBasedOnScore() ?? 0;
         scoreText?.SetText($"{shownScore} x {multiplier} = {total}");
         gemsEarnedText?.SetText($"+ {total}");
-        var body = winBody ?? CRWinSequence();
-        winBody = null;
-        winRoutine = StartRoutine(body, winRoutine);
+        winRoutine = StartRoutine(PreparedBody.Take(ref winBody) ?? CRWinSequence(), winRoutine);
     }
 
     private IEnumerator CRWinSequence()
@@ -409,10 +399,9 @@ public sealed class UIManager : Component
 
     private IEnumerator CRPlayMultiplierAnim(int multiplier)
     {
-        mul = multiplier;
         var popup = gameplayScoreMultiplier;
         if (popup is null) yield break;
-        popup.text = Number(mul) + "x";
+        popup.text = Number(multiplier) + "x";
         popup.transform.localScale = new Vector3(0f, 0f, popup.transform.localScale.Z);
         popup.color = popup.color.WithAlpha(0f);
         popup.gameObject.SetActive(true);

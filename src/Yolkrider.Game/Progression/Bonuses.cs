@@ -12,7 +12,7 @@ public sealed class Bonuses : Component
     private const int EggsHand = 0;
 
     /// <summary>The level at which the card reads "MAXED!", whatever <see cref="maxLevelAllowed"/> says.</summary>
-    private const int TopLevel = 10;
+    private const int TopLevel = SaveLoadManager.MostStartingEggs;
 
     /// <summary>Price shown at the top level: no balance ever covers it, so the hand stays hidden.</summary>
     private const int MaxedPrice = 9999999;
@@ -23,7 +23,7 @@ public sealed class Bonuses : Component
     public UIText? currentCostToUpgradeTEXT;
     /// <summary>The gem icon beside the price; hidden at the top level.</summary>
     public GameObject? gemGraphic;
-    public int maxLevelAllowed = 10;
+    public int maxLevelAllowed = SaveLoadManager.MostStartingEggs;
 
     /// <summary>Price of level 1, bought at level 0.</summary>
     private readonly float baseValue = 100f;
@@ -65,7 +65,7 @@ public sealed class Bonuses : Component
         if (currentLevel >= maxLevelAllowed || currentValue > SaveData.Instance.Currency || currency is null)
         {
             // Refused: the press only clicks; the price and the hand already tell why.
-            PlayClick();
+            SoundController.PlayClick();
             return;
         }
         currency.RemoveGems((int)currentValue);
@@ -77,7 +77,7 @@ public sealed class Bonuses : Component
         PlayerController.Instance?.SpawnEgg();
         RefreshCaptions();
 
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAnalytics.DesignEvent("Upgraded", "BonusEggs " + (currentLevel - 1).ToString(CultureInfo.InvariantCulture));
     }
 
@@ -116,12 +116,6 @@ public sealed class Bonuses : Component
             }
         }
         ToggleHand();
-    }
-
-    private static void PlayClick()
-    {
-        var sound = SoundController.Instance;
-        sound?.PlaySFX(sound.clickSFX);
     }
 
     private static void SetText(UIText? label, string text)

@@ -80,26 +80,25 @@ public sealed class StoreController : Component
         }
         CheckForUnlockButton();
         shopGO?.SetActive(true);
-        PlayClick();
+        SoundController.PlayClick();
     }
 
     public void CloseShop()
     {
         shopGO?.SetActive(false);
         var record = SaveData.Instance;
-        MainManager.Instance?.uIManager?.notify?.SetActive(record.Currency >= priceToUnlock && LastIsLocked(record));
+        MainManager.Instance?.uIManager?.notify?.SetActive(CanBuyNext(record, priceToUnlock));
         Bonuses.Instance?.ToggleHand();
     }
 
     /// <summary>Selects an owned character; a locked one's button only clicks.</summary>
     public void Select(int index)
     {
-        PlayClick();
+        SoundController.PlayClick();
         var unlocked = SaveData.Instance.IsBirdUnlocked;
         if (index < 0 || index >= unlocked.Count || !unlocked[index]) return;
         SaveData.Instance.currentBird = index;
         SaveLoadManager.SaveGame();
-        SetupItems();
         AutoSelect();
     }
 
@@ -138,7 +137,7 @@ public sealed class StoreController : Component
     /// <summary>Starts the unlock show, unless one is running.</summary>
     public void UnlockNext()
     {
-        PlayClick();
+        SoundController.PlayClick();
         if (isUnlocking) return;
         StartRoutine(CRUnlock());
     }
@@ -184,7 +183,7 @@ public sealed class StoreController : Component
     /// <summary>Plays the rewarded video for 1000 gems; with none ready the press only clicks.</summary>
     public void RewardFor1000Gems()
     {
-        PlayClick();
+        SoundController.PlayClick();
         TivoraAds.instance?.ShowRewardedVideo(rewardGems ??= RewardGems);
     }
 
@@ -208,6 +207,9 @@ public sealed class StoreController : Component
             highlight.Rotate(Vector3.UnitZ, HighlightSpin * world.Clock.deltaTime);
     }
 
+    /// <summary>The store badge shows: the balance covers an unlock and a character is still locked.</summary>
+    internal static bool CanBuyNext(SaveData record, int price) => record.Currency >= price && LastIsLocked(record);
+
     /// <summary>Characters unlock lowest first, so the last one is locked exactly while any is.</summary>
     private static bool LastIsLocked(SaveData record) => record.IsBirdUnlocked is { Count: > 0 } flags && !flags[^1];
 
@@ -226,11 +228,5 @@ public sealed class StoreController : Component
     {
         if (count < characters)
             throw new InvalidOperationException($"StoreController.{list} has {count} entries, but the save has {characters} characters");
-    }
-
-    private static void PlayClick()
-    {
-        var sound = SoundController.Instance;
-        sound?.PlaySFX(sound.clickSFX);
     }
 }

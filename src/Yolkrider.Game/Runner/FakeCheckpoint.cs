@@ -39,9 +39,7 @@ public sealed class FakeCheckpoint : Component
         sound?.PlaySFX(sound.flag);
         HepticController.Instance?.Vibrate();
         // The prepared body runs once; a checkpoint armed again gets a fresh one.
-        var body = celebration ?? CRCelebrate();
-        celebration = null;
-        StartRoutine(body, handle);
+        StartRoutine(PreparedBody.Take(ref celebration) ?? CRCelebrate(), handle);
     }
 
     private IEnumerator CRCelebrate()

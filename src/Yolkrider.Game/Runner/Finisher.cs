@@ -47,9 +47,7 @@ public sealed class Finisher : Component
             winStarted = true;
             // Past the line the run is won: the character's own front volume must not lose it to a riser it runs into meanwhile.
             controller?.playerComponent?.CloseMyEyes();
-            var body = winBody ?? CRWin();
-            winBody = null;
-            winRoutine = StartRoutine(body, winRoutine);
+            winRoutine = StartRoutine(PreparedBody.Take(ref winBody) ?? CRWin(), winRoutine);
         }
     }
 

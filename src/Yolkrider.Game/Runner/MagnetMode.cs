@@ -155,8 +155,7 @@ public sealed class MagnetMode : Component
         bonusDuration = currentLevel;
         finalDuration = baseDuration + currentLevel;
         RefreshUI();
-        var sound = SoundController.Instance;
-        sound?.PlaySFX(sound.clickSFX);
+        SoundController.PlayClick();
         TivoraAnalytics.DesignEvent("Upgraded", "Magnet " + (currentLevel - 1).ToString(CultureInfo.InvariantCulture));
     }
 

@@ -33,6 +33,8 @@ public sealed class PlayerController : Component
     public MagnetMode? magnet;
     /// <summary>Chunks of this level whose pickups were all collected.</summary>
     public int perfectsCount;
+    /// <summary>The fully collected chunk that starts fever mode, counted from 1.</summary>
+    public const int PerfectsForFever = 2;
     /// <summary>The path follower's speed when the controller woke: the speed fever mode raises and restores.</summary>
     public float initialSpeed;
     /// <summary>The character's local position just before the last egg was added.</summary>
@@ -218,7 +220,7 @@ public sealed class PlayerController : Component
     {
         int before = perfectsCount;
         perfectsCount = before + 1;
-        if (before != 1) return false;
+        if (before != PerfectsForFever - 1) return false;
         EnableMagnet();
         return true;
     }

@@ -50,7 +50,7 @@ public sealed class ScreensLoopTests
         Assert.Equal(Levels + presses.Count(p => p == ControlNames.LoseContinue), presses.Count(p => p == ControlNames.TapToPlay));
         Assert.DoesNotContain(ControlNames.Rewarded, presses);
 
-        using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.DataDirectory, SaveLoadManager.FileName)));
+        using var save = JsonDocument.Parse(File.ReadAllText(run.SavePath));
         Assert.Equal(Levels + 1, save.RootElement.GetProperty("Level").GetInt32());
         int shown = winScreens.Values.Sum();
         Assert.True(shown > 0);

@@ -31,7 +31,6 @@ public sealed class FlowStage : GameHarness
     public MainManager Main => MainManager.Instance ?? throw new InvalidOperationException("no flow controller");
     public Transform EggContainer => PlayerController.Instance?.eggContainer ?? throw new InvalidOperationException("no runner");
     public FollowCamera Camera => Host.Get<FollowCamera>();
-    public string SavePath => Path.Combine(DataDirectory, SaveLoadManager.FileName);
 
     /// <summary>Writes a save file as an earlier session would have left it.</summary>
     public FlowStage WithSave(Action<SaveData> progress)

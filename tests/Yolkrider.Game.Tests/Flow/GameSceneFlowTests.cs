@@ -17,7 +17,7 @@ public sealed class GameSceneFlowTests
         Assert.Equal(GameSession.GameSceneIndex, run.World.ActiveScene.buildIndex);
         Assert.Equal(new[] { GameEvent.Start }, events);
         Assert.Equal(1, MainManager.Instance!.currentLevel);
-        Assert.True(File.Exists(Path.Combine(run.DataDirectory, SaveLoadManager.FileName)));
+        Assert.True(File.Exists(run.SavePath));
         Assert.Null(run.Host.Find<Loader>());
     }
 

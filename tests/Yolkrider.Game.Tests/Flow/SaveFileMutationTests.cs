@@ -16,7 +16,7 @@ public sealed class SaveFileMutationTests
     public void Every_mutated_save_file_loads_whole_or_resets_to_the_defaults()
     {
         using var run = new GameRun();
-        var path = Path.Combine(run.DataDirectory, SaveLoadManager.FileName);
+        var path = run.SavePath;
 
         SaveData.Instance = new SaveData();
         SaveLoadManager.SaveGame();

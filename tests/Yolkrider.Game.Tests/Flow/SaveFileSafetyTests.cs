@@ -11,7 +11,7 @@ public sealed class SaveFileSafetyTests : IDisposable
 {
     private readonly GameRun run = new();
 
-    private string SavePath => Path.Combine(run.DataDirectory, SaveLoadManager.FileName);
+    private string SavePath => run.SavePath;
 
     public void Dispose() => run.Dispose();
 

@@ -14,7 +14,7 @@ public sealed class SaveLoadTests : IDisposable
 
     private readonly GameRun run = new();
 
-    private string SavePath => Path.Combine(run.DataDirectory, SaveLoadManager.FileName);
+    private string SavePath => run.SavePath;
 
     public void Dispose() => run.Dispose();
 

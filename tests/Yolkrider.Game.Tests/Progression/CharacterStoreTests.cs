@@ -22,7 +22,7 @@ public sealed class CharacterStoreTests
 
     private static StoreController Store(ScreensStage stage) => stage.Host.Get<StoreController>();
 
-    private static string SavePath(ScreensStage stage) => Path.Combine(stage.Run.DataDirectory, SaveLoadManager.FileName);
+    private static string SavePath(ScreensStage stage) => stage.Run.SavePath;
 
     private static List<string> DesignEvents() =>
         LocalAnalyticsStandIn.Events.Where(e => e.Kind == AnalyticsEventKind.Design).Select(e => $"{e.Id} {e.Value}").ToList();

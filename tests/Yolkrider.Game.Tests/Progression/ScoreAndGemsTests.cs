@@ -67,7 +67,7 @@ public sealed class ScoreAndGemsTests : IDisposable
         Assert.Equal(new[] { 15, 0, -4 }, balances);
         Assert.Equal(-4, SaveData.Instance.Currency);
         // The keeper never writes the file; the callers decide when to save.
-        Assert.False(File.Exists(Path.Combine(run.DataDirectory, SaveLoadManager.FileName)));
+        Assert.False(File.Exists(run.SavePath));
     }
 
     [Fact]

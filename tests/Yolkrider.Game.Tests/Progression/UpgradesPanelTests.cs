@@ -70,7 +70,7 @@ public sealed class UpgradesPanelTests
         var e = Assert.Single(LocalAnalyticsStandIn.Events, x => x.Kind == AnalyticsEventKind.Design);
         Assert.Equal(("Upgraded", eventValue), (e.Id, e.Value));
 
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(stage.Run.DataDirectory, SaveLoadManager.FileName)));
+        using var file = JsonDocument.Parse(File.ReadAllText(stage.Run.SavePath));
         Assert.Equal(left, file.RootElement.GetProperty("Currency").GetInt32());
         Assert.Equal(startingEggs + 1, file.RootElement.GetProperty("startingEggs").GetInt32());
     }
@@ -81,14 +81,14 @@ public sealed class UpgradesPanelTests
     public void Too_few_gems_buy_nothing_although_the_hand_may_show(int startingEggs, int gems)
     {
         using var stage = Menu(startingEggs, gems);
-        var written = File.GetLastWriteTimeUtc(Path.Combine(stage.Run.DataDirectory, SaveLoadManager.FileName));
+        var written = File.GetLastWriteTimeUtc(stage.Run.SavePath);
         LocalAnalyticsStandIn.Clear();
 
         Assert.True(stage.Host.Click(EggsButtonBuilder.ButtonName));
 
         Assert.Equal((gems, startingEggs, startingEggs), (SaveData.Instance.Currency, SaveData.Instance.startingEggs, Eggs));
         Assert.DoesNotContain(LocalAnalyticsStandIn.Events, x => x.Kind == AnalyticsEventKind.Design);
-        Assert.Equal(written, File.GetLastWriteTimeUtc(Path.Combine(stage.Run.DataDirectory, SaveLoadManager.FileName)));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(stage.Run.SavePath));
     }
 
     [Fact]

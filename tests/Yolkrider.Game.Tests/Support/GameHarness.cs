@@ -29,6 +29,9 @@ public abstract class GameHarness : TestHarness
         foreach (var dir in Directory.GetDirectories(from)) CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
+    /// <summary>Where the game keeps its save in this harness's data directory.</summary>
+    public string SavePath => Path.Combine(DataDirectory, SaveLoadManager.FileName);
+
     public GameHost Host { get; protected set; } = null!;
     public World World => Host.World;
 
