@@ -20,6 +20,8 @@ public static class CommandLine
         "  --no-ads           no advertising at all\n" +
         "  --screenshot FILE  write the window's last frame to FILE as PNG at exit\n" +
         "  --log FILE         write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)\n" +
+        "  --quality Q        graphics quality for this run: auto, low, medium or high (default: the one chosen in the\n" +
+        "                     settings, else auto: low on a software renderer, high on a graphics card)\n" +
         "  --fixed-step       the window steps the game by 1/60 s a frame, as headless does, so a run repeats frame for frame\n" +
         "  --demo             show the renderer's test scene instead of the game\n" +
         "  --stats            log the draw time and draw calls every few seconds\n" +
@@ -67,7 +69,7 @@ public static class CommandLine
             }
 
             if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--level" or "--heap-every"
-                or "--sweep" or "--skill" or "--jobs" or "--sweep-share"))
+                or "--sweep" or "--skill" or "--jobs" or "--sweep-share" or "--quality"))
             {
                 error = $"unknown option '{arg}'";
                 return false;
@@ -84,6 +86,10 @@ public static class CommandLine
             {
                 case "--data-dir": o = o with { DataDirectory = value }; break;
                 case "--screenshot": o = o with { Screenshot = value }; break;
+                case "--quality":
+                    if (!GraphicsSettings.TryParse(value, out var quality)) { error = $"--quality needs auto, low, medium or high, not '{value}'"; return false; }
+                    o = o with { Quality = quality };
+                    break;
                 case "--log": o = o with { LogFile = value }; break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

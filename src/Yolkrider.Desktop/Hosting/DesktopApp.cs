@@ -77,6 +77,7 @@ public static class DesktopApp
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
             AdHosting.Install(host.World, options.Headless);
+            if (options.Quality is { } quality) host.World.Graphics.Override(quality);
             GameManager.Instance.startLevel = options.StartLevel;
             host.World.Log.Write($"Yolkrider starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
 

@@ -15,6 +15,10 @@ public sealed class Settings : Component
     /// <summary>Its first child is the mark that shows sound is muted.</summary>
     public GameObject? soundButton;
     public GameObject? privacyPolicyButton;
+    /// <summary>The graphics quality control; it comes out and goes back with the consent control.</summary>
+    public GameObject? qualityButton;
+    /// <summary>The quality control's caption: the preset the player chose.</summary>
+    public UIText? qualityLabel;
     public Vector2 expandedPositionOfBack;
     public Vector2 collapsedPositionOfBack;
     public Vector2 expandedSizeOfBack;
@@ -59,6 +63,7 @@ public sealed class Settings : Component
         SetScale(hepticButton, scale);
         SetScale(soundButton, scale);
         SetScale(privacyPolicyButton, scale);
+        SetScale(qualityButton, scale);
         isClosed = !open;
     }
 
@@ -74,6 +79,7 @@ public sealed class Settings : Component
         ScaleTo(soundButton, 1f, q);
         yield return Wait.Seconds(q);
         ScaleTo(privacyPolicyButton, 1f, q);
+        ScaleTo(qualityButton, 1f, q);
         yield return Wait.Seconds(q);
         yield return Wait.Seconds(duration);
         Expand();
@@ -86,6 +92,7 @@ public sealed class Settings : Component
         isDoingAnimation = true;
         MoveBack(collapsedPositionOfBack, collapsedSizeOfBack);
         ScaleTo(privacyPolicyButton, 0f, q);
+        ScaleTo(qualityButton, 0f, q);
         yield return Wait.Seconds(q);
         ScaleTo(soundButton, 0f, q);
         yield return Wait.Seconds(q);
@@ -110,10 +117,33 @@ public sealed class Settings : Component
         SoundController.PlayClick(); // after the change, so unmuting is heard
     }
 
+    /// <summary>Steps the graphics quality on (Auto, Low, Medium, High, then Auto again); the picture changes on the next frame.</summary>
+    public void CycleQuality()
+    {
+        world.Graphics.Choose(GraphicsSettings.Next(world.Graphics.choice));
+        ShowQuality();
+        SoundController.PlayClick();
+    }
+
+    /// <summary>The caption of each preset on the quality control.</summary>
+    public static string QualityCaption(QualityPreset preset) => preset switch
+    {
+        QualityPreset.Low => "LOW",
+        QualityPreset.Medium => "MEDIUM",
+        QualityPreset.High => "HIGH",
+        _ => "AUTO",
+    };
+
+    private void ShowQuality()
+    {
+        if (qualityLabel is not null) qualityLabel.text = QualityCaption(world.Graphics.choice);
+    }
+
     public void OpenGDPR() => TivoraGDPR.instance?.ShowGDPR();
 
     private void ShowMarks()
     {
+        ShowQuality();
         SetMark(soundButton, SoundController.Instance?.IsMuted() == true);
         SetMark(hepticButton, HepticController.Instance?.isHepticDisabled == true);
     }

@@ -1,8 +1,8 @@
 namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>
-/// The settings control at the top right of the main menu and the panel that grows down from it with the vibration, sound
-/// and consent controls. The background takes presses, so a tap on the open panel never starts the run.
+/// The settings control at the top right of the main menu and the panel that grows down from it with the vibration, sound,
+/// graphics quality and consent controls. The background takes presses, so a tap on the open panel never starts the run.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -11,6 +11,7 @@ internal static class SettingsPanelBuilder
     public const string HepticName = "SettingsVibration";
     public const string SoundName = "SettingsSound";
     public const string PrivacyName = "SettingsPrivacy";
+    public const string QualityName = "SettingsQuality";
 
     private const float Control = 124f;
     private static readonly Vector2 Corner = new(-100f, -250f);
@@ -30,11 +31,12 @@ internal static class SettingsPanelBuilder
         settings.collapsedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
         settings.collapsedSizeOfBack = new Vector2(150f, 150f);
         settings.expandedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
-        settings.expandedSizeOfBack = new Vector2(150f, 150f + 3f * 150f);
+        settings.expandedSizeOfBack = new Vector2(150f, 150f + 4f * 150f);
 
         settings.hepticButton = IconButton(world, root.transform, HepticName, -160f, "vibration", "vibration", true, settings.ToggleHeptic);
         settings.soundButton = IconButton(world, root.transform, SoundName, -310f, "sound_on", "sound_off", false, settings.ToggleSounds);
-        settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -460f, "lock", null, false, settings.OpenGDPR);
+        (settings.qualityButton, settings.qualityLabel) = QualityButton(world, root.transform, -460f, settings.CycleQuality);
+        settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -610f, "lock", null, false, settings.OpenGDPR);
 
         // Last, so it draws over the background and takes its own presses.
         var gear = UiKit.Circle(world, ToggleName, root.transform, UiKit.Centre, Vector2.Zero, Control, Palette.White).Outlined(8f, Palette.OrangeDeep);
@@ -43,6 +45,18 @@ internal static class SettingsPanelBuilder
         icon.sprite = "settings";
         gear.gameObject.AddComponent<UIButton>().AddListener(settings.Toggle);
         return settings;
+    }
+
+    /// <summary>A round control captioned with the chosen graphics quality over a small "GRAPHICS".</summary>
+    private static (GameObject, UIText) QualityButton(World world, Transform parent, float y, Action onClick)
+    {
+        var face = UiKit.Circle(world, QualityName, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
+        face.raycastTarget = true;
+        var caption = UiKit.Label(world, "Caption", face.transform, UiKit.Centre, new Vector2(0f, 8f), new Vector2(112f, 44f),
+            Settings.QualityCaption(world.Graphics.choice), 30f, Palette.Ink);
+        UiKit.Label(world, "Title", face.transform, UiKit.Centre, new Vector2(0f, -26f), new Vector2(112f, 24f), "GRAPHICS", 17f, Palette.InkSoft);
+        face.gameObject.AddComponent<UIButton>().AddListener(onClick);
+        return (face.gameObject, caption);
     }
 
     /// <summary>
