@@ -271,6 +271,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!ViewMath.SphereInside(planes, model.Translation, radius)) continue;
             float viewDepth = MathF.Max(0.1f, Vector3.Dot(model.Translation - camPos, camForward));
             int detail = PrimitiveLibrary.DetailFor(2f * radius * pixelsPerUnitAtOneMetre / viewDepth);
+            // Low takes each round shape one step coarser: its light is per vertex anyway.
+            if (Quality == QualityPreset.Low && detail < PrimitiveLibrary.Coarsest) detail++;
             (isOpaque ? opaque : transparent).Append(PrimitiveLibrary.For(mr.shape, detail), model, colour, material.unlit);
         }
 
