@@ -31,6 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatch casters = new();
     private readonly MeshBatch transparent = new();
     private readonly MeshBatch planar = new();
+    /// <summary>The shapes under the shadow's focus this frame, flattened once the ground under them is known.</summary>
+    private readonly List<(MeshTemplate shape, Matrix4x4 model)> focusCasters = new(256);
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<ParticleEffect> particles = new();
     private readonly Vector4[] planes = new Vector4[6];
@@ -142,9 +144,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool mapped = Quality == QualityPreset.High;
         var focus = mapped || sun is null ? null : world.Graphics.shadowFocus;
         if (focus is not null && focus.gameObject.isDestroyed) focus = null;
-        var flatten = focus is null ? Matrix4x4.Identity : PlanarProjection(lightDir, focus.position.Y + PlanarShadowLift);
         FillBatches(viewProjection, camPos, camForward, height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f)), world.Clock.time,
-            mapped, focus, flatten);
+            mapped, focus);
+        if (focus is not null) FlattenFocus(lightDir);
 
         bool shadows = mapped && shadowsAvailable && sun is not null && casters.Vertices > 0;
         if (shadows) DrawShadowMap(lightView, lightProjection);
@@ -244,10 +246,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <param name="time">Game time in seconds, for the particles.</param>
     /// <param name="mapped">Whether shadow casters go to the shadow map's batch.</param>
     /// <param name="focus">Casters under this object are flattened into the projected shadow's batch instead, if any.</param>
-    /// <param name="flatten">The projection onto the ground under <paramref name="focus"/>.</param>
     private void FillBatches(in Matrix4x4 viewProjection, Vector3 camPos, Vector3 camForward, float pixelsPerUnitAtOneMetre, float time,
-        bool mapped, Transform? focus, in Matrix4x4 flatten)
+        bool mapped, Transform? focus)
     {
+        focusCasters.Clear();
         opaque.Clear();
         casters.Clear();
         transparent.Clear();
@@ -267,7 +269,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // The shadow map gets the coarsest shapes: its blurred edges hide the difference.
             if (casts && mapped) casters.Append(PrimitiveLibrary.For(mr.shape, PrimitiveLibrary.Coarsest), model, colour, false);
             else if (casts && focus is not null && IsUnder(mr.transform, focus))
-                planar.Append(PrimitiveLibrary.For(mr.shape, PrimitiveLibrary.Coarsest), model * flatten, PlanarShadowColour, true);
+                focusCasters.Add((PrimitiveLibrary.For(mr.shape, PrimitiveLibrary.Coarsest), model));
             if (!ViewMath.SphereInside(planes, model.Translation, radius)) continue;
             float viewDepth = MathF.Max(0.1f, Vector3.Dot(model.Translation - camPos, camForward));
             int detail = PrimitiveLibrary.DetailFor(2f * radius * pixelsPerUnitAtOneMetre / viewDepth);
@@ -281,6 +283,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Upload();
         casters.Upload();
         transparent.Upload();
+    }
+
+    /// <summary>
+    /// Flattens the focus's shapes onto the ground they stand on: the lowest point among them (the bottom egg on the track, the
+    /// bird on a bonus step).
+    /// </summary>
+    private void FlattenFocus(Vector3 lightDir)
+    {
+        if (focusCasters.Count == 0) return;
+        float ground = float.MaxValue;
+        foreach (var (shape, model) in focusCasters) ground = MathF.Min(ground, shape.LowestY(model));
+        var flatten = PlanarProjection(lightDir, ground + PlanarShadowLift);
+        foreach (var (shape, model) in focusCasters) planar.Append(shape, model * flatten, PlanarShadowColour, true);
         planar.Upload();
     }
 

@@ -52,9 +52,9 @@ internal static class SettingsPanelBuilder
     {
         var face = UiKit.Circle(world, QualityName, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
         face.raycastTarget = true;
-        var caption = UiKit.Label(world, "Caption", face.transform, UiKit.Centre, new Vector2(0f, 8f), new Vector2(112f, 44f),
+        var caption = UiKit.Label(world, "Caption", face.transform, UiKit.Centre, new Vector2(0f, 10f), new Vector2(116f, 44f),
             Settings.QualityCaption(world.Graphics.choice), 30f, Palette.Ink);
-        UiKit.Label(world, "Title", face.transform, UiKit.Centre, new Vector2(0f, -26f), new Vector2(112f, 24f), "GRAPHICS", 17f, Palette.InkSoft);
+        UiKit.Label(world, "Title", face.transform, UiKit.Centre, new Vector2(0f, -26f), new Vector2(116f, 28f), "GRAPHICS", 22f, Palette.InkSoft);
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return (face.gameObject, caption);
     }
