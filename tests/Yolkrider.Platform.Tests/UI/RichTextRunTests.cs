@@ -23,6 +23,7 @@ public class RichTextRunTests
         { "x<color=nope>y</color>z", ["x<color=nope>y", "z"] },
         { "<link=\"a\">A<link=\"b\">B</link>A</link>.", ["A|@a", "B|@b", "A|@a", "."] },
         { $"<b>bo<color={Red}>th</b> red</color> end", ["bo|b", $"th|b|{Red}", $" red|{Red}", " end"] },
+        { "</link>x<link=\"a\">y</link></link>z", ["x", "y|@a", "z"] }, // a closing tag with nothing open is dropped
         { "no tags at all", ["no tags at all"] },
         { "tail after <b>the</b> last tag stays", ["tail after ", "the|b", " last tag stays"] },
     };

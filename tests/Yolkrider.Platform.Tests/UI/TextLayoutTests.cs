@@ -59,6 +59,15 @@ public class TextLayoutTests
         Assert.All(placed, p => Assert.Equal(Line, p.size.Y, 3));
     }
 
+    [Fact]
+    public void A_first_word_wider_than_the_label_starts_the_top_line_instead_of_leaving_it_empty()
+    {
+        var placed = Lay("aaaaaaaaaa", 3 * Char, height: 100f);
+
+        Assert.Single(placed);
+        Assert.Equal(100f / 2f - Line / 2f, placed[0].min.Y, 3); // one line, centred
+    }
+
     [Theory]
     [InlineData(TextAlign.Left, 0f)]
     [InlineData(TextAlign.Right, 100f - Wide)]
