@@ -54,7 +54,7 @@ internal static class SettingsPanelBuilder
         face.raycastTarget = true;
         var caption = UiKit.Label(world, "Caption", face.transform, UiKit.Centre, new Vector2(0f, 10f), new Vector2(116f, 44f),
             Settings.QualityCaption(world.Graphics.choice), 30f, Palette.Ink);
-        UiKit.Label(world, "Title", face.transform, UiKit.Centre, new Vector2(0f, -26f), new Vector2(116f, 28f), "GRAPHICS", 22f, Palette.InkSoft);
+        UiKit.Label(world, "Title", face.transform, UiKit.Centre, new Vector2(0f, -26f), new Vector2(110f, 26f), "GRAPHICS", 19f, Palette.InkSoft);
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return (face.gameObject, caption);
     }
