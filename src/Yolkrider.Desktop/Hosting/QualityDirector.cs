@@ -44,7 +44,7 @@ internal sealed class QualityDirector
         }
         else
         {
-            Decide(choice, first ? "chosen in the settings or with --quality" : "chosen in the settings", first);
+            Decide(choice, graphics.isOverridden ? "chosen with --quality" : "chosen in the settings", first);
         }
         return Current;
     }

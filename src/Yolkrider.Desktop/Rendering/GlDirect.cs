@@ -10,7 +10,6 @@ namespace Yolkrider.Desktop.Rendering;
 internal static unsafe class GlDirect
 {
     private const uint Renderer = 0x1F01;
-    private const uint Vendor = 0x1F00;
     private const uint StencilTest = 0x0B90;
     private const uint StencilBufferBit = 0x00000400;
     private const uint Always = 0x0207, Equal = 0x0202;
@@ -48,15 +47,11 @@ internal static unsafe class GlDirect
     private static void* Export(IntPtr lib, string name) => NativeLibrary.TryGetExport(lib, name, out var f) ? (void*)f : null;
 
     /// <summary>The GL renderer's name ("llvmpipe (LLVM 19.1.7, 256 bits)", a GPU's model), or "" when it cannot be read.</summary>
-    public static string RendererName() => Text(Renderer);
-
-    public static string VendorName() => Text(Vendor);
-
-    private static string Text(uint name)
+    public static string RendererName()
     {
         Load();
         if (getString == null) return "";
-        var s = getString(name);
+        var s = getString(Renderer);
         return s == null ? "" : Marshal.PtrToStringUTF8((IntPtr)s) ?? "";
     }
 

@@ -20,6 +20,9 @@ public sealed class GraphicsSettings
     /// <summary>What the player (or the command line) asked for; Auto when nothing was stored.</summary>
     public QualityPreset choice { get; private set; }
 
+    /// <summary>Whether <see cref="choice"/> came from the command line rather than the settings.</summary>
+    public bool isOverridden { get; private set; }
+
     /// <summary>The preset the renderer draws with (never Auto); the host sets it. High until a renderer says otherwise.</summary>
     public QualityPreset running { get; private set; } = QualityPreset.High;
 
@@ -36,12 +39,17 @@ public sealed class GraphicsSettings
     public void Choose(QualityPreset preset)
     {
         choice = preset;
+        isOverridden = false;
         prefs.SetString(PreferenceKey, Name(preset));
         prefs.Save();
     }
 
     /// <summary>A choice for this run only (the command line): the stored preference is left as it is.</summary>
-    public void Override(QualityPreset preset) => choice = preset;
+    public void Override(QualityPreset preset)
+    {
+        choice = preset;
+        isOverridden = true;
+    }
 
     /// <summary>The host reports what it draws with.</summary>
     public void Run(QualityPreset preset, string why)

@@ -42,6 +42,7 @@ public class QualityDirectorTests
         h.World.Graphics.Override(QualityPreset.High);
         var director = new QualityDirector(h.World.Graphics, h.World.Log, "llvmpipe");
         Assert.Equal(QualityPreset.High, director.BeginFrame());
+        Assert.Contains(h.World.Log.Lines, l => l.StartsWith("Graphics quality: High (chosen with --quality)", StringComparison.Ordinal));
         h.World.Graphics.Choose(QualityPreset.Medium);
         Assert.Equal(QualityPreset.Medium, director.BeginFrame());
         Assert.Contains(h.World.Log.Lines, l => l.Contains("Graphics quality now Medium (chosen in the settings)", StringComparison.Ordinal));
