@@ -28,6 +28,7 @@ public static class CommandLine
         "  --skill S          how well the autopilot plays, with --autoplay or --sweep: 1 its best (default), 0 never steers\n" +
         "  --jobs J           worker processes of a sweep (default 1)\n" +
         "  --heap-every N     with --headless: log the managed heap after a full collection every N levels (soak runs)\n" +
+        "  --write-icons DIR  write the application icon files (PNG in the usual sizes, and .ico) into DIR and exit\n" +
         "  --help             show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -67,7 +68,7 @@ public static class CommandLine
             }
 
             if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--level" or "--heap-every"
-                or "--sweep" or "--skill" or "--jobs" or "--sweep-share"))
+                or "--sweep" or "--skill" or "--jobs" or "--sweep-share" or "--write-icons"))
             {
                 error = $"unknown option '{arg}'";
                 return false;
@@ -85,6 +86,7 @@ public static class CommandLine
                 case "--data-dir": o = o with { DataDirectory = value }; break;
                 case "--screenshot": o = o with { Screenshot = value }; break;
                 case "--log": o = o with { LogFile = value }; break;
+                case "--write-icons": o = o with { WriteIcons = value }; break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     { error = $"--seed needs a whole number, not '{value}'"; return false; }

@@ -38,6 +38,11 @@ public static class DesktopApp
             return 0;
         }
         if (options.Sweep is not null) return SweepCommand.Run(options, Console.Out, Console.Error);
+        if (options.WriteIcons is { } iconDirectory)
+        {
+            foreach (var written in Packaging.IconFiles.Write(iconDirectory)) Console.WriteLine(written);
+            return 0;
+        }
 
         // Before the data directory and the log: a start that cannot open its window writes nothing.
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)

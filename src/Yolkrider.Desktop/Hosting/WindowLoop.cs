@@ -46,14 +46,10 @@ internal static class WindowLoop
         }
     }
 
-    /// <summary>A fried egg for the window's icon, drawn here so no picture file is needed.</summary>
+    /// <summary>The application's icon, the same drawing as the icon files of the desktop entry.</summary>
     private static void SetIcon()
     {
-        var icon = Raylib.GenImageColor(64, 64, new Raylib_cs.Color(0, 0, 0, 0));
-        Raylib.ImageDrawCircle(ref icon, 32, 33, 29, new Raylib_cs.Color(224, 112, 43, 255));
-        Raylib.ImageDrawCircle(ref icon, 32, 33, 26, new Raylib_cs.Color(255, 255, 255, 255));
-        Raylib.ImageDrawCircle(ref icon, 30, 31, 12, new Raylib_cs.Color(255, 178, 36, 255));
-        Raylib.ImageDrawCircle(ref icon, 26, 27, 3, new Raylib_cs.Color(255, 236, 180, 255));
+        var icon = AppIcon.Draw(64);
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
     }
