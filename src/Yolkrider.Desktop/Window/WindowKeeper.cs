@@ -22,11 +22,11 @@ internal sealed class WindowKeeper
     /// <summary>Places the (still hidden) window by the kept geometry, then shows it.</summary>
     public void Restore(PreferenceStore prefs, DebugLog log, int defaultWidth, int defaultHeight)
     {
-        var monitors = new List<ScreenRect>();
+        var monitors = new List<DesktopArea>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var p = Raylib.GetMonitorPosition(i);
-            monitors.Add(new ScreenRect((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            monitors.Add(new DesktopArea((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
         // Drawn in device pixels: on a desktop scaled by 2 the default window is twice as many pixels, and every one is drawn.
         float scale = Math.Clamp(Raylib.GetWindowScaleDPI().X, 1f, 4f);

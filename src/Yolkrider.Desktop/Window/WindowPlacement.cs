@@ -8,7 +8,7 @@ namespace Yolkrider.Desktop.Window;
 public static class WindowPlacement
 {
     public static (WindowGeometry Geometry, string? Problem) Restore(WindowGeometry? kept, WindowGeometry standard,
-        int minimumWidth, int minimumHeight, IReadOnlyList<ScreenRect> monitors)
+        int minimumWidth, int minimumHeight, IReadOnlyList<DesktopArea> monitors)
     {
         if (kept is not { } g) return (Fit(standard, monitors), null);
         if (monitors.Count == 0) return (standard, null);
@@ -48,7 +48,7 @@ public static class WindowPlacement
     }
 
     /// <summary>The default window, shrunk to the primary monitor where that is smaller, its place left to the desktop.</summary>
-    private static WindowGeometry Fit(WindowGeometry standard, IReadOnlyList<ScreenRect> monitors)
+    private static WindowGeometry Fit(WindowGeometry standard, IReadOnlyList<DesktopArea> monitors)
     {
         if (monitors.Count == 0) return standard;
         var primary = monitors[0];

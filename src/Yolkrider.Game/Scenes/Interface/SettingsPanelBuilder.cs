@@ -13,6 +13,9 @@ internal static class SettingsPanelBuilder
     public const string PrivacyName = "SettingsPrivacy";
 
     private const float Control = 124f;
+    /// <summary>From one control's centre to the next: the control and the label under it.</summary>
+    private const float Step = 220f;
+    private const float LabelSize = 32f;
     private static readonly Vector2 Corner = new(-100f, -250f);
 
     public static Settings Build(World world, Transform screen)
@@ -30,11 +33,15 @@ internal static class SettingsPanelBuilder
         settings.collapsedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
         settings.collapsedSizeOfBack = new Vector2(150f, 150f);
         settings.expandedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
-        settings.expandedSizeOfBack = new Vector2(150f, 150f + 3f * 150f);
+        settings.expandedSizeOfBack = new Vector2(180f, 150f + 3f * Step + 10f);
 
-        settings.hepticButton = IconButton(world, root.transform, HepticName, -160f, "vibration", "vibration", true, settings.ToggleHeptic);
-        settings.soundButton = IconButton(world, root.transform, SoundName, -310f, "sound_on", "sound_off", false, settings.ToggleSounds);
-        settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -460f, "lock", null, false, settings.OpenGDPR);
+        // The desktop build has no vibrator to drive, so the vibration label says where the switch acts.
+        settings.hepticButton = IconButton(world, root.transform, HepticName, -Step, "vibration", "vibration", true, settings.ToggleHeptic,
+            "VIBRATION\nphones only");
+        settings.soundButton = IconButton(world, root.transform, SoundName, -2f * Step, "sound_on", "sound_off", false, settings.ToggleSounds,
+            "SOUND");
+        settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -3f * Step, "lock", null, false, settings.OpenGDPR,
+            "PRIVACY");
 
         // Last, so it draws over the background and takes its own presses.
         var gear = UiKit.Circle(world, ToggleName, root.transform, UiKit.Centre, Vector2.Zero, Control, Palette.White).Outlined(8f, Palette.OrangeDeep);
@@ -50,7 +57,7 @@ internal static class SettingsPanelBuilder
     /// <paramref name="crossed"/>; while the mark shows, the plain icon is hidden.
     /// </summary>
     private static GameObject IconButton(World world, Transform parent, string name, float y, string sprite, string? offSprite, bool crossed,
-        Action onClick)
+        Action onClick, string caption)
     {
         var face = UiKit.Circle(world, name, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
         face.raycastTarget = true;
@@ -75,6 +82,10 @@ internal static class SettingsPanelBuilder
             swap.mark = mark;
             swap.plainIcon = icon.gameObject;
         }
+        // Under the control and part of it (after the mark, which must stay the first child): it grows and shrinks with the
+        // control as the panel opens and closes.
+        UiKit.Label(world, "Caption", face.transform, UiKit.Centre, new Vector2(0f, -Control / 2f - 44f), new Vector2(200f, 80f), caption,
+            LabelSize, Palette.White, 4f, Palette.Ink);
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return face.gameObject;
     }
