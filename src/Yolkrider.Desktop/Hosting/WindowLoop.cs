@@ -67,6 +67,8 @@ internal static class WindowLoop
         using var buttonEdges = XInputRawButtons.TryOpen();
         if (buttonEdges is null) world.Log.Write("Mouse buttons are read at frame time only (no X input extension): a click shorter than a frame may be missed");
         var input = new DesktopInput(buttonEdges);
+        using var rumble = EvdevRumble.TryCreate(world.Log);
+        world.Rumble = rumble;
         var stats = new FrameStats(world.Log, options.Stats);
         world.UI.textMeasurer = fonts;
 

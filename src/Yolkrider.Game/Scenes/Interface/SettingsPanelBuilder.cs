@@ -37,9 +37,9 @@ internal static class SettingsPanelBuilder
         settings.expandedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
         settings.expandedSizeOfBack = new Vector2(180f, 150f + 5f * Step + 10f);
 
-        // The desktop build has no vibrator to drive, so the vibration label says where the switch acts.
+        // A computer has no vibrator: the switch drives a connected gamepad's rumble, and its label says so.
         settings.hepticButton = IconButton(world, root.transform, HepticName, -Step, "vibration", "vibration", true, settings.ToggleHeptic,
-            "VIBRATION\nphones only");
+            "VIBRATION\non gamepad");
         settings.soundButton = IconButton(world, root.transform, SoundName, -2f * Step, "sound_on", "sound_off", false, settings.ToggleSounds,
             "SOUND");
         (settings.effectsVolumeButton, settings.effectsVolumeText) = VolumeButton(world, root.transform, EffectsVolumeName, -3f * Step,
