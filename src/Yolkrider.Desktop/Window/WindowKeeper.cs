@@ -36,6 +36,16 @@ internal sealed class WindowKeeper
         if ((unreadable ?? absurd) is { } why) log.Write($"The kept window geometry is unusable ({why}): the default window opens.");
 
         Raylib.SetWindowSize(geometry.Width, geometry.Height);
+        if (geometry.X is null && monitors.Count > 0)
+        {
+            // The window was made at the default size: centred again on the primary monitor at the size it opens with.
+            var primary = monitors[0];
+            geometry = geometry with
+            {
+                X = primary.X + Math.Max(0, primary.Width - geometry.Width) / 2,
+                Y = primary.Y + Math.Max(0, primary.Height - geometry.Height) / 2,
+            };
+        }
         if (geometry.X is { } x && geometry.Y is { } y) Raylib.SetWindowPosition(x, y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         windowed = geometry with { Fullscreen = false };
