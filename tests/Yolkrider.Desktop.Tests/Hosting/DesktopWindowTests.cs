@@ -105,6 +105,24 @@ public class DesktopWindowTests
         return false;
     }
 
+    [WindowFact]
+    public void An_absurd_kept_geometry_opens_the_default_window_and_says_so_in_one_log_line()
+    {
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        var save = data.File("save");
+        Directory.CreateDirectory(save);
+        File.WriteAllText(Path.Combine(save, "preferences.json"),
+            "{ \"GDPR_STATUS\": { \"int\": 1 }, \"WINDOW_WIDTH\": { \"int\": -40 }, \"WINDOW_HEIGHT\": { \"string\": \"tall\" } }");
+        var log = data.File("run.log");
+
+        using var game = new GameProcess(display.Environment, "--data-dir", save, "--no-ads", "--log", log);
+        Assert.True(WaitForLog(log, "First frame drawn"), game.StandardError);
+        Assert.Equal((0, 0, 540, 960), Geometry(display, WindowId(display)));
+        Assert.Single(ReadShared(log).Split('\n'), line => line.Contains("window geometry is unusable", StringComparison.Ordinal));
+        Assert.Equal(0, game.Close(Patience));
+    }
+
     private static string WindowId(VirtualDisplay display) =>
         display.Run("xdotool", "search", "--sync", "--name", "^Yolkrider$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
 
