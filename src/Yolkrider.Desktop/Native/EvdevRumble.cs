@@ -29,6 +29,7 @@ internal sealed unsafe partial class EvdevRumble : IGamepadRumble, IDisposable
     private string? device;
     private long lastLook;
     private bool looked;
+    private bool disposed;
 
     public EvdevRumble(DebugLog log)
     {
@@ -76,7 +77,7 @@ internal sealed unsafe partial class EvdevRumble : IGamepadRumble, IDisposable
     /// <summary>Opens the first device that can rumble, unless one is open or the last look was too recent.</summary>
     private void Find()
     {
-        if (fd >= 0) return;
+        if (fd >= 0 || disposed) return;
         long now = Stopwatch.GetTimestamp();
         if (looked && Stopwatch.GetElapsedTime(lastLook, now) < LookAgainAfter) return;
         looked = true;
@@ -114,6 +115,7 @@ internal sealed unsafe partial class EvdevRumble : IGamepadRumble, IDisposable
 
     public void Dispose()
     {
+        disposed = true;
         if (fd < 0) return;
         Close(fd);
         fd = -1;

@@ -46,14 +46,13 @@ public class DesktopWindowTests
         display.Click(355, 710);
         Assert.True(WaitForLog(log, "Consent given"), "PLAY, clicked once, confirms the consent");
 
-        // The menu: one zero-length click anywhere on the track starts the run, which the analytics report as a start.
+        // The menu, once the panel has gone (its cream no longer covers the middle): one zero-length click on the track starts
+        // the run, which the analytics report as a progression event.
+        Assert.True(VirtualDisplay.WaitFor(() => !IsPanelCream(display.Pixel(100, 300)), Patience), "the consent panel closes");
         var events = Path.Combine(data.File("save"), "analytics", "events.jsonl");
-        Assert.True(VirtualDisplay.WaitFor(() =>
-        {
-            display.Click(270, 560);
-            return VirtualDisplay.WaitFor(() => File.Exists(events) && File.ReadAllText(events).Contains("\"kind\":\"progression\"", StringComparison.Ordinal),
-                TimeSpan.FromSeconds(3));
-        }, Patience), "a click on the menu starts the run");
+        display.Click(270, 560);
+        Assert.True(VirtualDisplay.WaitFor(() => File.Exists(events) && ReadShared(events).Contains("\"kind\":\"progression\"", StringComparison.Ordinal),
+            Patience), "one click on the menu starts the run");
         Assert.Equal(0, game.Close(Patience));
     }
 
@@ -145,6 +144,8 @@ public class DesktopWindowTests
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    private static bool IsPanelCream((int R, int G, int B) c) => c.R > 245 && c.G > 235 && c.B > 215 && c.B < 240;
 
     private static bool IsGreen((int R, int G, int B) c) => c.G > c.R + 60 && c.G > c.B + 30;
 
