@@ -17,7 +17,7 @@ internal static class SettingsPanelBuilder
     private const float Control = 124f;
     /// <summary>From one control's centre to the next: the control and the label under it.</summary>
     private const float Step = 200f;
-    private const float LabelSize = 32f;
+    private const float LabelSize = 28f;
     private static readonly Vector2 Corner = new(-100f, -250f);
 
     public static Settings Build(World world, Transform screen)
@@ -35,7 +35,7 @@ internal static class SettingsPanelBuilder
         settings.collapsedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
         settings.collapsedSizeOfBack = new Vector2(150f, 150f);
         settings.expandedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
-        settings.expandedSizeOfBack = new Vector2(180f, 150f + 5f * Step + 10f);
+        settings.expandedSizeOfBack = new Vector2(196f, 150f + 5f * Step + 10f);
 
         // A computer has no vibrator: the switch drives a connected gamepad's rumble, and its label says so.
         settings.hepticButton = IconButton(world, root.transform, HepticName, -Step, "vibration", "vibration", true, settings.ToggleHeptic,
