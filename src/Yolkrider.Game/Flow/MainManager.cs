@@ -112,6 +112,7 @@ public sealed class MainManager : Component
         newGameEvent.Raise(GameEvent.Gameplay);
         isStarted = true;
         TivoraAnalytics.ProgressionEvent("start", LevelText(), "", -1);
+        Log.Write("Run started: level " + LevelText());
     }
 
     public void LoseGame() => GameOver();

@@ -22,6 +22,9 @@ public sealed class Settings : Component
     /// <summary>Seconds of the background's move and resize; the controls come out one fifth of it apart.</summary>
     public float duration = 0.5f;
 
+    /// <summary>Holds the keyboard and gamepad focus inside the panel while it is open; "back" closes it.</summary>
+    public UIFocusScope? focusScope;
+
     public UIRect? settingsBackRectTransform { get; private set; }
     public bool isClosed { get; private set; }
     public bool isDoingAnimation { get; private set; }
@@ -60,6 +63,7 @@ public sealed class Settings : Component
         SetScale(soundButton, scale);
         SetScale(privacyPolicyButton, scale);
         isClosed = !open;
+        HoldFocus(open);
     }
 
     public IEnumerator CRExpand()
@@ -67,6 +71,7 @@ public sealed class Settings : Component
         float q = duration / 5f;
         ShowMarks();
         isDoingAnimation = true;
+        HoldFocus(true);
         MoveBack(expandedPositionOfBack, expandedSizeOfBack);
         yield return Wait.Seconds(q);
         ScaleTo(hepticButton, 1f, q);
@@ -84,6 +89,7 @@ public sealed class Settings : Component
     {
         float q = duration / 5f;
         isDoingAnimation = true;
+        HoldFocus(false);
         MoveBack(collapsedPositionOfBack, collapsedSizeOfBack);
         ScaleTo(privacyPolicyButton, 0f, q);
         yield return Wait.Seconds(q);
@@ -94,6 +100,11 @@ public sealed class Settings : Component
         yield return Wait.Seconds(q);
         Collapse();
         isDoingAnimation = false;
+    }
+
+    private void HoldFocus(bool open)
+    {
+        if (focusScope is not null) focusScope.enabled = open;
     }
 
     public void ToggleHeptic()

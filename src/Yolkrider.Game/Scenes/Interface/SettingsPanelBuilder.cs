@@ -42,6 +42,11 @@ internal static class SettingsPanelBuilder
         var icon = UiKit.Image(world, "Icon", gear.transform, UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f), Palette.OrangeDeep);
         icon.sprite = "settings";
         gear.gameObject.AddComponent<UIButton>().AddListener(settings.Toggle);
+
+        // While open, the panel keeps the focus among its controls and "back" closes it.
+        var scope = root.gameObject.AddComponent<UIFocusScope>();
+        scope.onBack = settings.Toggle;
+        settings.focusScope = scope;
         return settings;
     }
 
