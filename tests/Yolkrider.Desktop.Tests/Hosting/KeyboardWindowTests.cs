@@ -5,7 +5,7 @@ namespace Yolkrider.Desktop.Tests.Hosting;
 /// <summary>The real window played by keys alone: the first launch's consent panel, the start, a pause and its resume.</summary>
 public class KeyboardWindowTests
 {
-    [WindowFact]
+    [DrivenWindowFact]
     public void A_first_launch_by_keys_alone_enter_starts_the_run_and_escape_pauses_and_resumes_it()
     {
         using var data = new TemporaryFolder();
