@@ -165,4 +165,22 @@ public sealed class KeyboardPlayTests
         Assert.True(MainManager.Instance!.isStarted, "the drag started the run while the finger is still down");
         Assert.True(run.World.Input.isHeld);
     }
+
+    [Fact]
+    public void During_a_run_no_control_takes_the_focus_so_accept_keys_do_nothing()
+    {
+        using var run = new GameRun();
+        run.BootGame();
+        run.Host.RunFrames(30);
+        Press(run, InputAction.Accept);
+        Assert.True(MainManager.Instance!.isStarted);
+        run.Host.RunSeconds(1f);
+        foreach (var action in new[] { InputAction.Next, InputAction.Down, InputAction.Accept, InputAction.Accept })
+        {
+            Press(run, action);
+            Assert.Null(Focused(run));
+        }
+        Assert.False(PauseController.Instance!.isPaused, "accept is not pause");
+        Assert.True(MainManager.Instance!.isStarted);
+    }
 }
