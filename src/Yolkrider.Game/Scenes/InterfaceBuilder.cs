@@ -47,9 +47,10 @@ internal static class InterfaceBuilder
         GameOverScreenBuilder.Build(world, canvas, ui);
         ctx.Store = StoreScreenBuilder.Build(ctx, canvas);
 
-        // Keys and pads move over the controls of whichever screen shows; each screen's first control takes the focus.
+        // Keys and pads move over the controls of whichever screen shows; each screen's plain choice takes the focus first (a
+        // rewarded offer is never the one an early key presses).
         var scope = canvasObject.AddComponent<UIFocusScope>();
-        foreach (var name in new[] { ControlNames.TapToPlay, ControlNames.WinContinue, ControlNames.LoseContinue, ControlNames.Rewarded, ControlNames.Skip })
+        foreach (var name in new[] { ControlNames.TapToPlay, ControlNames.WinContinue, ControlNames.LoseContinue })
             if (canvas.FindDeep(name) is { } control) scope.preferred.Add(control.gameObject);
 
         // Above the screens; the messages show during the run and no screen switch touches the label.

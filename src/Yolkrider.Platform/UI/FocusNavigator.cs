@@ -12,6 +12,9 @@ public sealed class FocusNavigator
     private readonly List<UIFocusScope> scopes = new();
     private readonly List<GameObject> candidates = new();
 
+    /// <summary>The focus was put where it is by the screen (it opened, or the focused control went), not by the player.</summary>
+    private bool placedUnasked;
+
     internal FocusNavigator() { }
 
     /// <summary>The control that has the focus, or none.</summary>
@@ -44,6 +47,7 @@ public sealed class FocusNavigator
     {
         focused = control;
         visible = false;
+        placedUnasked = false;
     }
 
     internal void Process(InputState input)
@@ -64,18 +68,28 @@ public sealed class FocusNavigator
             return;
         }
         Collect(scope.gameObject);
-        if (focused is null || !candidates.Contains(focused)) focused = Preferred(scope);
+        if (focused is null || !candidates.Contains(focused))
+        {
+            focused = Preferred(scope);
+            placedUnasked = true;
+        }
 
         if (navigating && focused is not null)
         {
             // The first key only shows where the focus is; the next ones move it.
             if (visible) Move(input);
             visible = true;
+            placedUnasked = false;
         }
         if (accept && focused is not null)
         {
+            // Where the screen put the focus (the player has not moved it there), accept presses only the screen's own first
+            // choice (start, continue, next); anything else (a rewarded offer) is shown first, so mashing a key never takes
+            // a choice the player did not see.
+            bool seen = (visible && !placedUnasked) || scope.preferred.Contains(focused);
             visible = input.lastDevice != InputDevice.Pointer;
-            Submit(focused);
+            placedUnasked = false;
+            if (seen) Submit(focused);
         }
         else if (back && scope.onBack is { } onBack)
         {

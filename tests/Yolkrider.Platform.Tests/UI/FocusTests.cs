@@ -153,4 +153,21 @@ public class FocusTests
         host.RunFrames(3);
         Assert.Equal(1, buttons["c"].clickCount);
     }
+
+    [Fact]
+    public void Before_the_focus_is_seen_accept_presses_only_the_scope_s_first_choice()
+    {
+        var (host, buttons, scope) = Grid();
+        using var _host = host;
+        Press(host, InputAction.Accept); // "a" is no first choice of this scope: shown, not pressed
+        Assert.Equal("a", Focused(host));
+        Assert.Equal(0, buttons["a"].clickCount);
+        Press(host, InputAction.Accept);
+        Assert.Equal(1, buttons["a"].clickCount);
+
+        Ui.Tap(host, buttons["e"].GetComponent<UIRect>()!.screenRect.center); // hides the focus again
+        scope.preferred.Add(buttons["e"].gameObject);
+        Press(host, InputAction.Accept);
+        Assert.Equal(2, buttons["e"].clickCount);
+    }
 }

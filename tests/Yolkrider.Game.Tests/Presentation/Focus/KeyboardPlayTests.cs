@@ -9,7 +9,7 @@ public sealed class KeyboardPlayTests
 {
     private static void Press(GameRun run, InputAction action, InputDevice device = InputDevice.Keyboard)
     {
-        run.World.Input.FeedAction(action, device);
+        run.Host.Press(action, device);
         run.Host.RunFrames(2);
     }
 
@@ -23,7 +23,16 @@ public sealed class KeyboardPlayTests
         run.Host.RunFrames(30);
         Assert.True(run.Host.Find(ConsentPanelBuilder.PanelName)!.activeInHierarchy);
 
-        Press(run, InputAction.Accept); // NEXT has the focus first
+        // The privacy link in the explanation is a control of its own: accept opens it.
+        Press(run, InputAction.Previous);
+        Press(run, InputAction.Previous);
+        Assert.Equal(ConsentPanelBuilder.LinkTextName, Focused(run));
+        Press(run, InputAction.Accept);
+        Assert.Contains(run.World.Log.Lines, l => l.Contains("Open link " + ConsentPanelBuilder.PrivacyPage, StringComparison.Ordinal));
+        Press(run, InputAction.Next);
+        Assert.Equal(ConsentPanelBuilder.NextName, Focused(run));
+
+        Press(run, InputAction.Accept);
         Assert.True(run.Host.Find(ConsentPanelBuilder.ChoicesPageName)!.activeInHierarchy);
         Assert.Equal(ConsentPanelBuilder.SwitchName(0), Focused(run));
 
@@ -182,5 +191,27 @@ public sealed class KeyboardPlayTests
         }
         Assert.False(PauseController.Instance!.isPaused, "accept is not pause");
         Assert.True(MainManager.Instance!.isStarted);
+    }
+
+    [Fact]
+    public void On_the_game_over_screen_an_early_accept_shows_the_rewarded_skip_instead_of_pressing_it()
+    {
+        using var run = new GameRun();
+        run.BootGame();
+        run.Host.RunFrames(30);
+        Press(run, InputAction.Accept);
+        MainManager.Instance!.LoseGame();
+        run.Host.RunSeconds(2.5f); // the skip offer shows at 1.5 s, the plain retry at 3.5 s
+        int loads = run.Session.GameSceneLoads;
+        Press(run, InputAction.Accept);
+        Assert.Equal(ControlNames.Skip, Focused(run));
+        Assert.Equal(0, run.Host.Find(ControlNames.Skip)!.GetComponent<UIButton>()!.clickCount);
+
+        run.Host.RunSeconds(2f);
+        Press(run, InputAction.Right);
+        Assert.Equal(ControlNames.LoseContinue, Focused(run));
+        Press(run, InputAction.Accept);
+        run.Host.RunFrames(3);
+        Assert.Equal(loads + 1, run.Session.GameSceneLoads);
     }
 }
