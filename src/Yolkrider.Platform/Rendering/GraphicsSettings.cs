@@ -7,7 +7,7 @@ namespace Yolkrider.Platform;
 /// </summary>
 public sealed class GraphicsSettings
 {
-    public const string PreferenceKey = "graphicsQuality";
+    public const string PreferenceKey = "GRAPHICS_QUALITY";
 
     private readonly PreferenceStore prefs;
 

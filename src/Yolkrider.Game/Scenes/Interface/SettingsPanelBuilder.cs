@@ -2,7 +2,7 @@ namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>
 /// The settings control at the top right of the main menu and the panel that grows down from it with the vibration, sound,
-/// graphics quality and consent controls. The background takes presses, so a tap on the open panel never starts the run.
+/// loudness, graphics quality and consent controls. The background takes presses, so a tap on the open panel never starts the run.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -11,9 +11,14 @@ internal static class SettingsPanelBuilder
     public const string HepticName = "SettingsVibration";
     public const string SoundName = "SettingsSound";
     public const string PrivacyName = "SettingsPrivacy";
+    public const string EffectsVolumeName = "SettingsEffectsVolume";
+    public const string MusicVolumeName = "SettingsMusicVolume";
     public const string QualityName = "SettingsQuality";
 
     private const float Control = 124f;
+    /// <summary>From one control's centre to the next: the control and the label under it.</summary>
+    private const float Step = 200f;
+    private const float LabelSize = 30f; // 12.5 px in a 1280 x 800 window, the smallest a handheld player reads comfortably
     private static readonly Vector2 Corner = new(-100f, -250f);
 
     public static Settings Build(World world, Transform screen)
@@ -31,12 +36,20 @@ internal static class SettingsPanelBuilder
         settings.collapsedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
         settings.collapsedSizeOfBack = new Vector2(150f, 150f);
         settings.expandedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
-        settings.expandedSizeOfBack = new Vector2(150f, 150f + 4f * 150f);
+        settings.expandedSizeOfBack = new Vector2(196f, 150f + 6f * Step + 10f);
 
-        settings.hepticButton = IconButton(world, root.transform, HepticName, -160f, "vibration", "vibration", true, settings.ToggleHeptic);
-        settings.soundButton = IconButton(world, root.transform, SoundName, -310f, "sound_on", "sound_off", false, settings.ToggleSounds);
-        (settings.qualityButton, settings.qualityLabel) = QualityButton(world, root.transform, -460f, settings.CycleQuality);
-        settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -610f, "lock", null, false, settings.OpenGDPR);
+        // A computer has no vibrator: the switch drives a connected gamepad's rumble, and its label says so.
+        settings.hepticButton = IconButton(world, root.transform, HepticName, -Step, "vibration", "vibration", true, settings.ToggleHeptic,
+            "VIBRATION\non gamepad");
+        settings.soundButton = IconButton(world, root.transform, SoundName, -2f * Step, "sound_on", "sound_off", false, settings.ToggleSounds,
+            "SOUND");
+        (settings.effectsVolumeButton, settings.effectsVolumeText) = VolumeButton(world, root.transform, EffectsVolumeName, -3f * Step,
+            settings.StepEffectsVolume, "EFFECTS");
+        (settings.musicVolumeButton, settings.musicVolumeText) = VolumeButton(world, root.transform, MusicVolumeName, -4f * Step,
+            settings.StepMusicVolume, "MUSIC");
+        (settings.qualityButton, settings.qualityLabel) = QualityButton(world, root.transform, -5f * Step, settings.CycleQuality);
+        settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -6f * Step, "lock", null, false, settings.OpenGDPR,
+            "PRIVACY");
 
         // Last, so it draws over the background and takes its own presses.
         var gear = UiKit.Circle(world, ToggleName, root.transform, UiKit.Centre, Vector2.Zero, Control, Palette.White).Outlined(8f, Palette.OrangeDeep);
@@ -44,27 +57,48 @@ internal static class SettingsPanelBuilder
         var icon = UiKit.Image(world, "Icon", gear.transform, UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f), Palette.OrangeDeep);
         icon.sprite = "settings";
         gear.gameObject.AddComponent<UIButton>().AddListener(settings.Toggle);
+
+        // While open, the panel keeps the focus among its controls and "back" closes it.
+        var scope = root.gameObject.AddComponent<UIFocusScope>();
+        scope.onBack = settings.Toggle;
+        settings.focusScope = scope;
         return settings;
     }
 
-    /// <summary>A round control captioned with the chosen graphics quality over a small "GRAPHICS".</summary>
-    private static (GameObject, UIText) QualityButton(World world, Transform parent, float y, Action onClick)
+    /// <summary>A round control that shows a loudness in percent and steps it down when pressed.</summary>
+    private static (GameObject Control, UIText Value) VolumeButton(World world, Transform parent, string name, float y, Action onClick,
+        string caption)
+    {
+        var face = UiKit.Circle(world, name, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
+        face.raycastTarget = true;
+        var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control, 60f), "100%", 36f, Palette.Ink);
+        Caption(world, face.transform, caption);
+        face.gameObject.AddComponent<UIButton>().AddListener(onClick);
+        return (face.gameObject, value);
+    }
+
+    /// <summary>A round control that shows the chosen graphics quality and steps to the next preset when pressed.</summary>
+    private static (GameObject Control, UIText Value) QualityButton(World world, Transform parent, float y, Action onClick)
     {
         var face = UiKit.Circle(world, QualityName, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
         face.raycastTarget = true;
-        var caption = UiKit.Label(world, "Caption", face.transform, UiKit.Centre, new Vector2(0f, 10f), new Vector2(116f, 44f),
-            Settings.QualityCaption(world.Graphics.choice), 30f, Palette.Ink);
-        UiKit.Label(world, "Title", face.transform, UiKit.Centre, new Vector2(0f, -26f), new Vector2(110f, 26f), "GRAPHICS", 19f, Palette.InkSoft);
+        var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control - 8f, 60f),
+            Settings.QualityCaption(world.Graphics.choice), 28f, Palette.Ink);
+        Caption(world, face.transform, "GRAPHICS");
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
-        return (face.gameObject, caption);
+        return (face.gameObject, value);
     }
+
+    private static void Caption(World world, Transform face, string caption) =>
+        UiKit.Label(world, "Caption", face, UiKit.Centre, new Vector2(0f, -Control / 2f - 44f), new Vector2(200f, 80f), caption,
+            LabelSize, Palette.White, 4f, Palette.Ink);
 
     /// <summary>
     /// A round icon control. Its first child is the mark shown while the setting is off: the "off" icon, crossed out when
     /// <paramref name="crossed"/>; while the mark shows, the plain icon is hidden.
     /// </summary>
     private static GameObject IconButton(World world, Transform parent, string name, float y, string sprite, string? offSprite, bool crossed,
-        Action onClick)
+        Action onClick, string caption)
     {
         var face = UiKit.Circle(world, name, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
         face.raycastTarget = true;
@@ -89,6 +123,9 @@ internal static class SettingsPanelBuilder
             swap.mark = mark;
             swap.plainIcon = icon.gameObject;
         }
+        // Under the control and part of it (after the mark, which must stay the first child): it grows and shrinks with the
+        // control as the panel opens and closes.
+        Caption(world, face.transform, caption);
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return face.gameObject;
     }
