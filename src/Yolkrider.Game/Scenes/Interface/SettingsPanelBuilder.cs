@@ -17,7 +17,7 @@ internal static class SettingsPanelBuilder
 
     private const float Control = 124f;
     /// <summary>From one control's centre to the next: the control and the label under it.</summary>
-    private const float Step = 200f;
+    private const float Step = 185f; // six controls with their labels reach down to just above the menu's upgrade cards
     private const float LabelSize = 30f; // 12.5 px in a 1280 x 800 window, the smallest a handheld player reads comfortably
     private static readonly Vector2 Corner = new(-100f, -250f);
 
@@ -83,7 +83,7 @@ internal static class SettingsPanelBuilder
         var face = UiKit.Circle(world, QualityName, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
         face.raycastTarget = true;
         var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control - 8f, 60f),
-            Settings.QualityCaption(world.Graphics.choice), 28f, Palette.Ink);
+            Settings.QualityCaption(world.Graphics.choice), LabelSize, Palette.Ink);
         Caption(world, face.transform, "GRAPHICS");
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return (face.gameObject, value);
