@@ -17,6 +17,8 @@ public static class CommandLine
         "  --level N          play from level N instead of the saved level (progress is saved from there on)\n" +
         "  --autoplay         the autopilot plays (it closes ads and declines rewarded videos)\n" +
         "  --watch-ads        with --autoplay: watch every rewarded video offered (double gems, skip level, extra eggs)\n" +
+        "  --shop             with --autoplay: spend gems on the menu as a sensible player would (the cheapest useful\n" +
+        "                     purchase first: extra eggs, magnet, next bird); the log lists each purchase and the total\n" +
         "  --no-ads           no advertising at all\n" +
         "  --screenshot FILE  write the window's last frame to FILE as PNG at exit\n" +
         "  --log FILE         write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)\n" +
@@ -53,6 +55,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--watch-ads": o = o with { WatchAds = true }; break;
+                case "--shop": o = o with { Shop = true }; break;
                 case "--no-ads": o = o with { NoAds = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
@@ -128,6 +131,7 @@ public static class CommandLine
                     break;
             }
         }
+        if (o.Shop && !o.Autoplay) { error = "--shop makes the autopilot spend gems: use it with --autoplay"; return false; }
         if (o.Skill is not null && !o.Autoplay && o.Sweep is null) { error = "--skill sets the autopilot's skill: use it with --autoplay or --sweep"; return false; }
         if ((o.Jobs is not null || o.Share is not null) && o.Sweep is null) { error = "--jobs only applies to --sweep"; return false; }
         options = o;
