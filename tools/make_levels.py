@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes content/levels.txt, the hand-made level table: one line per level, the chunk numbers of its pieces.
 
-The table ramps smoothly: three pieces on level 1 (eggs only, about 20 seconds), growing to fifteen by level 120 (about 50
+The table ramps smoothly: three pieces on level 1 (eggs only, about 20 seconds), growing to thirteen by level 120 (about 45
 seconds). The generated levels that follow draw their count from 10 up to, not including, level / 8 (at most 100 pieces):
 10 to 14 pieces at level 121, up to 24 by level 200, so they go on growing where the table ends. The pieces drawn from grow
 with the level: the first walls from level 2, pieces 5 to 19 from 15, the harder 20, 23 and 25 from 30, all of 20 to 26
@@ -25,7 +25,7 @@ OPENING = {
 
 
 def count(level):
-    return max(3, min(15, round(3 + (level - 1) * 12 / 119)))
+    return max(3, min(13, round(3 + (level - 1) * 10 / 119)))
 
 
 def pool(level):

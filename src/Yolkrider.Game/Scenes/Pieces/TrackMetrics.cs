@@ -28,9 +28,9 @@ public static class TrackMetrics
     public const float EggSpacingScale = 3.5f;
 
     /// <summary>
-    /// Every gem's value is multiplied by this: the knob for the pace of the economy. With 1 a middling player who spends as
-    /// soon as something is affordable waited seven levels for a purchase by level 35; with 1.5 the first bird comes in about
-    /// a quarter of an hour and something is bought every few levels.
+    /// Every gem's value is multiplied by this: the knob for the pace of the economy. With 1 a middling player who buys
+    /// whatever is cheapest as soon as it is affordable waited up to seven levels between purchases by level 35; with 2.5 the
+    /// first bird comes after eleven or twelve minutes of play and something is bought every two to five levels.
     /// </summary>
-    public const float GemValueScale = 2f;
+    public const float GemValueScale = 2.5f;
 }
