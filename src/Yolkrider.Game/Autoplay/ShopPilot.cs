@@ -1,5 +1,4 @@
 using System.Globalization;
-using Yolkrider.Game.Scenes.Interface;
 
 namespace Yolkrider.Game.Autoplay;
 
@@ -47,7 +46,7 @@ internal sealed class ShopPilot
                 else
                 {
                     levelBefore = UpgradeLevel(item);
-                    if (press(item == ShopItem.Eggs ? EggsButtonBuilder.ButtonName : MagnetButtonBuilder.ButtonName)) Enter(Step.AwaitUpgrade, now);
+                    if (press(item == ShopItem.Eggs ? ControlNames.EggsUpgrade : ControlNames.MagnetUpgrade)) Enter(Step.AwaitUpgrade, now);
                     else return GiveUpAfterTimeout(world, now);
                 }
                 return true;
@@ -62,11 +61,11 @@ internal sealed class ShopPilot
 
             case Step.OpenStore:
                 if (MainManager.Instance?.shop?.shopGO is { activeInHierarchy: true }) { Enter(Step.Unlock, now); return true; }
-                press(MainMenuScreenBuilder.StoreIconName);
+                press(ControlNames.StoreIcon);
                 return GiveUpAfterTimeout(world, now);
 
             case Step.Unlock:
-                if (press(StoreScreenBuilder.UnlockName)) Enter(Step.AwaitUnlock, now);
+                if (press(ControlNames.StoreUnlock)) Enter(Step.AwaitUnlock, now);
                 return GiveUpAfterTimeout(world, now);
 
             case Step.AwaitUnlock:
@@ -80,12 +79,12 @@ internal sealed class ShopPilot
             case Step.SelectBird:
                 // A new bird is bought to be ridden.
                 if (record.currentBird == bird) { Enter(Step.CloseStore, now); return true; }
-                press(StoreScreenBuilder.ItemName(bird));
+                press(ControlNames.StoreItem(bird));
                 return GiveUpAfterTimeout(world, now);
 
             case Step.CloseStore:
                 if (MainManager.Instance?.shop?.shopGO is not { activeInHierarchy: true }) { Enter(Step.Choose, now); return true; }
-                press(StoreScreenBuilder.CloseName);
+                press(ControlNames.StoreClose);
                 return GiveUpAfterTimeout(world, now);
 
             default:

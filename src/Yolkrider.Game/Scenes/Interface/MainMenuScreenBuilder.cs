@@ -8,7 +8,7 @@ internal static class MainMenuScreenBuilder
 {
     public const string ScreenName = "MainMenuScreen";
     public const string StoreBadgeName = "StoreBadge";
-    public const string StoreIconName = "StoreIcon";
+    public const string StoreIconName = ControlNames.StoreIcon;
     public const string TutorialHandName = "TutorialHand";
     /// <summary>Empty spots at the bottom of the menu where the extra-eggs and magnet upgrade buttons go.</summary>
     public const string EggsUpgradeSpotName = "EggsUpgradeSpot";
