@@ -61,14 +61,17 @@ public static class LinkSafeFile
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
             if (string.IsNullOrEmpty(directory) || !Directory.Exists(directory)) return;
             var name = Path.GetFileName(path);
-            foreach (var entry in Directory.EnumerateFileSystemEntries(directory, name + ".*" + TemporaryEnding))
-            {
-                // Only a link or a plain file: a directory by that name is none of ours to empty.
-                var info = new FileInfo(entry);
-                if (info.LinkTarget is not null || (info.Attributes & FileAttributes.Directory) == 0) RemoveQuietly(entry);
-            }
+            foreach (var entry in Directory.EnumerateFileSystemEntries(directory, name + ".*" + TemporaryEnding)) RemoveStale(entry);
+            RemoveStale(path + TemporaryEnding); // where earlier builds wrote their temporary file
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
+    }
+
+    /// <summary>Only a link or a plain file goes: a directory by that name is none of ours to empty.</summary>
+    private static void RemoveStale(string entry)
+    {
+        var info = new FileInfo(entry);
+        if (info.LinkTarget is not null || (info.Exists && (info.Attributes & FileAttributes.Directory) == 0)) RemoveQuietly(entry);
     }
 
     /// <summary>

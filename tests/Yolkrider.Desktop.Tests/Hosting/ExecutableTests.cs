@@ -24,8 +24,8 @@ public class ExecutableTests
     {
         var alone = Executable.Run(Timeout, "--sweep", "3-7", "--skill", "0.5", "--seed", "4");
         var shared = Executable.Run(Timeout, "--sweep", "3-7", "--skill", "0.5", "--seed", "4", "--jobs", "2");
-        Assert.True(alone.ExitCode == 0, alone.StandardError);
-        Assert.True(shared.ExitCode == 0, shared.StandardError);
+        Assert.True(alone.ExitCode == 0, alone.Report);
+        Assert.True(shared.ExitCode == 0, shared.Report);
 
         var lines = alone.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(6, lines.Length);
@@ -47,8 +47,8 @@ public class ExecutableTests
         // Levels 2-5 at 0.7 take 20.325 s on average: the unrounded times gave 20.33 alone and the printed ones 20.32.
         var alone = Executable.Run(Timeout, "--sweep", "2-5", "--skill", "0.7", "--seed", "1");
         var shared = Executable.Run(Timeout, "--sweep", "2-5", "--skill", "0.7", "--seed", "1", "--jobs", "2");
-        Assert.True(alone.ExitCode == 0, alone.StandardError);
-        Assert.True(shared.ExitCode == 0, shared.StandardError);
+        Assert.True(alone.ExitCode == 0, alone.Report);
+        Assert.True(shared.ExitCode == 0, shared.Report);
         Assert.Equal(alone.StandardOutput, shared.StandardOutput);
     }
 
@@ -57,7 +57,7 @@ public class ExecutableTests
     {
         using var data = new TemporaryFolder();
         var r = Executable.Run(Timeout, "--headless", "--frames", "30", "--seed", "1", "--data-dir", data.Path);
-        Assert.True(r.ExitCode == 0, r.StandardError);
+        Assert.True(r.ExitCode == 0, r.Report);
         Assert.Contains("Stopped after 30 frames", File.ReadAllText(data.File("yolkrider.log")));
     }
 
@@ -67,7 +67,7 @@ public class ExecutableTests
         using var data = new TemporaryFolder();
         var log = data.File("run.log");
         var r = Executable.Run(Timeout, "--headless", "--autoplay", "--levels", "1", "--seed", "2", "--data-dir", data.Path, "--log", log);
-        Assert.True(r.ExitCode == 0, r.StandardError);
+        Assert.True(r.ExitCode == 0, r.Report);
         Assert.Contains(", 1 levels ended", File.ReadAllText(log));
         Assert.True(File.Exists(data.File("SaveFile.json")), "the restart after the level saves the progress");
         Assert.False(File.Exists(data.File("yolkrider.log")), "--log replaces the default log file");
@@ -105,7 +105,7 @@ public class ExecutableTests
         var r = Executable.RunSignalled(Timeout, signal, () => File.Exists(log) && File.ReadAllText(log).Contains("Game saved successfully."),
             "--headless", "--autoplay", "--levels", "100000", "--seed", "4", "--data-dir", data.Path, "--log", log);
 
-        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StandardError}");
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Report}");
         var text = File.ReadAllText(log);
         Assert.Contains($"Closed on SIG{signal}", text);
         Assert.Contains("Stopped after", text); // the loop ended as at a window close
@@ -125,7 +125,7 @@ public class ExecutableTests
         var args = new List<string> { "--headless", "--autoplay", "--levels", "2", "--seed", "3", "--data-dir", data.Path, "--log", log };
         if (adOption is not null) args.Add(adOption);
         var r = Executable.Run(Timeout, args.ToArray());
-        Assert.True(r.ExitCode == 0, r.StandardError);
+        Assert.True(r.ExitCode == 0, r.Report);
         var text = File.ReadAllText(log);
 
         Assert.Equal(adOption == "--watch-ads", text.Contains("watched to the end: reward earned", StringComparison.Ordinal));

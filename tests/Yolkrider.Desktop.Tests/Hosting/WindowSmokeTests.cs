@@ -24,7 +24,7 @@ public class WindowSmokeTests
         var r = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
             "--data-dir", data.Path, "--seed", "7", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--log", log);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Report}");
         var logText = File.ReadAllText(log);
         Assert.Contains("First frame drawn", logText);
         Assert.DoesNotContain("Unhandled exception", logText);
@@ -65,7 +65,7 @@ public class WindowSmokeTests
             var r = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
                 "--data-dir", data.File($"save{run}"), "--seed", "5", "--autoplay", "--no-ads", "--fixed-step", "--frames", "700",
                 "--screenshot", shot);
-            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Report}");
             shots[run] = File.ReadAllBytes(shot);
         }
         Assert.True(shots[0].AsSpan().SequenceEqual(shots[1]), "two fixed-step runs of the same seed end on the same picture");
@@ -85,7 +85,7 @@ public class WindowSmokeTests
         var r = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, new Dictionary<string, string> { ["HOME"] = home },
             TimeSpan.FromSeconds(120), "--data-dir", data.File("save"), "--seed", "3", "--autoplay", "--frames", "600", "--log", log);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Report}");
         var logText = File.ReadAllText(log);
         Assert.DoesNotContain("No sound device", logText);
         Assert.DoesNotContain("could not be loaded", logText);
