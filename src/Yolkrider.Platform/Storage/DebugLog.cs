@@ -8,7 +8,7 @@ namespace Yolkrider.Platform;
 /// moved, both at start and while the game runs. A file that cannot be written is given up with one line on standard error;
 /// nothing the log does can end the game. Outside services report from their own threads, so writing is serialised.
 /// Whatever a line holds, it stays one readable line of at most <see cref="MaxLineChars"/> characters: control characters are
-/// written as escapes and the rest of a longer line is cut, so the file's limit holds too. The file is opened without following
+/// written as escapes and the rest of a longer line is cut, so the file passes its limit by one short line at most. The file is opened without following
 /// a link at its name.
 /// </summary>
 public sealed class DebugLog : IDisposable
@@ -20,7 +20,7 @@ public sealed class DebugLog : IDisposable
     public const long KeptBytes = 1 << 20;
 
     /// <summary>The longest line the log writes; the rest of a longer one is cut and counted.</summary>
-    public const int MaxLineChars = 2000;
+    public const int MaxLineChars = 8000;
 
     private const int KeptLines = 2000;
 
@@ -134,8 +134,8 @@ public sealed class DebugLog : IDisposable
         try
         {
             var bytes = Encoded(line);
-            // A line that would take the file past its limit goes to a fresh file: the full log moves aside first.
-            if (fileLength > 0 && fileLength + bytes.Length > keptBytes)
+            // Past the limit (by at most the line that took it there, and a line is short), the full log moves aside first.
+            if (fileLength > keptBytes)
             {
                 Close();
                 var note = MoveAside();
