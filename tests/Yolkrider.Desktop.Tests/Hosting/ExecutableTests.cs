@@ -112,6 +112,17 @@ public class ExecutableTests
         Assert.True(File.Exists(data.File("preferences.json")), "the preferences are written at the quit");
     }
 
+    [Fact]
+    public void A_game_started_with_SIGINT_ignored_says_so_in_its_log()
+    {
+        using var data = new TemporaryFolder();
+        var log = data.File("run.log");
+        // As a shell without job control starts a program in the background.
+        var r = Executable.RunUnder("sh", new[] { "-c", "trap '' INT; exec \"$@\"", "sh" }, Timeout, "--headless", "--frames", "5", "--data-dir", data.Path, "--log", log);
+        Assert.True(r.ExitCode == 0, r.Report);
+        Assert.Contains("SIGINT was ignored when the game started", File.ReadAllText(log));
+    }
+
     [Theory]
     [InlineData("--watch-ads")]
     [InlineData("--no-ads")]
