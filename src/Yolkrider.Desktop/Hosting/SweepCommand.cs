@@ -33,7 +33,7 @@ internal static class SweepCommand
         if (jobs > Environment.ProcessorCount)
         {
             // More workers than processors only take turns, and each is a whole game in memory.
-            errors.WriteLine($"yolkrider: --jobs {jobs} is more than the {Environment.ProcessorCount} processors of this machine; the sweep runs {Environment.ProcessorCount} workers.");
+            errors.WriteLine($"yolkrider: --jobs {options.Jobs} is more than the {Environment.ProcessorCount} processors of this machine; the sweep runs {Environment.ProcessorCount} workers.");
             jobs = Environment.ProcessorCount;
         }
         var reports = jobs == 1 ? PlayHere(range, new SweepShare(0, 1), skill, seed, output) : PlayInWorkers(range, skill, seed, jobs, output, errors);

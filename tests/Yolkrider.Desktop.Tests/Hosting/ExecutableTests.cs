@@ -183,7 +183,7 @@ public class ExecutableTests
         var wide = Executable.Run(Timeout, "--sweep", $"1-{Environment.ProcessorCount + 1}", "--jobs", asked.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "2", "--skill", "0");
         Assert.True(wide.ExitCode == 0, wide.Report);
         var line = Assert.Single(wide.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("processors", StringComparison.Ordinal));
-        Assert.Contains($"--jobs {Environment.ProcessorCount + 1} is more than the {Environment.ProcessorCount} processors", line);
+        Assert.Contains($"--jobs {asked} is more than the {Environment.ProcessorCount} processors", line);
     }
 
     [Fact]
