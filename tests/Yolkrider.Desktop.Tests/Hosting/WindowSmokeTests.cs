@@ -20,9 +20,15 @@ public class WindowSmokeTests
         var log = data.File("run.log");
         // A returning player who consented already, so the view is the game's and not the consent panel's.
         File.WriteAllText(data.File("preferences.json"), "{ \"GDPR_STATUS\": { \"int\": 1 } }");
+        // A link at the picture's name: the picture replaces the link, the file it points at stays as it was.
+        var elsewhere = data.File("someone-elses.txt");
+        File.WriteAllText(elsewhere, "kept");
+        File.CreateSymbolicLink(shot, elsewhere);
 
         var r = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
             "--data-dir", data.Path, "--seed", "7", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--log", log);
+        Assert.Equal("kept", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(shot).LinkTarget);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Report}");
         var logText = File.ReadAllText(log);
