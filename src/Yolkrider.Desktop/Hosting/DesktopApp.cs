@@ -15,6 +15,7 @@ public static class DesktopApp
     public const int FailureExitCode = 1;
     public const int DataDirectoryExitCode = 3;
     public const int NoDisplayExitCode = 4;
+    public const int DataDirectoryInUseExitCode = 5;
 
     /// <summary>Time since the process started, for the start-up figure in the log.</summary>
     internal static TimeSpan SinceLaunch
@@ -60,6 +61,13 @@ public static class DesktopApp
             Console.Error.WriteLine($"yolkrider: {directoryProblem}");
             return DataDirectoryExitCode;
         }
+        // Before anything in the directory is read: a second game on it would save over the first one's progress.
+        using var dataLock = DataDirectoryLock.TryTake(dataDirectory, out bool busy, out var lockProblem);
+        if (busy)
+        {
+            Console.Error.WriteLine($"yolkrider: {lockProblem}");
+            return DataDirectoryInUseExitCode;
+        }
 
         using var signals = QuitSignals.Listen();
         GameHost? host = null;
@@ -96,6 +104,9 @@ public static class DesktopApp
             AdHosting.Install(host.World, options.Headless);
             GameManager.Instance.startLevel = options.StartLevel;
             host.World.Log.Write($"Yolkrider starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
+            if (dataLock is null) host.World.Log.Write($"{lockProblem} Another game on it would not be stopped.");
+            if (signals.IgnoredAtStart is { } ignored)
+                host.World.Log.Write($"{ignored} was ignored when the game started (as for a program started in the background), so it does not close the game.");
 
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;
             var limits = new RunLimits(options.Frames, options.Levels);
@@ -132,7 +143,11 @@ public static class DesktopApp
         var text = $"Unhandled exception: {e}";
         Console.Error.WriteLine(text);
         if (logFile is null) return;
-        try { File.AppendAllText(logFile, text + Environment.NewLine); }
+        try
+        {
+            using var file = LinkSafeFile.OpenAppend(Path.GetFullPath(logFile));
+            file.Write(System.Text.Encoding.UTF8.GetBytes(DebugLog.Readable(text) + Environment.NewLine));
+        }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException) { }
     }
 

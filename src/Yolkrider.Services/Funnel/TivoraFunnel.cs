@@ -32,6 +32,7 @@ public static class TivoraFunnel
     {
         var path = FilePath;
         if (path is null) { _FunnelData = new Funnel(); return; }
+        LinkSafeFile.RemoveStaleTemporaries(path);
         // Only a regular file of sensible size is read: a pipe or a device link in its place would hang or fill the memory.
         var outcome = RegularFile.TryRead(path, out var bytes, out var problem);
         if (outcome == FileReadOutcome.Missing) { _FunnelData = new Funnel(); return; }
