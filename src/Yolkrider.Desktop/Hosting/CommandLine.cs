@@ -28,6 +28,7 @@ public static class CommandLine
         "  --skill S          how well the autopilot plays, with --autoplay or --sweep: 1 its best (default), 0 never steers\n" +
         "  --jobs J           worker processes of a sweep (default 1)\n" +
         "  --heap-every N     with --headless: log the managed heap after a full collection every N levels (soak runs)\n" +
+        "  --version          print the game's version\n" +
         "  --help             show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
@@ -58,6 +59,7 @@ public static class CommandLine
                 case "--stats": o = o with { Stats = true }; break;
                 case "--fixed-step": o = o with { FixedStep = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
                 default: flag = false; break;
             }
             if (flag)

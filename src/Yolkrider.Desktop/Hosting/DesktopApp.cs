@@ -36,6 +36,17 @@ public static class DesktopApp
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"yolkrider {BuildVersion.Current}");
+            return 0;
+        }
+        // A player package unpacked without part of it stops here, before any window or log, saying what is missing.
+        if (PlayerFiles.Check(DataDirectories.DefaultContent(), window: !options.Headless && options.Sweep is null, out int missingCode) is { } missing)
+        {
+            Console.Error.WriteLine($"yolkrider: {missing}");
+            return missingCode;
+        }
         if (options.Sweep is not null) return SweepCommand.Run(options, Console.Out, Console.Error);
 
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
@@ -76,9 +87,9 @@ public static class DesktopApp
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
+            host.World.Log.Write($"Yolkrider {BuildVersion.Current} starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
             AdHosting.Install(host.World, options.Headless);
             GameManager.Instance.startLevel = options.StartLevel;
-            host.World.Log.Write($"Yolkrider starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
 
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;
             var limits = new RunLimits(options.Frames, options.Levels);
