@@ -97,6 +97,8 @@ public static class DesktopApp
                 ? HeadlessLoop.Run(host, session, firstScene, limits, options, signals)
                 : WindowLoop.Run(host, session, firstScene, limits, options, signals);
             if (signals.Received is { } signal) host.World.Log.Write($"Closed on {signal}, as if the window was closed.");
+            // Zero in the native player build; in the developer's build, what tiered compilation added on top of ReadyToRun.
+            host.World.Log.Write($"Methods compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()}");
             return code;
         }
         catch (Exception e)
