@@ -77,7 +77,7 @@ public sealed class SaveLoadTests : IDisposable
         var unlocks = new[] { true, false, false, false, false, false, false, false, false };
         Assert.Equal(unlocks, root.GetProperty("IsBirdUnlocked").EnumerateArray().Select(e => e.GetBoolean()));
         Assert.Equal(unlocks, root.GetProperty("IsEggUnlocked").EnumerateArray().Select(e => e.GetBoolean()));
-        Assert.Equal(0, root.GetProperty("currentBird").GetInt32() + root.GetProperty("currentEgg").GetInt32() + root.GetProperty("startingEggs").GetInt32());
+        Assert.Equal((0, 0, 0), (root.GetProperty("currentBird").GetInt32(), root.GetProperty("currentEgg").GetInt32(), root.GetProperty("startingEggs").GetInt32()));
         Assert.Equal(SaveLoadManager.GetHashedData(SaveLoadManager.JsonConvertor()), root.GetProperty("hashedSaveData").GetString());
 
         // Pretty-printed: one member or one array element per line.
