@@ -22,6 +22,8 @@ internal static class WindowLoop
 
     public static int Run(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
     {
+        // The fonts are drawn while the window opens, which is mostly waiting on the display.
+        var fontsDrawn = FontSet.StartDrawing(host.World.Content);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run keeps the loop going while minimised, so the game sees the pause and the restore.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -33,7 +35,7 @@ internal static class WindowLoop
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             SetIcon();
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            return Loop(host, session, firstScene, limits, options, signals);
+            return Loop(host, session, firstScene, limits, options, signals, fontsDrawn);
         }
         finally
         {
@@ -53,11 +55,12 @@ internal static class WindowLoop
         Raylib.UnloadImage(icon);
     }
 
-    private static int Loop(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
+    private static int Loop(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals,
+        Dictionary<string, Task<FontRaster?>> fontsDrawn)
     {
         var world = host.World;
         using var scene = new SceneRenderer(world.Log);
-        using var fonts = new FontSet(world.Content, world.Log);
+        using var fonts = new FontSet(world.Content, world.Log, fontsDrawn);
         using var icons = new IconPainter(world.Content, world.Log);
         using var portraits = new PortraitStudio(scene);
         using var ui = new InterfaceRenderer(fonts, icons, portraits);
