@@ -210,6 +210,21 @@ public sealed class SaveFileSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_selection_of_a_look_not_owned_falls_back_to_the_first_owned_one_even_when_it_is_not_the_first()
+    {
+        var record = new SaveData { currentEgg = 7 };
+        record.IsEggUnlocked[0] = false;
+        record.IsEggUnlocked[2] = true;
+        WriteSave(record);
+
+        var log = LoadAsNewProcess();
+
+        Assert.Equal(2, SaveData.Instance.currentEgg);
+        Assert.False(SaveData.Instance.IsEggUnlocked[0]);
+        Assert.Single(log, l => l == "Save file value currentEgg 7 is not an owned egg; 2 is used.");
+    }
+
+    [Fact]
     public void An_owned_egg_other_than_the_first_stays_selected()
     {
         var record = new SaveData { currentEgg = 4 };

@@ -246,6 +246,29 @@ public sealed class SaveLoadTests : IDisposable
         Assert.Equal(Text(SaveData.Instance), File.ReadAllText(SavePath));
     }
 
+    [Fact]
+    public void A_member_this_version_does_not_know_is_ignored_and_the_rest_loads()
+    {
+        SaveProgress();
+        var text = File.ReadAllText(SavePath);
+        File.WriteAllText(SavePath, text.Replace("\"Level\":", "\"addedLater\": [1, {\"x\": true}],\n  \"Level\":", StringComparison.Ordinal));
+
+        Assert.Equal(new[] { "Save Game loaded successfully." }, LoadAsNewProcess());
+        AssertProgress(SaveData.Instance);
+    }
+
+    [Theory]
+    [InlineData("[true, false]", "not a JSON object")]
+    [InlineData("{\"Level\": \"7\"}", "\"Level\" has the wrong type")]
+    [InlineData("{\"Note\": null}", "\"Note\" has the wrong type")]
+    public void The_log_says_why_a_file_is_not_a_save(string content, string reason)
+    {
+        SaveProgress();
+        File.WriteAllText(SavePath, content);
+
+        Assert.Equal("Save file is not valid: " + reason, LoadAsNewProcess()[0]);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not a save file")]
