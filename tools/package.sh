@@ -54,9 +54,13 @@ if [ "${rid%%-*}" = linux ] && [ -d packaging ]; then
     mkdir -p "$share/metainfo"
     python3 tools/metainfo_release.py "$f" "$version" > "$share/metainfo/$(basename "$f")"
   done
-  if [ -d packaging/icons ]; then
-    mkdir -p "$share/icons" && cp -R packaging/icons/. "$share/icons/"
-  fi
+  # NAME-SIZE.png becomes the theme icon NAME at that size (the desktop entry's Icon=NAME finds it).
+  for f in packaging/icons/*-[0-9]*.png; do
+    [ -e "$f" ] || continue
+    base=$(basename "$f" .png); size=${base##*-}; icon=${base%-*}
+    mkdir -p "$share/icons/hicolor/${size}x${size}/apps"
+    cp "$f" "$share/icons/hicolor/${size}x${size}/apps/$icon.png"
+  done
 fi
 
 mkdir -p artifacts

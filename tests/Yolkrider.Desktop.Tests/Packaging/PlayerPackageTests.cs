@@ -29,9 +29,17 @@ public sealed class PlayerPackageTests : IClassFixture<PlayerPackage>
         Assert.DoesNotContain(package.Entries, e => e.EndsWith(".dll", StringComparison.Ordinal) || e.EndsWith("libclrjit.so", StringComparison.Ordinal));
         // The desktop integration travels with the package once the repository has it.
         var packaging = Path.Combine(package.Root, "packaging");
-        if (Directory.Exists(packaging))
-            foreach (var entry in Directory.GetFiles(packaging, "*.desktop"))
-                Assert.Contains(top + "share/applications/" + Path.GetFileName(entry), package.Entries);
+        if (!Directory.Exists(packaging)) return;
+        foreach (var entry in Directory.GetFiles(packaging, "*.desktop"))
+            Assert.Contains(top + "share/applications/" + Path.GetFileName(entry), package.Entries);
+        foreach (var entry in Directory.GetFiles(packaging, "*.metainfo.xml"))
+        {
+            var packaged = Path.Combine(package.Folder, "share", "metainfo", Path.GetFileName(entry));
+            Assert.Contains($"<release version=\"{BuildVersion.Current}\"", File.ReadAllText(packaged), StringComparison.Ordinal);
+        }
+        var icons = Path.Combine(packaging, "icons");
+        if (File.Exists(Path.Combine(icons, "yolkrider-256.png")))
+            Assert.Contains(top + "share/icons/hicolor/256x256/apps/yolkrider.png", package.Entries);
     }
 
     [Fact]
