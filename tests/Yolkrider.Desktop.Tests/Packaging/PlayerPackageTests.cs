@@ -61,6 +61,8 @@ public sealed class PlayerPackageTests : IClassFixture<PlayerPackage>
         Assert.Contains("Methods compiled at run time: 0", log);
         Assert.DoesNotContain(log, l => l.Contains("Unhandled exception", StringComparison.Ordinal) || l.Contains("fallback", StringComparison.OrdinalIgnoreCase));
         Assert.Contains("\"Level\": 3", File.ReadAllText(Path.Combine(data, "SaveFile.json")), StringComparison.Ordinal);
+        // Analytics reports the build's version too.
+        Assert.Contains($"\"builds\":\"{BuildVersion.Current}\"", File.ReadAllText(Path.Combine(data, "analytics", "events.jsonl")), StringComparison.Ordinal);
     }
 
     [WindowFact]
