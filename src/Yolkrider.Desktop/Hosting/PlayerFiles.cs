@@ -10,8 +10,8 @@ namespace Yolkrider.Desktop.Hosting;
 /// </summary>
 internal static class PlayerFiles
 {
-    public const int ContentMissingExitCode = 4;
-    public const int GraphicsLibraryMissingExitCode = 5;
+    public const int ContentMissingExitCode = 5;
+    public const int GraphicsLibraryMissingExitCode = 6;
 
     /// <summary>The graphics library's file name on this system, as the package ships it.</summary>
     public static string GraphicsLibraryName =>

@@ -7,6 +7,14 @@ namespace Yolkrider.Desktop.Input;
 internal sealed class DesktopInput
 {
     private readonly PointerTracker pointer = new();
+    private readonly ButtonMerge button = new();
+    private readonly IButtonEdgeSource? edges;
+
+    /// <param name="edges">every press and release of the left button between frames, where the system offers them</param>
+    public DesktopInput(IButtonEdgeSource? edges)
+    {
+        this.edges = edges;
+    }
     private static readonly (KeyboardKey Device, Key Game)[] Keys =
     {
         (KeyboardKey.F9, Key.F9), (KeyboardKey.F11, Key.F11), (KeyboardKey.Enter, Key.Enter),
@@ -20,9 +28,12 @@ internal sealed class DesktopInput
     {
         bool touch = Raylib.GetTouchPointCount() > 0;
         var position = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        bool held = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
-        var sample = new PointerSample(held, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), position);
-        pointer.Feed(input, sample, windowHeight);
+        var polled = new PolledButton(touch || Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        var between = new ButtonEdges();
+        edges?.Drain(ref between);
+        var (held, down, up) = button.Merge(polled, between, Raylib.IsCursorOnScreen());
+        pointer.Feed(input, new PointerSample(held, down, up, position), windowHeight);
 
         bool left = Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left);
         bool right = Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right);
