@@ -126,7 +126,7 @@ internal static class WindowLoop
                 world.NotifyFocus(focused);
             }
 
-            input.Feed(world.Input, Raylib.GetScreenHeight());
+            input.Feed(world.Input, Raylib.GetScreenHeight(), world.Log);
             if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
             width = Raylib.GetScreenWidth();
             height = Raylib.GetScreenHeight();

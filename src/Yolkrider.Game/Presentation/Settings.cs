@@ -30,6 +30,9 @@ public sealed class Settings : Component
     /// <summary>The loudness steps of the volume controls in percent, loudest first: a press goes one step down, the quietest back to full.</summary>
     public static readonly int[] VolumeSteps = { 100, 80, 60, 40, 20 };
 
+    /// <summary>Holds the keyboard and gamepad focus inside the panel while it is open; "back" closes it.</summary>
+    public UIFocusScope? focusScope;
+
     public UIRect? settingsBackRectTransform { get; private set; }
     public bool isClosed { get; private set; }
     public bool isDoingAnimation { get; private set; }
@@ -70,6 +73,7 @@ public sealed class Settings : Component
         SetScale(musicVolumeButton, scale);
         SetScale(privacyPolicyButton, scale);
         isClosed = !open;
+        HoldFocus(open);
     }
 
     public IEnumerator CRExpand()
@@ -77,6 +81,7 @@ public sealed class Settings : Component
         float q = duration / 5f;
         ShowMarks();
         isDoingAnimation = true;
+        HoldFocus(true);
         MoveBack(expandedPositionOfBack, expandedSizeOfBack);
         yield return Wait.Seconds(q);
         ScaleTo(hepticButton, 1f, q);
@@ -96,6 +101,7 @@ public sealed class Settings : Component
     {
         float q = duration / 5f;
         isDoingAnimation = true;
+        HoldFocus(false);
         MoveBack(collapsedPositionOfBack, collapsedSizeOfBack);
         ScaleTo(privacyPolicyButton, 0f, q);
         yield return Wait.Seconds(q);
@@ -108,6 +114,11 @@ public sealed class Settings : Component
         yield return Wait.Seconds(q);
         Collapse();
         isDoingAnimation = false;
+    }
+
+    private void HoldFocus(bool open)
+    {
+        if (focusScope is not null) focusScope.enabled = open;
     }
 
     public void ToggleHeptic()

@@ -17,7 +17,7 @@ internal static class SettingsPanelBuilder
     private const float Control = 124f;
     /// <summary>From one control's centre to the next: the control and the label under it.</summary>
     private const float Step = 200f;
-    private const float LabelSize = 28f;
+    private const float LabelSize = 30f; // 12.5 px in a 1280 x 800 window, the smallest a handheld player reads comfortably
     private static readonly Vector2 Corner = new(-100f, -250f);
 
     public static Settings Build(World world, Transform screen)
@@ -55,6 +55,11 @@ internal static class SettingsPanelBuilder
         var icon = UiKit.Image(world, "Icon", gear.transform, UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f), Palette.OrangeDeep);
         icon.sprite = "settings";
         gear.gameObject.AddComponent<UIButton>().AddListener(settings.Toggle);
+
+        // While open, the panel keeps the focus among its controls and "back" closes it.
+        var scope = root.gameObject.AddComponent<UIFocusScope>();
+        scope.onBack = settings.Toggle;
+        settings.focusScope = scope;
         return settings;
     }
 
