@@ -40,6 +40,17 @@ public static class DesktopApp
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"yolkrider {BuildVersion.Current}");
+            return 0;
+        }
+        // A player package unpacked without part of it stops here, before any window or log, saying what is missing.
+        if (PlayerFiles.Check(DataDirectories.DefaultContent(), window: !options.Headless && options.Sweep is null, out int missingCode) is { } missing)
+        {
+            Console.Error.WriteLine($"yolkrider: {missing}");
+            return missingCode;
+        }
         if (options.Sweep is not null) return SweepCommand.Run(options, Console.Out, Console.Error);
         if (options.WriteIcons is { } iconDirectory)
         {
@@ -101,9 +112,9 @@ public static class DesktopApp
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
+            host.World.Log.Write($"Yolkrider {BuildVersion.Current} starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
             AdHosting.Install(host.World, options.Headless);
             GameManager.Instance.startLevel = options.StartLevel;
-            host.World.Log.Write($"Yolkrider starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
             if (dataLock is null) host.World.Log.Write($"{lockProblem} Another game on it would not be stopped.");
             if (signals.IgnoredAtStart is { } ignored)
                 host.World.Log.Write($"{ignored} was ignored when the game started (as for a program started in the background), so it does not close the game.");
@@ -115,6 +126,8 @@ public static class DesktopApp
                 : WindowLoop.Run(host, session, firstScene, limits, options, signals);
             if (shopping is not null) host.World.Log.Write(ShoppingSummary(shopping));
             if (signals.Received is { } signal) host.World.Log.Write($"Closed on {signal}, as if the window was closed.");
+            // Zero in the native player build; in the developer's build, what tiered compilation added on top of ReadyToRun.
+            host.World.Log.Write($"Methods compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()}");
             return code;
         }
         catch (Exception e)

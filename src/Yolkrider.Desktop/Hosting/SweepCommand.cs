@@ -134,9 +134,9 @@ internal static class SweepCommand
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        // Run as "dotnet yolkrider.dll", the worker needs the assembly named again.
+        // Run as "dotnet yolkrider.dll", the worker needs the assembly named again (a native player build is never run so).
         if (string.Equals(Path.GetFileNameWithoutExtension(self), "dotnet", StringComparison.OrdinalIgnoreCase))
-            info.ArgumentList.Add(typeof(SweepCommand).Assembly.Location);
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "yolkrider.dll"));
         info.ArgumentList.Add("--sweep");
         info.ArgumentList.Add($"{range.From}-{range.To}");
         info.ArgumentList.Add("--sweep-share");

@@ -44,7 +44,7 @@ public static class TivoraFunnel
         }
         try
         {
-            var loaded = JsonSerializer.Deserialize<Funnel>(bytes) ?? throw new JsonException("the file holds null");
+            var loaded = JsonSerializer.Deserialize(bytes, FunnelJsonContext.Default.Funnel) ?? throw new JsonException("the file holds null");
             loaded.funnelVars ??= new List<FunnelVar>();
             if (loaded.funnelVars.Any(v => v is null || v.varName is null || v.varValue is null)) throw new JsonException("an entry is incomplete");
             _FunnelData = loaded;
