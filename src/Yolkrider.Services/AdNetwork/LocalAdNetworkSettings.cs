@@ -32,6 +32,23 @@ public sealed record LocalAdNetworkSettings
     /// <summary>Least seconds between two interstitials: a load asked for sooner is answered only once this has passed.</summary>
     public double interstitialCapSeconds { get; init; } = 90;
 
+    /// <summary>
+    /// Share of rewarded videos watched to the end whose reward event arrives only after the game has its focus back (as some
+    /// networks deliver it), from 0 to 1.
+    /// </summary>
+    public double lateRewardRate { get; init; }
+
+    /// <summary>How long after the focus came back such a late reward arrives, in seconds.</summary>
+    public double lateRewardDelaySeconds { get; init; } = 0.3;
+
+    /// <summary>Share of shows that fail with the network's failure event, per format, from 0 to 1.</summary>
+    public double bannerShowFailureRate { get; init; }
+    public double interstitialShowFailureRate { get; init; }
+    public double rewardedShowFailureRate { get; init; }
+
+    /// <summary>Every ad is marked "Test ad", as a network marks the ads it serves to a publisher's test devices.</summary>
+    public bool testAds { get; init; }
+
     /// <summary>The adapters the start-up reports, with their state (0 not ready, 1 ready), in order.</summary>
     public Dictionary<string, int> adapters { get; init; } = new() { ["LocalHouseAds"] = 1, ["LocalMediation"] = 0 };
 
@@ -45,7 +62,14 @@ public sealed record LocalAdNetworkSettings
         if (text is null) return new LocalAdNetworkSettings();
         try
         {
-            return (Read(text) ?? new LocalAdNetworkSettings()).Checked();
+            var read = Read(text) ?? new LocalAdNetworkSettings();
+            var kept = read.Checked();
+            ReportKept(log, "lateRewardRate", read.lateRewardRate, kept.lateRewardRate);
+            ReportKept(log, "lateRewardDelaySeconds", read.lateRewardDelaySeconds, kept.lateRewardDelaySeconds);
+            ReportKept(log, "bannerShowFailureRate", read.bannerShowFailureRate, kept.bannerShowFailureRate);
+            ReportKept(log, "interstitialShowFailureRate", read.interstitialShowFailureRate, kept.interstitialShowFailureRate);
+            ReportKept(log, "rewardedShowFailureRate", read.rewardedShowFailureRate, kept.rewardedShowFailureRate);
+            return kept;
         }
         catch (JsonException e)
         {
@@ -78,6 +102,12 @@ public sealed record LocalAdNetworkSettings
                 "INTERSTITIALCAPSECONDS" => s with { interstitialCapSeconds = fields.Double(name) },
                 "ADAPTERS" => s with { adapters = fields.Int32s(name)! }, // null becomes empty in Checked
                 "SEED" => s with { seed = fields.Int32(name) },
+                "LATEREWARDRATE" => s with { lateRewardRate = fields.Double(name) },
+                "LATEREWARDDELAYSECONDS" => s with { lateRewardDelaySeconds = fields.Double(name) },
+                "BANNERSHOWFAILURERATE" => s with { bannerShowFailureRate = fields.Double(name) },
+                "INTERSTITIALSHOWFAILURERATE" => s with { interstitialShowFailureRate = fields.Double(name) },
+                "REWARDEDSHOWFAILURERATE" => s with { rewardedShowFailureRate = fields.Double(name) },
+                "TESTADS" => s with { testAds = fields.Boolean(name) },
                 _ => fields.Skipped(s),
             };
         }
@@ -97,7 +127,25 @@ public sealed record LocalAdNetworkSettings
         interstitialCloseAfterSeconds = NonNegative(interstitialCloseAfterSeconds),
         interstitialCapSeconds = NonNegative(interstitialCapSeconds),
         adapters = adapters ?? new Dictionary<string, int>(),
+        lateRewardRate = Rate(lateRewardRate),
+        lateRewardDelaySeconds = Math.Min(MostLateRewardDelaySeconds, NonNegative(lateRewardDelaySeconds)),
+        bannerShowFailureRate = Rate(bannerShowFailureRate),
+        interstitialShowFailureRate = Rate(interstitialShowFailureRate),
+        rewardedShowFailureRate = Rate(rewardedShowFailureRate),
     };
+
+    /// <summary>
+    /// The latest a late reward may come: the game waits this long for one after the focus is back, so a later one would be
+    /// a reward thrown away.
+    /// </summary>
+    public const double MostLateRewardDelaySeconds = 0.8;
+
+    /// <summary>One log line for a value of the file that could not be used as it stands.</summary>
+    private static void ReportKept(DebugLog log, string name, double read, double kept)
+    {
+        if (read.Equals(kept)) return;
+        log.Write(FormattableString.Invariant($"Local ad network: setting {name} {read} is out of range; {kept} is used"));
+    }
 
     private static double Rate(double v) => double.IsNaN(v) ? 0 : Math.Clamp(v, 0, 1);
     private static double NonNegative(double v) => double.IsNaN(v) || v < 0 ? 0 : v;
