@@ -78,6 +78,9 @@ public sealed class TivoraAds : Component
     private double lateRewardDeadline;
     // The video being paid for failed to show: no reward can come, so nothing is waited for.
     private volatile bool shownVideoFailed;
+    // The video last shown: it keeps its reward handler after it is replaced, until its completion is paid, since some networks
+    // send the reward after the closed event.
+    private volatile RewardedAd? shownVideo;
 
     protected override void OnWake()
     {
@@ -240,6 +243,8 @@ public sealed class TivoraAds : Component
         // A completion still waiting for a late reward is settled first: it belongs to the earlier video.
         if (awaitingLateReward) FinishRewarded(false);
         shownVideoFailed = false;
+        if (shownVideo is { } earlier && earlier != ad) earlier.UserEarnedReward -= HandleOnRewardedVideoWatched;
+        shownVideo = ad;
         OnCompleteMethod = CompleteMethod;
         triggerCompleteMethod = true;
         triggerRewardedVideoCallback = true;
@@ -278,7 +283,7 @@ public sealed class TivoraAds : Component
         {
             // A rewarded ad cannot be destroyed: the old one is only let go.
             old.Loaded -= HandleOnRewardedLoaded;
-            old.UserEarnedReward -= HandleOnRewardedVideoWatched;
+            if (old != shownVideo) old.UserEarnedReward -= HandleOnRewardedVideoWatched;
             old.FailedToLoad -= HandleOnRewardedFailedToLoad;
             old.Closed -= HandleOnRewardedVideoClosed;
             old.Opening -= HandleOnRewardedVideoOpened;
@@ -507,6 +512,9 @@ public sealed class TivoraAds : Component
     private void FinishRewarded(bool watched)
     {
         awaitingLateReward = false;
+        // Paid: the shown video's late reward can no longer count.
+        if (shownVideo is { } shown && shown != rewardedVideo) shown.UserEarnedReward -= HandleOnRewardedVideoWatched;
+        shownVideo = null;
         var callback = OnCompleteMethod;
         OnCompleteMethod = null;
         if (callback is not null && Reachable(callback)) callback(watched);
