@@ -24,6 +24,11 @@ public static class Executable
         TimeSpan timeout, params string[] args) =>
         Start(wrapper, wrapperArgs.Concat(new[] { Host, Dll }).Concat(args), timeout, environment);
 
+    /// <summary>Like <see cref="RunUnder(string, IEnumerable{string}, TimeSpan, string[])"/>, with <paramref name="whileRunning"/> run beside the process.</summary>
+    public static ExecutableResult RunUnderWhile(string wrapper, IEnumerable<string> wrapperArgs, TimeSpan timeout, Action<Process> whileRunning,
+        params string[] args) =>
+        Start(wrapper, wrapperArgs.Concat(new[] { Host, Dll }).Concat(args), timeout, null, whileRunning);
+
     /// <summary>Runs the executable until <paramref name="ready"/> holds, then sends it a signal ("TERM", "INT") and waits for it to end.</summary>
     public static ExecutableResult RunSignalled(TimeSpan timeout, string signal, Func<bool> ready, params string[] args) =>
         Start(Host, new[] { Dll }.Concat(args), timeout, null, p =>

@@ -219,6 +219,22 @@ public sealed class RewardedChoicesTests
         Assert.False(TivoraAds.instance!.initialized);
         Assert.Empty(run.World.FindComponent<LocalAdNetwork>()!.requests);
         Assert.False(run.Host.Click(ControlNames.BonusEggs));
+        Assert.Contains("Advertising is off: the player turned it off for this run.", run.World.Log.Lines);
+    }
+
+    [Fact]
+    public void With_advertising_turned_off_consent_given_at_a_first_launch_says_advertising_stays_off()
+    {
+        using var run = new GameRun(new GameOptions { NoAds = true }, consented: false);
+        run.BootGame();
+        Assert.True(run.Host.Click(ConsentPanelBuilder.NextName));
+        for (int i = 0; i < 3; i++) run.Host.Click(ConsentPanelBuilder.SwitchName(i));
+        Assert.True(run.Host.Click(ConsentPanelBuilder.PlayName));
+
+        var lines = run.World.Log.Lines;
+        Assert.Contains("Consent given: advertising stays off, the player turned it off for this run.", lines);
+        Assert.DoesNotContain("Consent given: advertising starts.", lines);
+        Assert.False(TivoraAds.instance!.initialized);
     }
 
     [Theory]
