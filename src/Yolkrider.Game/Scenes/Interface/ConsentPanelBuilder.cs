@@ -68,10 +68,10 @@ internal static class ConsentPanelBuilder
         manager.pages.Add(BuildChoices(world, card.transform, manager));
 
         // Drawn over both pages; hidden while the panel is the first start's gate.
-        var close = UiKit.Circle(world, CloseName, card.transform, UiKit.TopRight, new Vector2(-40f, -40f), 120f, Palette.Berry)
-            .Outlined(8f, Palette.White);
+        var close = UiKit.Circle(world, CloseName, card.transform, UiKit.TopRight, new Vector2(-80f, -80f), 110f, Palette.White)
+            .Outlined(7f, Palette.Ink);
         close.raycastTarget = true;
-        var cross = UiKit.Image(world, "Cross", close.transform, UiKit.Centre, Vector2.Zero, new Vector2(64f, 64f), Palette.White);
+        var cross = UiKit.Image(world, "Cross", close.transform, UiKit.Centre, Vector2.Zero, new Vector2(62f, 62f), Palette.Ink);
         cross.sprite = "close";
         close.gameObject.AddComponent<UIButton>().AddListener(manager.Close);
         manager.closeButton = close.gameObject;
@@ -111,8 +111,8 @@ internal static class ConsentPanelBuilder
         var t = page.transform;
         UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -120f), new Vector2(840f, 130f), "Your choices", 92f, Palette.Orange, 8f,
             Palette.OrangeDeep);
-        manager.hintLabel = UiKit.Label(world, HintName, t, UiKit.Top, new Vector2(0f, -220f), new Vector2(840f, 70f),
-            GDPRPanelManager.AskHint, 40f, Palette.InkSoft, bold: false);
+        manager.hintLabel = UiKit.Label(world, HintName, t, UiKit.Top, new Vector2(0f, -245f), new Vector2(720f, 100f),
+            GDPRPanelManager.AskHint, 38f, Palette.InkSoft, bold: false);
 
         for (int i = 0; i < ConsentTexts.Length; i++)
         {
@@ -132,7 +132,7 @@ internal static class ConsentPanelBuilder
         UiKit.Button(world, BackName, t, UiKit.Bottom, new Vector2(-250f, 150f), new Vector2(300f, 150f), Palette.Cream, Palette.InkSoft,
             "BACK", 60f, () => manager.OpenPage(0)).GetComponentInChildren<UIText>()!.color = Palette.Ink;
         var play = UiKit.Button(world, PlayName, t, UiKit.Bottom, new Vector2(170f, 150f), new Vector2(440f, 170f), Palette.Leaf,
-            Palette.LeafDeep, GDPRPanelManager.PlayText, 72f, manager.Confirm);
+            Palette.LeafDeep, GDPRPanelManager.PlayText, 66f, manager.Confirm);
         play.interactable = false;
         manager.playButton = play;
         manager.playLabel = play.GetComponentInChildren<UIText>();
