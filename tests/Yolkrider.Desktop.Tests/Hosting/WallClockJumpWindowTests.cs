@@ -101,9 +101,9 @@ public class WallClockJumpWindowTests
             }
         }, run => run.NextVideoAnswered());
 
-        var runs = new[] { interstitial, video }.Select(r => Task.Run(r.Start)).ToArray();
-        Task.WaitAll(runs);
-        foreach (var (run, result) in new[] { interstitial, video }.Zip(runs.Select(t => t.Result)))
+        // One after the other: two software-drawn windows at once weigh on a machine that runs the other suites beside this one.
+        var results = new[] { interstitial.Start(), video.Start() };
+        foreach (var (run, result) in new[] { interstitial, video }.Zip(results))
         {
             var text = string.Join('\n', run.seen.Select(l => l.line));
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.StandardError}\n{text}");
