@@ -36,7 +36,9 @@ public class WallClockJumpWindowTests
         public ExecutableResult Start()
         {
             Faketime.Set(offsetFile, "+0");
-            var wrapperArgs = Xvfb.PortraitScreen.Concat(Faketime.Prefix(Faketime.Library!, offsetFile));
+            // At a lower priority: what it checks runs on the monotonic clock, so a slower window only takes longer, while the
+            // suites that run beside it (timed kills among them) keep the processor.
+            var wrapperArgs = Xvfb.PortraitScreen.Concat(new[] { "nice", "-n", "10" }).Concat(Faketime.Prefix(Faketime.Library!, offsetFile));
             var args = new List<string> { "--data-dir", Path.Combine(folder, name), "--seed", "5", "--autoplay", "--levels", "3", "--log", log };
             if (watchAds) args.Add("--watch-ads");
             return Executable.RunUnderWhile(Xvfb.Path!, wrapperArgs, TimeSpan.FromSeconds(240), Follow, args.ToArray());
