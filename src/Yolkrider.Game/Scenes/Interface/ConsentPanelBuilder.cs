@@ -76,6 +76,18 @@ internal static class ConsentPanelBuilder
         close.gameObject.AddComponent<UIButton>().AddListener(manager.Close);
         manager.closeButton = close.gameObject;
 
+        // The whole panel works from the keyboard or a pad: the focus starts on NEXT, then on the first switch; "back" returns
+        // from the choices to the explanation, and from there closes the panel where it may be closed (not as the start's gate).
+        var scope = panel.AddComponent<UIFocusScope>();
+        scope.preferred.Add(panel.transform.FindDeep(NextName)!.gameObject);
+        scope.preferred.Add(panel.transform.FindDeep(SwitchName(0))!.gameObject);
+        var choices = manager.pages[1];
+        scope.onBack = () =>
+        {
+            if (choices.activeSelf) manager.OpenPage(0);
+            else manager.Close();
+        };
+
         var holder = new GameObject(world, "TivoraGDPR").AddComponent<TivoraGDPR>();
         holder.panel = panel;
         panel.SetActive(false); // woken at its first showing

@@ -83,8 +83,42 @@ public sealed class HepticControllerTests
     }
 
     [Fact]
-    public void The_desktop_stand_in_feels_nothing()
+    public void Without_a_gamepad_rumble_from_the_host_the_requests_are_recorded_and_nothing_is_felt()
     {
-        Assert.False(new VibrationStandIn().isMobilePlatform);
+        using var scene = SceneWithHaptics(); // a world with no rumble, as headless runs and the tests have
+        var h = HepticController.Instance!;
+        h.Initialize();
+        h.Vibrate();
+        h.IntenseVibrate();
+
+        var plugin = Assert.IsType<VibrationStandIn>(h.vibrations);
+        Assert.False(plugin.isMobilePlatform);
+        Assert.Equal(new[] { VibrationRequest.Init, VibrationRequest.Tap, VibrationRequest.Standard }, plugin.Requests);
+        Assert.Empty(plugin.Vibrations);
+    }
+
+    [Theory]
+    [InlineData(true, false, 2)]
+    [InlineData(true, true, 0)]
+    [InlineData(false, false, 0)]
+    public void Where_the_host_offers_a_gamepad_rumble_the_tap_and_the_buzz_shake_it_while_vibration_is_on(bool pad, bool switchedOff, int shakes)
+    {
+        var rumble = new RumbleRecorder(hasGamepad: pad);
+        var scene = new TinyScene(world =>
+        {
+            world.Rumble = rumble;
+            new GameObject(world, "HepticController").AddComponent<HepticController>();
+        });
+        if (switchedOff) scene.World.Prefs.SetInt(HepticController.HEPTIC_KEY, 0);
+        using var booted = scene.Boot(); // the same scene: disposing it ends the test
+        var h = HepticController.Instance!;
+        h.Initialize();
+
+        h.Vibrate();
+        h.IntenseVibrate();
+
+        Assert.IsType<GamepadVibration>(h.vibrations);
+        var expected = new[] { (GamepadVibration.TapStrength, VibrationStandIn.TapMilliseconds), (GamepadVibration.BuzzStrength, GamepadVibration.BuzzMilliseconds) };
+        Assert.Equal(expected.Take(shakes), rumble.Shakes);
     }
 }
