@@ -33,7 +33,7 @@ internal static class InterfaceBuilder
         var canvas = canvasObject.transform;
 
         MainMenuScreenBuilder.Build(world, canvas, ui, hands);
-        MagnetButtonBuilder.Build(world, canvas, ctx.Magnet);
+        MagnetButtonBuilder.Build(world, canvas, ctx.Magnet, hands);
         EggsButtonBuilder.Build(world, canvas, hands);
         GameplayScreenBuilder.Build(world, canvas, ui);
         ui.preWinScreen = Hidden(world, "PreWinScreen", canvas);

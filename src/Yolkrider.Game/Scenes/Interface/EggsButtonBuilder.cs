@@ -43,6 +43,14 @@ internal static class EggsButtonBuilder
         bonuses.tweener = tweener;
         bonuses.button = button;
 
+        var cue = card.gameObject.AddComponent<AffordabilityCue>();
+        cue.price = () => bonuses.currentLevel >= bonuses.maxLevelAllowed ? null : bonuses.currentValue;
+        cue.priceLabel = price;
+        cue.needLabel = MainMenuScreenBuilder.NeedLabel(world, t);
+        cue.hand = 0;
+        cue.hands = tweener;
+        bonuses.cue = cue;
+
         // The hand taps the card from in front of it.
         spot.Find("HandPerch")?.SetAsLastSibling();
         return bonuses;

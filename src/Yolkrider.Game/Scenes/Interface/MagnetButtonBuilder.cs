@@ -9,7 +9,7 @@ internal static class MagnetButtonBuilder
     public const string ButtonName = "MagnetUpgradeButton";
     public static readonly Vector2 Size = new(260f, 240f);
 
-    public static void Build(World world, Transform canvas, MagnetMode? magnet)
+    public static void Build(World world, Transform canvas, MagnetMode? magnet, TweenAnimations hands)
     {
         var spot = canvas.FindDeep(MainMenuScreenBuilder.MagnetUpgradeSpotName);
         if (spot is null || magnet is null) return;
@@ -40,6 +40,14 @@ internal static class MagnetButtonBuilder
         caption.gemsRequiredForNextLevel = price;
         caption.button = button;
         magnet.ui = caption;
+
+        var cue = card.gameObject.AddComponent<AffordabilityCue>();
+        cue.price = magnet.NextPrice;
+        cue.priceLabel = price;
+        cue.needLabel = MainMenuScreenBuilder.NeedLabel(world, t);
+        cue.hand = 1;
+        cue.hands = hands;
+        magnet.cue = cue;
 
         // The hand taps the card from in front of it.
         spot.Find("HandPerch")?.SetAsLastSibling();
