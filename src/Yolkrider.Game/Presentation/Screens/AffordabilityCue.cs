@@ -11,7 +11,7 @@ public sealed class AffordabilityCue : Component
     public static readonly Color GreyedPrice = Color.FromHex("#C9C2B8");
     public static readonly Color GreyedOutline = Color.FromHex("#5B534B");
     /// <summary>The face of a control whose price is out of reach, and its lip.</summary>
-    public static readonly Color GreyedFace = Color.FromHex("#A39C93");
+    public static readonly Color GreyedFace = Color.FromHex("#8F877D");
     public static readonly Color GreyedEdge = Color.FromHex("#6B645C");
 
     /// <summary>Seconds the price shakes and the missing gems show after a refused press.</summary>

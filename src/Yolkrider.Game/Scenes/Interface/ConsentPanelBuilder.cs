@@ -108,8 +108,9 @@ internal static class ConsentPanelBuilder
         privacy.raycastTarget = true;
         privacy.gameObject.AddComponent<UIButton>().AddListener(manager.OpenPrivacyPolicy);
 
-        UiKit.Button(world, BackName, t, UiKit.Bottom, new Vector2(-250f, 150f), new Vector2(300f, 150f), Palette.Cream, Palette.InkSoft,
-            "BACK", 60f, () => manager.OpenPage(0)).GetComponentInChildren<UIText>()!.color = Palette.Ink;
+        // A dark secondary button, so it stands out from the cream panel as plainly as PLAY does.
+        UiKit.Button(world, BackName, t, UiKit.Bottom, new Vector2(-250f, 150f), new Vector2(300f, 150f), Palette.InkSoft, Palette.Ink,
+            "BACK", 60f, () => manager.OpenPage(0));
         var play = UiKit.Button(world, PlayName, t, UiKit.Bottom, new Vector2(170f, 150f), new Vector2(440f, 170f), Palette.Leaf,
             Palette.LeafDeep, "PLAY", 82f, manager.ValidateGDPR);
         play.interactable = false;

@@ -25,7 +25,7 @@ internal static class EggsButtonBuilder
         back.transform.localRotation = MathUtil.Euler(0f, 0f, 14f);
         UiKit.Image(world, "FrontEgg", t, UiKit.Centre, new Vector2(16f, 18f), new Vector2(48f, 62f), RunnerPrefabs.EggShell,
             ImageShape.RoundedRectangle, 24f).Outlined(4f, Palette.YolkDeep);
-        UiKit.Label(world, "Plus", t, UiKit.Centre, new Vector2(52f, 44f), new Vector2(50f, 50f), "+", 44f, Palette.Leaf, 5f, Palette.LeafDeep);
+        UiKit.Label(world, "Plus", t, UiKit.Centre, new Vector2(52f, 44f), new Vector2(50f, 50f), "+", 44f, Palette.Leaf, 5f, Palette.Ink);
 
         // Sized to its longest caption ("EXTRA EGGS!") and set a little toward the inner edge, which leaves the outer edge free
         // for the hand hint; the title likewise.

@@ -58,7 +58,7 @@ internal static class WinScreenBuilder
             Palette.Orange, Palette.OrangeDeep, "CONTINUE", 62f, static () => MainManager.Instance?.RestartAfterWin());
         ui.winContinueButton = proceed.gameObject;
 
-        var unused = UiKit.Label(world, "WinMultiplierText", t, UiKit.Centre, Vector2.Zero, new Vector2(400f, 100f), "", 60f, Palette.White);
+        var unused = UiKit.Label(world, "WinMultiplierText", t, UiKit.Centre, Vector2.Zero, new Vector2(400f, 100f), "", 60f, Palette.White, 6f, Palette.Ink);
         unused.gameObject.SetActive(false);
         ui.winMultiplierText = unused;
     }
