@@ -8,7 +8,7 @@ namespace Yolkrider.Game.Presentation;
 public sealed class AffordabilityCue : Component
 {
     /// <summary>Price and outline of a price nobody can pay right now.</summary>
-    public static readonly Color GreyedPrice = Color.FromHex("#C9C2B8");
+    public static readonly Color GreyedPrice = Color.FromHex("#A89F94");
     public static readonly Color GreyedOutline = Color.FromHex("#5B534B");
     /// <summary>The face of a control whose price is out of reach, and its lip.</summary>
     public static readonly Color GreyedFace = Color.FromHex("#8F877D");
