@@ -23,6 +23,8 @@ public static class GameProcess
         LocalFacebook.ResetForNewProcess();
         TenjinHelper.ResetForNewProcess();
         TivoraFunnel.ResetForNewProcess();
+        // An address an earlier game could not open is not shown in this one.
+        SystemBrowser.TakeNotOpened();
         foreach (var reset in instanceResets.Value) reset();
     }
 
