@@ -30,7 +30,10 @@ public sealed class StoreController : Component
     /// <summary>Greys the unlock button while the balance falls short and answers a refused press.</summary>
     public AffordabilityCue? unlockCue;
     /// <summary>Gems one unlock costs.</summary>
-    public int priceToUnlock = 1000;
+    /// <summary>What a bird costs unless the scene says otherwise.</summary>
+    public const int DefaultUnlockPrice = 1000;
+
+    public int priceToUnlock = DefaultUnlockPrice;
     /// <summary>Each character's model, in store order.</summary>
     public List<Prefab> skinModels = new();
     /// <summary>Each character's portrait picture id, in store order.</summary>
