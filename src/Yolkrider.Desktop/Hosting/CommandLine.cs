@@ -1,40 +1,71 @@
 using System.Globalization;
+using System.Text;
 using Yolkrider.Platform;
 
 namespace Yolkrider.Desktop.Hosting;
 
-/// <summary>Parses the executable's options; "--name value" and "--name=value" are both accepted.</summary>
+/// <summary>
+/// Parses the executable's options; "--name value" and "--name=value" are both accepted. The table below is the one list of them:
+/// the parser reads it, the usage text is made from it, and a test holds the README's table to it.
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage =
-        "Usage: yolkrider [options]\n" +
-        "  --data-dir DIR     saves, settings, the log and screenshots go here\n" +
-        "                     (default: $YOLKRIDER_DATA_DIR, else $XDG_DATA_HOME/yolkrider or ~/.local/share/yolkrider)\n" +
-        "  --seed N           seed of the game's random numbers (default: a new one each run, written to the log)\n" +
-        "  --headless         no window: the same game on a fixed 1/60 s clock, as fast as it runs\n" +
-        "  --frames N         stop after N frames\n" +
-        "  --levels N         stop once N levels have ended (and their progress was saved)\n" +
-        "  --level N          play from level N instead of the saved level (progress is saved from there on)\n" +
-        "  --autoplay         the autopilot plays (it closes ads and declines rewarded videos)\n" +
-        "  --watch-ads        with --autoplay: watch every rewarded video offered (double gems, skip level, extra eggs)\n" +
-        "  --no-ads           no advertising at all\n" +
-        "  --screenshot FILE  write the window's last frame to FILE as PNG at exit\n" +
-        "  --log FILE         write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)\n" +
-        "  --fixed-step       the window steps the game by 1/60 s a frame, as headless does, so a run repeats frame for frame\n" +
-        "  --demo             show the renderer's test scene instead of the game\n" +
-        "  --stats            log the draw time and draw calls every few seconds\n" +
-        "  --sweep FROM-TO    play each level of the range once, headless, from a fresh save at that level, with the\n" +
-        "                     autopilot; print one JSON line per level in level order, then a summary line\n" +
-        "  --skill S          how well the autopilot plays, with --autoplay or --sweep: 1 its best (default), 0 never steers\n" +
-        "  --jobs J           worker processes of a sweep (default 1)\n" +
-        "  --heap-every N     with --headless: log the managed heap after a full collection every N levels (soak runs)\n" +
-        "  --help             show this text";
+    public static readonly IReadOnlyList<CommandLineOption> Options =
+    [
+        Text("--data-dir", "DIR", "saves, settings, the log and screenshots go here\n" +
+            "(default: $YOLKRIDER_DATA_DIR, else $XDG_DATA_HOME/yolkrider or ~/.local/share/yolkrider)", (o, v) => o with { DataDirectory = v }),
+        Number<int>("--seed", "N", "seed of the game's random numbers (default: a new one each run, written to the log)", "a whole number",
+            v => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : (int?)null, (o, n) => o with { Seed = n }),
+        Switch("--headless", "no window: the same game on a fixed 1/60 s clock, as fast as it runs", o => o with { Headless = true }),
+        Positive("--frames", "N", "stop after N frames", (o, n) => o with { Frames = n }),
+        Positive("--levels", "N", "stop once N levels have ended (and their progress was saved)", (o, n) => o with { Levels = n }),
+        Positive("--level", "N", "play from level N instead of the saved level (progress is saved from there on)", (o, n) => o with { StartLevel = n }),
+        Switch("--autoplay", "the autopilot plays (it closes ads and declines rewarded videos)", o => o with { Autoplay = true }),
+        Switch("--watch-ads", "with --autoplay: watch every rewarded video offered (double gems, skip level, extra eggs)", o => o with { WatchAds = true }),
+        Switch("--no-ads", "no advertising at all", o => o with { NoAds = true }),
+        Text("--screenshot", "FILE", "write the window's last frame to FILE as PNG at exit", (o, v) => o with { Screenshot = v }),
+        Text("--log", "FILE", "write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)", (o, v) => o with { LogFile = v }),
+        Switch("--fixed-step", "the window steps the game by 1/60 s a frame, as headless does, so a run repeats frame for frame", o => o with { FixedStep = true }),
+        Switch("--demo", "show the renderer's test scene instead of the game", o => o with { Demo = true }),
+        Switch("--stats", "log the draw time and draw calls every few seconds", o => o with { Stats = true }),
+        new("--sweep", "FROM-TO", "play each level of the range once, headless, from a fresh save at that level, with the\n" +
+            "autopilot; print one JSON line per level in level order, then a summary line",
+            (o, v) => TryRange(v, out var range) ? o with { Sweep = range } : null, "FROM-TO, two levels from 1 with FROM <= TO"),
+        Number<float>("--skill", "S", "how well the autopilot plays, with --autoplay or --sweep: 1 its best (default), 0 never steers", "a number from 0 to 1",
+            v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f >= 0f && f <= 1f ? f : (float?)null, (o, f) => o with { Skill = f }),
+        Positive("--jobs", "J", "worker processes of a sweep (default 1)", (o, n) => o with { Jobs = n }),
+        new("--sweep-share", "K/N", "the share of a sweep's levels one worker plays (the sweep starts its workers with it)",
+            (o, v) => TryShare(v, out var share) ? o with { Share = share } : null, "K/N with 0 <= K < N", Hidden: true),
+        Positive("--heap-every", "N", "with --headless: log the managed heap after a full collection every N levels (soak runs)", (o, n) => o with { HeapEvery = n }),
+        Switch("--help", "show this text", o => o with { ShowHelp = true }),
+    ];
+
+    /// <summary>The short spelling of --help.</summary>
+    private const string ShortHelp = "-h";
+
+    private const int SynopsisWidth = 19;
+
+    public static readonly string Usage = MakeUsage();
+
+    private static string MakeUsage()
+    {
+        var text = new StringBuilder("Usage: yolkrider [options]");
+        foreach (var option in Options)
+        {
+            if (option.Hidden) continue;
+            var lines = option.Help.Split('\n');
+            text.Append("\n  ").Append(option.Synopsis.PadRight(SynopsisWidth)).Append(lines[0]);
+            for (int i = 1; i < lines.Length; i++) text.Append('\n').Append(' ', SynopsisWidth + 2).Append(lines[i]);
+        }
+        return text.ToString();
+    }
 
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
     {
         var o = new DesktopOptions();
         options = o;
         error = null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -46,91 +77,70 @@ public static class CommandLine
                 name = arg[..eq];
                 inline = arg[(eq + 1)..];
             }
+            if (name == ShortHelp) name = "--help";
 
-            bool flag = true;
-            switch (name)
-            {
-                case "--headless": o = o with { Headless = true }; break;
-                case "--autoplay": o = o with { Autoplay = true }; break;
-                case "--watch-ads": o = o with { WatchAds = true }; break;
-                case "--no-ads": o = o with { NoAds = true }; break;
-                case "--demo": o = o with { Demo = true }; break;
-                case "--stats": o = o with { Stats = true }; break;
-                case "--fixed-step": o = o with { FixedStep = true }; break;
-                case "--help" or "-h": o = o with { ShowHelp = true }; break;
-                default: flag = false; break;
-            }
-            if (flag)
+            var option = Find(name);
+            if (option is null) { error = $"unknown option '{arg}'"; return false; }
+            if (!given.Add(option.Name)) { error = $"option {option.Name} is given twice: give it once"; return false; }
+
+            if (option.IsSwitch)
             {
                 if (inline is not null) { error = $"option {name} takes no value"; return false; }
+                o = option.Apply(o, "")!;
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--frames" or "--screenshot" or "--log" or "--levels" or "--level" or "--heap-every"
-                or "--sweep" or "--skill" or "--jobs" or "--sweep-share"))
-            {
-                error = $"unknown option '{arg}'";
-                return false;
-            }
             string? value = inline;
             if (value is null)
             {
                 if (i + 1 >= args.Count) { error = $"option {name} needs a value"; return false; }
                 value = args[++i];
+                // "--data-dir --headless" is a forgotten value, not a folder named "--headless"; "--data-dir=--x" says it plainly.
+                if (LooksLikeOption(value)) { error = $"option {name} needs a value, and '{value}' is an option (write {name}={value} if it is meant as the value)"; return false; }
             }
             if (value.Length == 0) { error = $"option {name} needs a value"; return false; }
 
-            switch (name)
-            {
-                case "--data-dir": o = o with { DataDirectory = value }; break;
-                case "--screenshot": o = o with { Screenshot = value }; break;
-                case "--log": o = o with { LogFile = value }; break;
-                case "--seed":
-                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                    { error = $"--seed needs a whole number, not '{value}'"; return false; }
-                    o = o with { Seed = seed };
-                    break;
-                case "--frames":
-                    if (!TryPositive(value, out int frames)) { error = $"--frames needs a whole number above 0, not '{value}'"; return false; }
-                    o = o with { Frames = frames };
-                    break;
-                case "--levels":
-                    if (!TryPositive(value, out int levels)) { error = $"--levels needs a whole number above 0, not '{value}'"; return false; }
-                    o = o with { Levels = levels };
-                    break;
-                case "--sweep":
-                    if (!TryRange(value, out var range)) { error = $"--sweep needs FROM-TO, two levels from 1 with FROM <= TO, not '{value}'"; return false; }
-                    o = o with { Sweep = range };
-                    break;
-                case "--skill":
-                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float skill) || !(skill >= 0f && skill <= 1f))
-                    { error = $"--skill needs a number from 0 to 1, not '{value}'"; return false; }
-                    o = o with { Skill = skill };
-                    break;
-                case "--jobs":
-                    if (!TryPositive(value, out int jobs)) { error = $"--jobs needs a whole number above 0, not '{value}'"; return false; }
-                    o = o with { Jobs = jobs };
-                    break;
-                case "--sweep-share":
-                    int slash = value.IndexOf('/');
-                    if (slash < 0 || !TryPositive(value[(slash + 1)..], out int of)
-                        || !int.TryParse(value[..slash], NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index >= of)
-                    { error = $"--sweep-share needs K/N with 0 <= K < N, not '{value}'"; return false; }
-                    o = o with { Share = new SweepShare(index, of) };
-                    break;
-                case "--level":
-                    if (!TryPositive(value, out int level)) { error = $"--level needs a whole number above 0, not '{value}'"; return false; }
-                    o = o with { StartLevel = level };
-                    break;
-                case "--heap-every":
-                    if (!TryPositive(value, out int every)) { error = $"--heap-every needs a whole number above 0, not '{value}'"; return false; }
-                    o = o with { HeapEvery = every };
-                    break;
-            }
+            var applied = option.Apply(o, value);
+            if (applied is null) { error = $"{name} needs {option.Needs}, not '{value}'"; return false; }
+            o = applied;
         }
         if (o.Skill is not null && !o.Autoplay && o.Sweep is null) { error = "--skill sets the autopilot's skill: use it with --autoplay or --sweep"; return false; }
         if ((o.Jobs is not null || o.Share is not null) && o.Sweep is null) { error = "--jobs only applies to --sweep"; return false; }
         options = o;
+        return true;
+    }
+
+    private static CommandLineOption? Find(string name)
+    {
+        foreach (var option in Options)
+            if (option.Name == name) return option;
+        return null;
+    }
+
+    /// <summary>"--x" or "-x": a word that names an option. A negative number ("-4") is a value.</summary>
+    private static bool LooksLikeOption(string value) =>
+        value.StartsWith("--", StringComparison.Ordinal) || (value.Length >= 2 && value[0] == '-' && char.IsLetter(value[1]));
+
+    private static CommandLineOption Switch(string name, string help, Func<DesktopOptions, DesktopOptions> apply) =>
+        new(name, null, help, (o, _) => apply(o));
+
+    private static CommandLineOption Text(string name, string value, string help, Func<DesktopOptions, string, DesktopOptions> apply) =>
+        new(name, value, help, apply);
+
+    private static CommandLineOption Positive(string name, string value, string help, Func<DesktopOptions, int, DesktopOptions> apply) =>
+        new(name, value, help, (o, v) => TryPositive(v, out int n) ? apply(o, n) : null, "a whole number above 0");
+
+    private static CommandLineOption Number<T>(string name, string value, string help, string needs, Func<string, T?> read,
+        Func<DesktopOptions, T, DesktopOptions> apply) where T : struct =>
+        new(name, value, help, (o, v) => read(v) is { } n ? apply(o, n) : null, needs);
+
+    private static bool TryShare(string value, out SweepShare share)
+    {
+        share = default;
+        int slash = value.IndexOf('/');
+        if (slash < 0 || !TryPositive(value[(slash + 1)..], out int of)
+            || !int.TryParse(value[..slash], NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index >= of) return false;
+        share = new SweepShare(index, of);
         return true;
     }
 

@@ -15,7 +15,7 @@ public sealed class Pickup : Component
     /// Beyond this distance from the runner nothing can be seen (the camera's far plane plus its offset from the runner),
     /// so the model is not turned there; its angle comes from the frame count, so it is where it would be when it comes near.
     /// </summary>
-    private const float SpinDistance = Scenes.EnvironmentBuilder.ViewDistance + 40f;
+    private const float SpinDistance = ViewRange.Distance + 40f;
 
     public PickupType pickup;
     /// <summary>Added to the score when collected; for a gem also the gems credited.</summary>

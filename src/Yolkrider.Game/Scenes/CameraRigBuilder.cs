@@ -16,7 +16,7 @@ internal static class CameraRigBuilder
         var go = new GameObject(ctx.World, "Main Camera") { tag = Tags.MainCamera };
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = FieldOfView;
-        camera.farClipPlane = EnvironmentBuilder.ViewDistance;
+        camera.farClipPlane = ViewRange.Distance;
         camera.backgroundColor = EnvironmentBuilder.HorizonColor;
 
         // Made before the rig, so their late steps frame the stack (and, once the level has ended, the bird) before the rig moves the camera.

@@ -3,9 +3,6 @@ namespace Yolkrider.Game.Scenes;
 /// <summary>The sun, the sky and fog, and the scenery around the track (a meadow, soft hills, trees and clouds).</summary>
 internal static class EnvironmentBuilder
 {
-    /// <summary>How far the camera sees, in metres; the fog has closed in before that.</summary>
-    public const float ViewDistance = 320f;
-
     public static readonly Color SkyColor = Color.FromHex("#5BB8FF");
     public static readonly Color HorizonColor = Color.FromHex("#D9F1FF");
 
@@ -32,8 +29,8 @@ internal static class EnvironmentBuilder
         look.skyBottom = HorizonColor;
         look.fogColor = HorizonColor;
         look.fogStart = 70f;
-        look.fogEnd = ViewDistance - 60f;
+        look.fogEnd = ViewRange.Distance - 60f;
 
-        new GameObject(world, "Scenery").AddComponent<Scenery>().viewDistance = ViewDistance;
+        new GameObject(world, "Scenery").AddComponent<Scenery>().viewDistance = ViewRange.Distance;
     }
 }

@@ -6,14 +6,17 @@ public static class DataDirectories
     public const string EnvironmentVariable = "YOLKRIDER_DATA_DIR";
 
     /// <summary>The data directory: an explicit option, else the environment variable, else the XDG data directory.</summary>
-    public static string Resolve(string? option)
+    public static string Resolve(string? option) =>
+        Resolve(option, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The same lookup over a given environment and home folder, so the order can be checked without changing the process's.</summary>
+    internal static string Resolve(string? option, Func<string, string?> environment, string home)
     {
         if (!string.IsNullOrWhiteSpace(option)) return Path.GetFullPath(option);
-        var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        var env = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "yolkrider");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsWindows()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Yolkrider");
         if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Application Support", "Yolkrider");
         return Path.Combine(home, ".local", "share", "yolkrider");

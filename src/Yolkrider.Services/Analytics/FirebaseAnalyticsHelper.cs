@@ -6,7 +6,7 @@ namespace TivoraSDK;
 public static class FirebaseAnalyticsHelper
 {
     /// <summary>The running check, for tests that wait for its log line.</summary>
-    public static Task? pendingCheck { get; private set; }
+    internal static Task? pendingCheck { get; private set; }
 
     public static void Initialize(TivoraSettings settings)
     {

@@ -12,7 +12,7 @@ public static class LocalFacebook
     public static bool IsInitialized { get; private set; }
 
     /// <summary>Whether the next initialisation succeeds; tests make it fail.</summary>
-    public static bool failNextInit { get; set; }
+    internal static bool failNextInit { get; set; }
 
     public static void ResetForNewProcess()
     {

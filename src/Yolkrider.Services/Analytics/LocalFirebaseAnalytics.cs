@@ -9,7 +9,7 @@ public static class LocalFirebaseAnalytics
     public const string ServiceName = "FirebaseAnalytics";
 
     /// <summary>The status the next check reports (0 is "Available"); tests set others.</summary>
-    public static int nextStatus { get; set; }
+    internal static int nextStatus { get; set; }
 
     public static string StatusName(int status) => status switch
     {

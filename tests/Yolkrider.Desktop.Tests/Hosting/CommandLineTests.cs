@@ -22,6 +22,9 @@ public class CommandLineTests
         { new[] { "--autoplay", "--skill", "0" }, new DesktopOptions { Autoplay = true, Skill = 0f } },
         { new[] { "--level=999", "--levels", "1" }, new DesktopOptions { StartLevel = 999, Levels = 1 } },
         { new[] { "--headless", "--heap-every=100" }, new DesktopOptions { Headless = true, HeapEvery = 100 } },
+        { new[] { "--seed", "-4" }, new DesktopOptions { Seed = -4 } }, // a negative number is a value, not an option
+        { new[] { "--data-dir=--odd name" }, new DesktopOptions { DataDirectory = "--odd name" } },
+        { new[] { "-h" }, new DesktopOptions { ShowHelp = true } },
     };
 
     [Theory]
@@ -57,5 +60,42 @@ public class CommandLineTests
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("option --data-dir needs a value, and '--headless' is an option", "--data-dir", "--headless")]
+    [InlineData("option --log needs a value, and '-h' is an option", "--log", "-h")]
+    [InlineData("option --headless is given twice", "--headless", "--frames", "3", "--headless")]
+    [InlineData("option --seed is given twice", "--seed", "1", "--seed=2")]
+    [InlineData("option --help is given twice", "--help", "-h")]
+    [InlineData("--frames needs a whole number above 0, not 'ten'", "--frames", "ten")]
+    public void A_forgotten_value_or_a_repeated_option_is_refused_by_name(string reason, params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.StartsWith(reason, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_readme_lists_the_options_the_parser_takes_in_the_same_order()
+    {
+        var readme = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "README.md"));
+        int start = Array.IndexOf(readme, "## Options");
+        Assert.True(start >= 0, "the README has an Options section");
+        var listed = readme.Skip(start + 1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal))
+            .Where(l => l.StartsWith("| `-", StringComparison.Ordinal))
+            .Select(l => l[3..l.IndexOf('`', 3)])
+            .ToArray();
+
+        Assert.Equal(CommandLine.Options.Where(o => !o.Hidden).Select(o => o.Synopsis).ToArray(), listed);
+    }
+
+    [Fact]
+    public void The_usage_text_names_every_option_but_the_internal_ones_once()
+    {
+        foreach (var option in CommandLine.Options)
+        {
+            int count = CommandLine.Usage.Split('\n').Count(l => l.StartsWith("  " + option.Synopsis + " ", StringComparison.Ordinal));
+            Assert.True(count == (option.Hidden ? 0 : 1), $"{option.Synopsis} appears {count} times in the usage text");
+        }
     }
 }

@@ -99,6 +99,43 @@ public sealed class SaveFileSafetyTests : IDisposable
         Assert.Equal(9, SaveData.Instance.Level);
     }
 
+    [Fact]
+    public void A_save_that_comes_back_with_a_wrong_digest_is_replaced_not_believed()
+    {
+        Directory.CreateDirectory(run.DataDirectory);
+        MakeNamedPipe(SavePath);
+        run.BootGame();
+        LoseAndRestart();
+
+        File.Delete(SavePath);
+        WriteSave(new SaveData { Level = 9, Currency = 400 });
+        File.WriteAllText(SavePath, File.ReadAllText(SavePath).Replace("\"Currency\": 400", "\"Currency\": 90000", StringComparison.Ordinal));
+        LoseAndRestart();
+
+        Assert.Equal((1, 0), (SaveData.Instance.Level, SaveData.Instance.Currency));
+        Assert.Contains("Save file can be written again: saving resumes.", run.World.Log.Lines);
+        Assert.Equal(new[] { "Save Game loaded successfully." }, LoadAsNewProcess());
+        Assert.Equal((1, 0), (SaveData.Instance.Level, SaveData.Instance.Currency));
+    }
+
+    [Fact]
+    public void A_save_that_comes_back_with_values_out_of_range_is_brought_into_range()
+    {
+        Directory.CreateDirectory(run.DataDirectory);
+        MakeNamedPipe(SavePath);
+        run.BootGame();
+        LoseAndRestart();
+
+        File.Delete(SavePath);
+        WriteSave(new SaveData { Level = 9, startingEggs = 50, currentBird = 7 });
+        LoseAndRestart();
+
+        Assert.Equal(9, SaveData.Instance.Level);
+        Assert.Equal(SaveLoadManager.MostStartingEggs, SaveData.Instance.startingEggs);
+        Assert.Equal(0, SaveData.Instance.currentBird);
+        Assert.Contains(run.World.Log.Lines, l => l.Contains("value startingEggs 50 is out of range", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("/dev/zero")]
     [InlineData("/dev/urandom")]
@@ -137,6 +174,7 @@ public sealed class SaveFileSafetyTests : IDisposable
         { "startingEggs", d => d.startingEggs = 11, d => d.startingEggs, 10 },
         { "startingEggs", d => d.startingEggs = -3, d => d.startingEggs, 0 },
         { "currentEgg", d => d.currentEgg = 4, d => d.currentEgg, 0 },
+        { "currentEgg", d => d.currentEgg = 9, d => d.currentEgg, 0 }, // one past the last look
         { "currentEgg", d => d.currentEgg = 42, d => d.currentEgg, 0 },
         { "currentEgg", d => d.currentEgg = -1, d => d.currentEgg, 0 },
     };
@@ -164,10 +202,26 @@ public sealed class SaveFileSafetyTests : IDisposable
         record.IsEggUnlocked[0] = false;
         WriteSave(record);
 
-        LoadAsNewProcess();
+        var log = LoadAsNewProcess();
 
         Assert.True(SaveData.Instance.IsEggUnlocked[0]);
         Assert.Equal(0, SaveData.Instance.currentEgg);
+        Assert.Single(log, l => l.Contains("owns no egg look", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_selection_of_a_look_not_owned_falls_back_to_the_first_owned_one_even_when_it_is_not_the_first()
+    {
+        var record = new SaveData { currentEgg = 7 };
+        record.IsEggUnlocked[0] = false;
+        record.IsEggUnlocked[2] = true;
+        WriteSave(record);
+
+        var log = LoadAsNewProcess();
+
+        Assert.Equal(2, SaveData.Instance.currentEgg);
+        Assert.False(SaveData.Instance.IsEggUnlocked[0]);
+        Assert.Single(log, l => l == "Save file value currentEgg 7 is not an owned egg; 2 is used.");
     }
 
     [Fact]
@@ -180,7 +234,7 @@ public sealed class SaveFileSafetyTests : IDisposable
         var log = LoadAsNewProcess();
 
         Assert.Equal(4, SaveData.Instance.currentEgg);
-        Assert.DoesNotContain(log, l => l.Contains("currentEgg", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains("currentEgg", StringComparison.Ordinal) || l.Contains("owns no egg look", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -77,7 +77,7 @@ public sealed class SaveLoadTests : IDisposable
         var unlocks = new[] { true, false, false, false, false, false, false, false, false };
         Assert.Equal(unlocks, root.GetProperty("IsBirdUnlocked").EnumerateArray().Select(e => e.GetBoolean()));
         Assert.Equal(unlocks, root.GetProperty("IsEggUnlocked").EnumerateArray().Select(e => e.GetBoolean()));
-        Assert.Equal(0, root.GetProperty("currentBird").GetInt32() + root.GetProperty("currentEgg").GetInt32() + root.GetProperty("startingEggs").GetInt32());
+        Assert.Equal((0, 0, 0), (root.GetProperty("currentBird").GetInt32(), root.GetProperty("currentEgg").GetInt32(), root.GetProperty("startingEggs").GetInt32()));
         Assert.Equal(SaveLoadManager.GetHashedData(SaveLoadManager.JsonConvertor()), root.GetProperty("hashedSaveData").GetString());
 
         // Pretty-printed: one member or one array element per line.
@@ -244,6 +244,29 @@ public sealed class SaveLoadTests : IDisposable
         AssertProgress(SaveData.Instance);
         Assert.False(File.Exists(temporary));
         Assert.Equal(Text(SaveData.Instance), File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void A_member_this_version_does_not_know_is_ignored_and_the_rest_loads()
+    {
+        SaveProgress();
+        var text = File.ReadAllText(SavePath);
+        File.WriteAllText(SavePath, text.Replace("\"Level\":", "\"addedLater\": [1, {\"x\": true}],\n  \"Level\":", StringComparison.Ordinal));
+
+        Assert.Equal(new[] { "Save Game loaded successfully." }, LoadAsNewProcess());
+        AssertProgress(SaveData.Instance);
+    }
+
+    [Theory]
+    [InlineData("[true, false]", "not a JSON object")]
+    [InlineData("{\"Level\": \"7\"}", "\"Level\" has the wrong type")]
+    [InlineData("{\"Note\": null}", "\"Note\" has the wrong type")]
+    public void The_log_says_why_a_file_is_not_a_save(string content, string reason)
+    {
+        SaveProgress();
+        File.WriteAllText(SavePath, content);
+
+        Assert.Equal("Save file is not valid: " + reason, LoadAsNewProcess()[0]);
     }
 
     [Theory]
