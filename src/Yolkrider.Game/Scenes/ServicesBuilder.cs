@@ -33,5 +33,6 @@ internal static class ServicesBuilder
             return left;
         };
         HouseAdFacts.nextBirdPrice = static () => MainManager.Instance?.shop?.priceToUnlock ?? StoreController.DefaultUnlockPrice;
+        HouseAdFacts.open = HouseAdDestination.Open;
     }
 }

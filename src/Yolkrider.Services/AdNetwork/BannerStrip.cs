@@ -53,6 +53,9 @@ internal sealed class BannerStrip
     /// <summary>The banner on the screen, or none.</summary>
     public BannerView? banner { get; private set; }
 
+    /// <summary>What a press on the banner's current line opens.</summary>
+    public string target => lineIndex < 0 ? HouseAdTargets.Shop : HouseAds.BannerLines[lineIndex].target;
+
     /// <summary>Called when the player presses the banner.</summary>
     public Action pressed { get; set; } = () => { };
 
@@ -66,7 +69,7 @@ internal sealed class BannerStrip
         if (next is not null)
         {
             lineIndex = (lineIndex + 1) % HouseAds.BannerLines.Length;
-            line.text = HouseAds.BannerLines[lineIndex];
+            line.text = HouseAds.BannerLines[lineIndex].text;
         }
         laidOut = default;
     }

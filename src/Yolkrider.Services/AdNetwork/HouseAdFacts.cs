@@ -11,4 +11,10 @@ public static class HouseAdFacts
 
     /// <summary>The gems the next bird costs; none while the game has not said.</summary>
     public static Func<int>? nextBirdPrice { get; set; }
+
+    /// <summary>
+    /// Opens what a pressed house ad advertises, one of <see cref="HouseAdTargets"/>'s names; pressed on the game's thread. None
+    /// while the game has not said: the press is then only counted.
+    /// </summary>
+    public static Action<string>? open { get; set; }
 }

@@ -32,11 +32,12 @@ internal static class HouseAds
         new("GEMS GALORE", "Every gem you catch flies to your counter. Spend them on birds and a longer magnet.", "gem", Sky, Deep),
     };
 
-    public static readonly string[] BannerLines =
+    /// <summary>The banner's lines, each with what a press on it opens.</summary>
+    public static readonly (string text, string target)[] BannerLines =
     {
-        "New birds in the shop: tap SHOP on the menu",
-        "Tip: fever mode starts after two perfect pieces",
-        "Tip: eggs left at the finish climb the steps",
+        ("New birds in the shop: tap here to see them", HouseAdTargets.Shop),
+        ("A longer magnet pulls in more pickups: tap to upgrade", HouseAdTargets.Magnet),
+        ("Start every level with more eggs: tap to upgrade", HouseAdTargets.Eggs),
     };
 
     /// <summary>Whether the ad has something to say now: one about birds has none once every bird is owned.</summary>

@@ -308,6 +308,8 @@ public sealed class LocalAdNetwork : Component
         if (strip.banner is not { } b) return;
         LogLine(b.pressedLine);
         Post(b.postOpening);
+        // A house ad sends the player to what it shows.
+        HouseAdFacts.open?.Invoke(strip.target);
     }
 
     // ---- events ----

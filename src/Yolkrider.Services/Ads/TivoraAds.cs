@@ -108,6 +108,12 @@ public sealed class TivoraAds : Component
         network = LocalAdNetwork.Of(world);
         network.Initialize(InitializationComplete);
         initialized = true;
+        // The menu asked for its banner before consent started advertising: it shows now, not only from the next menu on.
+        if (bannerAskedEarly is { } asked)
+        {
+            bannerAskedEarly = null;
+            ShowBanner(asked.position, asked.type);
+        }
     }
 
     /// <summary>The network has started (on its thread): each adapter's state is logged, then both full-screen formats load.</summary>
@@ -126,9 +132,16 @@ public sealed class TivoraAds : Component
 
     // ---- banner ----
 
+    /// <summary>A banner the game asked for before advertising started, shown once it starts.</summary>
+    private (BannerPosition position, BannerType type)? bannerAskedEarly;
+
     public void ShowBanner(BannerPosition position, BannerType bannerType)
     {
-        if (!initialized) return;
+        if (!initialized)
+        {
+            bannerAskedEarly = (position, bannerType);
+            return;
+        }
         bannerLoaded = false;
         bannerUsed = true;
         if (banner is not null && position == this.position && bannerType == this.bannerType && !forceReload)
@@ -164,6 +177,7 @@ public sealed class TivoraAds : Component
 
     public void HideBanner()
     {
+        bannerAskedEarly = null;
         if (!initialized || banner is null) return;
         if (bannerLoaded)
         {

@@ -1,3 +1,4 @@
+using TivoraSDK.AdNetwork;
 using Yolkrider.Game.Scenes.Interface;
 
 namespace Yolkrider.Game.Tests.Presentation.Screens;
@@ -112,5 +113,20 @@ public sealed class AffordabilityTests
                 }
             }
         }
+    }
+
+    [Fact]
+    public void A_house_ad_for_an_upgrade_bounces_its_card_and_says_what_is_missing()
+    {
+        using var stage = new ScreensStage(p => p.Currency = 16);
+        stage.Host.RunSeconds(0.2f);
+        var cue = Cue(stage, EggsButtonBuilder.ButtonName);
+
+        HouseAdDestination.Open(HouseAdTargets.Eggs);
+        stage.Host.RunFrames(3); // a quarter of the bounce's first swing
+
+        Assert.True(cue.needLabel!.gameObject.activeInHierarchy);
+        Assert.NotEqual(Vector3.One, cue.transform.localScale);
+        Assert.Equal("84 MORE GEMS", cue.needLabel.text);
     }
 }
