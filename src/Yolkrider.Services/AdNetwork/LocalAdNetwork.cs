@@ -169,7 +169,7 @@ public sealed class LocalAdNetwork : Component
 
         if (overlay.ad is not null) TickOverlay(now);
         strip.Show(CurrentBanner());
-        strip.Layout(world.Screen);
+        strip.Layout(world.Screen, WantedBanner());
         if (repeatable) Deliver();
     }
 
@@ -286,6 +286,17 @@ public sealed class LocalAdNetwork : Component
         // Every event of the ad reaches its handlers before the game has the focus back, as when the ad's own screen goes away.
         Deliver();
         world.GiveBackFocus();
+    }
+
+    /// <summary>The newest banner asked to show, loaded or not, or none.</summary>
+    private BannerView? WantedBanner()
+    {
+        lock (sync)
+        {
+            for (int i = banners.Count - 1; i >= 0; i--)
+                if (banners[i].isWanted) return banners[i];
+        }
+        return null;
     }
 
     private BannerView? CurrentBanner()
