@@ -14,11 +14,19 @@ public sealed class MenuFramingTests
     [InlineData(3)]
     [InlineData(10)] // the most starting eggs the shop sells
     [InlineData(20)] // and ten more from "+10 EGGS"
+    [InlineData(-20)] // ten, then ten more a while later, as the video brings them
     public void The_bird_on_its_starting_eggs_stands_clear_of_the_title_the_play_hint_and_the_cards(int eggs)
     {
         using var run = new GameRun().BootGame();
         var runner = PlayerController.Instance!;
-        runner.SpawnEggs(eggs);
+        if (eggs < 0)
+        {
+            eggs = -eggs;
+            runner.SpawnEggs(eggs / 2);
+            run.Host.RunSeconds(3f);
+            runner.SpawnEggs(eggs / 2);
+        }
+        else runner.SpawnEggs(eggs);
         run.Host.RunSeconds(eggs / 10f + 2.5f); // the stack settles and the view follows
 
         var flow = MainManager.Instance!;
