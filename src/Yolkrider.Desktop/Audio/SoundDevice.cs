@@ -54,7 +54,7 @@ internal sealed class SoundDevice : IDisposable
         private Sound At(int i) => i == 0 ? main : aliases[i - 1];
     }
 
-    private readonly record struct Voice(AudioSource Source, Sound Sound, float Volume);
+    private readonly record struct Voice(AudioSource Source, Sound Sound, float Scale);
 
     private sealed class SlotStream
     {
@@ -75,10 +75,9 @@ internal sealed class SoundDevice : IDisposable
                     if (cmd.clip is null || cmd.source.mute) break;
                     if (Voices(cmd.clip.name) is not { } v) break;
                     var s = v.Take();
-                    float volume = Math.Clamp(cmd.volumeScale * cmd.source.volume, 0f, 1f);
-                    Raylib.SetSoundVolume(s, volume);
+                    Raylib.SetSoundVolume(s, Loudness(cmd.source, cmd.volumeScale));
                     Raylib.PlaySound(s);
-                    playing.Add(new Voice(cmd.source, s, volume));
+                    playing.Add(new Voice(cmd.source, s, cmd.volumeScale));
                     EffectsPlayed++;
                     break;
                 case AudioCommandKind.Play:
@@ -104,6 +103,9 @@ internal sealed class SoundDevice : IDisposable
         }
     }
 
+    /// <summary>An effect's loudness now: its own scale times its source's volume, nothing while the source is muted.</summary>
+    private static float Loudness(AudioSource source, float scale) => source.mute ? 0f : Math.Clamp(scale * source.volume, 0f, 1f);
+
     /// <summary>Each frame: feed the streams, follow mute switches, forget finished voices and sources that are gone.</summary>
     public void Update()
     {
@@ -112,7 +114,7 @@ internal sealed class SoundDevice : IDisposable
         {
             var v = playing[i];
             if (!Raylib.IsSoundPlaying(v.Sound)) { playing.RemoveAt(i); continue; }
-            Raylib.SetSoundVolume(v.Sound, v.Source.mute || v.Source.isDestroyed ? 0f : v.Volume);
+            Raylib.SetSoundVolume(v.Sound, v.Source.isDestroyed ? 0f : Loudness(v.Source, v.Scale));
         }
         gone.Clear();
         foreach (var (source, slot) in slots)
@@ -126,7 +128,7 @@ internal sealed class SoundDevice : IDisposable
             }
             if (!slot.active) continue;
             slot.music.Looping = source.loop;
-            Raylib.SetMusicVolume(slot.music, source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f));
+            Raylib.SetMusicVolume(slot.music, source.mute ? 0f : Math.Clamp(source.musicVolume, 0f, 1f));
             Raylib.UpdateMusicStream(slot.music);
         }
         foreach (var s in gone) slots.Remove(s);

@@ -37,6 +37,8 @@ public static class CommandLine
         new("--sweep-share", "K/N", "the share of a sweep's levels one worker plays (the sweep starts its workers with it)",
             (o, v) => TryShare(v, out var share) ? o with { Share = share } : null, "K/N with 0 <= K < N", Hidden: true),
         Positive("--heap-every", "N", "with --headless: log the managed heap after a full collection every N levels (soak runs)", (o, n) => o with { HeapEvery = n }),
+        Text("--write-icons", "DIR", "write the application icon files (PNG in the usual sizes, and .ico) into DIR and exit",
+            (o, v) => o with { WriteIcons = v }),
         Switch("--help", "show this text", o => o with { ShowHelp = true }),
     ];
 

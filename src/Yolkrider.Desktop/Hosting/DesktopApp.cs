@@ -12,6 +12,7 @@ public static class DesktopApp
     public const int UsageExitCode = 2;
     public const int FailureExitCode = 1;
     public const int DataDirectoryExitCode = 3;
+    public const int NoDisplayExitCode = 4;
 
     /// <summary>Time since the process started, for the start-up figure in the log.</summary>
     internal static TimeSpan SinceLaunch
@@ -37,6 +38,18 @@ public static class DesktopApp
             return 0;
         }
         if (options.Sweep is not null) return SweepCommand.Run(options, Console.Out, Console.Error);
+        if (options.WriteIcons is { } iconDirectory)
+        {
+            foreach (var written in Packaging.IconFiles.Write(iconDirectory)) Console.WriteLine(written);
+            return 0;
+        }
+
+        // Before the data directory and the log: a start that cannot open its window writes nothing.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"yolkrider: {noDisplay}");
+            return NoDisplayExitCode;
+        }
 
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         if (!DataDirectories.TryPrepare(dataDirectory, out var directoryProblem))

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using Yolkrider.Desktop.Audio;
 using Yolkrider.Desktop.Input;
+using Yolkrider.Desktop.Native;
 using Yolkrider.Desktop.Rendering;
+using Yolkrider.Desktop.Window;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
 
@@ -24,7 +26,8 @@ internal static class WindowLoop
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run keeps the loop going while minimised, so the game sees the pause and the restore.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // Hidden until it is placed where the player left it: the monitors are known only once the window library runs.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (no display?): use xvfb-run, or --headless to run without a window");
@@ -32,8 +35,10 @@ internal static class WindowLoop
         {
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             SetIcon();
+            var keeper = new WindowKeeper(MinimumWidth, MinimumHeight);
+            keeper.Restore(host.World.Prefs, host.World.Log, DefaultWidth, DefaultHeight);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            return Loop(host, session, firstScene, limits, options, signals);
+            return Loop(host, session, firstScene, limits, options, signals, keeper);
         }
         finally
         {
@@ -41,19 +46,16 @@ internal static class WindowLoop
         }
     }
 
-    /// <summary>A fried egg for the window's icon, drawn here so no picture file is needed.</summary>
+    /// <summary>The application's icon, the same drawing as the icon files of the desktop entry.</summary>
     private static void SetIcon()
     {
-        var icon = Raylib.GenImageColor(64, 64, new Raylib_cs.Color(0, 0, 0, 0));
-        Raylib.ImageDrawCircle(ref icon, 32, 33, 29, new Raylib_cs.Color(224, 112, 43, 255));
-        Raylib.ImageDrawCircle(ref icon, 32, 33, 26, new Raylib_cs.Color(255, 255, 255, 255));
-        Raylib.ImageDrawCircle(ref icon, 30, 31, 12, new Raylib_cs.Color(255, 178, 36, 255));
-        Raylib.ImageDrawCircle(ref icon, 26, 27, 3, new Raylib_cs.Color(255, 236, 180, 255));
+        var icon = AppIcon.Draw(64);
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
     }
 
-    private static int Loop(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
+    private static int Loop(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals,
+        WindowKeeper keeper)
     {
         var world = host.World;
         using var scene = new SceneRenderer(world.Log);
@@ -62,7 +64,11 @@ internal static class WindowLoop
         using var portraits = new PortraitStudio(scene);
         using var ui = new InterfaceRenderer(fonts, icons, portraits);
         using var sound = SoundDevice.Open(world);
-        var input = new DesktopInput();
+        using var buttonEdges = XInputRawButtons.TryOpen();
+        if (buttonEdges is null && OperatingSystem.IsLinux()) world.Log.Write("Mouse buttons are read at frame time only (no X input extension): a click shorter than a frame may be missed");
+        var input = new DesktopInput(buttonEdges);
+        using var rumble = EvdevRumble.TryCreate(world.Log);
+        world.Rumble = rumble;
         var stats = new FrameStats(world.Log, options.Stats);
         world.UI.textMeasurer = fonts;
 
@@ -114,14 +120,16 @@ internal static class WindowLoop
             if (nowFocused != focused)
             {
                 focused = nowFocused;
+                if (!focused) keeper.Write(world.Prefs); // the store is saved on focus loss
                 world.NotifyFocus(focused);
             }
 
-            input.Feed(world.Input, Raylib.GetScreenHeight());
+            input.Feed(world.Input, Raylib.GetScreenHeight(), world.Log);
             if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
             width = Raylib.GetScreenWidth();
             height = Raylib.GetScreenHeight();
             world.Screen.Resize(width, height);
+            keeper.Follow();
 
             float dt = pacer.FrameTime();
             Raylib.BeginDrawing();
@@ -140,6 +148,7 @@ internal static class WindowLoop
             pacer.Wait(world.Application.targetFrameRate);
         }
 
+        keeper.Write(world.Prefs);
         world.NotifyQuit();
         if (options.Screenshot is { } shot)
         {

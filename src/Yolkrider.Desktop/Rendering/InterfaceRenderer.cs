@@ -69,7 +69,28 @@ internal sealed class InterfaceRenderer : IDisposable
             }
         }
         graphics.Clear();
+        DrawFocusRing(world);
         if (frame % 600 == 0) DropStaleLayouts();
+    }
+
+    private static readonly RlColor RingInk = new(59, 36, 16, 255);
+    private static readonly RlColor RingGlow = new(255, 201, 60, 255);
+
+    /// <summary>
+    /// A thick yellow ring with a dark edge around the control that has the keyboard or gamepad focus, over everything else so
+    /// it reads on any background. It does not pulse: a paused picture stays still.
+    /// </summary>
+    private void DrawFocusRing(World world)
+    {
+        if (!world.UI.Focus.TryGetRing(out var ring)) return;
+        float unit = MathF.Max(1f, MathF.Min(world.Screen.width / 1080f, world.Screen.height / 1920f) * 2.2f);
+        float pad = 4f * unit;
+        var r = new Rectangle(ring.min.X - pad, height - ring.max.Y - pad, ring.size.X + 2f * pad, ring.size.Y + 2f * pad);
+        const float roundness = 1f; // pill ends on a wide control, a circle on a round one
+        Use(Ink.Shapes);
+        var outer = new Rectangle(r.X - unit, r.Y - unit, r.Width + 2f * unit, r.Height + 2f * unit);
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 16, 5f * unit, RingInk);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 16, 3f * unit, RingGlow);
     }
 
     private void DrawGraphic(UIGraphic g, UIRect rect)

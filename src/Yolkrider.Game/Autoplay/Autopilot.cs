@@ -108,6 +108,14 @@ public sealed class Autopilot : Component
         lastPress = double.NegativeInfinity;
     }
 
+    public override bool RunsWhilePaused => true;
+
+    /// <summary>A run that was paused (the window lost its focus) goes on: the bot presses RESUME, as a player would.</summary>
+    protected override void OnFrame()
+    {
+        if (world.Clock.isPaused && PauseController.Instance is { isPaused: true, isCountingDown: false } pause) pause.Resume();
+    }
+
     protected override void OnLateFrame()
     {
         if (releaseNextFrame)

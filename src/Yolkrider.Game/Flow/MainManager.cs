@@ -60,6 +60,7 @@ public sealed class MainManager : Component
     private Routine? disposeEggsRoutine, shoulderRoutine, finishRoutine;
     private IEnumerator? disposeEggsBody, shoulderBody, finishBody;
     private GameObject? finishHighlight;
+    private string runStartedLine = "Run started";
 
     protected override void OnWake() => Instance = this;
 
@@ -69,7 +70,8 @@ public sealed class MainManager : Component
         GameManager.Instance.Initialize();
         currentLevel = SaveData.Instance.Level;
         levelController?.InitializeLevel(currentLevel);
-        _ = LevelText();
+        // The texts of this level are made now, so starting the run allocates nothing.
+        runStartedLine = "Run started: level " + LevelText();
         int largestStack = LargestStack();
         ObjectPooler.Instance?.Reserve(Tags.Egg, largestStack);
         // The track is built and every egg of the largest stack exists: the physics files the one and makes room for all of the
@@ -112,6 +114,7 @@ public sealed class MainManager : Component
         newGameEvent.Raise(GameEvent.Gameplay);
         isStarted = true;
         TivoraAnalytics.ProgressionEvent("start", LevelText(), "", -1);
+        Log.Write(runStartedLine);
     }
 
     public void LoseGame() => GameOver();

@@ -16,10 +16,14 @@ public sealed class HepticController : Component
     public bool isHepticDisabled;
     public bool isInitialized;
 
-    /// <summary>The device's vibration plug-in; on the desktop a stand-in that vibrates nothing.</summary>
+    /// <summary>The device's vibration plug-in: the gamepad's rumble where the host offers one, else a stand-in that vibrates nothing.</summary>
     public IVibrationPlugin vibrations = new VibrationStandIn();
 
-    protected override void OnWake() => Instance = this;
+    protected override void OnWake()
+    {
+        Instance = this;
+        if (world.Rumble is { } rumble) vibrations = new GamepadVibration(rumble);
+    }
 
     protected override void OnStart()
     {

@@ -15,12 +15,23 @@ public sealed class Settings : Component
     /// <summary>Its first child is the mark that shows sound is muted.</summary>
     public GameObject? soundButton;
     public GameObject? privacyPolicyButton;
+    /// <summary>The effects' and the music's loudness controls, each showing its percentage; they come and go with the sound control.</summary>
+    public GameObject? effectsVolumeButton;
+    public GameObject? musicVolumeButton;
+    public UIText? effectsVolumeText;
+    public UIText? musicVolumeText;
     public Vector2 expandedPositionOfBack;
     public Vector2 collapsedPositionOfBack;
     public Vector2 expandedSizeOfBack;
     public Vector2 collapsedSizeOfBack;
     /// <summary>Seconds of the background's move and resize; the controls come out one fifth of it apart.</summary>
     public float duration = 0.5f;
+
+    /// <summary>The loudness steps of the volume controls in percent, loudest first: a press goes one step down, the quietest back to full.</summary>
+    public static readonly int[] VolumeSteps = { 100, 80, 60, 40, 20 };
+
+    /// <summary>Holds the keyboard and gamepad focus inside the panel while it is open; "back" closes it.</summary>
+    public UIFocusScope? focusScope;
 
     public UIRect? settingsBackRectTransform { get; private set; }
     public bool isClosed { get; private set; }
@@ -58,8 +69,11 @@ public sealed class Settings : Component
         float scale = open ? 1f : 0f;
         SetScale(hepticButton, scale);
         SetScale(soundButton, scale);
+        SetScale(effectsVolumeButton, scale);
+        SetScale(musicVolumeButton, scale);
         SetScale(privacyPolicyButton, scale);
         isClosed = !open;
+        HoldFocus(open);
     }
 
     public IEnumerator CRExpand()
@@ -67,11 +81,14 @@ public sealed class Settings : Component
         float q = duration / 5f;
         ShowMarks();
         isDoingAnimation = true;
+        HoldFocus(true);
         MoveBack(expandedPositionOfBack, expandedSizeOfBack);
         yield return Wait.Seconds(q);
         ScaleTo(hepticButton, 1f, q);
         yield return Wait.Seconds(q);
         ScaleTo(soundButton, 1f, q);
+        ScaleTo(effectsVolumeButton, 1f, q);
+        ScaleTo(musicVolumeButton, 1f, q);
         yield return Wait.Seconds(q);
         ScaleTo(privacyPolicyButton, 1f, q);
         yield return Wait.Seconds(q);
@@ -84,16 +101,24 @@ public sealed class Settings : Component
     {
         float q = duration / 5f;
         isDoingAnimation = true;
+        HoldFocus(false);
         MoveBack(collapsedPositionOfBack, collapsedSizeOfBack);
         ScaleTo(privacyPolicyButton, 0f, q);
         yield return Wait.Seconds(q);
         ScaleTo(soundButton, 0f, q);
+        ScaleTo(effectsVolumeButton, 0f, q);
+        ScaleTo(musicVolumeButton, 0f, q);
         yield return Wait.Seconds(q);
         ScaleTo(hepticButton, 0f, q);
         yield return Wait.Seconds(q);
         yield return Wait.Seconds(q);
         Collapse();
         isDoingAnimation = false;
+    }
+
+    private void HoldFocus(bool open)
+    {
+        if (focusScope is not null) focusScope.enabled = open;
     }
 
     public void ToggleHeptic()
@@ -110,10 +135,42 @@ public sealed class Settings : Component
         SoundController.PlayClick(); // after the change, so unmuting is heard
     }
 
+    /// <summary>The effects one step quieter (the quietest back to full), kept and heard at once with the click.</summary>
+    public void StepEffectsVolume()
+    {
+        if (SoundController.Instance is { } sound) sound.SetEffectsVolume(NextVolumeStep(sound.GetEffectsVolume()));
+        ShowVolumes();
+        SoundController.PlayClick();
+    }
+
+    /// <summary>The music one step quieter (the quietest back to full).</summary>
+    public void StepMusicVolume()
+    {
+        if (SoundController.Instance is { } sound) sound.SetMusicVolume(NextVolumeStep(sound.GetMusicVolume()));
+        ShowVolumes();
+        SoundController.PlayClick();
+    }
+
+    /// <summary>The next step below <paramref name="percent"/>; from the quietest step (or below it) back to full.</summary>
+    public static int NextVolumeStep(int percent)
+    {
+        foreach (int step in VolumeSteps)
+            if (step < percent) return step;
+        return VolumeSteps[0];
+    }
+
     public void OpenGDPR() => TivoraGDPR.instance?.ShowGDPR();
+
+    private void ShowVolumes()
+    {
+        if (SoundController.Instance is not { } sound) return;
+        effectsVolumeText?.SetText($"{sound.GetEffectsVolume()}%");
+        musicVolumeText?.SetText($"{sound.GetMusicVolume()}%");
+    }
 
     private void ShowMarks()
     {
+        ShowVolumes();
         SetMark(soundButton, SoundController.Instance?.IsMuted() == true);
         SetMark(hepticButton, HepticController.Instance?.isHepticDisabled == true);
     }

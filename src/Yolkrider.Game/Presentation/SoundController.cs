@@ -13,6 +13,10 @@ public sealed class SoundController : Component
     public const string MUSIC_PREF_KEY = "SOUNDCONTROLLER_MUSIC";
     public const int MUSIC_OFF = 0;
     public const int MUSIC_ON = 1;
+    /// <summary>Loudness of the effects and of the music in percent (0 to 100); a missing key is full loudness.</summary>
+    public const string EFFECTS_VOLUME_KEY = "SOUNDCONTROLLER_EFFECTS_VOLUME";
+    public const string MUSIC_VOLUME_KEY = "SOUNDCONTROLLER_MUSIC_VOLUME";
+    public const int FULL_VOLUME = 100;
 
     /// <summary>Part of a clip after which its play stops counting as running, so a new copy may play at full volume over its tail.</summary>
     private const float ReleaseFraction = 0.7f;
@@ -64,7 +68,9 @@ public sealed class SoundController : Component
     private void FindSource()
     {
         audioSource = GetComponent<AudioSource>();
-        if (audioSource is not null) audioSource.mute = IsMuted();
+        if (audioSource is null) return;
+        audioSource.mute = IsMuted();
+        ApplyVolumes();
     }
 
     /// <summary>The source, looked up early when an effect is asked for before this controller has started.</summary>
@@ -128,6 +134,33 @@ public sealed class SoundController : Component
     }
 
     public bool IsMuted() => world.Prefs.GetInt(MUTE_PREF_KEY, UN_MUTED) == MUTED;
+
+    /// <summary>The effects' loudness in percent; a stored value out of range counts as the nearest one in range.</summary>
+    public int GetEffectsVolume() => Math.Clamp(world.Prefs.GetInt(EFFECTS_VOLUME_KEY, FULL_VOLUME), 0, FULL_VOLUME);
+
+    /// <summary>The music's loudness in percent.</summary>
+    public int GetMusicVolume() => Math.Clamp(world.Prefs.GetInt(MUSIC_VOLUME_KEY, FULL_VOLUME), 0, FULL_VOLUME);
+
+    /// <summary>Keeps the effects' loudness and applies it at once, to effects already sounding too. The mute switch still silences all.</summary>
+    public void SetEffectsVolume(int percent)
+    {
+        world.Prefs.SetInt(EFFECTS_VOLUME_KEY, Math.Clamp(percent, 0, FULL_VOLUME));
+        ApplyVolumes();
+    }
+
+    /// <summary>Keeps the music's loudness and applies it at once.</summary>
+    public void SetMusicVolume(int percent)
+    {
+        world.Prefs.SetInt(MUSIC_VOLUME_KEY, Math.Clamp(percent, 0, FULL_VOLUME));
+        ApplyVolumes();
+    }
+
+    private void ApplyVolumes()
+    {
+        if (audioSource is null) return;
+        audioSource.volume = GetEffectsVolume() / (float)FULL_VOLUME;
+        audioSource.musicVolume = GetMusicVolume() / (float)FULL_VOLUME;
+    }
 
     public bool IsMusicOff() => world.Prefs.GetInt(MUSIC_PREF_KEY, MUSIC_ON) == MUSIC_OFF;
 

@@ -36,6 +36,7 @@ internal static class InterfaceBuilder
         MagnetButtonBuilder.Build(world, canvas, ctx.Magnet, hands);
         EggsButtonBuilder.Build(world, canvas, hands);
         GameplayScreenBuilder.Build(world, canvas, ui);
+        PauseScreenBuilder.Build(world);
         ui.preWinScreen = Hidden(world, "PreWinScreen", canvas);
         ui.preWinScore = UiKit.Label(world, "PreWinScore", ui.preWinScreen.transform, UiKit.Centre, Vector2.Zero, new Vector2(600f, 120f), "",
             80f, Palette.White, 6f, Palette.Ink);
@@ -45,6 +46,12 @@ internal static class InterfaceBuilder
         WinScreenBuilder.Build(world, canvas, ui);
         GameOverScreenBuilder.Build(world, canvas, ui);
         ctx.Store = StoreScreenBuilder.Build(ctx, canvas);
+
+        // Keys and pads move over the controls of whichever screen shows; each screen's plain choice takes the focus first (a
+        // rewarded offer is never the one an early key presses).
+        var scope = canvasObject.AddComponent<UIFocusScope>();
+        foreach (var name in new[] { ControlNames.TapToPlay, ControlNames.WinContinue, ControlNames.LoseContinue })
+            if (canvas.FindDeep(name) is { } control) scope.preferred.Add(control.gameObject);
 
         // Above the screens; the messages show during the run and no screen switch touches the label.
         var label = UiKit.Label(world, MessageLabelName, canvas, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1040f, 200f), "", 116f,

@@ -7,7 +7,10 @@ namespace Yolkrider.Platform;
 public sealed class AudioSource : Component
 {
     public bool mute { get; set; }
+    /// <summary>Loudness of the one-shots, 0 to 1, followed at once by those already sounding.</summary>
     public float volume { get; set; } = 1f;
+    /// <summary>Loudness of the clip slot (the music), 0 to 1.</summary>
+    public float musicVolume { get; set; } = 1f;
     public AudioClip? clip { get; set; }
     public bool loop { get; set; }
 

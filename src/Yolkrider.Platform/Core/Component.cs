@@ -30,6 +30,9 @@ public abstract class Component
     /// <summary>Start order: lower values start first; equal values start in scene order.</summary>
     public virtual int ExecutionOrder => 0;
 
+    /// <summary>True for the few components whose frame step goes on while the world's clock is paused (the pause screen).</summary>
+    public virtual bool RunsWhilePaused => false;
+
     public bool enabled
     {
         get => enabledValue;

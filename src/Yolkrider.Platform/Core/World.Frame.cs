@@ -24,8 +24,14 @@ public sealed partial class World
         current = this;
         Clock.BeginFrame(frameTime);
         AdvanceSceneLoads();
-        Input.Latch();
+        Input.Latch(Clock.isPaused);
         UI.ProcessPointer(Input);
+        UI.ProcessActions(Input);
+        if (Clock.isPaused)
+        {
+            StepPaused(draw);
+            return;
+        }
         RunPendingStarts();
 
         int steps = Clock.TakeFixedSteps();
@@ -46,6 +52,29 @@ public sealed partial class World
         Routines.ResumeEndOfFrameWaiters();
         ApplyDestroys();
         Audio.EndFrame();
+    }
+
+    /// <summary>
+    /// A frame of a stopped world: input reaches the interface, the components that run while paused take their frame step,
+    /// and the host draws. No physics, no routines, no tweens, no starts, so the world resumes exactly where it stopped.
+    /// </summary>
+    private void StepPaused(Action? draw)
+    {
+        DispatchWhilePaused();
+        draw?.Invoke();
+        ApplyDestroys();
+        Audio.EndFrame();
+    }
+
+    private void DispatchWhilePaused()
+    {
+        var list = frameComponents;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c.enableCalled && c.started && !c.isDestroyed && c.RunsWhilePaused) c.InvokeFrame();
+        }
     }
 
     private void Dispatch(Phase phase)

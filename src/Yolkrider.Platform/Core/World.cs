@@ -54,6 +54,9 @@ public sealed partial class World
     public AudioSystem Audio { get; }
     public ApplicationState Application { get; }
 
+    /// <summary>The gamepad's rumble where the host offers one (the desktop window); null elsewhere.</summary>
+    public IGamepadRumble? Rumble { get; set; }
+
     /// <summary>The persistent data directory (per user; tests point it at a temporary folder).</summary>
     public string DataDirectory { get; }
 

@@ -66,6 +66,9 @@ public sealed class GameHost : IDisposable
     public void PressKey(Key key) => World.Input.FeedKeyDown(key);
     public void SetHorizontalAxis(float value) => World.Input.FeedHorizontalAxis(value);
 
+    /// <summary>Asks for an action as a key or a gamepad button would (navigate, accept, back, pause).</summary>
+    public void Press(InputAction action, InputDevice device = InputDevice.Keyboard) => World.Input.FeedAction(action, device);
+
     /// <summary>Puts a finger down, drags it by <paramref name="dx"/> pixels spread over <paramref name="frames"/> frames, and keeps holding.</summary>
     public void Drag(Vector2 from, float dx, int frames)
     {

@@ -16,6 +16,11 @@ public sealed class InputState
     private Vector2 pointer;
     private Vector2 lastLatchedPointer;
     private float axisFed;
+    private readonly Queue<InputAction> actionsFed = new();
+    private readonly bool[] actionsDown = new bool[ActionCount];
+    private bool gamepadLostFed;
+    private InputDevice deviceFed = InputDevice.Pointer;
+    private const int ActionCount = (int)InputAction.Pause + 1;
 
     private enum PointerKind { Down, Move, Up }
     private readonly record struct PointerEvent(PointerKind Kind, Vector2 Position);
@@ -45,21 +50,51 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
 
+    /// <summary>True on the frame the player asked for <paramref name="action"/> (from any device).</summary>
+    public bool GetActionDown(InputAction action) => actionsDown[(int)action];
+
+    /// <summary>The device the player used last: the interface names its keys or buttons and shows the focus only for keys and pads.</summary>
+    public InputDevice lastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>True on the frame a gamepad that was in use went away.</summary>
+    public bool gamepadLost { get; private set; }
+
     // ---- fed by the host ----
 
     public void FeedPointerDown(Vector2 screenPosition) => pointerEvents.Enqueue(new PointerEvent(PointerKind.Down, screenPosition));
     public void FeedPointerMove(Vector2 screenPosition) => pointerEvents.Enqueue(new PointerEvent(PointerKind.Move, screenPosition));
     public void FeedPointerUp() => pointerEvents.Enqueue(new PointerEvent(PointerKind.Up, pointer));
     public void FeedKeyDown(Key key) => keysFed.Add(key);
-    public void FeedHorizontalAxis(float value) => axisFed = MathUtil.Clamp(value, -1f, 1f);
+    public void FeedHorizontalAxis(float value) => axisFed = float.IsFinite(value) ? MathUtil.Clamp(value, -1f, 1f) : 0f;
 
-    /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
-    internal void Latch()
+    /// <summary>The player asked for <paramref name="action"/> on <paramref name="device"/>; seen by the game on the next frame.</summary>
+    public void FeedAction(InputAction action, InputDevice device = InputDevice.Keyboard)
+    {
+        // Queued, one a frame: keys pressed faster than the frames come are all seen, in the order they were pressed.
+        actionsFed.Enqueue(action);
+        deviceFed = device;
+    }
+
+    /// <summary>The player touched <paramref name="device"/> without asking for an action (a steering key, a stick).</summary>
+    public void NoteDevice(InputDevice device) => deviceFed = device;
+
+    public void FeedGamepadLost() => gamepadLostFed = true;
+
+    /// <summary>
+    /// Turns what was fed since the last frame into this frame's state. While the world is paused the finger's movement is
+    /// kept for the first frame after it, so a pause never swallows a drag the run would have seen.
+    /// </summary>
+    internal void Latch(bool worldPaused = false)
     {
         keysDown.Clear();
         foreach (var k in keysFed) keysDown.Add(k);
         keysFed.Clear();
         horizontal = axisFed;
+        Array.Clear(actionsDown);
+        if (actionsFed.TryDequeue(out var action)) actionsDown[(int)action] = true;
+        gamepadLost = gamepadLostFed;
+        gamepadLostFed = false;
+        lastDevice = deviceFed;
         pressedThisFrame = false;
         releasedThisFrame = false;
 
@@ -93,6 +128,7 @@ public sealed class InputState
 
         if (began)
         {
+            lastDevice = deviceFed = InputDevice.Pointer;
             touchCount = 1;
             current = new Touch(TouchPhase.Began, pointer, Vector2.Zero);
             pressedThisFrame = true;
@@ -109,7 +145,7 @@ public sealed class InputState
             touchCount = 1;
             var delta = pointer - lastLatchedPointer;
             current = new Touch(delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pointer, delta);
-            lastLatchedPointer = pointer;
+            if (!worldPaused) lastLatchedPointer = pointer;
         }
         else
         {

@@ -20,6 +20,9 @@ public sealed class UIEventSystem
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public FocusNavigator Focus { get; } = new();
+
     internal void Register(Canvas c)
     {
         canvases.Add(c);
@@ -52,6 +55,9 @@ public sealed class UIEventSystem
         if (input.releasedThisFrame) PointerUp(input.pointerPosition);
     }
 
+    /// <summary>Navigation, accept and back reach the focused control and the top-most focus scope.</summary>
+    internal void ProcessActions(InputState input) => Focus.Process(input);
+
     private void PointerDown(Vector2 p)
     {
         pressedTarget = null;
@@ -62,12 +68,12 @@ public sealed class UIEventSystem
             var go = t.gameObject;
             if (go.GetComponent<UIButton>() is { } b)
             {
-                if (b.interactable) { pressedTarget = go; b.isPressed = true; }
+                if (b.interactable) { pressedTarget = go; b.isPressed = true; Focus.PointerPressed(go); }
                 return;
             }
             if (go.GetComponent<UIToggle>() is { } tg)
             {
-                if (tg.interactable) pressedTarget = go;
+                if (tg.interactable) { pressedTarget = go; Focus.PointerPressed(go); }
                 return;
             }
             bool handled = false;

@@ -96,6 +96,11 @@ internal sealed class FullScreenAdOverlay
 
         note = AdUi.Label(world, LocalAdNames.RewardNote, c, new Vector2(0, -590), new Vector2(880, 90), "", 50, Color.FromHex("#23984A"));
         note.bold = true;
+
+        // Keys and pads reach the close control once it shows; "back" closes the ad, as the control would.
+        var scope = root.AddComponent<UIFocusScope>();
+        scope.preferred.Add(close);
+        scope.onBack = PressClose;
         root.SetActive(false);
     }
 

@@ -96,6 +96,34 @@ public class ExecutableTests
     }
 
     [Theory]
+    [InlineData(null, null, "no display is set")]
+    [InlineData(":4987", null, "does not answer")]
+    [InlineData(null, "wayland-87", "offers no X11 display")]
+    public void Without_a_display_the_window_build_says_so_in_one_sentence_exits_with_its_code_and_writes_nothing(
+        string? display, string? wayland, string cause)
+    {
+        using var root = new TemporaryFolder();
+        // The default data directory and the default log live under these: nothing may appear there.
+        var environment = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display,
+            ["WAYLAND_DISPLAY"] = wayland,
+            ["HOME"] = root.File("home"),
+            ["XDG_DATA_HOME"] = root.File("data"),
+        };
+
+        var r = Executable.RunWithEnvironment(environment, Timeout, "--frames", "3");
+
+        Assert.Equal(DesktopApp.NoDisplayExitCode, r.ExitCode);
+        var lines = r.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(cause, lines[0]);
+        Assert.Contains("xvfb-run", lines[0]);
+        Assert.Contains("--headless", lines[0]);
+        Assert.Empty(Directory.GetFileSystemEntries(root.Path));
+    }
+
+    [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
     public void A_termination_signal_closes_the_game_as_the_window_would(string signal)

@@ -24,6 +24,10 @@ public static class Executable
         TimeSpan timeout, params string[] args) =>
         Start(wrapper, wrapperArgs.Concat(new[] { Host, Dll }).Concat(args), timeout, environment);
 
+    /// <summary>Runs the executable with environment variables set, or removed where the value is null.</summary>
+    public static ExecutableResult RunWithEnvironment(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args) =>
+        Start(Host, new[] { Dll }.Concat(args), timeout, null, null, environment);
+
     /// <summary>Runs the executable until <paramref name="ready"/> holds, then sends it a signal ("TERM", "INT") and waits for it to end.</summary>
     public static ExecutableResult RunSignalled(TimeSpan timeout, string signal, Func<bool> ready, params string[] args) =>
         Start(Host, new[] { Dll }.Concat(args), timeout, null, p =>
@@ -36,7 +40,7 @@ public static class Executable
         });
 
     private static ExecutableResult Start(string program, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment,
-        Action<Process>? whileRunning = null)
+        Action<Process>? whileRunning = null, IReadOnlyDictionary<string, string?>? changes = null)
     {
         var psi = new ProcessStartInfo(program)
         {
@@ -48,6 +52,10 @@ public static class Executable
         // The data directory must come from the arguments alone.
         psi.Environment.Remove("YOLKRIDER_DATA_DIR");
         if (environment is not null) foreach (var (k, v) in environment) psi.Environment[k] = v;
+        if (changes is not null)
+            foreach (var (k, v) in changes)
+                if (v is null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"{program} did not start");
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();

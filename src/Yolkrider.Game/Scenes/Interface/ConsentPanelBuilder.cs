@@ -55,6 +55,17 @@ internal static class ConsentPanelBuilder
         manager.pages.Add(BuildChoices(world, card.transform, manager));
         BuildLinkFallback(world, panel);
 
+        // The whole panel works from the keyboard or a pad: the focus starts on NEXT, then on the first switch; "back" returns
+        // from the choices to the explanation.
+        var scope = panel.AddComponent<UIFocusScope>();
+        scope.preferred.Add(panel.transform.FindDeep(NextName)!.gameObject);
+        scope.preferred.Add(panel.transform.FindDeep(SwitchName(0))!.gameObject);
+        var choices = manager.pages[1];
+        scope.onBack = () =>
+        {
+            if (choices.activeSelf) manager.OpenPage(0);
+        };
+
         var holder = new GameObject(world, "TivoraGDPR").AddComponent<TivoraGDPR>();
         holder.panel = panel;
         panel.SetActive(false); // woken at its first showing

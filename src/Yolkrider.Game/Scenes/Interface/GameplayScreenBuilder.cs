@@ -10,6 +10,7 @@ internal static class GameplayScreenBuilder
     public const string ProgressFillName = "ProgressFill";
     public const string ScoreName = "GameplayScore";
     public const string MultiplierName = "MultiplierPopup";
+    public const string PauseName = "PauseButton";
 
     public static void Build(World world, Transform canvas, UIManager ui)
     {
@@ -43,5 +44,22 @@ internal static class GameplayScreenBuilder
             Palette.Yolk, 14f, Palette.OrangeDeep);
         popup.gameObject.SetActive(false);
         ui.gameplayScoreMultiplier = popup;
+
+        BuildPauseControl(world, t);
+    }
+
+    /// <summary>
+    /// The round pause control at the top left, clear of the level badge. It takes its own presses; keys and pads pause with
+    /// their own keys, so it never takes the focus (an accept key during a run must not pause it).
+    /// </summary>
+    private static void BuildPauseControl(World world, Transform screen)
+    {
+        var face = UiKit.Circle(world, PauseName, screen, UiKit.TopLeft, new Vector2(100f, -100f), 130f, Palette.Glass)
+            .Outlined(6f, Palette.White);
+        face.raycastTarget = true;
+        UiKit.Image(world, "LeftBar", face.transform, UiKit.Centre, new Vector2(-17f, 0f), new Vector2(22f, 62f), Palette.White, radius: 6f);
+        UiKit.Image(world, "RightBar", face.transform, UiKit.Centre, new Vector2(17f, 0f), new Vector2(22f, 62f), Palette.White, radius: 6f);
+        face.gameObject.AddComponent<UIButton>().AddListener(static () => PauseController.Instance?.Pause());
+        face.gameObject.AddComponent<UIFocusOptions>().skipped = true;
     }
 }

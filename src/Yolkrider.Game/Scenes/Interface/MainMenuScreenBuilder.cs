@@ -42,7 +42,12 @@ internal static class MainMenuScreenBuilder
         // First, so every control added above it later still gets its own presses.
         var tap = UiKit.Stretched(world, ControlNames.TapToPlay, t).gameObject;
         tap.AddComponent<UIImage>().color = Color.Clear;
-        tap.AddComponent<UIButton>().AddListener(static () => MainManager.Instance?.StartGame());
+        var tapButton = tap.AddComponent<UIButton>();
+        tapButton.AddListener(static () => MainManager.Instance?.StartGame());
+        tap.AddComponent<PlayStarter>().button = tapButton;
+        // Keys and pads: the start control is the menu's first focus, ringed where its words are; left and right steer from it.
+        var focus = tap.AddComponent<UIFocusOptions>();
+        focus.keepsHorizontal = true;
 
         // Low enough that the store's caption at the top left stays clear of it.
         var title = UiKit.Label(world, "GameTitle", t, UiKit.Top, new Vector2(0f, -380f), new Vector2(1000f, 170f), "Yolkrider", 150f,
@@ -52,7 +57,7 @@ internal static class MainMenuScreenBuilder
         BuildLevelStrip(world, t, ui);
         BuildStoreIcon(world, t, ui);
         SettingsPanelBuilder.Build(world, t);
-        BuildPlayHint(world, t, ui);
+        focus.frame = BuildPlayHint(world, t, ui).rect;
         BuildUpgradeSpots(world, t, tweener);
         tweener.sweepHand = ui.tutorialHand;
         BuildBonusEggs(world, t);
@@ -109,13 +114,26 @@ internal static class MainMenuScreenBuilder
         ui.notify = badge.gameObject;
     }
 
-    private static void BuildPlayHint(World world, Transform screen, UIManager ui)
+    private static UIText BuildPlayHint(World world, Transform screen, UIManager ui)
     {
         var hint = UiKit.Label(world, "TapToPlayText", screen, UiKit.Bottom, new Vector2(0f, 890f), new Vector2(1000f, 140f), "TAP TO PLAY",
             104f, Palette.White, 6f, Palette.Ink);
         hint.gameObject.AddComponent<Breathe>();
-        UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 800f), new Vector2(1000f, 70f), "drag to steer, stack the eggs",
+        var glyph = GamepadGlyph(world, hint.transform, new Vector2(-300f, 0f), "A");
+        var playWords = hint.gameObject.AddComponent<DeviceHint>();
+        playWords.label = hint;
+        playWords.pointerText = "TAP TO PLAY";
+        playWords.keyboardText = "ENTER TO PLAY";
+        playWords.gamepadText = "TO PLAY";
+        playWords.gamepadGlyph = glyph;
+
+        var steer = UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 800f), new Vector2(1000f, 70f), "drag to steer, stack the eggs",
             46f, Palette.White, 4f, Palette.Ink);
+        var steerWords = steer.gameObject.AddComponent<DeviceHint>();
+        steerWords.label = steer;
+        steerWords.pointerText = "drag to steer, stack the eggs";
+        steerWords.keyboardText = "A / D or the arrow keys steer";
+        steerWords.gamepadText = "the stick or the d-pad steers";
 
         // Between the two upgrade spots and above them: the rail and the sweeping hand stay clear of both cards.
         var track = UiKit.Rect(world, "HandTrack", screen, UiKit.Bottom, new Vector2(0f, 400f), new Vector2(460f, 180f));
@@ -129,6 +147,16 @@ internal static class MainMenuScreenBuilder
         var hand = BuildHand(world, TutorialHandName, origin.transform);
         hand.transform.localScale = new Vector3(TutorialHandScale, TutorialHandScale, 1f);
         ui.tutorialHand = hand;
+        return hint;
+    }
+
+    /// <summary>A gamepad's face button as players know it: a green disc with its letter, hidden until a pad is used.</summary>
+    public static GameObject GamepadGlyph(World world, Transform parent, Vector2 position, string letter)
+    {
+        var glyph = UiKit.Circle(world, "GamepadGlyph", parent, UiKit.Centre, position, 120f, Palette.Leaf).Outlined(7f, Palette.Ink);
+        UiKit.Caption(world, "Letter", glyph.transform, letter, 78f, Palette.White, 5f, Palette.LeafDeep);
+        glyph.gameObject.SetActive(false);
+        return glyph.gameObject;
     }
 
     /// <summary>

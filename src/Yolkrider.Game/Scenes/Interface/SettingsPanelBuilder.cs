@@ -11,8 +11,13 @@ internal static class SettingsPanelBuilder
     public const string HepticName = "SettingsVibration";
     public const string SoundName = "SettingsSound";
     public const string PrivacyName = "SettingsPrivacy";
+    public const string EffectsVolumeName = "SettingsEffectsVolume";
+    public const string MusicVolumeName = "SettingsMusicVolume";
 
     private const float Control = 124f;
+    /// <summary>From one control's centre to the next: the control and the label under it.</summary>
+    private const float Step = 200f;
+    private const float LabelSize = 30f; // 12.5 px in a 1280 x 800 window, the smallest a handheld player reads comfortably
     private static readonly Vector2 Corner = new(-100f, -250f);
 
     public static Settings Build(World world, Transform screen)
@@ -30,11 +35,19 @@ internal static class SettingsPanelBuilder
         settings.collapsedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
         settings.collapsedSizeOfBack = new Vector2(150f, 150f);
         settings.expandedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
-        settings.expandedSizeOfBack = new Vector2(150f, 150f + 3f * 150f);
+        settings.expandedSizeOfBack = new Vector2(196f, 150f + 5f * Step + 10f);
 
-        settings.hepticButton = IconButton(world, root.transform, HepticName, -160f, "vibration", "vibration", true, settings.ToggleHeptic);
-        settings.soundButton = IconButton(world, root.transform, SoundName, -310f, "sound_on", "sound_off", false, settings.ToggleSounds);
-        settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -460f, "lock", null, false, settings.OpenGDPR);
+        // A computer has no vibrator: the switch drives a connected gamepad's rumble, and its label says so.
+        settings.hepticButton = IconButton(world, root.transform, HepticName, -Step, "vibration", "vibration", true, settings.ToggleHeptic,
+            "VIBRATION\non gamepad");
+        settings.soundButton = IconButton(world, root.transform, SoundName, -2f * Step, "sound_on", "sound_off", false, settings.ToggleSounds,
+            "SOUND");
+        (settings.effectsVolumeButton, settings.effectsVolumeText) = VolumeButton(world, root.transform, EffectsVolumeName, -3f * Step,
+            settings.StepEffectsVolume, "EFFECTS");
+        (settings.musicVolumeButton, settings.musicVolumeText) = VolumeButton(world, root.transform, MusicVolumeName, -4f * Step,
+            settings.StepMusicVolume, "MUSIC");
+        settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -5f * Step, "lock", null, false, settings.OpenGDPR,
+            "PRIVACY");
 
         // Last, so it draws over the background and takes its own presses.
         var gear = UiKit.Circle(world, ToggleName, root.transform, UiKit.Centre, Vector2.Zero, Control, Palette.White).Outlined(8f, Palette.OrangeDeep);
@@ -42,15 +55,36 @@ internal static class SettingsPanelBuilder
         var icon = UiKit.Image(world, "Icon", gear.transform, UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f), Palette.OrangeDeep);
         icon.sprite = "settings";
         gear.gameObject.AddComponent<UIButton>().AddListener(settings.Toggle);
+
+        // While open, the panel keeps the focus among its controls and "back" closes it.
+        var scope = root.gameObject.AddComponent<UIFocusScope>();
+        scope.onBack = settings.Toggle;
+        settings.focusScope = scope;
         return settings;
     }
+
+    /// <summary>A round control that shows a loudness in percent and steps it down when pressed.</summary>
+    private static (GameObject Control, UIText Value) VolumeButton(World world, Transform parent, string name, float y, Action onClick,
+        string caption)
+    {
+        var face = UiKit.Circle(world, name, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
+        face.raycastTarget = true;
+        var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control, 60f), "100%", 36f, Palette.Ink);
+        Caption(world, face.transform, caption);
+        face.gameObject.AddComponent<UIButton>().AddListener(onClick);
+        return (face.gameObject, value);
+    }
+
+    private static void Caption(World world, Transform face, string caption) =>
+        UiKit.Label(world, "Caption", face, UiKit.Centre, new Vector2(0f, -Control / 2f - 44f), new Vector2(200f, 80f), caption,
+            LabelSize, Palette.White, 4f, Palette.Ink);
 
     /// <summary>
     /// A round icon control. Its first child is the mark shown while the setting is off: the "off" icon, crossed out when
     /// <paramref name="crossed"/>; while the mark shows, the plain icon is hidden.
     /// </summary>
     private static GameObject IconButton(World world, Transform parent, string name, float y, string sprite, string? offSprite, bool crossed,
-        Action onClick)
+        Action onClick, string caption)
     {
         var face = UiKit.Circle(world, name, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
         face.raycastTarget = true;
@@ -75,6 +109,9 @@ internal static class SettingsPanelBuilder
             swap.mark = mark;
             swap.plainIcon = icon.gameObject;
         }
+        // Under the control and part of it (after the mark, which must stay the first child): it grows and shrinks with the
+        // control as the panel opens and closes.
+        Caption(world, face.transform, caption);
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return face.gameObject;
     }

@@ -62,6 +62,10 @@ internal static class StoreScreenBuilder
         close.gameObject.AddComponent<UIButton>().AddListener(store.CloseShop);
         store.close = close.gameObject;
 
+        // Keys and pads stay inside the store while it shows; "back" closes it.
+        var scope = screen.AddComponent<UIFocusScope>();
+        scope.onBack = store.CloseShop;
+
         screen.SetActive(false);
         store.ValidateLists();
         return store;

@@ -87,4 +87,29 @@ public sealed class HepticControllerTests
     {
         Assert.False(new VibrationStandIn().isMobilePlatform);
     }
+
+    [Theory]
+    [InlineData(true, false, 2)]
+    [InlineData(true, true, 0)]
+    [InlineData(false, false, 0)]
+    public void Where_the_host_offers_a_gamepad_rumble_the_tap_and_the_buzz_shake_it_while_vibration_is_on(bool pad, bool switchedOff, int shakes)
+    {
+        var rumble = new RumbleRecorder(hasGamepad: pad);
+        var scene = new TinyScene(world =>
+        {
+            world.Rumble = rumble;
+            new GameObject(world, "HepticController").AddComponent<HepticController>();
+        });
+        if (switchedOff) scene.World.Prefs.SetInt(HepticController.HEPTIC_KEY, 0);
+        using var booted = scene.Boot(); // the same scene: disposing it ends the test
+        var h = HepticController.Instance!;
+        h.Initialize();
+
+        h.Vibrate();
+        h.IntenseVibrate();
+
+        Assert.IsType<GamepadVibration>(h.vibrations);
+        var expected = new[] { (GamepadVibration.TapStrength, VibrationStandIn.TapMilliseconds), (GamepadVibration.BuzzStrength, GamepadVibration.BuzzMilliseconds) };
+        Assert.Equal(expected.Take(shakes), rumble.Shakes);
+    }
 }

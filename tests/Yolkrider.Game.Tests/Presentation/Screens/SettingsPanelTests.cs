@@ -129,6 +129,47 @@ public sealed class SettingsPanelTests
         Assert.True(mark.activeSelf);
     }
 
+    [Theory]
+    [InlineData(SettingsPanelBuilder.EffectsVolumeName, SoundController.EFFECTS_VOLUME_KEY)]
+    [InlineData(SettingsPanelBuilder.MusicVolumeName, SoundController.MUSIC_VOLUME_KEY)]
+    public void A_volume_control_steps_down_to_a_fifth_then_back_to_full_keeping_and_applying_each_step(string control, string key)
+    {
+        using var p = new Panel();
+        p.Settings.Toggle();
+        p.Run.Host.RunSeconds(1f);
+        var source = SoundController.Instance!.audioSource!;
+        float Applied() => key == SoundController.EFFECTS_VOLUME_KEY ? source.volume : source.musicVolume;
+        var label = p.Run.Host.Find(control)!.GetComponentInChildren<UIText>()!;
+
+        var seen = new List<(int Stored, float Applied, string Shown)>();
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(p.Run.Host.Click(control));
+            seen.Add((p.Run.World.Prefs.GetInt(key, -1), Applied(), label.text));
+        }
+
+        Assert.Equal(new[] { (80, 0.8f, "80%"), (60, 0.6f, "60%"), (40, 0.4f, "40%"), (20, 0.2f, "20%"), (100, 1f, "100%") }, seen);
+    }
+
+    [Fact]
+    public void The_mute_switch_still_silences_whatever_the_volume_and_a_stored_volume_out_of_range_is_brought_in()
+    {
+        using var p = new Panel();
+        var sound = SoundController.Instance!;
+        p.Run.World.Prefs.SetInt(SoundController.EFFECTS_VOLUME_KEY, 250);
+        p.Run.World.Prefs.SetInt(SoundController.MUSIC_VOLUME_KEY, -3);
+        Assert.Equal(100, sound.GetEffectsVolume());
+        Assert.Equal(0, sound.GetMusicVolume());
+
+        sound.SetEffectsVolume(40);
+        p.Settings.ToggleSounds();
+
+        Assert.True(sound.audioSource!.mute);
+        Assert.Equal(0.4f, sound.audioSource.volume);
+        Assert.Equal(40, Settings.NextVolumeStep(50)); // a kept value between steps goes to the next one down
+        Assert.Equal(100, Settings.NextVolumeStep(0));
+    }
+
     [Fact]
     public void The_consent_control_reopens_the_consent_panel()
     {

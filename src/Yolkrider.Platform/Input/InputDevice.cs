@@ -1,0 +1,9 @@
+namespace Yolkrider.Platform;
+
+/// <summary>The kind of device the player used last, so the interface can name the right keys or buttons.</summary>
+public enum InputDevice
+{
+    Pointer,
+    Keyboard,
+    Gamepad,
+}
