@@ -98,8 +98,13 @@ internal static class ConsentPanelBuilder
 
         var copy = UiKit.Button(world, LinkCopyName, t, UiKit.Bottom, new Vector2(-210f, 170f), new Vector2(380f, 160f), Palette.Leaf,
             Palette.LeafDeep, LinkFallback.CopyText, 66f, fallback.Copy);
-        UiKit.Button(world, LinkDismissName, t, UiKit.Bottom, new Vector2(210f, 170f), new Vector2(380f, 160f), Palette.InkSoft, Palette.Ink,
+        var ok = UiKit.Button(world, LinkDismissName, t, UiKit.Bottom, new Vector2(210f, 170f), new Vector2(380f, 160f), Palette.InkSoft, Palette.Ink,
             "OK", 66f, fallback.Dismiss);
+        // While it shows it holds the keyboard and pad focus, on COPY first; "back" closes it as OK does.
+        var scope = cover.gameObject.AddComponent<UIFocusScope>();
+        scope.preferred.Add(copy.gameObject);
+        scope.preferred.Add(ok.gameObject);
+        scope.onBack = fallback.Dismiss;
         fallback.box = cover.gameObject;
         fallback.addressLabel = address;
         fallback.copyCaption = copy.GetComponentInChildren<UIText>();
