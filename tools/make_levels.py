@@ -1,11 +1,15 @@
 #!/usr/bin/env python3
 """Writes content/levels.txt, the hand-made level table: one line per level, the chunk numbers of its pieces.
 
-The table ramps smoothly: three pieces on level 1 (eggs only), growing to twelve by level 71, as long as the generated levels
-that follow it (from level 121 on: 10 to 14 pieces, 12 on average). The pieces drawn from grow with the level: the first
-walls from level 2, the generated levels' pool (5 to 19) from 15, the harder pieces (20 to 26) from 30, everything from 60.
-Every tenth level is a showcase that opens with 27 to 30 and ends on the welcome lane. The quarter turns (31 and 32, left
-then right) come at positions 5 and 10, as in the generated levels. Run it again after changing the rules; it is deterministic.
+The table ramps smoothly: three pieces on level 1 (eggs only, about 20 seconds), growing to thirteen by level 120 (about 45
+seconds). The generated levels that follow draw their count from 10 up to, not including, level / 8 (at most 100 pieces):
+10 to 14 pieces at level 121, up to 24 by level 200, so they go on growing where the table ends. The pieces drawn from grow
+with the level: the first walls from level 2, pieces 5 to 19 from 15, the harder 20, 23 and 25 from 30, all of 20 to 26
+(among them the poles that only a quick swerve passes) from 45, everything from 60. The welcome lane and the gentle weave,
+whose eggs lie on the middle line, open the game and then come back only to end a showcase: from level 3 on the middle lanes
+of the walls cost more than the middle line pays, so a runner that never steers loses. Every tenth level is a showcase that
+opens with 27 to 30 and ends on the welcome lane. The quarter turns (31 and 32, left then right) come at positions 5 and 10,
+as in the generated levels. Run it again after changing the rules; it is deterministic.
 """
 import random
 from pathlib import Path
@@ -15,20 +19,23 @@ OPENING = {
     1: [1, 2, 3],
     2: [1, 4, 5],
     3: [2, 5, 8],
-    4: [3, 6, 7, 4],
+    4: [2, 6, 7, 4],
     5: [2, 5, 9, 6],
 }
 
 
 def count(level):
-    return max(3, min(12, round(3 + (level - 1) * 9 / 70)))
+    return max(3, min(13, round(3 + (level - 1) * 10 / 119)))
 
 
 def pool(level):
     if level < 15:
-        return list(range(5, 11)) + [1, 3]
+        return list(range(5, 11)) + [2, 4]
     if level < 30:
         return list(range(5, 20))
+    if level < 45:
+        # The harder pieces without poles first: a middling player meets the poles later.
+        return list(range(5, 21)) + [23, 25]
     if level < 60:
         return list(range(5, 27))
     return list(range(5, 31))

@@ -22,6 +22,8 @@ public static class CommandLine
         Positive("--level", "N", "play from level N instead of the saved level (progress is saved from there on)", (o, n) => o with { StartLevel = n }),
         Switch("--autoplay", "the autopilot plays (it closes ads and declines rewarded videos)", o => o with { Autoplay = true }),
         Switch("--watch-ads", "with --autoplay: watch every rewarded video offered (double gems, skip level, extra eggs)", o => o with { WatchAds = true }),
+        Switch("--shop", "with --autoplay: spend gems on the menu as a sensible player would (the cheapest useful\n" +
+            "purchase first: extra eggs, magnet, next bird); the log lists each purchase and the total", o => o with { Shop = true }),
         Switch("--no-ads", "no advertising at all", o => o with { NoAds = true }),
         Text("--screenshot", "FILE", "write the window's last frame to FILE as PNG at exit", (o, v) => o with { Screenshot = v }),
         Text("--log", "FILE", "write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)", (o, v) => o with { LogFile = v }),
@@ -106,6 +108,7 @@ public static class CommandLine
             if (applied is null) { error = $"{name} needs {option.Needs}, not '{value}'"; return false; }
             o = applied;
         }
+        if (o.Shop && !o.Autoplay) { error = "--shop makes the autopilot spend gems: use it with --autoplay"; return false; }
         if (o.Skill is not null && !o.Autoplay && o.Sweep is null) { error = "--skill sets the autopilot's skill: use it with --autoplay or --sweep"; return false; }
         if ((o.Jobs is not null || o.Share is not null) && o.Sweep is null) { error = "--jobs only applies to --sweep"; return false; }
         options = o;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using Yolkrider.Desktop.Demo;
+using Yolkrider.Game.Autoplay;
 using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
@@ -79,12 +81,14 @@ public static class DesktopApp
                 WallClock = TimeProvider.System,
             };
             ServiceHosting.Configure(worldOptions.ProductName);
+            var shopping = options.Shop ? new ShopLedger() : null;
             var session = new GameSession(new GameOptions
             {
                 Autoplay = options.Autoplay,
                 AutoplaySkill = options.Skill ?? 1f,
                 WatchAds = options.WatchAds,
                 NoAds = options.NoAds,
+                Shopping = shopping,
             });
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
@@ -98,6 +102,7 @@ public static class DesktopApp
             int code = options.Headless
                 ? HeadlessLoop.Run(host, session, firstScene, limits, options, signals)
                 : WindowLoop.Run(host, session, firstScene, limits, options, signals);
+            if (shopping is not null) host.World.Log.Write(ShoppingSummary(shopping));
             if (signals.Received is { } signal) host.World.Log.Write($"Closed on {signal}, as if the window was closed.");
             return code;
         }
@@ -112,6 +117,9 @@ public static class DesktopApp
             host?.Dispose();
         }
     }
+
+    private static string ShoppingSummary(ShopLedger ledger) => string.Create(CultureInfo.InvariantCulture,
+        $"Autopilot's shopping: {ledger.Summary()}; first bird {(ledger.firstBirdAt is { } t ? $"at {t:0.0} s of game time" : "not bought")}");
 
     private static void Report(GameHost? host, string? logFile, Exception e)
     {

@@ -11,6 +11,8 @@ public sealed record DesktopOptions
     public string? LogFile { get; init; }
     public bool Autoplay { get; init; }
     public bool WatchAds { get; init; }
+    /// <summary>With the autopilot: it spends gems on the menu as a sensible player would.</summary>
+    public bool Shop { get; init; }
     public bool NoAds { get; init; }
     public int? Levels { get; init; }
     public int? StartLevel { get; init; }

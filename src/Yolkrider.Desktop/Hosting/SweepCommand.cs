@@ -37,10 +37,11 @@ internal static class SweepCommand
     /// <summary>Plays this process's share of the range in level order, printing each level's line as soon as it is in.</summary>
     private static List<LevelReport> PlayHere(LevelRange range, SweepShare share, float skill, int seed, TextWriter output)
     {
-        var reports = new List<LevelReport>(range.Count);
-        for (int level = range.From + share.Index; level <= range.To; level += share.Of)
+        var reports = new List<LevelReport>(InitialRoom(range));
+        // Counted in a long: a range that ends at the largest level would otherwise wrap past it and never end.
+        for (long level = (long)range.From + share.Index; level <= range.To; level += share.Of)
         {
-            var line = SweepJson.Line(SweepLevel.Play(level, skill, seed));
+            var line = SweepJson.Line(SweepLevel.Play((int)level, skill, seed));
             // The summary counts the figures as printed, as it does for the lines workers print: --jobs changes nothing.
             reports.Add(SweepJson.Parse(line));
             output.WriteLine(line);
@@ -54,8 +55,8 @@ internal static class SweepCommand
     {
         var arrived = new SortedDictionary<int, (LevelReport report, string line)>();
         var gate = new object();
-        int nextLevel = range.From;
-        var reports = new List<LevelReport>(range.Count);
+        long nextLevel = range.From;
+        var reports = new List<LevelReport>(InitialRoom(range));
         var workers = new List<Process>();
         bool failed = false;
         try
@@ -72,7 +73,7 @@ internal static class SweepCommand
                         try { report = SweepJson.Parse(e.Data); }
                         catch (System.Text.Json.JsonException) { errors.WriteLine($"yolkrider: a sweep worker wrote '{e.Data}'"); return; }
                         arrived[report.level] = (report, e.Data);
-                        while (arrived.Remove(nextLevel, out var next))
+                        while (nextLevel <= range.To && arrived.Remove((int)nextLevel, out var next))
                         {
                             reports.Add(next.report);
                             output.WriteLine(next.line);
@@ -102,7 +103,7 @@ internal static class SweepCommand
         }
         lock (gate)
         {
-            if (failed || nextLevel != range.To + 1)
+            if (failed || nextLevel != range.To + 1L)
             {
                 errors.WriteLine($"yolkrider: the sweep stopped before level {nextLevel}: a worker failed");
                 return null;
@@ -110,6 +111,9 @@ internal static class SweepCommand
             return reports;
         }
     }
+
+    /// <summary>Room for the reports of a range, without reserving billions of entries for a range that may be stopped early.</summary>
+    private static int InitialRoom(LevelRange range) => Math.Min(range.Count, 1024);
 
     private static Process StartWorker(LevelRange range, float skill, int seed, SweepShare share)
     {

@@ -45,7 +45,9 @@ public sealed class Autopilot : Component
 
     private readonly Action<GameEvent> onGameEvent;
     private readonly Action<Vector2> tap;
+    private readonly Func<string, bool> pressNamed;
     private AdPilot ads = new(watchAds: false);
+    private ShopPilot? shop;
     private bool bonusEggsTaken;
     private double menuClearSince = double.NegativeInfinity;
     private readonly List<Collider> seen = new();
@@ -66,6 +68,7 @@ public sealed class Autopilot : Component
     {
         onGameEvent = OnGameEvent;
         tap = Tap;
+        pressNamed = name => PressObject(name, null);
     }
 
     /// <summary>Watch every rewarded video offered (the win's double gems, the loss's skip, the menu's extra eggs) to its end.</summary>
@@ -74,6 +77,22 @@ public sealed class Autopilot : Component
         get => ads.watchAds;
         set => ads = new AdPilot(value);
     }
+
+    /// <summary>
+    /// Spend gems on the menu before each run, as a sensible player would, and write every purchase into this session-long
+    /// ledger; none (the default) buys nothing.
+    /// </summary>
+    public ShopLedger? shopping
+    {
+        get => shoppingLedger;
+        set
+        {
+            shoppingLedger = value;
+            shop = value is null ? null : new ShopPilot(value);
+        }
+    }
+
+    private ShopLedger? shoppingLedger;
 
     /// <summary>What the bot is doing now, for tests and the log.</summary>
     public string state => phase.ToString();
@@ -147,6 +166,7 @@ public sealed class Autopilot : Component
     /// </summary>
     private void PressMenu()
     {
+        if (shop is not null && shop.Handle(world, pressNamed)) return;
         if (ads.watchAds && !bonusEggsTaken)
         {
             if (ads.Takes(world, ControlNames.BonusEggs))
@@ -170,15 +190,22 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>Presses the control when the screen has settled; true when it did.</summary>
-    private bool Press(Control control)
+    private bool Press(Control control) => PressObject(ControlName(control), control);
+
+    /// <summary>
+    /// Presses the control named <paramref name="name"/> when the screen has settled; true when it did. Where the screens are not
+    /// in the scene, does what <paramref name="bound"/> is bound to instead (when given).
+    /// </summary>
+    private bool PressObject(string name, Control? bound)
     {
         if (fingerDown || ConsentConfirmer.IsPanelUp(world)) return false;
         double now = world.Clock.timeAsDouble;
         if (now - phaseStarted < settleSeconds || now - lastPress < pressRetrySeconds) return false;
 
-        var go = world.FindObject(ControlName(control));
+        var go = world.FindObject(name);
         if (go is null)
         {
+            if (bound is not { } control) return false;
             // The screens are not in this scene: do what the control is bound to.
             lastPress = now;
             CallBoundOperation(control);

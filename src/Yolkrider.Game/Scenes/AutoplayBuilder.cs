@@ -12,6 +12,7 @@ internal static class AutoplayBuilder
         var bot = new GameObject(ctx.World, "Autopilot").AddComponent<Autopilot>();
         bot.skill = ctx.Options.AutoplaySkill;
         bot.watchAds = ctx.Options.WatchAds;
+        bot.shopping = ctx.Options.Shopping;
         new GameObject(ctx.World, "ConsentConfirmer").AddComponent<ConsentConfirmer>();
     }
 }

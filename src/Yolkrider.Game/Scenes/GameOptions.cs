@@ -17,6 +17,12 @@ public sealed record GameOptions
     /// <summary>The autopilot watches every rewarded video it is offered, to the end.</summary>
     public bool WatchAds { get; init; }
 
+    /// <summary>
+    /// The autopilot spends gems on the menu as a sensible player would, and records every purchase here for the whole session;
+    /// none (the default) buys nothing.
+    /// </summary>
+    public ShopLedger? Shopping { get; init; }
+
     /// <summary>No advertising at all, as in a build with advertising off.</summary>
     public bool NoAds { get; init; }
 }

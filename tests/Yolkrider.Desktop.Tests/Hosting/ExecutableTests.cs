@@ -52,6 +52,21 @@ public class ExecutableTests
         Assert.Equal(alone.StandardOutput, shared.StandardOutput);
     }
 
+    [Theory]
+    [InlineData("1")]
+    [InlineData("2")] // the worker that plays the last level steps past it by two
+    public void A_sweep_that_ends_at_the_largest_level_ends_after_it(string jobs)
+    {
+        var r = Executable.Run(Timeout, "--sweep", "2147483645-2147483647", "--jobs", jobs);
+        Assert.True(r.ExitCode == 0, r.StandardError);
+        var lines = r.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, lines.Length);
+        using (var last = System.Text.Json.JsonDocument.Parse(lines[2]))
+            Assert.Equal(int.MaxValue, last.RootElement.GetProperty("level").GetInt32());
+        using var summary = System.Text.Json.JsonDocument.Parse(lines[3]);
+        Assert.Equal(3, summary.RootElement.GetProperty("summary").GetProperty("played").GetInt32());
+    }
+
     [Fact]
     public void Headless_runs_the_asked_number_of_frames()
     {

@@ -37,4 +37,25 @@ public sealed class AutopilotSkillTests
         Assert.Equal(SaveData.Instance.Currency - balance, r.gems);
         Assert.InRange(r.seconds, 5f, 60f);
     }
+
+    /// <summary>How the autopilot at <paramref name="skill"/> fares on <paramref name="level"/>, played from a fresh save there.</summary>
+    private static LevelReport Play(int level, float skill)
+    {
+        var reports = new List<LevelReport>();
+        using var run = new GameRun(new GameOptions { Autoplay = true, AutoplaySkill = skill, LevelEnded = reports.Add });
+        run.World.MakeCurrent();
+        SaveData.Instance = new SaveData { Level = level };
+        SaveLoadManager.SaveGame();
+        run.BootGame();
+        Assert.True(run.Host.RunUntil(() => reports.Count > 0, 60 * 60 * 5), $"level {level} never ended");
+        return reports[0];
+    }
+
+    [Fact]
+    public void A_runner_that_never_steers_wins_the_first_level_and_loses_every_level_of_the_early_table_from_the_third_on()
+    {
+        Assert.True(Play(1, 0f).won, "level 1 cannot be lost");
+        var won = Enumerable.Range(3, 28).Where(level => Play(level, 0f).won).ToList();
+        Assert.True(won.Count == 0, $"hands off, these levels were won: {string.Join(", ", won)}");
+    }
 }

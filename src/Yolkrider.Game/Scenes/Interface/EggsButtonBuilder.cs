@@ -6,7 +6,7 @@ namespace Yolkrider.Game.Scenes.Interface;
 /// </summary>
 internal static class EggsButtonBuilder
 {
-    public const string ButtonName = "EggsUpgradeButton";
+    public const string ButtonName = ControlNames.EggsUpgrade;
 
     public static Bonuses? Build(World world, Transform canvas, TweenAnimations tweener)
     {

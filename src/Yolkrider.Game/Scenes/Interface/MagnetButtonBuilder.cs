@@ -6,7 +6,7 @@ namespace Yolkrider.Game.Scenes.Interface;
 /// </summary>
 internal static class MagnetButtonBuilder
 {
-    public const string ButtonName = "MagnetUpgradeButton";
+    public const string ButtonName = ControlNames.MagnetUpgrade;
     public static readonly Vector2 Size = new(260f, 240f);
 
     public static void Build(World world, Transform canvas, MagnetMode? magnet, TweenAnimations hands)

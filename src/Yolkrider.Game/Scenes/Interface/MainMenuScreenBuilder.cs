@@ -8,6 +8,7 @@ internal static class MainMenuScreenBuilder
 {
     public const string ScreenName = "MainMenuScreen";
     public const string StoreBadgeName = "StoreBadge";
+    public const string StoreIconName = ControlNames.StoreIcon;
     public const string TutorialHandName = "TutorialHand";
     /// <summary>Empty spots at the bottom of the menu where the extra-eggs and magnet upgrade buttons go.</summary>
     public const string EggsUpgradeSpotName = "EggsUpgradeSpot";
@@ -96,7 +97,7 @@ internal static class MainMenuScreenBuilder
     private static void BuildStoreIcon(World world, Transform screen, UIManager ui)
     {
         // The store's entry point; its badge tells a character can be bought.
-        var icon = UiKit.Circle(world, "StoreIcon", screen, UiKit.TopLeft, new Vector2(120f, -130f), 150f, Palette.White)
+        var icon = UiKit.Circle(world, StoreIconName, screen, UiKit.TopLeft, new Vector2(120f, -130f), 150f, Palette.White)
             .Outlined(9f, Palette.OrangeDeep);
         // It takes presses itself, so a tap on it never reaches the full-screen start control beneath.
         icon.raycastTarget = true;

@@ -10,15 +10,15 @@ namespace Yolkrider.Game.Scenes.Interface;
 internal static class StoreScreenBuilder
 {
     public const string ScreenName = "StoreScreen";
-    public const string CloseName = "StoreCloseButton";
-    public const string UnlockName = "StoreUnlockButton";
+    public const string CloseName = ControlNames.StoreClose;
+    public const string UnlockName = ControlNames.StoreUnlock;
     public const string RewardedName = "StoreRewardedButton";
     public const string PreviewName = "StorePreview";
     public const string HighlightName = "StoreHighlight";
     public const string QuestionMark = "question";
 
     /// <summary>The item button of bird <paramref name="index"/>.</summary>
-    public static string ItemName(int index) => "StoreItem" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string ItemName(int index) => ControlNames.StoreItem(index);
 
     private static readonly Vector2 PanelSize = new(980f, 1560f);
     private static readonly Vector2 ItemSize = new(230f, 230f);

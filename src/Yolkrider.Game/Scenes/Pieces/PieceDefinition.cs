@@ -51,7 +51,9 @@ public sealed class PieceDefinition
 
     public PieceDefinition Special(float s, float x = 0f, int value = 5) => Add(new PickupItem(PickupType.special, s, x, value));
 
-    public PieceDefinition Gem(float s, float x, int value) => Add(new PickupItem(PickupType.gem, s, x, value));
+    /// <summary>A gem worth <paramref name="value"/> times the track's gem scale.</summary>
+    public PieceDefinition Gem(float s, float x, int value) =>
+        Add(new PickupItem(PickupType.gem, s, x, (int)MathF.Round(value * TrackMetrics.GemValueScale)));
 
     /// <summary>A single obstacle block centred at x.</summary>
     public PieceDefinition Block(float s, float x, float width = 1f, float depth = 1f, float height = TrackMetrics.BlockHeight) =>
@@ -65,6 +67,13 @@ public sealed class PieceDefinition
         if (gapMax < TrackMetrics.HalfWidth) Add(new BlockItem(s, gapMax, TrackMetrics.HalfWidth, depth, TrackMetrics.BlockHeight));
         return this;
     }
+
+    /// <summary>A pole taller than any stack: whatever meets it loses the bird, so it must be steered around.</summary>
+    public PieceDefinition Pillar(float s, float x, float width = 0.8f) =>
+        Add(new BlockItem(s, x - width / 2f, x + width / 2f, width, TrackMetrics.PillarHeight));
+
+    /// <summary>An egg lying in a pillar's lane <paramref name="lead"/> ahead of it: taken only by a swerve started at once.</summary>
+    public PieceDefinition PillarBait(float s, float x, float lead, float width = 0.8f) => Pillar(s, x, width).Egg(s - lead, x);
 
     /// <summary>A staggered row: one block per entry of <paramref name="xs"/>, <paramref name="spacing"/> apart along s.</summary>
     public PieceDefinition Stagger(float from, float spacing, float width, params float[] xs)

@@ -12,6 +12,8 @@ public static class TrackMetrics
     /// <summary>Eggs are one unit tall; the bonus steps rise by one egg each.</summary>
     public const float EggHeight = 1f;
     public const float BlockHeight = 1.2f;
+    /// <summary>Pillars rise above any stack a level builds, so meeting one always reaches the bird.</summary>
+    public const float PillarHeight = 100f;
     public const float EggSpacing = 1.5f;
     /// <summary>Lane walls split the width at ±this: three lanes, each wide enough for the stack to pass inside one.</summary>
     public const float LaneEdge = 0.65f;
@@ -24,4 +26,11 @@ public static class TrackMetrics
     /// brought it past 100.
     /// </summary>
     public const float EggSpacingScale = 3.5f;
+
+    /// <summary>
+    /// Every gem's value is multiplied by this: the knob for the pace of the economy. With 1 a middling player who buys
+    /// whatever is cheapest as soon as it is affordable waited up to seven levels between purchases by level 35; with 2.5 the
+    /// first bird comes after eleven or twelve minutes of play and something is bought every two to five levels.
+    /// </summary>
+    public const float GemValueScale = 2.5f;
 }

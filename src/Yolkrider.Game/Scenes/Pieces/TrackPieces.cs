@@ -2,8 +2,11 @@ namespace Yolkrider.Game.Scenes.Pieces;
 
 /// <summary>
 /// The track pieces: the start, the finish with its bonus row, and the chunk templates numbered from 1. Difficulty grows with
-/// the number: 1–4 teach steering with eggs only, 5–19 (the pool of generated levels) bring blocks, gated walls and staggered
-/// rows, 20–26 are the hand-made table's harder pieces, 27–30 the showcase, 31 and 32 a left and a right quarter turn.
+/// the number: 1–4 teach steering with eggs only, 5–19 bring blocks, gated walls and staggered rows, 20–26 are the harder
+/// pieces (21, 22, 24 and 26 with a pole that a line of pickups runs into: only a swerve started at once passes it with the
+/// last egg taken), 27–30 the showcase, 31 and 32 a left and a right quarter turn. Generated levels draw from 5 to 26, so
+/// one in two meets a pole; the early walls' middle lanes cost more than the eggs on the middle line, so a runner that never
+/// steers loses every level past the first two.
 /// Positions are (s, x): s along the centre line, x across it (+x right), |x| ≤ 1.5 for everything the runner should reach.
 /// </summary>
 public static class TrackPieces
@@ -89,14 +92,14 @@ public static class TrackPieces
             .Block(11f, 0.5f, 1.4f)
             .Gem(13f, 1f, 4),
         Chunk(6, "Centre Gate", 20f)
-            .LaneWall(19.8f, 1, 3, 2)
+            .LaneWall(19.8f, 1, 5, 2)
             .Eggs(0f, 2f, 8f)
             .Wall(11f, 0f, 1.6f)
             .Egg(11f, 0f)
             .Eggs(0f, 13f, 17f)
             .Special(18.5f, -1.2f),
         Chunk(7, "Left Right", 20f)
-            .LaneWall(19.8f, 2, 3, 1)
+            .LaneWall(19.8f, 2, 5, 1)
             .EggPath(1.5f, (2f, 0f), (5f, 0.8f), (8f, 0.8f), (11f, -0.8f), (15f, -0.8f), (18f, 0f))
             .Block(6f, -0.8f, 1.4f)
             .Block(13f, 0.8f, 1.4f)
@@ -192,7 +195,7 @@ public static class TrackPieces
             .Block(20.5f, -1f, 1f).Block(20.5f, 1f, 1f).Egg(20.5f, 0f)
             .Special(22.5f, 0f),
 
-        // 20–26: the hand-made table's harder pieces (and one breather full of eggs).
+        // 20–26: the harder pieces (and one breather full of eggs).
         Chunk(20, "Egg Bonanza", 20f)
             .LaneWall(19.8f, 4, 5, 4)
             .Eggs(-1.2f, 2f, 17f, 3f)
@@ -205,14 +208,16 @@ public static class TrackPieces
             .Wall(8f, 0f, 1.4f).Egg(8f, 0f)
             .Wall(12f, 1f, 1.4f).Egg(12f, 1f)
             .Wall(16f, 0f, 1.4f).Egg(16f, 0f)
-            .Wall(20f, -1f, 1.4f).Egg(20f, -1f)
+            // Out of the last gap straight at a pole.
+            .PillarBait(20f, 0f, 2.4f, 1f)
             .Gem(22.5f, 0f, 8),
         Chunk(22, "Gem Field", 20f)
             .LaneWall(19.8f, 2, 4, 3)
             .Eggs(0f, 1.5f, 3f)
             .Block(5.5f, 0f, 1f).Gem(5.5f, -1f, 4).Gem(5.5f, 1f, 4)
             .Block(10f, -1f, 1f).Block(10f, 1f, 1f).Gem(10f, 0f, 6)
-            .Block(14.5f, 0f, 1f).Gem(14.5f, -1f, 4).Gem(14.5f, 1f, 4)
+            // The middle gem leads straight at a pole.
+            .PillarBait(14.5f, 0f, 2.4f, 1f).Gem(14.5f, -1.2f, 4).Gem(14.5f, 1.2f, 4)
             .Eggs(0f, 17f, 18.5f),
         Chunk(23, "Chicane", 24f)
             .LaneWall(23.8f, 3, 4, 2)
@@ -223,13 +228,13 @@ public static class TrackPieces
             .Block(14.25f, -1f, 1f)
             .Block(18.75f, 1f, 1f)
             .Special(22.5f, 0f),
-        Chunk(24, "Special Row", 20f)
-            .LaneWall(19.8f, 2, 5, 3)
-            .Special(3f, -1f)
-            .Stagger(5.5f, 4f, 1f, 1f, -1f, 1f)
-            .Special(7.5f, 1f).Special(11.5f, -1f).Special(15.5f, 1f)
-            .Eggs(0f, 4f, 17f, 2f)
-            .Gem(18.5f, 0f, 6),
+        Chunk(24, "Pole Row", 20f)
+            .LaneWall(19.8f, 4, 2, 4)
+            .Special(2f, 1f)
+            .Eggs(-1f, 3f, 8.5f)
+            .PillarBait(12f, -1f, 2.4f, 1f)
+            .Eggs(0f, 14f, 17f)
+            .Gem(16f, 1.1f, 6),
         Chunk(25, "Narrow Passage", 24f)
             .LaneWall(23.8f, 3, 4, 3)
             .Eggs(0f, 2f, 5f)
@@ -238,15 +243,13 @@ public static class TrackPieces
             .Stagger(16f, 3f, 1.2f, -0.8f, 0.8f)
             .Egg(16f, 0.9f).Egg(19f, -0.9f)
             .Gem(22f, 0f, 10),
-        Chunk(26, "Final Exam", 24f)
-            .LaneWall(23.8f, 3, 5, 2)
-            .Checkpoint(1.5f)
-            .Wall(5f, 1f, 1.3f).Egg(5f, 1f).Gem(3.5f, 1f, 4)
-            .Block(9f, 0f, 1f).Egg(9f, -1f).Egg(9f, 1f)
-            .Wall(13f, -1f, 1.3f).Egg(13f, -1f).Gem(11.5f, -1f, 4)
-            .Stagger(17f, 2.5f, 1f, 1f, -1f)
-            .EggPath(1.5f, (15f, 0f), (17f, -0.9f), (18.5f, 0.9f), (20f, 0f))
-            .Gem(22.5f, 0f, 10),
+        Chunk(26, "Final Exam", 20f)
+            .LaneWall(19.8f, 3, 5, 2)
+            // A line of eggs runs into a pole: the last egg before it is for a quick and well-timed swerve only.
+            .Eggs(0f, 2f, 8f)
+            .PillarBait(12f, 0f, 2.4f, 1f)
+            .Eggs(1f, 14f, 17f)
+            .Gem(17f, -1f, 6),
 
         // 27–30: the showcase.
         Chunk(27, "Rainbow Road", 20f)

@@ -83,9 +83,18 @@ public sealed class HepticControllerTests
     }
 
     [Fact]
-    public void The_desktop_stand_in_feels_nothing()
+    public void Without_a_gamepad_rumble_from_the_host_the_requests_are_recorded_and_nothing_is_felt()
     {
-        Assert.False(new VibrationStandIn().isMobilePlatform);
+        using var scene = SceneWithHaptics(); // a world with no rumble, as headless runs and the tests have
+        var h = HepticController.Instance!;
+        h.Initialize();
+        h.Vibrate();
+        h.IntenseVibrate();
+
+        var plugin = Assert.IsType<VibrationStandIn>(h.vibrations);
+        Assert.False(plugin.isMobilePlatform);
+        Assert.Equal(new[] { VibrationRequest.Init, VibrationRequest.Tap, VibrationRequest.Standard }, plugin.Requests);
+        Assert.Empty(plugin.Vibrations);
     }
 
     [Theory]
