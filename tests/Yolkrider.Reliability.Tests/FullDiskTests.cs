@@ -15,7 +15,7 @@ public sealed class FullDiskTests
         var r = GameExecutable.Run(TimeSpan.FromSeconds(90), "--headless", "--autoplay", "--levels", "2", "--seed", "3", "--data-dir", disk.Path);
 
         Assert.False(r.Hung);
-        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StandardError}");
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Report}");
         var lines = r.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         // The log file fails once and is given up; each failed save and the preferences at the quit say so once each.
         Assert.Single(lines, l => l.StartsWith("Log file", StringComparison.Ordinal));

@@ -33,6 +33,32 @@ public sealed class KillTests
         Assert.True(results.All(r => r.Level > 1), "the runs made progress across the kills");
     }
 
+    private enum KillMoment { AnyTime, InsideASave, AfterALevel }
+
+    /// <summary>Waits until the condition holds or the game has ended; false when it never held.</summary>
+    private static bool WaitFor(GameExecutable game, Func<bool> condition)
+    {
+        var until = DateTime.UtcNow + CycleTimeout;
+        while (!condition())
+        {
+            if (game.HasExited || DateTime.UtcNow > until) return false;
+            Thread.Sleep(10);
+        }
+        return true;
+    }
+
+    /// <summary>Where the log first holds the text at or after a position; -1 when it does not (yet).</summary>
+    private static int LogHas(string log, string text, int from)
+    {
+        try
+        {
+            using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var content = new StreamReader(stream).ReadToEnd();
+            return from > content.Length ? -1 : content.IndexOf(text, from, StringComparison.Ordinal);
+        }
+        catch (IOException) { return -1; }
+    }
+
     private sealed record LaneResult(int Kills, int KilledInsideSave, int Torn, int Level, List<string> Failures);
 
     private static LaneResult RunLane(int cycles, int seed)
@@ -43,34 +69,45 @@ public sealed class KillTests
         int kills = 0, inSave = 0, torn = 0;
         var known = new SaveData { Level = 0 };
         var savePath = data.File(SaveFiles.SaveName);
-        var temporary = data.File(SaveLoadManager.TemporaryFileName);
+        var temporaries = SaveLoadManager.TemporaryFilePrefix + "*.tmp";
 
         for (int cycle = 0; cycle < cycles; cycle++)
         {
             var log = data.File($"cycle{cycle}.log");
-            // A temporary file left by an earlier kill stays until the next save replaces it: only a new one counts for this kill.
-            var leftover = File.Exists(temporary) ? File.GetLastWriteTimeUtc(temporary) : (DateTime?)null;
-            // Half the kills wait for a save to begin (its temporary file appears) and strike at once; the others strike at a random moment.
-            bool insideSave = cycle % 2 == 1;
-            using var watcher = new FileSystemWatcher(data.Path, SaveLoadManager.TemporaryFileName) { NotifyFilter = NotifyFilters.FileName };
+            // A third of the kills strike at a random moment from the start (loading included); a third inside the first save
+            // after the game has loaded (its temporary file appears); a third at a random moment after a level has ended and
+            // saved, so the runs go on however slowly a loaded machine plays. The moments follow the game, not the clock.
+            var kind = (KillMoment)(cycle % 3);
+            using var saveBegins = new ManualResetEventSlim();
+            using var watcher = new FileSystemWatcher(data.Path, temporaries) { NotifyFilter = NotifyFilters.FileName };
+            watcher.Created += (_, _) => saveBegins.Set();
             using var game = GameExecutable.Start("--headless", "--autoplay", "--levels", "1000000", "--seed", (seed * 1000 + cycle).ToString(CultureInfo.InvariantCulture),
                 "--data-dir", data.Path, "--log", log);
-            if (insideSave)
+            switch (kind)
             {
-                watcher.Created += (_, _) => game.Kill();
-                watcher.EnableRaisingEvents = true;
-                // A save comes at the end of every level; if none came (a slow machine), kill anyway.
-                Thread.Sleep(TimeSpan.FromMilliseconds(rng.Next(1500, 4000)));
-            }
-            else
-            {
-                Thread.Sleep(TimeSpan.FromMilliseconds(rng.Next(50, 2500)));
+                case KillMoment.AnyTime:
+                    Thread.Sleep(TimeSpan.FromMilliseconds(rng.Next(50, 2500)));
+                    break;
+                case KillMoment.InsideASave:
+                    if (!WaitFor(game, () => LogHas(log, "Save Game loaded successfully.", 0) >= 0)) break;
+                    watcher.EnableRaisingEvents = true;
+                    saveBegins.Wait(CycleTimeout);
+                    break;
+                case KillMoment.AfterALevel:
+                    WaitFor(game, () =>
+                    {
+                        int loaded = LogHas(log, "Save Game loaded successfully.", 0);
+                        return loaded >= 0 && LogHas(log, "Game saved successfully.", loaded) > 0;
+                    });
+                    Thread.Sleep(TimeSpan.FromMilliseconds(rng.Next(0, 1000)));
+                    break;
             }
             game.Kill();
             var end = game.WaitForEnd(CycleTimeout);
             if (end.ExitCode == 0) failures.Add($"cycle {cycle}: the game had already ended by itself");
             kills++;
-            if (File.Exists(temporary) && File.GetLastWriteTimeUtc(temporary) != leftover) inSave++;
+            // The next start removes what a kill left, so a temporary file here is this kill's.
+            if (Directory.GetFiles(data.Path, temporaries).Length > 0) inSave++;
 
             var text = File.Exists(log) ? File.ReadAllText(log) : "";
             if (text.Contains("Save File was reset.", StringComparison.Ordinal) || text.Contains("Save file is not valid", StringComparison.Ordinal))

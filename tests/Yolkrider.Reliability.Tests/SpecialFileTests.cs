@@ -32,7 +32,7 @@ public sealed class SpecialFileTests
         var r = GameExecutable.Run(TimeSpan.FromSeconds(60), "--headless", "--autoplay", "--levels", "1", "--seed", "2", "--data-dir", data.Path);
 
         Assert.False(r.Hung, $"the game hung with a {kind} at {file}");
-        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StandardError}");
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Report}");
         Assert.Contains(", 1 levels ended", r.StandardError);
         // The progress, the settings and the log never replace what they could not read; the services' own records may.
         if (file is "SaveFile.json" or "preferences.json" or "yolkrider.log") Assert.True(RegularFile.IsSpecial(path), $"the {kind} at {file} is gone");

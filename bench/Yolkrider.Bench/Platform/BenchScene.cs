@@ -9,7 +9,7 @@ namespace Yolkrider.Bench.Platform;
 /// along a track (some overlapping the stacks for good), endless ping-pong tweens, a few per-frame components and routines,
 /// and plain drawn scenery making up the rest.
 /// </summary>
-public static class BenchScene
+public static partial class BenchScene
 {
     public const int Objects = 500;
     public const int Stacks = 4;

@@ -10,7 +10,7 @@ namespace Yolkrider.Bench.Platform;
 /// Goal: no allocation in steady state; the physics step should not grow with the square of the stack.
 /// </summary>
 [MemoryDiagnoser]
-public class StackPhysicsBenchmark
+public partial class StackPhysicsBenchmark
 {
     public const int Eggs = 120;
     private const int Tiles = 60;

@@ -41,6 +41,7 @@ public static class CommandLine
         Positive("--heap-every", "N", "with --headless: log the managed heap after a full collection every N levels (soak runs)", (o, n) => o with { HeapEvery = n }),
         Text("--write-icons", "DIR", "write the application icon files (PNG in the usual sizes, and .ico) into DIR and exit",
             (o, v) => o with { WriteIcons = v }),
+        Switch("--version", "print the game's version", o => o with { ShowVersion = true }),
         Switch("--help", "show this text", o => o with { ShowHelp = true }),
     ];
 

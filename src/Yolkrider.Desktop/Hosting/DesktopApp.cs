@@ -15,6 +15,7 @@ public static class DesktopApp
     public const int FailureExitCode = 1;
     public const int DataDirectoryExitCode = 3;
     public const int NoDisplayExitCode = 4;
+    public const int DataDirectoryInUseExitCode = 5;
 
     /// <summary>Time since the process started, for the start-up figure in the log.</summary>
     internal static TimeSpan SinceLaunch
@@ -39,6 +40,17 @@ public static class DesktopApp
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"yolkrider {BuildVersion.Current}");
+            return 0;
+        }
+        // A player package unpacked without part of it stops here, before any window or log, saying what is missing.
+        if (PlayerFiles.Check(DataDirectories.DefaultContent(), window: !options.Headless && options.Sweep is null, out int missingCode) is { } missing)
+        {
+            Console.Error.WriteLine($"yolkrider: {missing}");
+            return missingCode;
+        }
         if (options.Sweep is not null) return SweepCommand.Run(options, Console.Out, Console.Error);
         if (options.WriteIcons is { } iconDirectory)
         {
@@ -59,6 +71,13 @@ public static class DesktopApp
             // Before the log exists, so nothing is written anywhere else.
             Console.Error.WriteLine($"yolkrider: {directoryProblem}");
             return DataDirectoryExitCode;
+        }
+        // Before anything in the directory is read: a second game on it would save over the first one's progress.
+        using var dataLock = DataDirectoryLock.TryTake(dataDirectory, out bool busy, out var lockProblem);
+        if (busy)
+        {
+            Console.Error.WriteLine($"yolkrider: {lockProblem}");
+            return DataDirectoryInUseExitCode;
         }
 
         using var signals = QuitSignals.Listen();
@@ -93,9 +112,12 @@ public static class DesktopApp
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
+            host.World.Log.Write($"Yolkrider {BuildVersion.Current} starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
             AdHosting.Install(host.World, options.Headless);
             GameManager.Instance.startLevel = options.StartLevel;
-            host.World.Log.Write($"Yolkrider starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
+            if (dataLock is null) host.World.Log.Write($"{lockProblem} Another game on it would not be stopped.");
+            if (signals.IgnoredAtStart is { } ignored)
+                host.World.Log.Write($"{ignored} was ignored when the game started (as for a program started in the background), so it does not close the game.");
 
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;
             var limits = new RunLimits(options.Frames, options.Levels);
@@ -104,6 +126,8 @@ public static class DesktopApp
                 : WindowLoop.Run(host, session, firstScene, limits, options, signals);
             if (shopping is not null) host.World.Log.Write(ShoppingSummary(shopping));
             if (signals.Received is { } signal) host.World.Log.Write($"Closed on {signal}, as if the window was closed.");
+            // Zero in the native player build; in the developer's build, what tiered compilation added on top of ReadyToRun.
+            host.World.Log.Write($"Methods compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()}");
             return code;
         }
         catch (Exception e)
@@ -132,7 +156,11 @@ public static class DesktopApp
         var text = $"Unhandled exception: {e}";
         Console.Error.WriteLine(text);
         if (logFile is null) return;
-        try { File.AppendAllText(logFile, text + Environment.NewLine); }
+        try
+        {
+            using var file = LinkSafeFile.OpenAppend(Path.GetFullPath(logFile));
+            file.Write(System.Text.Encoding.UTF8.GetBytes(DebugLog.Readable(text) + Environment.NewLine));
+        }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException) { }
     }
 

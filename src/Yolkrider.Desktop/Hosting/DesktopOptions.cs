@@ -24,6 +24,7 @@ public sealed record DesktopOptions
     public bool ShowHelp { get; init; }
     /// <summary>The folder to write the application icon files into, instead of playing.</summary>
     public string? WriteIcons { get; init; }
+    public bool ShowVersion { get; init; }
     /// <summary>The levels a measuring sweep plays, first and last included.</summary>
     public LevelRange? Sweep { get; init; }
     /// <summary>How well the autopilot plays, 0 to 1.</summary>

@@ -19,9 +19,15 @@ public sealed class QuitSignals : IDisposable
 
     public bool Requested => received is not null;
 
+    /// <summary>
+    /// The quit signals this process inherited as ignored ("SIGINT", say, from a shell that starts programs in the background):
+    /// the runtime leaves an ignored signal ignored, so they do not reach the game. None when both are heard.
+    /// </summary>
+    public string? IgnoredAtStart { get; private init; }
+
     public static QuitSignals Listen()
     {
-        var signals = new QuitSignals();
+        var signals = new QuitSignals { IgnoredAtStart = InheritedIgnores() };
         foreach (var (signal, name) in new[] { (PosixSignal.SIGTERM, "SIGTERM"), (PosixSignal.SIGINT, "SIGINT") })
         {
             try { signals.registrations.Add(PosixSignalRegistration.Create(signal, c => signals.OnSignal(c, name))); }
@@ -35,6 +41,25 @@ public sealed class QuitSignals : IDisposable
         if (received is not null) return; // the default action ends the process
         received = name;
         context.Cancel = true;
+    }
+
+    private static string? InheritedIgnores()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
+                ulong mask = ulong.Parse(line.AsSpan(7).Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+                var names = new List<string>();
+                if ((mask & (1UL << (2 - 1))) != 0) names.Add("SIGINT");
+                if ((mask & (1UL << (15 - 1))) != 0) names.Add("SIGTERM");
+                return names.Count == 0 ? null : string.Join(" and ", names);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException) { }
+        return null;
     }
 
     public void Dispose()

@@ -23,11 +23,19 @@ internal static class SweepCommand
         // A worker prints its share's lines; the process that started it sorts them and writes the summary.
         if (options.Share is { } share)
         {
+            // A worker's standard input is its parent's pipe: it ends with the parent.
+            ParentWatch.Start();
             PlayHere(range, share, skill, seed, output);
             return 0;
         }
 
         int jobs = Math.Clamp(options.Jobs ?? 1, 1, range.Count);
+        if (jobs > Environment.ProcessorCount)
+        {
+            // More workers than processors only take turns, and each is a whole game in memory.
+            errors.WriteLine($"yolkrider: --jobs {options.Jobs} is more than the {Environment.ProcessorCount} processors of this machine; the sweep runs {Environment.ProcessorCount} workers.");
+            jobs = Environment.ProcessorCount;
+        }
         var reports = jobs == 1 ? PlayHere(range, new SweepShare(0, 1), skill, seed, output) : PlayInWorkers(range, skill, seed, jobs, output, errors);
         if (reports is null) return DesktopApp.FailureExitCode;
         output.WriteLine(SweepJson.Summary(reports, range, skill, seed));
@@ -122,11 +130,13 @@ internal static class SweepCommand
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            // Never written to: the worker watches it and ends once it closes, which is when this process ends.
+            RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        // Run as "dotnet yolkrider.dll", the worker needs the assembly named again.
+        // Run as "dotnet yolkrider.dll", the worker needs the assembly named again (a native player build is never run so).
         if (string.Equals(Path.GetFileNameWithoutExtension(self), "dotnet", StringComparison.OrdinalIgnoreCase))
-            info.ArgumentList.Add(typeof(SweepCommand).Assembly.Location);
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "yolkrider.dll"));
         info.ArgumentList.Add("--sweep");
         info.ArgumentList.Add($"{range.From}-{range.To}");
         info.ArgumentList.Add("--sweep-share");

@@ -17,10 +17,22 @@ internal static class SweepLevel
     /// <summary>The seed of one level's game in a sweep of base seed <paramref name="seed"/>.</summary>
     public static int LevelSeed(int seed, int level) => unchecked(seed * 1_000_003 + level);
 
+    private static volatile string? currentDirectory;
+
+    /// <summary>Removes the data directory of the level being played, for a worker that must end at once.</summary>
+    public static void RemoveCurrentDirectory()
+    {
+        if (currentDirectory is not { } directory) return;
+        try { Directory.Delete(directory, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
     public static LevelReport Play(int level, float skill, int seed)
     {
         GameProcess.ResetForNewGame();
         var directory = Directory.CreateTempSubdirectory("yolkrider-sweep-").FullName;
+        currentDirectory = directory;
         try
         {
             LevelReport? report = null;
@@ -51,6 +63,7 @@ internal static class SweepLevel
         }
         finally
         {
+            currentDirectory = null;
             try { Directory.Delete(directory, recursive: true); }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }

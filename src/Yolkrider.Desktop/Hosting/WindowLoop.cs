@@ -24,6 +24,10 @@ internal static class WindowLoop
 
     public static int Run(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
     {
+        // The fonts and the window's icon are drawn on worker threads while the window opens, which is mostly waiting on the
+        // display. The icon (drawn large and scaled down, a tenth of a second) is set once the first frame is shown.
+        var fontsDrawn = FontSet.StartDrawing(host.World.Content);
+        var iconDrawn = Task.Run(() => AppIcon.Draw(64));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run keeps the loop going while minimised, so the game sees the pause and the restore.
         // Hidden until it is placed where the player left it: the monitors are known only once the window library runs.
@@ -34,11 +38,10 @@ internal static class WindowLoop
         try
         {
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-            SetIcon();
             var keeper = new WindowKeeper(MinimumWidth, MinimumHeight);
             keeper.Restore(host.World.Prefs, host.World.Log, DefaultWidth, DefaultHeight);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            return Loop(host, session, firstScene, limits, options, signals, keeper);
+            return Loop(host, session, firstScene, limits, options, signals, keeper, fontsDrawn, iconDrawn);
         }
         finally
         {
@@ -47,19 +50,19 @@ internal static class WindowLoop
     }
 
     /// <summary>The application's icon, the same drawing as the icon files of the desktop entry.</summary>
-    private static void SetIcon()
+    private static void SetIcon(Task<Image> drawn)
     {
-        var icon = AppIcon.Draw(64);
+        var icon = drawn.GetAwaiter().GetResult();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
     }
 
     private static int Loop(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals,
-        WindowKeeper keeper)
+        WindowKeeper keeper, Dictionary<string, Task<FontRaster?>> fontsDrawn, Task<Image> iconDrawn)
     {
         var world = host.World;
         using var scene = new SceneRenderer(world.Log);
-        using var fonts = new FontSet(world.Content, world.Log);
+        using var fonts = new FontSet(world.Content, world.Log, fontsDrawn);
         using var icons = new IconPainter(world.Content, world.Log);
         using var portraits = new PortraitStudio(scene);
         using var ui = new InterfaceRenderer(fonts, icons, portraits);
@@ -140,7 +143,10 @@ internal static class WindowLoop
             long end = Stopwatch.GetTimestamp();
             frames++;
             if (frames == 1)
+            {
                 world.Log.Write($"First frame drawn {DesktopApp.SinceLaunch.TotalMilliseconds:0} ms after launch");
+                SetIcon(iconDrawn);
+            }
             stats.Add(Stopwatch.GetElapsedTime(drawStart, beforeSwap).TotalMilliseconds, Stopwatch.GetElapsedTime(beforeSwap, end).TotalMilliseconds,
                 scene.DrawCalls + ui.Batches, scene.Vertices, session.StackedEggs);
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Yolkrider.Desktop.Rendering;
+using Yolkrider.Platform;
 
 namespace Yolkrider.Desktop.Packaging;
 
@@ -28,12 +29,12 @@ internal static class IconFiles
         {
             var png = Png(size);
             var path = Path.Combine(directory, PngName(size));
-            File.WriteAllBytes(path, png);
+            LinkSafeFile.WriteReplacing(path, png); // a link at the name is replaced, never written through
             written.Add(path);
             if (size <= IcoLargest) icoImages.Add((size, png));
         }
         var ico = Path.Combine(directory, IcoName);
-        File.WriteAllBytes(ico, IcoFile.Build(icoImages));
+        LinkSafeFile.WriteReplacing(ico, IcoFile.Build(icoImages));
         written.Add(ico);
         return written;
     }

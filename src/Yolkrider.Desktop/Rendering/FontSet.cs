@@ -16,10 +16,23 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     private readonly List<Font> owned = new();
 
-    public FontSet(ContentLibrary content, DebugLog log)
+    /// <summary>
+    /// Starts drawing both cuts on worker threads; call it before the window opens, and hand the result to the constructor
+    /// once it has.
+    /// </summary>
+    public static Dictionary<string, Task<FontRaster?>> StartDrawing(ContentLibrary content)
     {
-        Regular = Load(content, RegularFile, log);
-        Bold = Load(content, BoldFile, log) is { IsDefault: false } b ? b : Regular;
+        var started = new Dictionary<string, Task<FontRaster?>>(StringComparer.Ordinal);
+        foreach (var name in new[] { RegularFile, BoldFile })
+            if (content.PathOf(name) is { } path) started[name] = FontRaster.Start(path, BaseSize, Codepoints());
+        return started;
+    }
+
+    /// <summary>The faces, from the drawings started by <see cref="StartDrawing"/> where there are some, else loaded here.</summary>
+    public FontSet(ContentLibrary content, DebugLog log, Dictionary<string, Task<FontRaster?>>? drawn = null)
+    {
+        Regular = Load(content, RegularFile, log, drawn);
+        Bold = Load(content, BoldFile, log, drawn) is { IsDefault: false } b ? b : Regular;
     }
 
     public FontFace Regular { get; }
@@ -29,7 +42,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public float Measure(string text, float fontSize, bool bold) => Face(bold).Measure(text, fontSize);
 
-    private FontFace Load(ContentLibrary content, string name, DebugLog log)
+    private FontFace Load(ContentLibrary content, string name, DebugLog log, Dictionary<string, Task<FontRaster?>>? drawn)
     {
         var path = content.PathOf(name);
         if (path is null)
@@ -37,19 +50,43 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
             log.Write($"Font {name} was not found in {content.Directory}: using Raylib's built-in font");
             return new FontFace(Raylib.GetFontDefault(), true);
         }
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        var ahead = Drawn(drawn, name, path, log);
+        var font = ahead is not null ? ahead.Upload() : LoadNow(path);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             log.Write($"Font {path} could not be loaded: using Raylib's built-in font");
             return new FontFace(Raylib.GetFontDefault(), true);
         }
-        var tex = font.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        font.Texture = tex;
+        if (ahead is null)
+        {
+            var tex = font.Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            font.Texture = tex;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         owned.Add(font);
         return new FontFace(font, false);
+    }
+
+    /// <summary>The drawing started ahead for this file, once finished; none when none was started or it failed.</summary>
+    private static FontRaster? Drawn(Dictionary<string, Task<FontRaster?>>? drawn, string name, string path, DebugLog log)
+    {
+        if (drawn is null || !drawn.TryGetValue(name, out var task)) return null;
+        try
+        {
+            return task.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Font {path} could not be read ahead ({e.Message}): loading it again");
+            return null;
+        }
+    }
+
+    private static Font LoadNow(string path)
+    {
+        var codepoints = Codepoints();
+        return Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
     }
 
     /// <summary>Dashes, quotes, bullet, ellipsis, euro and trade mark.</summary>

@@ -29,10 +29,8 @@ internal static unsafe class ScreenCapture
                 }
                 try
                 {
-                    var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                    using var f = File.Create(path);
-                    f.Write(new ReadOnlySpan<byte>(data, size));
+                    // A new file renamed into place: a link planted at the name is replaced, never written through.
+                    LinkSafeFile.WriteReplacing(path, new ReadOnlySpan<byte>(data, size));
                 }
                 finally
                 {

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Yolkrider.Game.Flow;
 
 /// <summary>
@@ -9,8 +7,6 @@ namespace Yolkrider.Game.Flow;
 /// </summary>
 public static class GameProcess
 {
-    private static readonly Lazy<Action[]> instanceResets = new(FindInstanceResets);
-
     public static void ResetForNewGame()
     {
         ProcessEvents.ResetAll();
@@ -25,35 +21,7 @@ public static class GameProcess
         TivoraFunnel.ResetForNewProcess();
         // An address an earlier game could not open is not shown in this one.
         SystemBrowser.TakeNotOpened();
-        foreach (var reset in instanceResets.Value) reset();
+        // Every component type's static "Instance"/"instance", as the component table recorded them at build time.
+        ComponentTypes.ResetStaticInstances();
     }
-
-    /// <summary>Every static "Instance"/"instance" member of a component type in the game and service assemblies, set to none.</summary>
-    private static Action[] FindInstanceResets()
-    {
-        var resets = new List<Action>();
-        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var assembly in new[] { typeof(MainManager).Assembly, typeof(TivoraAds).Assembly })
-        {
-            foreach (var type in assembly.GetTypes())
-            {
-                if (!typeof(Component).IsAssignableFrom(type)) continue;
-                foreach (var p in type.GetProperties(Statics))
-                {
-                    if (!IsInstanceName(p.Name) || !p.PropertyType.IsAssignableFrom(type)) continue;
-                    var setter = p.GetSetMethod(nonPublic: true);
-                    if (setter is not null) resets.Add(() => setter.Invoke(null, new object?[] { null }));
-                }
-                foreach (var f in type.GetFields(Statics))
-                {
-                    if (!IsInstanceName(f.Name) && !IsInstanceName(f.Name.TrimStart('_', '<').Split('>')[0])) continue;
-                    if (f.IsInitOnly || f.IsLiteral || !f.FieldType.IsAssignableFrom(type)) continue;
-                    resets.Add(() => f.SetValue(null, null));
-                }
-            }
-        }
-        return resets.ToArray();
-    }
-
-    private static bool IsInstanceName(string name) => name is "Instance" or "instance";
 }

@@ -14,8 +14,11 @@ public static class SaveLoadManager
 {
     public const string FileName = "SaveFile.json";
 
-    /// <summary>The file is written here first and then renamed over the save, so a failed write never damages the old file.</summary>
-    public const string TemporaryFileName = FileName + ".tmp";
+    /// <summary>
+    /// The file is written to a temporary of a fresh name beginning with this first (SaveFile.json.RANDOM.tmp) and then renamed
+    /// over the save, so a failed write never damages the old file.
+    /// </summary>
+    public const string TemporaryFilePrefix = FileName + ".";
 
     // The file and the digest input come from this one writer, so their text (indentation, line breaks, escapes) is identical.
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, NewLine = "\n" };
@@ -43,6 +46,12 @@ public static class SaveLoadManager
     /// </summary>
     public static string? SavingBlockedBy { get; private set; }
 
+    /// <summary>
+    /// Why no save can be written in this process at all: the data directory's path leaves no room for the save's temporary
+    /// file. Saving stays off until the next process. None while saving can work.
+    /// </summary>
+    public static string? SavingImpossible { get; private set; }
+
     private static bool noticePending;
 
     /// <summary>True once per process after saving was turned off, for the on-screen notice.</summary>
@@ -57,11 +66,13 @@ public static class SaveLoadManager
     public static void ResetForNewProcess()
     {
         SavingBlockedBy = null;
+        SavingImpossible = null;
         noticePending = false;
     }
 
     public static void SaveGame()
     {
+        if (SavingImpossible is not null) return;
         if (SavingBlockedBy is not null && !TryUnblock()) return;
         var record = SaveData.Instance;
         record.hashedSaveData = GetHashedData(JsonConvertor());
@@ -70,6 +81,15 @@ public static class SaveLoadManager
 
     public static void LoadGame()
     {
+        // Once per process, before the first save: what a kill left mid-write goes, and a directory whose paths are too long
+        // for the save's temporary file is told once rather than failing at every save.
+        LinkSafeFile.RemoveStaleTemporaries(GetFilePath());
+        if (DataDirectories.PathsTooLong(DataDirectory()) is { } tooLong)
+        {
+            SavingImpossible = tooLong;
+            noticePending = true;
+            Log.Write(tooLong);
+        }
         switch (RegularFile.TryRead(GetFilePath(), out var content, out var problem))
         {
             case FileReadOutcome.Missing:
@@ -329,22 +349,14 @@ public static class SaveLoadManager
     /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it over the target.</summary>
     private static bool WriteReplacing(string path, byte[] content)
     {
-        var temporary = Path.Combine(Path.GetDirectoryName(path) ?? "", TemporaryFileName);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            LinkSafeFile.WriteReplacing(path, content);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"Game could not be saved: {e.Message}");
-            try { File.Delete(temporary); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

@@ -3,12 +3,15 @@ using System.Collections;
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>
-/// Tells the player, once per process, that progress cannot be saved because the save file could not be read. The label shows
-/// for a few seconds over every screen, then fades; the log says why.
+/// Tells the player, once per process, that progress cannot be saved: the save file could not be read, or the data folder
+/// cannot take it. The label shows for a few seconds over every screen, then fades; the log says why.
 /// </summary>
 public sealed class SaveProblemNotice : Component
 {
     public const string Text = "Your progress cannot be saved: the save file could not be read.";
+
+    /// <summary>The text when the data directory cannot take the save at all.</summary>
+    public const string UnwritableText = "Your progress cannot be saved: the data folder cannot take the game's files.";
 
     private const float ShowSeconds = 5f;
     private const float FadeSeconds = 1f;
@@ -28,7 +31,7 @@ public sealed class SaveProblemNotice : Component
     private IEnumerator CRShow(UIImage back, UIText text)
     {
         float backAlpha = back.color.a;
-        text.text = Text;
+        text.text = SaveLoadManager.SavingImpossible is null ? Text : UnwritableText;
         back.gameObject.SetActive(true);
         yield return Wait.Seconds(ShowSeconds);
         back.TweenAlpha(0f, FadeSeconds);

@@ -16,9 +16,9 @@ public sealed class LevelManager : Component
     public const int RightTurnChunk = 32;
 
     /// <summary>
-    /// Most chunks a generated level has. The count grows by one every eight levels; past level 808 it stops growing, so a level's
-    /// track is built in bounded time and memory whatever its number (a level holds at most this many pieces besides its start
-    /// and finish).
+    /// Most chunks a level has. A generated level's count grows by one every eight levels; past level 808 it stops growing, and
+    /// a longer table line is cut to it, so a level's track is built in bounded time and memory whatever its number or the table
+    /// holds (a level holds at most this many pieces besides its start and finish).
     /// </summary>
     public const int MostGeneratedChunks = 100;
 
@@ -60,6 +60,12 @@ public sealed class LevelManager : Component
         {
             case LevelTable.LineResult.Layout:
                 leveldata = layout;
+                if (layout.Length > MostGeneratedChunks)
+                {
+                    // A hand-made level is held to the generated ones' length, or a long line would make a level without end.
+                    world.Log.Write($"Levels table line {levelNumber} has {layout.Length} chunks, more than a level holds; the first {MostGeneratedChunks} are used.");
+                    leveldata = layout[..MostGeneratedChunks];
+                }
                 break;
             case LevelTable.LineResult.Invalid:
                 world.Log.Write($"Levels table line {levelNumber} ({problem}): level {levelNumber} is generated instead.");

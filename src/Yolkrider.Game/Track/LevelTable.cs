@@ -53,7 +53,7 @@ internal static class LevelTable
             if (entry.IsEmpty) { problem = $"entry {index + 1} is empty"; return false; }
             if (!int.TryParse(entry, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int chunk))
             {
-                problem = $"entry {index + 1} \"{entry.ToString()}\" is not a number";
+                problem = $"entry {index + 1} \"{LogText.Quote(entry, 24)}\" is not a number";
                 return false;
             }
             if (chunk < 1 || chunk > templateCount)

@@ -12,7 +12,7 @@ public sealed class ApplicationState
     public string productName { get; init; } = "Yolkrider";
 
     /// <summary>The application's version, as analytics builds report it.</summary>
-    public string version { get; init; } = "1.0.0";
+    public string version { get; init; } = BuildVersion.Current;
     public bool isQuitRequested { get; private set; }
 
     public void Quit() => isQuitRequested = true;

@@ -54,10 +54,10 @@ public sealed partial class World
     {
         c.sequence = nextSequence++;
         allComponents.Add(c);
-        var callbacks = CallbackTable.Of(c.GetType());
-        if ((callbacks & Callbacks.PhysicsStep) != 0) physicsStepComponents.Add(c);
-        if ((callbacks & Callbacks.Frame) != 0) frameComponents.Add(c);
-        if ((callbacks & Callbacks.LateFrame) != 0) lateFrameComponents.Add(c);
+        var callbacks = ComponentTypes.Of(c.GetType());
+        if ((callbacks & ComponentCallbacks.PhysicsStep) != 0) physicsStepComponents.Add(c);
+        if ((callbacks & ComponentCallbacks.Frame) != 0) frameComponents.Add(c);
+        if ((callbacks & ComponentCallbacks.LateFrame) != 0) lateFrameComponents.Add(c);
         hierarchyVersion++;
         c.OnAttachedInternal();
         if (!c.gameObject.activeInHierarchy) return;

@@ -21,7 +21,7 @@ public sealed record WorldOptions
 
     /// <summary>The product's name and version, as the services report them.</summary>
     public string ProductName { get; init; } = "Yolkrider";
-    public string Version { get; init; } = "1.0.0";
+    public string Version { get; init; } = BuildVersion.Current;
 
     /// <summary>
     /// Wall-clock time for the services that need it (event timestamps, reminder times); the desktop passes the system clock.

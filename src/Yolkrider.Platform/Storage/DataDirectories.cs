@@ -46,6 +46,25 @@ public static class DataDirectories
         }
     }
 
+    /// <summary>
+    /// Room the game's longest name in the data directory takes after the directory's own path: a temporary of the reminder
+    /// file (notifications.json.RANDOM.tmp), with a margin.
+    /// </summary>
+    public const int LongestEntryName = 40;
+
+    /// <summary>
+    /// Why the game's files cannot all be written in the directory because their paths would pass the system's path limit
+    /// (the save may fit while its temporary does not); none when they fit.
+    /// </summary>
+    public static string? PathsTooLong(string directory)
+    {
+        int limit = OperatingSystem.IsLinux() ? 4095 : OperatingSystem.IsMacOS() ? 1023 : int.MaxValue;
+        int length = System.Text.Encoding.UTF8.GetByteCount(Path.GetFullPath(directory)) + 1 + LongestEntryName;
+        if (length <= limit) return null;
+        return $"Progress cannot be saved: the path of the data directory {directory} is too long for the game's files " +
+            $"(the system allows {limit + 1} bytes): choose a folder with a shorter path with --data-dir.";
+    }
+
     /// <summary>The content folder copied beside the binaries.</summary>
     public static string DefaultContent() => Path.Combine(AppContext.BaseDirectory, "content");
 }

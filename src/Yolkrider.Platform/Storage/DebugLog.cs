@@ -7,6 +7,9 @@ namespace Yolkrider.Platform;
 /// The file never grows past its limit: it moves aside to NAME.1 (replacing the older one), or is emptied where it cannot be
 /// moved, both at start and while the game runs. A file that cannot be written is given up with one line on standard error;
 /// nothing the log does can end the game. Outside services report from their own threads, so writing is serialised.
+/// Whatever a line holds, it stays one readable line of at most <see cref="MaxLineChars"/> characters: control characters are
+/// written as escapes and the rest of a longer line is cut, so the file passes its limit by one short line at most. The file is opened without following
+/// a link at its name.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
@@ -15,6 +18,9 @@ public sealed class DebugLog : IDisposable
 
     /// <summary>Size past which the log file moves aside (1 MB).</summary>
     public const long KeptBytes = 1 << 20;
+
+    /// <summary>The longest line the log writes; the rest of a longer one is cut and counted.</summary>
+    public const int MaxLineChars = 8000;
 
     private const int KeptLines = 2000;
 
@@ -61,8 +67,7 @@ public sealed class DebugLog : IDisposable
 
     public void Write(string line)
     {
-        // One entry is one line: embedded line breaks would split it.
-        if (line.Contains('\n')) line = line.Replace("\r", "").Replace('\n', ' ');
+        line = Readable(line);
         lock (recent)
         {
             Remember(line);
@@ -70,6 +75,37 @@ public sealed class DebugLog : IDisposable
             if (file is not null) Append(line);
         }
     }
+
+    /// <summary>
+    /// The line as the log keeps it: one entry is one line (embedded line breaks become spaces), other control characters become
+    /// \xNN escapes, and past <see cref="MaxLineChars"/> the rest is cut with a note of how much. A plain line comes back as it is.
+    /// </summary>
+    public static string Readable(string line)
+    {
+        bool plain = line.Length <= MaxLineChars;
+        if (plain)
+        {
+            foreach (char c in line)
+            {
+                if (IsControl(c)) { plain = false; break; }
+            }
+        }
+        if (plain) return line;
+        var text = new StringBuilder(Math.Min(line.Length, MaxLineChars) + 40);
+        int i = 0;
+        for (; i < line.Length && text.Length < MaxLineChars; i++)
+        {
+            char c = line[i];
+            if (c == '\r') continue;
+            if (c == '\n') text.Append(' ');
+            else if (IsControl(c)) text.Append("\\x").Append(((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+            else text.Append(c);
+        }
+        if (i < line.Length) text.Append(System.Globalization.CultureInfo.InvariantCulture, $" ... ({line.Length - i} more characters)");
+        return text.ToString();
+    }
+
+    private static bool IsControl(char c) => c < ' ' && c != '\t' || c is >= '\u007F' and <= '\u009F';
 
     /// <summary>An exception with its stack, kept on one entry per line of the stack.</summary>
     public void WriteException(string context, Exception e)
@@ -97,15 +133,16 @@ public sealed class DebugLog : IDisposable
     {
         try
         {
-            // Past the limit (by at most the line that took it there), the full log moves aside before the next line.
+            var bytes = Encoded(line);
+            // Past the limit (by at most the line that took it there, and a line is short), the full log moves aside first.
             if (fileLength > keptBytes)
             {
                 Close();
                 var note = MoveAside();
                 if (!Open()) return;
                 if (note is not null) Append(note);
+                bytes = Encoded(line);
             }
-            var bytes = Encoded(line);
             file!.Write(bytes);
             file.Flush();
             fileLength += bytes.Length;
@@ -132,7 +169,7 @@ public sealed class DebugLog : IDisposable
         try
         {
             // No buffer of its own: every line reaches the file when it is written, and nothing is left to flush at the end.
-            file = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            file = LinkSafeFile.OpenAppend(filePath!);
             fileLength = file.Length;
             return true;
         }
@@ -159,7 +196,7 @@ public sealed class DebugLog : IDisposable
         {
             try
             {
-                using (new FileStream(filePath!, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { }
+                LinkSafeFile.Truncate(filePath!);
                 return $"The previous log could not be moved to {Path.GetFileName(filePath)}.1 ({e.Message}), so it was emptied.";
             }
             catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)

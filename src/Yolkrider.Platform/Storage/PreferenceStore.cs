@@ -1,10 +1,12 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Yolkrider.Platform;
 
 /// <summary>
 /// The preference store: integer, float and string values by key, persisted as a small JSON file in the data directory.
-/// Values reach the file at <see cref="Save"/>. A damaged file gives an empty store and one log line.
+/// Values reach the file at <see cref="Save"/>. A damaged file is set aside as preferences.json.damaged (so the next save does
+/// not replace what it held) and gives an empty store and one log line.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -56,44 +58,44 @@ public sealed class PreferenceStore
             toldNotSaved = true;
             return;
         }
-        var tmp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                var keys = new List<string>(values.Keys);
-                keys.Sort(StringComparer.Ordinal);
-                foreach (var key in keys)
-                {
-                    var e = values[key];
-                    w.WriteStartObject(key);
-                    switch (e.Kind)
-                    {
-                        case Kind.Int: w.WriteNumber("int", e.Int); break;
-                        case Kind.Float: w.WriteNumber("float", e.Float); break;
-                        default: w.WriteString("string", e.Text); break;
-                    }
-                    w.WriteEndObject();
-                }
-                w.WriteEndObject();
-                w.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            LinkSafeFile.WriteReplacing(path, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write($"Preferences could not be saved to {path}: {e.Message}");
-            try { File.Delete(tmp); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>(512);
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            var keys = new List<string>(values.Keys);
+            keys.Sort(StringComparer.Ordinal);
+            foreach (var key in keys)
+            {
+                var e = values[key];
+                w.WriteStartObject(key);
+                switch (e.Kind)
+                {
+                    case Kind.Int: w.WriteNumber("int", e.Int); break;
+                    case Kind.Float: w.WriteNumber("float", e.Float); break;
+                    default: w.WriteString("string", e.Text); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     private void Load()
     {
+        LinkSafeFile.RemoveStaleTemporaries(path);
         switch (RegularFile.TryRead(path, out var content, out var problem))
         {
             case FileReadOutcome.Missing:
@@ -102,7 +104,7 @@ public sealed class PreferenceStore
                 log.Write($"Preferences file {path} cannot be read ({problem}); the defaults are used.");
                 return;
             case FileReadOutcome.TooLarge:
-                log.Write($"Preferences file {path} is damaged and was ignored: {problem}");
+                SetAside(problem);
                 return;
         }
         try
@@ -121,7 +123,15 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             values.Clear();
-            log.Write($"Preferences file {path} is damaged and was ignored: {e.Message}");
+            SetAside(e.Message);
         }
+    }
+
+    private void SetAside(string problem)
+    {
+        var aside = LinkSafeFile.SetAside(path);
+        log.Write(aside is null
+            ? $"Preferences file {path} is damaged and was ignored: {problem}"
+            : $"Preferences file {path} is damaged and was set aside as {Path.GetFileName(aside)}: {problem}");
     }
 }

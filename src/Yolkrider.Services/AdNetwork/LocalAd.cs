@@ -1,3 +1,5 @@
+using Yolkrider.Platform;
+
 namespace TivoraSDK.AdNetwork;
 
 /// <summary>
@@ -8,6 +10,9 @@ public abstract class LocalAd
 {
     private volatile bool loaded, destroyed;
 
+    /// <summary>The unit id as log lines quote it.</summary>
+    internal readonly string unitForLog;
+
     private protected LocalAd(LocalAdNetwork network, string adUnitId, AdFormat format)
     {
         this.network = network;
@@ -16,7 +21,9 @@ public abstract class LocalAd
         // What the network writes and raises about this ad is made with it: an ad is made when a load is asked for (on the
         // network's event thread when a closed one is replaced), so answering, showing and closing it make nothing on the
         // game's thread.
-        string about = LocalAdNetwork.LogPrefix + kind + " for '" + adUnitId + "'";
+        // The unit id comes from the build's settings: quoted short and escaped, it stays one readable line.
+        unitForLog = LogText.Quote(adUnitId);
+        string about = LocalAdNetwork.LogPrefix + kind + " for '" + unitForLog + "'";
         loadedLine = about + " loaded";
         noFillLine = about + " failed to load: no fill";
         showingLine = about + " showing";

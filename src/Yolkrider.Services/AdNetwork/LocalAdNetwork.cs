@@ -141,7 +141,7 @@ public sealed class LocalAdNetwork : Component
 
     internal void RequestLoad(LocalAd ad, AdRequest request)
     {
-        string line = $"{ad.kind} load for '{ad.adUnitId}', {request}";
+        string line = $"{ad.kind} load for '{ad.unitForLog}', {request}";
         lock (sync)
         {
             loads.Add(new PendingLoad { ad = ad, request = request });

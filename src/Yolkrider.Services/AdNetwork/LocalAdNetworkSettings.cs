@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Yolkrider.Platform;
 
@@ -45,7 +46,7 @@ public sealed record LocalAdNetworkSettings
         if (text is null) return new LocalAdNetworkSettings();
         try
         {
-            return (Read(text) ?? new LocalAdNetworkSettings()).Checked();
+            return (Read(text) ?? new LocalAdNetworkSettings()).Checked(log);
         }
         catch (JsonException e)
         {
@@ -84,21 +85,68 @@ public sealed record LocalAdNetworkSettings
         return s;
     }
 
-    /// <summary>Rates within 0 to 1 and no negative times, whatever the file says.</summary>
-    public LocalAdNetworkSettings Checked() => this with
-    {
-        loadDelaySeconds = NonNegative(loadDelaySeconds),
-        loadJitterSeconds = NonNegative(loadJitterSeconds),
-        initializeSeconds = NonNegative(initializeSeconds),
-        bannerFillRate = Rate(bannerFillRate),
-        interstitialFillRate = Rate(interstitialFillRate),
-        rewardedFillRate = Rate(rewardedFillRate),
-        rewardedSeconds = NonNegative(rewardedSeconds),
-        interstitialCloseAfterSeconds = NonNegative(interstitialCloseAfterSeconds),
-        interstitialCapSeconds = NonNegative(interstitialCapSeconds),
-        adapters = adapters ?? new Dictionary<string, int>(),
-    };
+    /// <summary>The file the settings are read from, as the log names it.</summary>
+    public const string FileName = ResourceName + ".json";
 
-    private static double Rate(double v) => double.IsNaN(v) ? 0 : Math.Clamp(v, 0, 1);
-    private static double NonNegative(double v) => double.IsNaN(v) || v < 0 ? 0 : v;
+    /// <summary>Longest wait the network takes for a load or its start-up: a minute.</summary>
+    public const double MostWaitSeconds = 60;
+    /// <summary>Longest rewarded video: two minutes.</summary>
+    public const double MostVideoSeconds = 120;
+    /// <summary>Longest an interstitial keeps its close control back: half a minute.</summary>
+    public const double MostCloseAfterSeconds = 30;
+    /// <summary>Longest time between two interstitials: an hour.</summary>
+    public const double MostCapSeconds = 3600;
+    /// <summary>Most adapters the start-up reports, and the longest adapter name.</summary>
+    public const int MostAdapters = 16;
+    public const int MostAdapterName = 64;
+
+    /// <summary>
+    /// Every value within its range whatever the file says: rates from 0 to 1, times from 0 to their most, at most
+    /// <see cref="MostAdapters"/> adapters with short names and a state of 0 or 1. Each value brought in is one log line naming the
+    /// file, the member and the value used.
+    /// </summary>
+    public LocalAdNetworkSettings Checked(DebugLog? log = null)
+    {
+        void Report(string member, string value, string used) =>
+            log?.Write($"{LocalAdNetwork.LogPrefix}{FileName} member {member} {value} is out of range; {used} is used");
+        double Limit(string member, double v, double most)
+        {
+            double kept = double.IsNaN(v) ? 0 : Math.Clamp(v, 0, most);
+            if (kept != v) Report(member, v.ToString("R", CultureInfo.InvariantCulture), kept.ToString("R", CultureInfo.InvariantCulture));
+            return kept;
+        }
+        return this with
+        {
+            loadDelaySeconds = Limit(nameof(loadDelaySeconds), loadDelaySeconds, MostWaitSeconds),
+            loadJitterSeconds = Limit(nameof(loadJitterSeconds), loadJitterSeconds, MostWaitSeconds),
+            initializeSeconds = Limit(nameof(initializeSeconds), initializeSeconds, MostWaitSeconds),
+            bannerFillRate = Limit(nameof(bannerFillRate), bannerFillRate, 1),
+            interstitialFillRate = Limit(nameof(interstitialFillRate), interstitialFillRate, 1),
+            rewardedFillRate = Limit(nameof(rewardedFillRate), rewardedFillRate, 1),
+            rewardedSeconds = Limit(nameof(rewardedSeconds), rewardedSeconds, MostVideoSeconds),
+            interstitialCloseAfterSeconds = Limit(nameof(interstitialCloseAfterSeconds), interstitialCloseAfterSeconds, MostCloseAfterSeconds),
+            interstitialCapSeconds = Limit(nameof(interstitialCapSeconds), interstitialCapSeconds, MostCapSeconds),
+            adapters = CheckedAdapters(adapters, Report),
+        };
+    }
+
+    private static Dictionary<string, int> CheckedAdapters(Dictionary<string, int>? given, Action<string, string, string> report)
+    {
+        var kept = new Dictionary<string, int>();
+        if (given is null) return kept;
+        foreach (var (name, state) in given)
+        {
+            if (kept.Count == MostAdapters)
+            {
+                report(nameof(adapters), $"count {given.Count}", $"the first {MostAdapters}");
+                break;
+            }
+            var shortName = name.Length > MostAdapterName ? name[..MostAdapterName] : name;
+            if (shortName.Length != name.Length) report(nameof(adapters), $"name '{LogText.Quote(name)}'", $"'{LogText.Quote(shortName)}'");
+            int keptState = Math.Clamp(state, 0, 1);
+            if (keptState != state) report(nameof(adapters), $"state {state} of '{LogText.Quote(shortName)}'", keptState.ToString(CultureInfo.InvariantCulture));
+            kept[shortName] = keptState;
+        }
+        return kept;
+    }
 }

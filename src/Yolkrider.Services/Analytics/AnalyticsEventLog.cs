@@ -156,7 +156,8 @@ public sealed class AnalyticsEventLog : IDisposable
     private FileStream Open()
     {
         System.IO.Directory.CreateDirectory(Directory);
-        return new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // Not through a link at its name: a link there is replaced by the record's own file.
+        return LinkSafeFile.OpenAppend(FilePath);
     }
 
     private void Rotate()
@@ -187,8 +188,8 @@ public sealed class AnalyticsEventLog : IDisposable
                 return;
             }
             if (outcome == FileReadOutcome.Read && (bytes.Length == 0 || IsWellFormed(bytes))) return;
-            var aside = FilePath + ".damaged";
-            File.Move(FilePath, aside, overwrite: true);
+            // Numbered, so a second damaged record does not replace the first one set aside.
+            var aside = LinkSafeFile.SetAside(FilePath) ?? throw new IOException("it could not be moved");
             World.Log.Write($"Analytics record {FilePath} was damaged and was set aside as {Path.GetFileName(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -44,6 +44,12 @@ public sealed class TivoraSettings
     public string interstitialID { get; init; } = "";
     public string rewardedVideoID { get; init; } = "";
 
+    /// <summary>Longest text member kept: an id or a key is a few dozen characters, and every one is logged or sent with requests.</summary>
+    public const int MostTextLength = 256;
+
+    /// <summary>The text members cut to <see cref="MostTextLength"/> when read, with their length in the file (the value is never logged: some are keys).</summary>
+    private List<(string member, int length)> shortened = new();
+
     /// <summary>
     /// Reads the record from the content folder. A missing or malformed resource gives none and one log line naming it; the
     /// line never quotes the resource's text, which holds the keys.
@@ -54,7 +60,10 @@ public sealed class TivoraSettings
         if (text is null) return null;
         try
         {
-            return Parse(text);
+            var settings = Parse(text);
+            foreach (var (member, length) in settings.shortened)
+                log.Write($"Resource '{ResourceName}' member {member} is {length} characters long; its first {MostTextLength} are used.");
+            return settings;
         }
         catch (JsonException e)
         {
@@ -118,8 +127,26 @@ public sealed class TivoraSettings
             }
         }
         // A null text member is kept as null here, for Validate to refuse.
+        var cut = new List<(string, int)>();
+        string? Short(string? v, string name)
+        {
+            if (v is null || v.Length <= MostTextLength) return v;
+            cut.Add((name, v.Length));
+            return v[..MostTextLength];
+        }
+        gaAndroidGame = Short(gaAndroidGame, nameof(GA_AndroidGameKey));
+        gaAndroidSecret = Short(gaAndroidSecret, nameof(GA_AndroidSecretKey));
+        gaIosGame = Short(gaIosGame, nameof(GA_IOSGameKey));
+        gaIosSecret = Short(gaIosSecret, nameof(GA_IOSSecretKey));
+        tenjin = Short(tenjin, nameof(tenjinAPIKey));
+        facebook = Short(facebook, nameof(facebookGameID));
+        app = Short(app, nameof(appID));
+        banner = Short(banner, nameof(bannerID));
+        interstitial = Short(interstitial, nameof(interstitialID));
+        rewarded = Short(rewarded, nameof(rewardedVideoID));
         return new TivoraSettings
         {
+            shortened = cut,
             useGameAnalytics = gameAnalytics, useTenjin = tenjinOn, useFacebook = facebookOn,
             useGoogleAnalytics = googleAnalytics, useAdMob = adMob, useGDPR = gdpr,
             GA_AndroidGameKey = gaAndroidGame!, GA_AndroidSecretKey = gaAndroidSecret!, GA_IOSGameKey = gaIosGame!,
@@ -132,8 +159,8 @@ public sealed class TivoraSettings
         $"TivoraSettings(useGameAnalytics={useGameAnalytics}, useTenjin={useTenjin}, useFacebook={useFacebook}, " +
         $"useGoogleAnalytics={useGoogleAnalytics}, androidKeys={(Set(GA_AndroidGameKey) && Set(GA_AndroidSecretKey) ? "set" : "not set")}, " +
         $"iosKeys={(Set(GA_IOSGameKey) && Set(GA_IOSSecretKey) ? "set" : "not set")}, tenjinAPIKey={(Set(tenjinAPIKey) ? "set" : "not set")}, " +
-        $"facebookGameID={facebookGameID}, useAdMob={useAdMob}, useGDPR={useGDPR}, appID={appID}, bannerID={bannerID}, " +
-        $"interstitialID={interstitialID}, rewardedVideoID={rewardedVideoID})";
+        $"facebookGameID={LogText.Quote(facebookGameID)}, useAdMob={useAdMob}, useGDPR={useGDPR}, appID={LogText.Quote(appID)}, " +
+        $"bannerID={LogText.Quote(bannerID)}, interstitialID={LogText.Quote(interstitialID)}, rewardedVideoID={LogText.Quote(rewardedVideoID)})";
 
     private static bool Set(string s) => s.Length > 0;
 }

@@ -32,6 +32,7 @@ public static class TivoraFunnel
     {
         var path = FilePath;
         if (path is null) { _FunnelData = new Funnel(); return; }
+        LinkSafeFile.RemoveStaleTemporaries(path);
         // Only a regular file of sensible size is read: a pipe or a device link in its place would hang or fill the memory.
         var outcome = RegularFile.TryRead(path, out var bytes, out var problem);
         if (outcome == FileReadOutcome.Missing) { _FunnelData = new Funnel(); return; }
@@ -43,7 +44,7 @@ public static class TivoraFunnel
         }
         try
         {
-            var loaded = JsonSerializer.Deserialize<Funnel>(bytes) ?? throw new JsonException("the file holds null");
+            var loaded = JsonSerializer.Deserialize(bytes, FunnelJsonContext.Default.Funnel) ?? throw new JsonException("the file holds null");
             loaded.funnelVars ??= new List<FunnelVar>();
             if (loaded.funnelVars.Any(v => v is null || v.varName is null || v.varValue is null)) throw new JsonException("an entry is incomplete");
             _FunnelData = loaded;

@@ -150,6 +150,7 @@ public sealed class LocalReminderService
 
     private void Load()
     {
+        LinkSafeFile.RemoveStaleTemporaries(path);
         // Only a regular file of a sane size is read: a named pipe or a link to a device in its place neither hangs nor fills memory.
         var outcome = RegularFile.TryRead(path, out var content, out var problem);
         if (outcome == FileReadOutcome.Missing) return;

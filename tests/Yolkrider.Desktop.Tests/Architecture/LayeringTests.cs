@@ -16,6 +16,9 @@ public class LayeringTests
 
     private const string Raylib = "Raylib_cs";
 
+    /// <summary>The component generator's registrations name every component type of their assembly, by design.</summary>
+    private const string GeneratedRegistrations = "Yolkrider.Generated";
+
     public static TheoryData<string, string[]> Forbidden => new()
     {
         { "Yolkrider.Platform", ["Yolkrider.Game", "TivoraSDK", "Yolkrider.Desktop", Raylib] },
@@ -39,6 +42,7 @@ public class LayeringTests
         // its values by the builder, never the other way round.
         var result = Types.InAssembly(Game).That().DoNotResideInNamespace("Yolkrider.Game.Scenes")
             .And().DoNotHaveNameStartingWith("<") // compiler-made helpers carry their own namespace rules
+            .And().DoNotResideInNamespace(GeneratedRegistrations)
             .ShouldNot().HaveDependencyOn("Yolkrider.Game.Scenes").GetResult();
         Assert.True(result.IsSuccessful, Offenders("these read a scene builder", result));
     }
@@ -49,6 +53,7 @@ public class LayeringTests
         // The bot plays through the same input a person uses; only the scene builder places it when asked to.
         var result = Types.InAssembly(Game).That().DoNotResideInNamespace("Yolkrider.Game.Autoplay")
             .And().DoNotResideInNamespace("Yolkrider.Game.Scenes")
+            .And().DoNotResideInNamespace(GeneratedRegistrations)
             .ShouldNot().HaveDependencyOn("Yolkrider.Game.Autoplay").GetResult();
         Assert.True(result.IsSuccessful, Offenders("these depend on the autopilot", result));
     }

@@ -17,6 +17,7 @@ public class CommandLineTests
         { new[] { "--autoplay", "--fixed-step" }, new DesktopOptions { Autoplay = true, FixedStep = true } },
         { new[] { "--no-ads" }, new DesktopOptions { NoAds = true } },
         { new[] { "--help" }, new DesktopOptions { ShowHelp = true } },
+        { new[] { "--version" }, new DesktopOptions { ShowVersion = true } },
         { new[] { "--sweep", "1-300", "--skill", "0.5", "--seed=7", "--jobs", "3" },
             new DesktopOptions { Sweep = new LevelRange(1, 300), Skill = 0.5f, Seed = 7, Jobs = 3 } },
         { new[] { "--sweep=46-46", "--sweep-share", "1/3" }, new DesktopOptions { Sweep = new LevelRange(46, 46), Share = new SweepShare(1, 3) } },

@@ -15,7 +15,7 @@ public class ConsentWindowTests
 
         var first = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
             "--data-dir", save, "--seed", "5", "--autoplay", "--frames", "600", "--log", data.File("first.log"));
-        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}\n{first.StandardError}");
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}\n{first.Report}");
         var firstLog = File.ReadAllText(data.File("first.log"));
         Assert.Contains("Consent panel shown", firstLog);
         Assert.Contains("Consent given: advertising starts.", firstLog);
@@ -23,7 +23,7 @@ public class ConsentWindowTests
 
         var again = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
             "--data-dir", save, "--seed", "5", "--frames", "300", "--log", data.File("again.log"));
-        Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}\n{again.StandardError}");
+        Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}\n{again.Report}");
         var againLog = File.ReadAllText(data.File("again.log"));
         Assert.Contains("First frame drawn", againLog);
         Assert.DoesNotContain("Consent panel shown", againLog);

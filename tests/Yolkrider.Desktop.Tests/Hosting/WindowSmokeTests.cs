@@ -20,11 +20,17 @@ public class WindowSmokeTests
         var log = data.File("run.log");
         // A returning player who consented already, so the view is the game's and not the consent panel's.
         File.WriteAllText(data.File("preferences.json"), "{ \"GDPR_STATUS\": { \"int\": 1 } }");
+        // A link at the picture's name: the picture replaces the link, the file it points at stays as it was.
+        var elsewhere = data.File("someone-elses.txt");
+        File.WriteAllText(elsewhere, "kept");
+        File.CreateSymbolicLink(shot, elsewhere);
 
         var r = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
             "--data-dir", data.Path, "--seed", "7", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--log", log);
+        Assert.Equal("kept", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(shot).LinkTarget);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Report}");
         var logText = File.ReadAllText(log);
         Assert.Contains("First frame drawn", logText);
         Assert.DoesNotContain("Unhandled exception", logText);
@@ -65,7 +71,7 @@ public class WindowSmokeTests
             var r = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
                 "--data-dir", data.File($"save{run}"), "--seed", "5", "--autoplay", "--no-ads", "--fixed-step", "--frames", "700",
                 "--screenshot", shot);
-            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Report}");
             shots[run] = File.ReadAllBytes(shot);
         }
         Assert.True(shots[0].AsSpan().SequenceEqual(shots[1]), "two fixed-step runs of the same seed end on the same picture");
@@ -85,7 +91,7 @@ public class WindowSmokeTests
         var r = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, new Dictionary<string, string> { ["HOME"] = home },
             TimeSpan.FromSeconds(120), "--data-dir", data.File("save"), "--seed", "3", "--autoplay", "--frames", "600", "--log", log);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StandardError}");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Report}");
         var logText = File.ReadAllText(log);
         Assert.DoesNotContain("No sound device", logText);
         Assert.DoesNotContain("could not be loaded", logText);

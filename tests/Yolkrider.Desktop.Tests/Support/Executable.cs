@@ -4,7 +4,11 @@ using System.Text;
 namespace Yolkrider.Desktop.Tests.Support;
 
 /// <summary>The result of one run of the yolkrider executable.</summary>
-public sealed record ExecutableResult(int ExitCode, string StandardOutput, string StandardError);
+public sealed record ExecutableResult(int ExitCode, string StandardOutput, string StandardError)
+{
+    /// <summary>For a failing assertion: the last lines of standard error and where the whole of it was kept.</summary>
+    public string Report => ChildOutput.Tail(StandardError);
+}
 
 /// <summary>Runs the built executable (yolkrider.dll beside the tests, with its content folder) in its own process.</summary>
 public static class Executable
@@ -30,7 +34,7 @@ public static class Executable
 
     /// <summary>Runs the executable until <paramref name="ready"/> holds, then sends it a signal ("TERM", "INT") and waits for it to end.</summary>
     public static ExecutableResult RunSignalled(TimeSpan timeout, string signal, Func<bool> ready, params string[] args) =>
-        Start(Host, new[] { Dll }.Concat(args), timeout, null, p =>
+        Start("env", DefaultSignals.Concat(new[] { Host, Dll }).Concat(args), timeout, null, p =>
         {
             var until = DateTime.UtcNow + timeout;
             while (!ready() && !p.HasExited && DateTime.UtcNow < until) Thread.Sleep(20);
@@ -38,6 +42,21 @@ public static class Executable
             using var kill = Process.Start("kill", new[] { "-" + signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) });
             kill.WaitForExit();
         });
+
+    /// <summary>
+    /// A process started by a shell in the background inherits SIGINT as ignored, and the runtime leaves an ignored signal
+    /// ignored; a test that signals the game starts it with the default dispositions whatever the test run inherited.
+    /// </summary>
+    public static readonly string[] DefaultSignals = { "--default-signal=INT,TERM" };
+
+    /// <summary>Starts the executable with standard input and output as pipes, for tests that watch it while it runs.</summary>
+    public static Process StartWatched(params string[] args)
+    {
+        var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
+        foreach (var a in DefaultSignals.Concat(new[] { Host, Dll }).Concat(args)) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("YOLKRIDER_DATA_DIR");
+        return Process.Start(psi) ?? throw new InvalidOperationException("the executable did not start");
+    }
 
     private static ExecutableResult Start(string program, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment,
         Action<Process>? whileRunning = null, IReadOnlyDictionary<string, string?>? changes = null)
@@ -68,7 +87,7 @@ public static class Executable
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
-            throw new TimeoutException($"{program} {string.Join(' ', psi.ArgumentList)} did not finish within {timeout.TotalSeconds} s\n{stderr}");
+            throw new TimeoutException($"{program} {string.Join(' ', psi.ArgumentList)} did not finish within {timeout.TotalSeconds} s\n{ChildOutput.Tail(stderr.ToString())}");
         }
         p.WaitForExit();
         return new ExecutableResult(p.ExitCode, stdout.ToString(), stderr.ToString());

@@ -54,6 +54,35 @@ public sealed class SaveFileSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_data_directory_too_deep_for_the_save_s_temporary_file_is_told_once_like_one_that_cannot_be_written()
+    {
+        // SaveFile.json fits under the system's path limit (4096 bytes with its end), its temporary file does not.
+        using var root = new TemporaryFolder();
+        var deep = root.Path;
+        while (deep.Length < 4075 - 201) deep = Path.Combine(deep, new string('d', 200));
+        deep = Path.Combine(deep, new string('e', 4075 - deep.Length - 1));
+        Directory.CreateDirectory(deep);
+        Assert.True((deep + "/" + SaveLoadManager.FileName).Length < 4096);
+        Assert.True((deep + "/" + SaveLoadManager.TemporaryFilePrefix + "000000000000.tmp").Length >= 4096);
+        using var deepRun = new GameRun(dataDirectory: deep);
+
+        deepRun.BootGame();
+        deepRun.Host.RunFrames(2);
+        Assert.True(deepRun.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName)!.activeInHierarchy, "the player is told that progress cannot be saved");
+        Assert.Equal(SaveProblemNotice.UnwritableText, deepRun.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName + "Text")!.GetComponent<UIText>()!.text);
+        var main = MainManager.Instance!;
+        main.LoseGame();
+        main.RestartAfterLose();
+        deepRun.Host.RunFrames(3);
+
+        var log = deepRun.World.Log.Lines.ToList();
+        var line = Assert.Single(log, l => l.Contains("cannot be saved", StringComparison.Ordinal));
+        Assert.Contains("--data-dir", line);
+        Assert.DoesNotContain(log, l => l.StartsWith("Game could not be saved", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(deep, SaveLoadManager.FileName)));
+    }
+
+    [Fact]
     public void An_unreadable_save_is_kept_through_level_ends_and_the_player_is_told_once()
     {
         Directory.CreateDirectory(run.DataDirectory);

@@ -203,8 +203,8 @@ public sealed class SaveLoadTests : IDisposable
         get
         {
             var data = new TheoryData<string, Action<string>> { { "the temporary file cannot be created", p => Directory.CreateDirectory(p) } };
-            // A disk that fills up while the file is written.
-            if (OperatingSystem.IsLinux()) data.Add("the disk is full", p => File.CreateSymbolicLink(p, "/dev/full"));
+            // A link at the temporary name is never opened (here it would fill the disk), so the write fails instead.
+            if (OperatingSystem.IsLinux()) data.Add("a link stands at the temporary name", p => File.CreateSymbolicLink(p, "/dev/full"));
             return data;
         }
     }
@@ -215,7 +215,10 @@ public sealed class SaveLoadTests : IDisposable
     {
         SaveProgress();
         var previous = File.ReadAllBytes(SavePath);
-        obstruct(Path.Combine(run.DataDirectory, SaveLoadManager.TemporaryFileName));
+        var temporary = Path.Combine(run.DataDirectory, SaveLoadManager.TemporaryFilePrefix + "obstructed.tmp");
+        obstruct(temporary);
+        LinkSafeFile.TemporaryNameOverride = _ => temporary;
+        using var restore = new OnDispose(() => LinkSafeFile.TemporaryNameOverride = null);
 
         int before = run.World.Log.Lines.Count;
         SaveData.Instance.Currency = 9999;
@@ -235,14 +238,21 @@ public sealed class SaveLoadTests : IDisposable
     public void A_temporary_file_left_by_a_crash_does_not_disturb_loading_or_saving()
     {
         SaveProgress();
-        var temporary = Path.Combine(run.DataDirectory, SaveLoadManager.TemporaryFileName);
-        File.WriteAllText(temporary, "{\"Note\": \"half wri");
+        // One of this build's names, one of an older build's, and a link a hostile user planted: all go, the link's target stays.
+        var temporaries = new[] { SaveLoadManager.TemporaryFilePrefix + "0123456789ab.tmp", SaveLoadManager.FileName + ".tmp", SaveLoadManager.TemporaryFilePrefix + "link.tmp" }
+            .Select(n => Path.Combine(run.DataDirectory, n)).ToArray();
+        File.WriteAllText(temporaries[0], "{\"Note\": \"half wri");
+        File.WriteAllText(temporaries[1], "{\"Note\": \"half wri");
+        var elsewhere = Path.Combine(run.DataDirectory, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "kept");
+        File.CreateSymbolicLink(temporaries[2], elsewhere);
 
         Assert.Equal(new[] { "Save Game loaded successfully." }, LoadAsNewProcess());
         SaveLoadManager.SaveGame();
 
         AssertProgress(SaveData.Instance);
-        Assert.False(File.Exists(temporary));
+        foreach (var temporary in temporaries) Assert.False(File.Exists(temporary) || new FileInfo(temporary).LinkTarget is not null, temporary);
+        Assert.Equal("kept", File.ReadAllText(elsewhere));
         Assert.Equal(Text(SaveData.Instance), File.ReadAllText(SavePath));
     }
 

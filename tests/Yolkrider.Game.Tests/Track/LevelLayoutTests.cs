@@ -61,6 +61,30 @@ public class LevelLayoutTests
     }
 
     [Theory]
+    [InlineData(101)]
+    [InlineData(2000)]
+    [InlineData(200_000)]
+    public void A_table_line_longer_than_a_level_holds_is_cut_to_the_generated_levels_most_with_one_log_line(int chunks)
+    {
+        using var stage = new TrackStage("1, 2\n" + string.Join(",", Enumerable.Repeat("3", chunks)));
+        stage.Level(2);
+        Assert.Equal(LevelManager.MostGeneratedChunks, stage.Levels.leveldata.Length);
+        var line = Assert.Single(stage.World.Log.Lines, l => l.Contains("Levels table line 2 "));
+        Assert.Contains($"has {chunks} chunks", line);
+        Assert.InRange(stage.Pieces.Count, 3, LevelManager.MostGeneratedChunks + 3);
+    }
+
+    [Fact]
+    public void Bytes_that_are_no_number_reach_the_log_escaped_and_short()
+    {
+        using var stage = new TrackStage("1, 2\n5, \u0007\u001b[2J" + new string('z', 5000) + ", 7");
+        stage.Level(2);
+        var line = Assert.Single(stage.World.Log.Lines, l => l.Contains("Levels table line 2 "));
+        Assert.Contains("\\x07\\x1B[2J", line);
+        Assert.True(line.Length < 300, line);
+    }
+
+    [Theory]
     [InlineData("1, 2\n5, x, 7\n3", 2)]
     [InlineData("1, 2\n\n3", 2)]
     [InlineData("1, 2\n3\n4, 99", 3)]

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Yolkrider.Platform.Tests.Core;
 
-public class PrefabTests
+public partial class PrefabTests
 {
     /// <summary>Looks up a part made after it in the same template, which only works if waking waits for the whole copy.</summary>
     private sealed class FindsPart : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Yolkrider.Platform.Tests.Physics;
 
-public class TriggerTests
+public partial class TriggerTests
 {
     /// <summary>A trigger box at the origin with a probe, and a kinematic sphere body (a runner) at <paramref name="start"/>.</summary>
     private static (GameHost host, Probe gate, Probe runner) Course(Vector3 start, bool runnerHasBody = true)

@@ -119,6 +119,31 @@ public class DebugLogTests
         });
         Assert.Contains(capture.Lines, l => l.Contains("not a regular file", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("a\u0007bell", "a\\x07bell")]
+    [InlineData("esc\u001B[31mred", "esc\\x1B[31mred")]
+    [InlineData("two\r\nlines", "two lines")]
+    [InlineData("plain ✓", "plain ✓")]
+    public void Control_characters_reach_the_file_as_escapes_on_one_line(string written, string kept)
+    {
+        var path = FreshLogPath();
+        using (var log = new DebugLog(path, toStandardError: false)) log.Write(written);
+        Assert.Equal(kept + "\n", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_line_of_megabytes_is_cut_to_one_readable_line_and_the_file_stays_within_its_limit()
+    {
+        var path = FreshLogPath();
+        using (var log = new DebugLog(path, toStandardError: false, keptBytes: 64 * 1024))
+            for (int i = 0; i < 3; i++) log.Write("unit " + new string('u', 5 << 20));
+
+        var lines = File.ReadAllLines(path);
+        Assert.All(lines, l => Assert.True(l.Length < DebugLog.MaxLineChars + 40, $"{l.Length} characters"));
+        Assert.EndsWith($"({(5 << 20) + 5 - DebugLog.MaxLineChars} more characters)", lines[0]);
+        Assert.True(new FileInfo(path).Length < 64 * 1024 + DebugLog.MaxLineChars * 3);
+    }
 }
 
 /// <summary>Tests that redirect standard error run alone.</summary>

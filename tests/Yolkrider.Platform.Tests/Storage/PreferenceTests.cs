@@ -66,6 +66,8 @@ public class PreferenceTests
         world.Prefs.SetInt("a", 3);
         world.Prefs.Save();
         Assert.Equal(3, Start(dir).Prefs.GetInt("a"));
+        // What the damaged file held is set aside, not replaced by the save.
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(dir, PreferenceStore.FileName + ".damaged")));
     }
 
     [Theory]

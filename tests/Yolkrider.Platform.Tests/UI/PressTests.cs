@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Yolkrider.Platform.Tests.UI;
 
-public class PressTests
+public partial class PressTests
 {
     private static readonly Vector2 Size = new(200, 200);
 

@@ -4,7 +4,11 @@ using System.Text;
 namespace Yolkrider.Reliability.Tests.Support;
 
 /// <summary>How one run of the game ended.</summary>
-public sealed record RunResult(int ExitCode, bool Hung, string StandardError);
+public sealed record RunResult(int ExitCode, bool Hung, string StandardError)
+{
+    /// <summary>For a failing assertion: the last lines of standard error and where the whole of it was kept.</summary>
+    public string Report => ChildOutput.Tail(StandardError);
+}
 
 /// <summary>One run of the real yolkrider executable (the build beside these tests, with its content folder), in its own process.</summary>
 public sealed class GameExecutable : IDisposable
@@ -44,6 +48,11 @@ public sealed class GameExecutable : IDisposable
     private static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
 
     public static GameExecutable Start(params string[] args) => new(args, null);
+
+    /// <summary>As <see cref="Start(string[])"/>, handing every line of standard error to a reader as it comes.</summary>
+    public static GameExecutable Start(Action<string> onErrorLine, params string[] args) => new(args, onErrorLine);
+
+    public int Id => process.Id;
 
     /// <summary>Starts a run and waits for it; a run that outlives the timeout counts as hung and is killed.</summary>
     public static RunResult Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);

@@ -19,6 +19,9 @@ public static class SuiteSize
     /// <summary>Soak levels (YOLKRIDER_SOAK_LEVELS): 100, or 10,000 in the long run.</summary>
     public static int SoakLevels => Read("YOLKRIDER_SOAK_LEVELS", Long ? 10_000 : 100);
 
+    /// <summary>Rounds of several games started at once on one data directory (YOLKRIDER_SHARED_DIRECTORY_ROUNDS): 3, or 100 in the long run.</summary>
+    public static int SharedDirectoryRounds => Read("YOLKRIDER_SHARED_DIRECTORY_ROUNDS", Long ? 100 : 3);
+
     /// <summary>Levels between two heap figures of the soak: 100, or a fifth of a short soak.</summary>
     public static int HeapEvery => Math.Max(1, Math.Min(100, SoakLevels / 5));
 

@@ -280,4 +280,43 @@ public sealed class LocalAdNetworkSettingsTests
         Assert.Empty(log.Lines);
         Assert.Equal(90, s.interstitialCapSeconds);
     }
+
+    [Theory]
+    [InlineData("loadDelaySeconds", "1e300", 60.0)]
+    [InlineData("initializeSeconds", "1e300", 60.0)]
+    [InlineData("interstitialCloseAfterSeconds", "1e300", 30.0)]
+    [InlineData("rewardedSeconds", "-5", 0.0)]
+    [InlineData("interstitialCapSeconds", "1e9", 3600.0)]
+    [InlineData("bannerFillRate", "7", 1.0)]
+    public void A_value_out_of_its_range_is_brought_in_with_one_line_naming_the_file_the_member_and_the_value_used(string member, string value, double used)
+    {
+        using var folder = new TemporaryFolder();
+        File.WriteAllText(Path.Combine(folder.Path, LocalAdNetworkSettings.FileName), $"{{ \"{member}\": {value} }}");
+        using var log = new DebugLog(null, false);
+
+        var s = LocalAdNetworkSettings.Load(new ContentLibrary(folder.Path, log), log);
+
+        var kept = (double)typeof(LocalAdNetworkSettings).GetProperty(member)!.GetValue(s)!;
+        Assert.Equal(used, kept);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains($"{LocalAdNetworkSettings.FileName} member {member}", line);
+        Assert.EndsWith($"{used.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used", line);
+    }
+
+    [Fact]
+    public void Adapters_are_held_to_a_few_with_short_names_and_states_of_0_or_1()
+    {
+        using var folder = new TemporaryFolder();
+        var many = string.Join(", ", Enumerable.Range(0, 40).Select(i => $"\"A{i}\": 1"));
+        File.WriteAllText(Path.Combine(folder.Path, LocalAdNetworkSettings.FileName),
+            $"{{ \"adapters\": {{ \"{new string('n', 500)}\": 7, {many} }} }}");
+        using var log = new DebugLog(null, false);
+
+        var s = LocalAdNetworkSettings.Load(new ContentLibrary(folder.Path, log), log);
+
+        Assert.Equal(LocalAdNetworkSettings.MostAdapters, s.adapters.Count);
+        Assert.Equal(1, s.adapters[new string('n', LocalAdNetworkSettings.MostAdapterName)]);
+        Assert.All(log.Lines, l => Assert.True(l.Length < 400, l));
+        Assert.Equal(3, log.Lines.Count); // the name, the state, the count
+    }
 }

@@ -4,7 +4,7 @@ using Yolkrider.Platform;
 namespace Yolkrider.Services.Tests.AdNetwork;
 
 /// <summary>A world with the local ad network installed on the world's game-time clock, and a journal of what reached the game.</summary>
-internal sealed class NetworkStage : IDisposable
+internal sealed partial class NetworkStage : IDisposable
 {
     public static readonly LocalAdNetworkSettings Quick = new()
     {

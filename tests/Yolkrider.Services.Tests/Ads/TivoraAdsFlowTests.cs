@@ -4,7 +4,7 @@ using Yolkrider.Platform;
 
 namespace Yolkrider.Services.Tests.Ads;
 
-public sealed class TivoraAdsFlowTests
+public sealed partial class TivoraAdsFlowTests
 {
     [Fact]
     public void Start_up_logs_each_adapter_and_loads_both_full_screen_formats_but_no_banner()

@@ -80,4 +80,26 @@ public sealed class TivoraSettingsTests
         Assert.Contains("iosKeys=not set", s.ToString());
         Assert.Contains("bannerID=unit/1", s.ToString());
     }
+
+    [Fact]
+    public void Text_members_past_their_length_are_cut_with_one_line_each_that_never_quotes_them()
+    {
+        var huge = new string('k', 5 << 20);
+        var text = $"{{ \"tenjinAPIKey\": \"{huge}\", \"bannerID\": \"unit\\u0007{huge}\", \"appID\": \"short\" }}";
+        using var host = ServiceTestWorlds.Host(_ => { }, contentDirectory: ServiceTestWorlds.ContentWithSettings(text));
+
+        var s = TivoraSettings.Load(host.World.Content, host.World.Log)!;
+
+        Assert.Equal(TivoraSettings.MostTextLength, s.tenjinAPIKey.Length);
+        Assert.Equal(TivoraSettings.MostTextLength, s.bannerID.Length);
+        Assert.Equal("short", s.appID);
+        var lines = host.World.Log.Lines.ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.Contains(lines, l => l.Contains("member tenjinAPIKey is 5242880 characters long", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("member bannerID is 5242885 characters long", StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.DoesNotContain("kkkk", l));
+        var printed = s.ToString();
+        Assert.Contains("bannerID=unit\\x07kkk", printed);
+        Assert.True(printed.Length < 2000, $"{printed.Length} characters");
+    }
 }

@@ -1,6 +1,6 @@
 namespace Yolkrider.Game.Tests.Presentation.Pool;
 
-public sealed class ObjectPoolerTests
+public sealed partial class ObjectPoolerTests
 {
     private static readonly Prefab Egg = new("Egg", world => new GameObject(world, "Egg"), "Egg");
     private static readonly Prefab Gem = new("Gem", world => new GameObject(world, "Gem"), "Gem");

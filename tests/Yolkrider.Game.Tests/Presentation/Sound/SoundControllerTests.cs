@@ -2,7 +2,7 @@ namespace Yolkrider.Game.Tests.Presentation.Sound;
 
 using Sound = Yolkrider.Game.Presentation.Sound;
 
-public sealed class SoundControllerTests
+public sealed partial class SoundControllerTests
 {
     private static readonly AudioClip OneSecond = new("test_pop", 1f);
 

@@ -1,0 +1,68 @@
+using Raylib_cs;
+
+namespace Yolkrider.Desktop.Rendering;
+
+/// <summary>
+/// One font file's glyphs drawn into an atlas picture with its smaller copies for distant sizes, on a worker thread while the
+/// window opens. None of it needs the graphics context, and it is most of the cost of the interface's fonts: with the smaller
+/// copies made by the graphics driver instead, a software-rendered display spends a few hundred milliseconds on its first
+/// one. The window then only uploads the finished picture. The glyph settings are the ones Raylib's own font loading uses.
+/// </summary>
+internal sealed unsafe class FontRaster
+{
+    private const int Padding = 4; // Raylib's padding around each glyph of a TrueType font
+
+    private GlyphInfo* glyphs;
+    private Rectangle* recs;
+    private Image atlas;
+    private readonly int count;
+    private readonly int size;
+
+    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count, int size)
+    {
+        this.glyphs = glyphs; this.recs = recs; this.atlas = atlas; this.count = count; this.size = size;
+    }
+
+    /// <summary>Starts drawing the glyphs of the file at <paramref name="path"/>; the task's result is null when it is not a font.</summary>
+    public static Task<FontRaster?> Start(string path, int size, int[] codepoints) =>
+        Task.Run(() => Draw(path, size, codepoints));
+
+    private static FontRaster? Draw(string path, int size, int[] codepoints)
+    {
+        var data = File.ReadAllBytes(path);
+        GlyphInfo* drawn;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            drawn = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+        if (drawn == null) return null;
+        Rectangle* places = null;
+        var picture = Raylib.GenImageFontAtlas(drawn, &places, codepoints.Length, size, Padding, 0);
+        // Each glyph's own picture is cut from the atlas, as Raylib does, so its alpha matches the texture's.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(drawn[i].Image);
+            drawn[i].Image = Raylib.ImageFromImage(picture, places[i]);
+        }
+        Raylib.ImageMipmaps(&picture);
+        return new FontRaster(drawn, places, picture, codepoints.Length, size);
+    }
+
+    /// <summary>The font, its atlas and smaller copies uploaded (on the window's thread, which owns the graphics context). Call once.</summary>
+    public Font Upload()
+    {
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        atlas = default;
+        glyphs = null;
+        recs = null;
+        return font;
+    }
+}

@@ -1,0 +1,42 @@
+#!/bin/bash
+# Time to the first frame of the player package, side by side with its yardsticks, in one run: in a window (under one Xvfb
+# server) against a minimal Raylib-cs program that opens the same window and clears it, and headless against an empty
+# console program. All are native builds; each figure is the median of ROUNDS alternating launches, in milliseconds from
+# the process's start to the end of its first frame.
+# Usage: tools/measure_start.sh [ROUNDS]   (run tools/package.sh linux-x64 first)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rounds=${1:-9}
+version=$(dotnet msbuild src/Yolkrider.Desktop/Yolkrider.Desktop.csproj -getProperty:Version)
+game="$PWD/artifacts/stage/linux-x64/yolkrider-$version-linux-x64/yolkrider"
+[ -x "$game" ] || { echo "no package at $game: run tools/package.sh linux-x64" >&2; exit 1; }
+probe="$PWD/artifacts/build/probe/out/start-probe"
+YOLKRIDER_BUILD_DIR="$PWD/artifacts/build/probe" dotnet publish bench/Yolkrider.StartProbe -c Release -r linux-x64 \
+  -o "$(dirname "$probe")" -nologo -v:q >/dev/null
+data=$(mktemp -d)
+echo '{ "GDPR_STATUS": { "int": 1 } }' > "$data/preferences.json"
+export game probe data rounds
+xvfb-run -a -s "-screen 0 540x960x24" bash -c '
+  for i in $(seq "$rounds"); do
+    "$game" --frames 1 --seed 1 --data-dir "$data" >/dev/null 2>&1
+    grep -o "First frame drawn [0-9]* ms" "$data/yolkrider.log" | tail -1 | grep -o "[0-9]*" | sed "s/^/game-window /"
+    "$probe" window | grep -o "[0-9]* ms" | grep -o "[0-9]*" | sed "s/^/probe-window /"
+  done' > "$data/window.txt"
+for i in $(seq "$rounds"); do
+  "$game" --headless --frames 1 --seed 1 --data-dir "$data" >/dev/null 2>&1
+  grep -o "First frame stepped [0-9]* ms" "$data/yolkrider.log" | tail -1 | grep -o "[0-9]*" | sed "s/^/game-headless /"
+  "$probe" | grep -o "[0-9]* ms" | grep -o "[0-9]*" | sed "s/^/probe-console /"
+done > "$data/headless.txt"
+python3 - "$data/window.txt" "$data/headless.txt" <<'PY'
+import statistics, sys
+runs = {}
+for path in sys.argv[1:]:
+    for line in open(path):
+        kind, ms = line.split()
+        runs.setdefault(kind, []).append(int(ms))
+m = {k: statistics.median(v) for k, v in runs.items()}
+for k, v in runs.items(): print(f"{k:14} median {m[k]:6.0f} ms   runs {v}")
+print(f"window: the game's first frame takes {m['game-window'] / m['probe-window']:.2f} times the minimal Raylib-cs program's")
+print(f"headless: the game's first frame takes {m['game-headless'] / m['probe-console']:.2f} times an empty console program's")
+PY
+rm -rf "$data"
