@@ -67,7 +67,9 @@ internal sealed class ServiceScene : IDisposable
             var handleRect = handle.AddComponent<UIRect>();
             handleRect.anchoredPosition = new System.Numerics.Vector2(-40f, 3f);
             handle.AddComponent<UIImage>().color = Color.FromHex("#EEEEEE");
-            back.AddComponent<UIToggle>().AddListener(manager.CheckToggle);
+            var toggle = back.AddComponent<UIToggle>();
+            toggle.AddListener(manager.CheckToggle);
+            manager.consentSwitches.Add(toggle);
             var look = back.AddComponent<SwitchToggle>();
             look.handleRect = handleRect;
             look.backgroundActiveColor = Color.FromHex("#00FF00");
@@ -77,7 +79,11 @@ internal sealed class ServiceScene : IDisposable
         play.AddComponent<UIRect>();
         manager.playButton = play.AddComponent<UIButton>();
         manager.playButton.interactable = false;
-        manager.playButton.AddListener(manager.ValidateGDPR);
+        manager.playButton.AddListener(manager.Confirm);
+        var close = new GameObject(world, "Close", panel.transform);
+        close.AddComponent<UIRect>();
+        close.AddComponent<UIButton>().AddListener(manager.Close);
+        manager.closeButton = close;
         manager.privacyPolicyLink = "tivora.example/privacy";
         var holder = new GameObject(world, "TivoraGDPR").AddComponent<TivoraGDPR>();
         holder.panel = panel;

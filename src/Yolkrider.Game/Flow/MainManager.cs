@@ -241,9 +241,17 @@ public sealed class MainManager : Component
 
     // ---- rewards and restarts, bound to the win and game-over screens ----
 
+    /// <summary>Seconds the win screen shows that the level's gems were credited without doubling, before the next level loads.</summary>
+    public const float NotDoubledNoticeSeconds = 2f;
+
+    /// <summary>The level's gems are in the balance: no control of the win screen credits them a second time.</summary>
+    public bool levelGemsCredited { get; private set; }
+
     public void RestartAfterWin()
     {
         SoundController.PlayClick();
+        if (levelGemsCredited) return;
+        levelGemsCredited = true;
         SaveData.Instance.Currency = MathUtil.SaturatingAdd(SaveData.Instance.Currency, LevelGems());
         TivoraAds.instance?.ShowInterstitial();
         Restart();
@@ -252,6 +260,7 @@ public sealed class MainManager : Component
     public void RestartAfterMultiReward()
     {
         SoundController.PlayClick();
+        if (levelGemsCredited) return;
         TivoraAds.instance?.ShowRewardedVideo(RewardDoubleGems);
     }
 
@@ -274,16 +283,35 @@ public sealed class MainManager : Component
         TivoraAds.instance?.ShowRewardedVideo(GrantSpawnEggBonus);
     }
 
-    /// <summary>A declined video still restarts, without crediting the level's gems.</summary>
+    /// <summary>
+    /// A video watched to its end credits twice the level's gems and restarts. One closed early, or one that could not be shown,
+    /// still credits the level's own gems, which the win screen promised: the screen says so for a moment, then the next level loads.
+    /// </summary>
     public void RewardDoubleGems(bool completed)
     {
+        if (levelGemsCredited) return;
+        levelGemsCredited = true;
+        int gems = LevelGems();
+        SaveData.Instance.Currency = MathUtil.SaturatingAdd(SaveData.Instance.Currency, gems);
         if (completed)
         {
-            int gems = LevelGems();
-            SaveData.Instance.Currency = MathUtil.SaturatingAdd(MathUtil.SaturatingAdd(SaveData.Instance.Currency, gems), gems);
+            SaveData.Instance.Currency = MathUtil.SaturatingAdd(SaveData.Instance.Currency, gems);
             TivoraAnalytics.DesignEvent("Grabbed", "2x Gems");
+            Restart();
+            return;
         }
-        Restart();
+        uIManager?.ShowGemsNotDoubled(gems);
+        StartRoutine(new WaitThenRestart(this).Body());
+    }
+
+    /// <summary>The pause after the not-doubled notice; made only on that path, once a level at most.</summary>
+    private sealed class WaitThenRestart(MainManager main)
+    {
+        public IEnumerator Body()
+        {
+            yield return Wait.Seconds(NotDoubledNoticeSeconds);
+            main.Restart();
+        }
     }
 
     /// <summary>A declined video restarts the same level.</summary>

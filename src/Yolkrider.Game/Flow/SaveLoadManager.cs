@@ -339,11 +339,26 @@ public static class SaveLoadManager
         while (flags.Count < SaveData.UnlockSlots) flags.Add(SaveData.IsOwnedByDefault(flags.Count));
     }
 
-    /// <summary>A selection that names no character, or one not owned, falls back to the starting character.</summary>
+    /// <summary>
+    /// A save that owns no character owns the starting one again (the store's unlock would otherwise read "character 0 locked" as
+    /// "nothing left" and never unlock anything); a selection that names no character, or one not owned, falls back to the first
+    /// owned one. Each repair says so in one log line.
+    /// </summary>
     private static void SelectOwnedBird(SaveData d)
     {
+        var birds = d.IsBirdUnlocked;
+        if (birds.Count > 0 && !birds.Contains(true))
+        {
+            Log.Write("Save file owns no bird; the starting bird is owned again.");
+            birds[0] = true;
+        }
         int c = d.currentBird;
-        if (c < 0 || c >= d.IsBirdUnlocked.Count || !d.IsBirdUnlocked[c]) d.currentBird = 0;
+        if (c < 0 || c >= birds.Count || !birds[c])
+        {
+            int owned = Math.Max(0, birds.IndexOf(true));
+            Log.Write($"Save file value currentBird {c} is not an owned bird; {owned} is used.");
+            d.currentBird = owned;
+        }
     }
 
     /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it over the target.</summary>

@@ -73,6 +73,8 @@ public sealed class UIManager : Component
     public GameObject? rewardedButton;
     /// <summary>The gem icon beside the gems line.</summary>
     public GameObject? gemWin;
+    /// <summary>Says that a double-gems video was not finished and the level's own gems were credited.</summary>
+    public UIText? notDoubledNote;
 
     // ---- game over ----
 
@@ -380,9 +382,29 @@ public sealed class UIManager : Component
     /// <summary>A praise or the fever message still showing would cover the end screen's title.</summary>
     private void HideMessage() => messageController?.Silence();
 
+    /// <summary>
+    /// The double-gems video was not finished (or could not show): the level's gems were credited once. The controls go, since
+    /// the choice is made, and the note says what the player got.
+    /// </summary>
+    public void ShowGemsNotDoubled(int gems)
+    {
+        // The choice is made: the reveal must not bring a control back.
+        StopRoutine(winRoutine);
+        rewardedButton?.SetActive(false);
+        winContinueButton?.SetActive(false);
+        if (notDoubledNote is null) return;
+        notDoubledNote.text = string.Format(CultureInfo.InvariantCulture, NotDoubledText, gems);
+        notDoubledNote.gameObject.SetActive(true);
+    }
+
+    /// <summary>The note's text, with the gems credited in place of {0}.</summary>
+    public const string NotDoubledText = "Video not finished: your {0} gems, not doubled";
+
     public void UpdateCurrencyUI(int amount)
     {
         currencyText?.SetNumber(amount);
+        // Gems spent or won on the menu (an upgrade, the shop's video) change what the store badge promises.
+        if (mainMenuScreen is not null && mainMenuScreen.activeSelf) UpdateStoreBadge();
     }
 
     public void SetInitialCurrencyUI(int amount) => UpdateCurrencyUI(amount);

@@ -8,6 +8,12 @@ public sealed class ApplicationState
 
     public bool isFocused { get; internal set; } = true;
 
+    /// <summary>
+    /// The focus is away only because something of the game's own (a full-screen ad) holds it while the window still has it: the
+    /// player has not left.
+    /// </summary>
+    public bool isFocusHeldByGame { get; internal set; }
+
     /// <summary>The product's name as players see it (the reminder's title).</summary>
     public string productName { get; init; } = "Yolkrider";
 

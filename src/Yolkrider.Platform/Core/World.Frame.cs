@@ -131,6 +131,7 @@ public sealed partial class World
     {
         current = this;
         bool hasFocus = windowFocused && focusTakers == 0;
+        Application.isFocusHeldByGame = windowFocused && focusTakers > 0;
         if (hasFocus == Application.isFocused) return;
         Application.isFocused = hasFocus;
         Tell(static (c, focused) => c.InvokeApplicationFocus(focused), hasFocus);

@@ -16,4 +16,9 @@ public sealed class GameTimeWallClock : TimeProvider
     public override DateTimeOffset GetUtcNow() => Start + TimeSpan.FromSeconds(clock.timeAsDouble);
 
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
+    /// <summary>Its monotonic timestamps are the game time too, in ticks, so timers on them repeat like the rest of the run.</summary>
+    public override long GetTimestamp() => (long)(clock.timeAsDouble * TimeSpan.TicksPerSecond);
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 }

@@ -12,6 +12,9 @@ internal static class AdUi
     /// <summary>The yellow of the "Ad" tag every ad carries.</summary>
     public static readonly Color TagYellow = Color.FromHex("#FFC93C");
 
+    /// <summary>What the tag says: "Ad", or "Test ad" on a network set to serve test ads.</summary>
+    public static string TagText(bool testAds) => testAds ? "Test ad" : "Ad";
+
     public static void Corner(UIRect rect, Vector2 anchor, Vector2 position)
     {
         rect.anchorMin = anchor;

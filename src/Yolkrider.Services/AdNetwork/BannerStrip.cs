@@ -22,8 +22,11 @@ internal sealed class BannerStrip
     private int lineIndex = -1;
     private (int width, int height, int strip, AdPosition position, AdSize size) laidOut;
 
-    public BannerStrip(World world, Transform parent)
+    private readonly float tagWidthShare;
+
+    public BannerStrip(World world, Transform parent, bool testAds)
     {
+        tagWidthShare = testAds ? 1.3f : 0.56f;
         var root = new GameObject(world, CanvasName, parent);
         canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
@@ -39,7 +42,7 @@ internal sealed class BannerStrip
 
         var tagImage = AdUi.Image(world, "AdBannerTag", strip.transform, Vector2.Zero, Vector2.One, AdUi.TagYellow, ImageShape.RoundedRectangle, 6);
         tag = tagImage.rect;
-        tagText = AdUi.Label(world, "AdBannerTagText", tag.transform, Vector2.Zero, Vector2.Zero, "Ad", 20, AdUi.Ink);
+        tagText = AdUi.Label(world, "AdBannerTagText", tag.transform, Vector2.Zero, Vector2.Zero, AdUi.TagText(testAds), 20, AdUi.Ink);
         tagText.rect.Stretch();
         var artImage = AdUi.Image(world, "AdBannerArt", strip.transform, Vector2.Zero, Vector2.One, Color.White);
         artImage.sprite = "bird";
@@ -105,16 +108,18 @@ internal sealed class BannerStrip
         rect.sizeDelta = new Vector2(full ? 0f : MathF.Min(320f, width), strip);
 
         float h = strip;
-        AdUi.Corner(tag, new Vector2(0f, 0.5f), new Vector2(h * 0.42f, 0f));
-        tag.sizeDelta = new Vector2(h * 0.56f, h * 0.36f);
+        // A wider tag ("Test ad") moves the picture and the line along by what it adds.
+        float extra = h * (tagWidthShare - 0.56f);
+        AdUi.Corner(tag, new Vector2(0f, 0.5f), new Vector2(h * (0.14f + tagWidthShare / 2f), 0f));
+        tag.sizeDelta = new Vector2(h * tagWidthShare, h * 0.36f);
         tagText.fontSize = h * 0.24f;
-        AdUi.Corner(art, new Vector2(0f, 0.5f), new Vector2(h * 1.15f, 0f));
+        AdUi.Corner(art, new Vector2(0f, 0.5f), new Vector2(h * 1.15f + extra, 0f));
         art.sizeDelta = new Vector2(h * 0.8f, h * 0.8f);
         line.rect.anchorMin = new Vector2(0f, 0f);
         line.rect.anchorMax = new Vector2(1f, 1f);
         line.rect.pivot = new Vector2(0f, 0.5f);
-        line.rect.anchoredPosition = new Vector2(h * 1.7f, 0f);
-        line.rect.sizeDelta = new Vector2(-h * 1.9f, 0f);
+        line.rect.anchoredPosition = new Vector2(h * 1.7f + extra, 0f);
+        line.rect.sizeDelta = new Vector2(-h * 1.9f - extra, 0f);
         line.fontSize = MathF.Max(10f, h * (full ? 0.3f : 0.24f));
         screen.Reserve(position == AdPosition.Bottom ? strip : 0, position == AdPosition.Top ? strip : 0);
     }

@@ -10,10 +10,11 @@ public sealed class BannerView : LocalAd
         this.size = size;
         this.position = position;
         postOpening = RaiseOpening;
+        postShowFailed = () => RaiseFailedToLoad(ShowFailedReason);
     }
 
     // Its press as the network posts it, made with the banner.
-    internal readonly Action postOpening;
+    internal readonly Action postOpening, postShowFailed;
 
     public AdSize size { get; }
     public AdPosition position { get; }
@@ -30,6 +31,9 @@ public sealed class BannerView : LocalAd
     public void Hide() => hidden = true;
 
     public void Destroy() => MarkDestroyed();
+
+    /// <summary>The network could not show it: it never comes on the screen, and its failure event follows.</summary>
+    internal void Fail() => MarkDestroyed();
 
     /// <summary>Loaded, not hidden and not destroyed: it is on the screen.</summary>
     public bool isVisible => IsLoaded() && !hidden;

@@ -32,7 +32,8 @@ internal sealed class FullScreenAdOverlay
     private string countdownFormat = "";
     private int shownCountdown = -1, shownEggs = -1;
     private int nextInterstitial, nextVideo;
-    private DateTimeOffset openedAt;
+    /// <summary>When the ad opened, in the network's monotonic seconds.</summary>
+    private double openedAt;
     private bool closeRequested;
 
     public FullScreenAdOverlay(World world, Transform parent, LocalAdNetworkSettings settings)
@@ -54,9 +55,11 @@ internal sealed class FullScreenAdOverlay
         card.outlineColor = Color.FromHex("#E8961E");
         var c = card.transform;
 
-        var label = AdUi.Image(world, "AdLabel", c, Vector2.Zero, new Vector2(120, 64), AdUi.TagYellow, ImageShape.RoundedRectangle, 20);
-        AdUi.Corner(label.rect, new Vector2(0, 1), new Vector2(100, -70));
-        AdUi.Label(world, "AdLabelText", label.transform, Vector2.Zero, new Vector2(120, 64), "Ad", 44, AdUi.Ink);
+        // A test ad says so where every ad says it is one.
+        float tagWidth = settings.testAds ? 220 : 120;
+        var label = AdUi.Image(world, "AdLabel", c, Vector2.Zero, new Vector2(tagWidth, 64), AdUi.TagYellow, ImageShape.RoundedRectangle, 20);
+        AdUi.Corner(label.rect, new Vector2(0, 1), new Vector2(40 + tagWidth / 2, -70));
+        AdUi.Label(world, LocalAdNames.Tag, label.transform, Vector2.Zero, new Vector2(tagWidth, 64), AdUi.TagText(settings.testAds), 44, AdUi.Ink);
 
         countdown = AdUi.Label(world, LocalAdNames.Countdown, c, Vector2.Zero, new Vector2(420, 70), "", 46, Color.FromHex("#7A5630"));
         AdUi.Corner(countdown.rect, new Vector2(1, 1), new Vector2(-380, -70));
@@ -109,7 +112,7 @@ internal sealed class FullScreenAdOverlay
 
     public bool rewardEarned { get; private set; }
 
-    public void Open(LocalAd shown, DateTimeOffset now)
+    public void Open(LocalAd shown, double now)
     {
         ad = shown;
         openedAt = now;
@@ -140,10 +143,10 @@ internal sealed class FullScreenAdOverlay
     }
 
     /// <summary>Moves the ad on; true on the frame a rewarded video reaches its end.</summary>
-    public bool Tick(DateTimeOffset now)
+    public bool Tick(double now)
     {
         if (ad is null) return false;
-        double elapsed = Math.Max(0, (now - openedAt).TotalSeconds);
+        double elapsed = Math.Max(0, now - openedAt);
         bool video = ad is RewardedAd;
         double length = video ? settings.rewardedSeconds : settings.interstitialCloseAfterSeconds;
         int left = (int)Math.Ceiling(Math.Max(0, length - elapsed) - 1e-9);

@@ -8,16 +8,19 @@ public sealed class InterstitialAd : LocalAd
         postOpening = RaiseOpening;
         postClosed = RaiseClosed;
         postImpression = RaiseImpression;
+        postShowFailed = () => RaiseFailedToShow(ShowFailedReason);
     }
 
     // Its events as the network posts them, made with the ad.
-    internal readonly Action postOpening, postClosed, postImpression;
+    internal readonly Action postOpening, postClosed, postImpression, postShowFailed;
 
     public event Action? Loaded;
     public event Action<string>? FailedToLoad;
     public event Action? Opening;
     public event Action? Closed;
     public event Action? ImpressionRecorded;
+    /// <summary>The network could not show the loaded ad; it is used up.</summary>
+    public event Action<string>? FailedToShow;
 
     public void Load(AdRequest request) => network.RequestLoad(this, request);
 
@@ -31,4 +34,5 @@ public sealed class InterstitialAd : LocalAd
     internal void RaiseOpening() => Opening?.Invoke();
     internal void RaiseClosed() => Closed?.Invoke();
     internal void RaiseImpression() => ImpressionRecorded?.Invoke();
+    internal void RaiseFailedToShow(string reason) => FailedToShow?.Invoke(reason);
 }

@@ -33,12 +33,15 @@ public abstract class LocalAd
         closedEarlyLine = about + " closed before its end: no reward";
         earnedLine = about + " watched to the end: reward earned";
         pressedLine = about + " pressed";
+        showFailedLine = about + " failed to show: " + ShowFailedReason;
+        lateRewardLine = about + " reward event sent after the game had its focus back";
         postLoaded = RaiseLoaded;
         postNoFill = () => RaiseFailedToLoad("No fill");
     }
 
     internal const string BusyReason = "another ad is showing";
     internal const string NotLoadedReason = "it has not loaded";
+    internal const string ShowFailedReason = "the network could not show it";
 
     /// <summary>The format as the log names it.</summary>
     internal string kind => format switch
@@ -49,7 +52,8 @@ public abstract class LocalAd
     };
 
     // The log's lines about this ad, whole.
-    internal readonly string loadedLine, noFillLine, showingLine, busyLine, notLoadedLine, closedLine, closedEarlyLine, earnedLine, pressedLine;
+    internal readonly string loadedLine, noFillLine, showingLine, busyLine, notLoadedLine, closedLine, closedEarlyLine, earnedLine, pressedLine,
+        showFailedLine, lateRewardLine;
 
     // Its load events, as the network posts them.
     internal readonly Action postLoaded, postNoFill;

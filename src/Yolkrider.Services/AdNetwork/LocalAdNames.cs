@@ -12,4 +12,6 @@ public static class LocalAdNames
     public const string RewardNote = "AdNote";
     /// <summary>The banner strip.</summary>
     public const string Banner = "AdBanner";
+    /// <summary>The full-screen ad's tag: "Ad", or "Test ad".</summary>
+    public const string Tag = "AdLabelText";
 }

@@ -7,7 +7,12 @@ namespace TivoraSDK.AdNetwork;
 /// as a real network does: it starts up and reports its adapters, answers each load after a short delay, fills only a share of
 /// the loads, raises every ad event on its own thread, lays full-screen ads over the whole game (taking the focus from it while
 /// they show) and a banner along the bottom or top of the screen, and lets an interstitial be ready at most once per cap period.
-/// Every request is written to the log, with its extras, and kept in <see cref="requests"/>.
+/// Every request is written to the log, with its extras, and kept in <see cref="requests"/>. For a publisher's tests it can fail a
+/// share of the shows, send a share of the rewards only after the game has its focus back, and mark its ads as test ads.
+/// <para>
+/// Its delays, videos, close countdowns and cap run on the monotonic timestamps of the clock it is given, never on that clock's
+/// wall-clock time: a player who sets the system clock back or forward changes nothing about an ad.
+/// </para>
 /// <para>
 /// It lives on one object that survives scene loads. The game's thread draws the ads and decides the loads once per frame; the
 /// ad objects may be created, loaded and destroyed from any thread.
@@ -35,23 +40,29 @@ public sealed class LocalAdNetwork : Component
     private readonly List<PendingLoad> dueLoads = new();
     private readonly List<LocalAd> dueShows = new();
     private TimeProvider clock = null!;
+    private long clockStart;
     private RandomSource random = null!;
     private FullScreenAdOverlay overlay = null!;
     private BannerStrip strip = null!;
-    private DateTimeOffset? lastInterstitialShown;
+    private double? lastInterstitialShown;
     private volatile bool initialized;
+
+    // A reward held back until after the focus is back: its video, and when it is sent (none while the video still shows).
+    private RewardedAd? lateReward;
+    private double? lateRewardDue;
+    private bool holdReward;
 
     private sealed class PendingLoad
     {
         public required LocalAd ad;
         public required AdRequest request;
-        public DateTimeOffset? due;
+        public double? due;
     }
 
     private sealed class PendingStart
     {
         public required Action<IReadOnlyDictionary<string, int>> completed;
-        public DateTimeOffset? due;
+        public double? due;
     }
 
     public LocalAdNetworkSettings settings { get; private set; } = new();
@@ -77,16 +88,19 @@ public sealed class LocalAdNetwork : Component
         get { lock (sync) return requestLog.ToArray(); }
     }
 
-    /// <summary>The world's network, set up with the settings resource and the world's wall clock when it has none yet.</summary>
+    /// <summary>
+    /// The world's network; one the host did not install runs on the settings resource and the world's game time, so it repeats.
+    /// </summary>
     public static LocalAdNetwork Of(World world)
     {
         if (world.FindComponent<LocalAdNetwork>() is { isDestroyed: false } found) return found;
-        return Install(world, LocalAdNetworkSettings.Load(world.Content, world.Log), world.WallClock, repeatable: true);
+        return Install(world, LocalAdNetworkSettings.Load(world.Content, world.Log), new GameTimeWallClock(world.Clock), repeatable: true);
     }
 
     /// <summary>
-    /// Sets up the world's network. <paramref name="clock"/> times the loads and the ads (the desktop window passes the system
-    /// clock); <paramref name="repeatable"/> holds each frame's events until that frame's delivery point.
+    /// Sets up the world's network. <paramref name="clock"/>'s monotonic timestamps time the loads and the ads (the desktop window
+    /// passes the system clock, whose timestamps no change of the date moves); <paramref name="repeatable"/> holds each frame's
+    /// events until that frame's delivery point.
     /// </summary>
     public static LocalAdNetwork Install(World world, LocalAdNetworkSettings settings, TimeProvider clock, bool repeatable)
     {
@@ -103,16 +117,23 @@ public sealed class LocalAdNetwork : Component
     {
         settings = s;
         clock = c;
+        clockStart = c.GetTimestamp();
         repeatable = repeat;
         random = new RandomSource(s.seed);
         overlay = new FullScreenAdOverlay(world, transform, s);
-        strip = new BannerStrip(world, transform);
+        strip = new BannerStrip(world, transform, s.testAds);
         strip.pressed = OnBannerPressed;
         Log(FormattableString.Invariant(
             $"ready (fill: banner {s.bannerFillRate:0.##}, interstitial {s.interstitialFillRate:0.##}, rewarded {s.rewardedFillRate:0.##}; ") +
             FormattableString.Invariant(
             $"loads take {s.loadDelaySeconds:0.##} s + up to {s.loadJitterSeconds:0.##} s; rewarded videos run {s.rewardedSeconds:0.##} s; ") +
-            FormattableString.Invariant($"one interstitial per {s.interstitialCapSeconds:0.##} s)"));
+            FormattableString.Invariant($"one interstitial per {s.interstitialCapSeconds:0.##} s") +
+            (s.bannerShowFailureRate + s.interstitialShowFailureRate + s.rewardedShowFailureRate > 0
+                ? FormattableString.Invariant(
+                    $"; failed shows: banner {s.bannerShowFailureRate:0.##}, interstitial {s.interstitialShowFailureRate:0.##}, rewarded {s.rewardedShowFailureRate:0.##}")
+                : "") +
+            (s.lateRewardRate > 0 ? FormattableString.Invariant($"; late rewards {s.lateRewardRate:0.##}") : "") +
+            (s.testAds ? "; test ads" : "") + ")");
     }
 
     // ---- the SDK's operations ----
@@ -158,9 +179,12 @@ public sealed class LocalAdNetwork : Component
 
     // ---- the game's thread: once per frame ----
 
+    /// <summary>Seconds on the monotonic clock since the network was set up.</summary>
+    private double Now() => clock.GetElapsedTime(clockStart).TotalSeconds;
+
     protected override void OnFrame()
     {
-        var now = clock.GetUtcNow();
+        double now = Now();
         TakeDueWork(now);
         for (int i = 0; i < dueLoads.Count; i++) Answer(dueLoads[i]);
         dueLoads.Clear();
@@ -168,18 +192,19 @@ public sealed class LocalAdNetwork : Component
         dueShows.Clear();
 
         if (overlay.ad is not null) TickOverlay(now);
-        strip.Show(CurrentBanner());
+        if (lateRewardDue is { } due && now >= due) SendLateReward();
+        strip.Show(ShownBanner());
         strip.Layout(world.Screen, WantedBanner());
         if (repeatable) Deliver();
     }
 
-    private void TakeDueWork(DateTimeOffset now)
+    private void TakeDueWork(double now)
     {
         lock (sync)
         {
             if (start is not null)
             {
-                start.due ??= now + TimeSpan.FromSeconds(settings.initializeSeconds);
+                start.due ??= now + settings.initializeSeconds;
                 if (now >= start.due) CompleteStart();
             }
             for (int i = loads.Count - 1; i >= 0; i--)
@@ -208,13 +233,13 @@ public sealed class LocalAdNetwork : Component
         Log("initialised: " + string.Join(", ", states.Select(a => $"{a.Key} {(a.Value == 1 ? "ready" : "not ready")}")));
     }
 
-    private DateTimeOffset DueTime(LocalAd ad, DateTimeOffset now)
+    private double DueTime(LocalAd ad, double now)
     {
-        var due = now + TimeSpan.FromSeconds(settings.loadDelaySeconds + settings.loadJitterSeconds * random.value);
+        double due = now + settings.loadDelaySeconds + settings.loadJitterSeconds * random.value;
         // The cap holds an interstitial's answer back until it has passed since the last one was shown.
         if (ad.format == AdFormat.Interstitial && lastInterstitialShown is { } shown)
         {
-            var open = shown + TimeSpan.FromSeconds(settings.interstitialCapSeconds);
+            double open = shown + settings.interstitialCapSeconds;
             if (open > due) due = open;
         }
         return due;
@@ -244,7 +269,7 @@ public sealed class LocalAdNetwork : Component
         }
     }
 
-    private void Open(LocalAd ad, DateTimeOffset now)
+    private void Open(LocalAd ad, double now)
     {
         if (overlay.ad is not null || !ad.IsLoaded())
         {
@@ -254,6 +279,14 @@ public sealed class LocalAdNetwork : Component
             return;
         }
         ad.MarkUsed();
+        double failures = ad is RewardedAd ? settings.rewardedShowFailureRate : settings.interstitialShowFailureRate;
+        if (failures > 0 && random.value < failures)
+        {
+            // A failed show uses the ad up, as a network's does: the next show needs a new load.
+            LogLine(ad.showFailedLine);
+            Post(ad is RewardedAd failed ? failed.postShowFailed : ((InterstitialAd)ad).postShowFailed);
+            return;
+        }
         overlay.Open(ad, now);
         world.TakeFocus();
         LogLine(ad.showingLine);
@@ -266,16 +299,19 @@ public sealed class LocalAdNetwork : Component
                 break;
             case RewardedAd r:
                 Post(r.postOpening);
+                // Decided as the video opens, so the draws of a run with a seed stay in one order.
+                holdReward = settings.lateRewardRate > 0 && random.value < settings.lateRewardRate;
                 break;
         }
     }
 
-    private void TickOverlay(DateTimeOffset now)
+    private void TickOverlay(double now)
     {
         if (overlay.Tick(now) && overlay.ad is RewardedAd earned)
         {
-            Post(earned.postEarned);
             LogLine(earned.earnedLine);
+            if (holdReward) lateReward = earned; // sent once the game has its focus back
+            else Post(earned.postEarned);
         }
         if (!overlay.TakeClose()) return;
         var ad = overlay.ad!;
@@ -283,9 +319,32 @@ public sealed class LocalAdNetwork : Component
         overlay.Close();
         LogLine(ad is RewardedAd && !rewarded ? ad.closedEarlyLine : ad.closedLine);
         Post(ad is RewardedAd r ? r.postClosed : ((InterstitialAd)ad).postClosed);
-        // Every event of the ad reaches its handlers before the game has the focus back, as when the ad's own screen goes away.
+        // Every event of the ad reaches its handlers before the game has the focus back, as when the ad's own screen goes away;
+        // only a reward held back comes after.
         Deliver();
         world.GiveBackFocus();
+        if (lateReward is not null) lateRewardDue = now + settings.lateRewardDelaySeconds;
+    }
+
+    private void SendLateReward()
+    {
+        var ad = lateReward!;
+        lateReward = null;
+        lateRewardDue = null;
+        Post(ad.postEarned);
+        LogLine(ad.lateRewardLine);
+    }
+
+    /// <summary>The banner to show; one that comes on the screen may fail to show, with the banner's failure event.</summary>
+    private BannerView? ShownBanner()
+    {
+        var next = CurrentBanner();
+        if (next is null || ReferenceEquals(next, strip.banner) || settings.bannerShowFailureRate <= 0) return next;
+        if (random.value >= settings.bannerShowFailureRate) return next;
+        next.Fail();
+        LogLine(next.showFailedLine);
+        Post(next.postShowFailed);
+        return null;
     }
 
     /// <summary>The newest banner asked to show, loaded or not, or none.</summary>

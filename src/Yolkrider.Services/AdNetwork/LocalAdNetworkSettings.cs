@@ -33,6 +33,23 @@ public sealed record LocalAdNetworkSettings
     /// <summary>Least seconds between two interstitials: a load asked for sooner is answered only once this has passed.</summary>
     public double interstitialCapSeconds { get; init; } = 90;
 
+    /// <summary>
+    /// Share of rewarded videos watched to the end whose reward event arrives only after the game has its focus back (as some
+    /// networks deliver it), from 0 to 1.
+    /// </summary>
+    public double lateRewardRate { get; init; }
+
+    /// <summary>How long after the focus came back such a late reward arrives, in seconds.</summary>
+    public double lateRewardDelaySeconds { get; init; } = 0.3;
+
+    /// <summary>Share of shows that fail with the network's failure event, per format, from 0 to 1.</summary>
+    public double bannerShowFailureRate { get; init; }
+    public double interstitialShowFailureRate { get; init; }
+    public double rewardedShowFailureRate { get; init; }
+
+    /// <summary>Every ad is marked "Test ad", as a network marks the ads it serves to a publisher's test devices.</summary>
+    public bool testAds { get; init; }
+
     /// <summary>The adapters the start-up reports, with their state (0 not ready, 1 ready), in order.</summary>
     public Dictionary<string, int> adapters { get; init; } = new() { ["LocalHouseAds"] = 1, ["LocalMediation"] = 0 };
 
@@ -79,6 +96,12 @@ public sealed record LocalAdNetworkSettings
                 "INTERSTITIALCAPSECONDS" => s with { interstitialCapSeconds = fields.Double(name) },
                 "ADAPTERS" => s with { adapters = fields.Int32s(name)! }, // null becomes empty in Checked
                 "SEED" => s with { seed = fields.Int32(name) },
+                "LATEREWARDRATE" => s with { lateRewardRate = fields.Double(name) },
+                "LATEREWARDDELAYSECONDS" => s with { lateRewardDelaySeconds = fields.Double(name) },
+                "BANNERSHOWFAILURERATE" => s with { bannerShowFailureRate = fields.Double(name) },
+                "INTERSTITIALSHOWFAILURERATE" => s with { interstitialShowFailureRate = fields.Double(name) },
+                "REWARDEDSHOWFAILURERATE" => s with { rewardedShowFailureRate = fields.Double(name) },
+                "TESTADS" => s with { testAds = fields.Boolean(name) },
                 _ => fields.Skipped(s),
             };
         }
@@ -96,6 +119,11 @@ public sealed record LocalAdNetworkSettings
     public const double MostCloseAfterSeconds = 30;
     /// <summary>Longest time between two interstitials: an hour.</summary>
     public const double MostCapSeconds = 3600;
+    /// <summary>
+    /// The latest a late reward may come: the game waits this long for one after the focus is back, so a later one would be
+    /// a reward thrown away.
+    /// </summary>
+    public const double MostLateRewardDelaySeconds = 0.8;
     /// <summary>Most adapters the start-up reports, and the longest adapter name.</summary>
     public const int MostAdapters = 16;
     public const int MostAdapterName = 64;
@@ -127,6 +155,11 @@ public sealed record LocalAdNetworkSettings
             interstitialCloseAfterSeconds = Limit(nameof(interstitialCloseAfterSeconds), interstitialCloseAfterSeconds, MostCloseAfterSeconds),
             interstitialCapSeconds = Limit(nameof(interstitialCapSeconds), interstitialCapSeconds, MostCapSeconds),
             adapters = CheckedAdapters(adapters, Report),
+            lateRewardRate = Limit(nameof(lateRewardRate), lateRewardRate, 1),
+            lateRewardDelaySeconds = Limit(nameof(lateRewardDelaySeconds), lateRewardDelaySeconds, MostLateRewardDelaySeconds),
+            bannerShowFailureRate = Limit(nameof(bannerShowFailureRate), bannerShowFailureRate, 1),
+            interstitialShowFailureRate = Limit(nameof(interstitialShowFailureRate), interstitialShowFailureRate, 1),
+            rewardedShowFailureRate = Limit(nameof(rewardedShowFailureRate), rewardedShowFailureRate, 1),
         };
     }
 

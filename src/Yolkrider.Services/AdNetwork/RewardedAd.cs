@@ -13,10 +13,11 @@ public sealed class RewardedAd : LocalAd
         postOpening = RaiseOpening;
         postBusy = () => RaiseFailedToShow(BusyReason);
         postNotLoaded = () => RaiseFailedToShow(NotLoadedReason);
+        postShowFailed = () => RaiseFailedToShow(ShowFailedReason);
     }
 
     // Its events as the network posts them, made with the ad.
-    internal readonly Action postEarned, postClosed, postOpening, postBusy, postNotLoaded;
+    internal readonly Action postEarned, postClosed, postOpening, postBusy, postNotLoaded, postShowFailed;
 
     public event Action? Loaded;
     public event Action? UserEarnedReward;

@@ -15,12 +15,23 @@ namespace TivoraSDK;
 /// completions, delivered one frame after the game gets its focus back from the full-screen ad.
 /// </para>
 /// Until <see cref="Initialize"/> has run with advertising on, every operation does nothing: no banner shows, an interstitial is
-/// skipped and a rewarded video calls nothing back.
+/// skipped and a rewarded video calls nothing back. The same holds once the player has withdrawn consent (<see cref="Withdraw"/>).
+/// <para>
+/// What a shown ad owes the game is always paid: a video or interstitial that fails to show pays its completion (not earned) at
+/// once, and a reward event that comes a little after the focus is back still counts. A format whose loads failed every retry
+/// starts loading again at the next level or focus gain.
+/// </para>
 /// </summary>
 public sealed class TivoraAds : Component
 {
     /// <summary>Seconds before a failed load is tried again.</summary>
     public const float reloadTime = 30.0f;
+
+    /// <summary>
+    /// Seconds of game time a rewarded completion waits, after the focus is back, for a reward event that has not come yet
+    /// (some networks send it after the video's screen has gone). Longer than the local network's latest late reward.
+    /// </summary>
+    public const float lateRewardGrace = 1.0f;
 
     /// <summary>The live service; the first instance wins.</summary>
     public static TivoraAds? instance { get; private set; }
@@ -53,8 +64,23 @@ public sealed class TivoraAds : Component
     public bool interstitialFailedToLoad;
     public bool rewardedVideoFailedToLoad;
     public bool forceReload;
+    /// <summary>The player withdrew consent: nothing more is shown or loaded in this process.</summary>
+    public bool withdrawn;
+    /// <summary>A shown full-screen ad could not be shown: what it owes is paid on the next frame tick.</summary>
+    public bool rewardedVideoFailedToShow, interstitialFailedToShow;
+    /// <summary>A format failed its first load and every retry: it loads again at the next level or focus gain.</summary>
+    public bool interstitialLoadsExhausted, rewardedLoadsExhausted;
 
     private LocalAdNetwork? network;
+    private Scene? levelScene;
+    // A completion whose video was not earned at delivery, waiting for a late reward until this game time.
+    private bool awaitingLateReward;
+    private double lateRewardDeadline;
+    // The video being paid for failed to show: no reward can come, so nothing is waited for.
+    private volatile bool shownVideoFailed;
+    // The video last shown: it keeps its reward handler after it is replaced, until its completion is paid, since some networks
+    // send the reward after the closed event.
+    private volatile RewardedAd? shownVideo;
 
     protected override void OnWake()
     {
@@ -137,6 +163,7 @@ public sealed class TivoraAds : Component
 
     public void ShowBanner(BannerPosition position, BannerType bannerType)
     {
+        if (withdrawn) return;
         if (!initialized)
         {
             bannerAskedEarly = (position, bannerType);
@@ -207,14 +234,14 @@ public sealed class TivoraAds : Component
 
     // ---- full-screen formats ----
 
-    public bool IsInterstitialAvailable() => interstitial is { } ad && ad.IsLoaded();
+    public bool IsInterstitialAvailable() => !withdrawn && interstitial is { } ad && ad.IsLoaded();
 
-    public bool IsRewardVideoAvailable() => rewardedVideo is { } ad && ad.IsLoaded();
+    public bool IsRewardVideoAvailable() => !withdrawn && rewardedVideo is { } ad && ad.IsLoaded();
 
     /// <summary>Shows the loaded interstitial; <paramref name="InterstitialClosed"/> runs after it. Nothing loaded: nothing happens.</summary>
     public void ShowInterstitial(Action? InterstitialClosed = null)
     {
-        if (!initialized || interstitial is not { } ad || !ad.IsLoaded()) return;
+        if (!initialized || withdrawn || interstitial is not { } ad || !ad.IsLoaded()) return;
         OnInterstitialClosed = InterstitialClosed;
         triggerInterstitialCallback = true;
         ad.Show();
@@ -227,7 +254,12 @@ public sealed class TivoraAds : Component
     /// </summary>
     public void ShowRewardedVideo(Action<bool> CompleteMethod)
     {
-        if (!initialized || rewardedVideo is not { } ad || !ad.IsLoaded()) return;
+        if (!initialized || withdrawn || rewardedVideo is not { } ad || !ad.IsLoaded()) return;
+        // A completion still waiting for a late reward is settled first: it belongs to the earlier video.
+        if (awaitingLateReward) FinishRewarded(false);
+        shownVideoFailed = false;
+        if (shownVideo is { } earlier && earlier != ad) earlier.UserEarnedReward -= HandleOnRewardedVideoWatched;
+        shownVideo = ad;
         OnCompleteMethod = CompleteMethod;
         triggerCompleteMethod = true;
         triggerRewardedVideoCallback = true;
@@ -237,6 +269,7 @@ public sealed class TivoraAds : Component
 
     public void LoadInterstitial()
     {
+        if (withdrawn) return;
         if (interstitial is { } old)
         {
             old.Loaded -= HandleOnInterstitialLoaded;
@@ -244,6 +277,7 @@ public sealed class TivoraAds : Component
             old.Opening -= HandleOnInterstitialOpened;
             old.Closed -= HandleOnInterstitialClosed;
             old.ImpressionRecorded -= HandleOnInterstitialGotImpression;
+            old.FailedToShow -= HandleOnInterstitialFailedToShow;
             old.Destroy();
         }
         var ad = network!.CreateInterstitial(interstitialId);
@@ -252,17 +286,19 @@ public sealed class TivoraAds : Component
         ad.Opening += HandleOnInterstitialOpened;
         ad.Closed += HandleOnInterstitialClosed;
         ad.ImpressionRecorded += HandleOnInterstitialGotImpression;
+        ad.FailedToShow += HandleOnInterstitialFailedToShow;
         interstitial = ad;
         ad.Load(CreateRequest());
     }
 
     public void LoadRewardedVideo()
     {
+        if (withdrawn) return;
         if (rewardedVideo is { } old)
         {
             // A rewarded ad cannot be destroyed: the old one is only let go.
             old.Loaded -= HandleOnRewardedLoaded;
-            old.UserEarnedReward -= HandleOnRewardedVideoWatched;
+            if (old != shownVideo) old.UserEarnedReward -= HandleOnRewardedVideoWatched;
             old.FailedToLoad -= HandleOnRewardedFailedToLoad;
             old.Closed -= HandleOnRewardedVideoClosed;
             old.Opening -= HandleOnRewardedVideoOpened;
@@ -310,6 +346,7 @@ public sealed class TivoraAds : Component
             currentRetryInterstitial++;
             interstitialFailedToLoad = true;
         }
+        else interstitialLoadsExhausted = true;
         TivoraAnalytics.AdEvent(GAAdAction.FailedShow, GAAdType.Interstitial);
     }
 
@@ -322,6 +359,14 @@ public sealed class TivoraAds : Component
     }
 
     public void HandleOnInterstitialGotImpression() { }
+
+    /// <summary>The loaded interstitial could not be shown: it is used up, so a new one loads; its callback is paid on the next tick.</summary>
+    public void HandleOnInterstitialFailedToShow(string reason)
+    {
+        interstitialFailedToShow = true;
+        LoadInterstitial();
+        TivoraAnalytics.AdEvent(GAAdAction.FailedShow, GAAdType.Interstitial);
+    }
 
     public void HandleOnRewardedLoaded()
     {
@@ -336,6 +381,7 @@ public sealed class TivoraAds : Component
             currentRetryRewardedVideo++;
             rewardedVideoFailedToLoad = true;
         }
+        else rewardedLoadsExhausted = true;
     }
 
     public void HandleOnRewardedVideoWatched() => triggerCompleteMethod = false;
@@ -348,13 +394,63 @@ public sealed class TivoraAds : Component
         TivoraAnalytics.DesignEvent("RewardedVideo", "Dismissed");
     }
 
-    /// <summary>The completion stays owed; it is delivered, with false, at the next focus gain.</summary>
-    public void HandleOnRewardedFailedToShow(string reason) => TivoraAnalytics.AdEvent(GAAdAction.FailedShow, GAAdType.RewardedVideo);
+    /// <summary>
+    /// The video could not be shown. No screen took the focus, so no focus gain would pay the completion: it is paid (not
+    /// earned) on the next frame tick. A video used up by the failure is replaced by a new load.
+    /// </summary>
+    public void HandleOnRewardedFailedToShow(string reason)
+    {
+        shownVideoFailed = true;
+        rewardedVideoFailedToShow = true;
+        if (rewardedVideo is not { } ad || !ad.IsLoaded()) LoadRewardedVideo();
+        TivoraAnalytics.AdEvent(GAAdAction.FailedShow, GAAdType.RewardedVideo);
+    }
+
+    // ---- consent withdrawn ----
+
+    /// <summary>
+    /// The player withdrew consent: the banner goes, and no ad is shown or loaded again in this process (the service was
+    /// started once and is not started again). A completion already owed is still paid.
+    /// </summary>
+    public void Withdraw()
+    {
+        if (withdrawn) return;
+        withdrawn = true;
+        if (!initialized) return;
+        if (banner is not null)
+        {
+            if (bannerLoaded) banner.Hide();
+            DropBanner();
+            bannerLoaded = false;
+        }
+        Log.Write("Advertising stopped: consent was withdrawn.");
+    }
 
     // ---- the game's thread ----
 
     protected override void OnFrame()
     {
+        if (!ReferenceEquals(levelScene, world.ActiveScene))
+        {
+            levelScene = world.ActiveScene;
+            RestartExhaustedLoads();
+        }
+        // A failed show took no focus: what it owes is paid as a focus gain would, unless another ad holds the focus.
+        if (rewardedVideoFailedToShow && world.Application.isFocused)
+        {
+            rewardedVideoFailedToShow = false;
+            PayRewarded();
+        }
+        if (interstitialFailedToShow && world.Application.isFocused)
+        {
+            interstitialFailedToShow = false;
+            PayInterstitial();
+        }
+        if (awaitingLateReward)
+        {
+            if (!triggerCompleteMethod) FinishRewarded(true);
+            else if (world.Clock.timeAsDouble >= lateRewardDeadline) FinishRewarded(false);
+        }
         if (interstitialFailedToLoad)
         {
             interstitialFailedToLoad = false;
@@ -372,24 +468,68 @@ public sealed class TivoraAds : Component
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus) return;
-        if (triggerRewardedVideoCallback)
+        PayRewarded();
+        PayInterstitial();
+        RestartExhaustedLoads();
+    }
+
+    /// <summary>A rewarded completion owed: its routine starts (the game hears of it one frame later).</summary>
+    private void PayRewarded()
+    {
+        if (!triggerRewardedVideoCallback) return;
+        bool watched = !triggerCompleteMethod;
+        triggerRewardedVideoCallback = false;
+        if (rewardedCompletionRun is { isDone: true }) keptWatched = watched;
+        if (!RunKept(rewardedCompletion, ref rewardedCompletionRun, null)) StartRoutine(CompleteMethodRewardedVideo(watched));
+    }
+
+    private void PayInterstitial()
+    {
+        if (!triggerInterstitialCallback) return;
+        triggerInterstitialCallback = false;
+        if (!RunKept(interstitialCompletion, ref interstitialCompletionRun, null)) StartRoutine(CompleteMethodInterstitial());
+    }
+
+    /// <summary>A format whose loads failed every retry starts again from a count of 0 (at a new level, or a focus gain).</summary>
+    private void RestartExhaustedLoads()
+    {
+        if (!initialized || withdrawn) return;
+        if (interstitialLoadsExhausted)
         {
-            bool watched = !triggerCompleteMethod;
-            triggerRewardedVideoCallback = false;
-            if (rewardedCompletionRun is { isDone: true }) keptWatched = watched;
-            if (!RunKept(rewardedCompletion, ref rewardedCompletionRun, null)) StartRoutine(CompleteMethodRewardedVideo(watched));
+            interstitialLoadsExhausted = false;
+            currentRetryInterstitial = 0;
+            Log.Write("Interstitial loads start again after failing every retry.");
+            LoadInterstitial();
         }
-        if (triggerInterstitialCallback)
+        if (rewardedLoadsExhausted)
         {
-            triggerInterstitialCallback = false;
-            if (!RunKept(interstitialCompletion, ref interstitialCompletionRun, null)) StartRoutine(CompleteMethodInterstitial());
+            rewardedLoadsExhausted = false;
+            currentRetryRewardedVideo = 0;
+            Log.Write("Rewarded video loads start again after failing every retry.");
+            LoadRewardedVideo();
         }
     }
 
     private void DeliverRewardedCompletion() => DeliverRewarded(keptWatched);
 
+    /// <summary>
+    /// Earned by the focus gain, or by now: paid at once. Otherwise the reward event may still be on its way, and the
+    /// completion waits for it up to <see cref="lateRewardGrace"/>.
+    /// </summary>
     private void DeliverRewarded(bool watched)
     {
+        if (watched || !triggerCompleteMethod) { FinishRewarded(true); return; }
+        if (OnCompleteMethod is null || shownVideoFailed) { FinishRewarded(false); return; }
+        awaitingLateReward = true;
+        lateRewardDeadline = world.Clock.timeAsDouble + lateRewardGrace;
+    }
+
+    private void FinishRewarded(bool watched)
+    {
+        awaitingLateReward = false;
+        // Paid: the shown video's late reward can no longer count.
+        if (shownVideo is { } shown && shown != rewardedVideo) shown.UserEarnedReward -= HandleOnRewardedVideoWatched;
+        shownVideo = null;
         var callback = OnCompleteMethod;
         OnCompleteMethod = null;
         if (callback is not null && Reachable(callback)) callback(watched);

@@ -20,6 +20,9 @@ public static class LocalAdvertisingId
             completion(id, tracking, "");
         });
 
+    /// <summary>Deletes the install's id (consent was withdrawn): a later consent makes a new one.</summary>
+    public static void Forget() => World.Current?.Prefs.DeleteKey(PREF_KEY);
+
     /// <summary>The identifier now: the install's id when consent is stored, else zeros.</summary>
     public static (string Id, bool TrackingEnabled) Read()
     {

@@ -38,6 +38,12 @@ public sealed class TivoraAnalytics : Component
         LocalAdvertisingId.Request((id, _, _) => idfa = id);
     }
 
+    /// <summary>Consent was withdrawn: the session events carry the zeros a device reports when tracking is not allowed.</summary>
+    public void ForgetIdentifier()
+    {
+        if (!isEditor) idfa = LocalAdvertisingId.Zeros;
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) SendSession("session_end", "time_of_ending");

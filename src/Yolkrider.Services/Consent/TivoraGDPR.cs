@@ -16,5 +16,13 @@ public sealed class TivoraGDPR : Component
         instance = this;
     }
 
-    public void ShowGDPR() => panel?.SetActive(true);
+    /// <summary>Shows the panel; its answer (confirm or withdraw) reaches the service manager however it was opened.</summary>
+    public void ShowGDPR()
+    {
+        if (panel is null) return;
+        panel.SetActive(true);
+        if (TivoraManager.Instance is { isDestroyed: false } manager && manager.world == world
+            && panel.GetComponent<GDPRPanelManager>() is { } runs)
+            manager.WatchConsentPanel(runs);
+    }
 }

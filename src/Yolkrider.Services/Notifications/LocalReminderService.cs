@@ -48,6 +48,12 @@ public sealed class LocalReminderService
         Save();
     }
 
+    /// <summary>Cancels one scheduled notification by its id; an id no longer scheduled (shown, or cancelled) is passed over.</summary>
+    public void CancelNotification(int id)
+    {
+        if (reminders.RemoveAll(r => r.Id == id) > 0) Save();
+    }
+
     /// <summary>Schedules a notification on a channel; returns its id.</summary>
     public int SendNotification(string title, string text, string? smallIcon, string? largeIcon, DateTimeOffset fireTime, string channelId)
     {

@@ -61,11 +61,15 @@ public sealed class MobileNotifications : Component
     }
 
     /// <summary>Schedules one reminder on the channel at local time now plus the delay. A reminder without a small icon has no large one.</summary>
-    public void SendNotification(string title, string text, TimeSpan timeDelayFromNow, string? smallIcon, string? largeIcon)
+    /// <returns>The reminder's id, for <see cref="CancelNotification"/>.</returns>
+    public int SendNotification(string title, string text, TimeSpan timeDelayFromNow, string? smallIcon, string? largeIcon)
     {
         var fire = world.WallClock.GetLocalNow() + timeDelayFromNow;
-        Service.SendNotification(title, text, smallIcon, smallIcon is null ? null : largeIcon, fire, channelID);
+        return Service.SendNotification(title, text, smallIcon, smallIcon is null ? null : largeIcon, fire, channelID);
     }
+
+    /// <summary>Takes one scheduled reminder off the schedule; one already shown or cancelled is passed over.</summary>
+    public void CancelNotification(int id) => Service.CancelNotification(id);
 
     protected override void OnFrame()
     {

@@ -15,7 +15,7 @@ public class KeyboardWindowTests
 
         // NEXT, the three switches one under the other, then PLAY below them.
         x.Keys("Return", "space", "Down", "space", "Down", "space", "Down", "Return");
-        x.WaitForLog("Consent given: advertising starts.");
+        x.WaitForLog("Consent given: advertising stays off, the player turned it off for this run."); // --no-ads
 
         x.Keys("Return");
         x.WaitForLog("Run started: level 1");

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Yolkrider.Desktop.Hosting;
 using Yolkrider.Desktop.Tests.Support;
 using Yolkrider.Platform;
 
@@ -103,8 +104,8 @@ public sealed class PlayerPackageTests : IClassFixture<PlayerPackage>
     }
 
     [Theory]
-    [InlineData("content", 5, "content folder is missing", false)]
-    [InlineData("libraylib.so", 6, "graphics library libraylib.so is missing", true)]
+    [InlineData("content", PlayerFiles.ContentMissingExitCode, "content folder is missing", false)]
+    [InlineData("libraylib.so", PlayerFiles.GraphicsLibraryMissingExitCode, "graphics library libraylib.so is missing", true)]
     public void A_package_missing_a_part_says_which_in_one_sentence_and_stops(string removed, int exitCode, string sentence, bool window)
     {
         using var home = new TemporaryFolder();

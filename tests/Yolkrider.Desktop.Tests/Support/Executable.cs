@@ -28,6 +28,11 @@ public static class Executable
         TimeSpan timeout, params string[] args) =>
         Start(wrapper, wrapperArgs.Concat(new[] { Host, Dll }).Concat(args), timeout, environment);
 
+    /// <summary>Like <see cref="RunUnder(string, IEnumerable{string}, TimeSpan, string[])"/>, with <paramref name="whileRunning"/> run beside the process.</summary>
+    public static ExecutableResult RunUnderWhile(string wrapper, IEnumerable<string> wrapperArgs, TimeSpan timeout, Action<Process> whileRunning,
+        params string[] args) =>
+        Start(wrapper, wrapperArgs.Concat(new[] { Host, Dll }).Concat(args), timeout, null, whileRunning);
+
     /// <summary>Runs the executable with environment variables set, or removed where the value is null.</summary>
     public static ExecutableResult RunWithEnvironment(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args) =>
         Start(Host, new[] { Dll }.Concat(args), timeout, null, null, environment);

@@ -49,32 +49,70 @@ public sealed class RewardedChoicesTests
         return SaveData.Instance;
     }
 
+    /// <summary>The network as the game ships it (its loads, its 15 s videos), with every load filled.</summary>
+    private static LocalAdNetworkSettings Shipped(double rewardedShowFailureRate = 0)
+    {
+        using var log = new DebugLog(null, false);
+        return LocalAdNetworkSettings.Load(new ContentLibrary(GameHarness.ShippedContent, log), log) with
+        {
+            bannerFillRate = 1, interstitialFillRate = 1, rewardedFillRate = 1, rewardedShowFailureRate = rewardedShowFailureRate,
+        };
+    }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Claim_x2_watched_credits_twice_the_levels_gems_and_closed_early_credits_none(bool watched)
+    [InlineData("watched to the end", 2)]
+    [InlineData("closed early", 1)]
+    [InlineData("failed to show", 1)]
+    public void Claim_x2_watched_credits_twice_the_levels_gems_and_anything_else_credits_them_once_and_says_so(string outcome, int times)
     {
         using var shared = new TemporaryFolder();
         string dir = shared.Path;
+        var network = Shipped(outcome == "failed to show" ? 1 : 0);
+        Assert.Equal(15, network.rewardedSeconds);
         int before, payout;
-        using (var run = Start(dataDirectory: dir))
+        using (var run = Start(network, dataDirectory: dir))
         {
+            run.Host.RunSeconds(3f); // the shipped loads take up to 2.5 s
             ScoreManager.Instance!.AddScore(37);
+            ScoreManager.Instance.SetMultiplier(2.2f);
             MainManager.Instance!.StartGame();
             MainManager.Instance.WinGame();
             Reveal(run, ControlNames.Rewarded);
             before = SaveData.Instance.Currency;
             payout = ScoreManager.Instance.GetGemsBasedOnScore();
-            Assert.True(payout > 0);
+            Assert.Equal(81, payout); // 37 x 2.2, truncated, as the win screen shows it
+            Assert.Equal("+ 81", run.Host.Find(WinScreenBuilder.GemsLineName)!.GetComponent<UIText>()!.text);
 
             Assert.True(run.Host.Click(ControlNames.Rewarded));
             run.Host.RunFrame();
-            Watch(run, watched);
+            var ad = run.World.FindComponent<LocalAdNetwork>()!;
+            if (outcome == "failed to show")
+            {
+                Assert.Null(ad.showing);
+            }
+            else
+            {
+                Assert.IsType<RewardedAd>(ad.showing);
+                run.Host.RunSeconds(outcome == "closed early" ? 3f : 15.2f);
+                Assert.True(run.Host.Click(LocalAdNames.Close));
+            }
+            run.Host.RunSeconds(TivoraAds.lateRewardGrace + 0.2f);
 
-            Assert.Equal(before + (watched ? 2 * payout : 0), SaveData.Instance.Currency);
+            Assert.Equal(before + times * payout, SaveData.Instance.Currency);
+            var note = run.Host.Find(WinScreenBuilder.NotDoubledName)!;
+            if (times == 1)
+            {
+                Assert.True(note.activeInHierarchy);
+                Assert.Equal("Video not finished: your 81 gems, not doubled", note.GetComponent<UIText>()!.text);
+                Assert.False(run.Host.Find(ControlNames.WinContinue)!.activeInHierarchy, "the gems cannot be credited twice");
+                Assert.Equal(1, run.Session.GameSceneLoads);
+                run.Host.RunSeconds(MainManager.NotDoubledNoticeSeconds);
+            }
+            run.Host.RunFrames(2);
             Assert.Equal(2, run.Session.GameSceneLoads); // restarted either way
+            Assert.Equal(before + times * payout, SaveData.Instance.Currency);
         }
-        Assert.Equal(before + (watched ? 2 * payout : 0), Relaunch(dir).Currency);
+        Assert.Equal(before + times * payout, Relaunch(dir).Currency);
     }
 
     [Theory]
@@ -181,6 +219,22 @@ public sealed class RewardedChoicesTests
         Assert.False(TivoraAds.instance!.initialized);
         Assert.Empty(run.World.FindComponent<LocalAdNetwork>()!.requests);
         Assert.False(run.Host.Click(ControlNames.BonusEggs));
+        Assert.Contains("Advertising is off: the player turned it off for this run.", run.World.Log.Lines);
+    }
+
+    [Fact]
+    public void With_advertising_turned_off_consent_given_at_a_first_launch_says_advertising_stays_off()
+    {
+        using var run = new GameRun(new GameOptions { NoAds = true }, consented: false);
+        run.BootGame();
+        Assert.True(run.Host.Click(ConsentPanelBuilder.NextName));
+        for (int i = 0; i < 3; i++) run.Host.Click(ConsentPanelBuilder.SwitchName(i));
+        Assert.True(run.Host.Click(ConsentPanelBuilder.PlayName));
+
+        var lines = run.World.Log.Lines;
+        Assert.Contains("Consent given: advertising stays off, the player turned it off for this run.", lines);
+        Assert.DoesNotContain("Consent given: advertising starts.", lines);
+        Assert.False(TivoraAds.instance!.initialized);
     }
 
     [Theory]

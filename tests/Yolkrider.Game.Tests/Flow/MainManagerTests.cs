@@ -182,7 +182,7 @@ public sealed class MainManagerTests
     public static TheoryData<string, bool, int, int, string?> RewardedOutcomes => new()
     {
         // reward, video watched, gems after, level after, design event
-        { "double gems", false, 10, 4, null },
+        { "double gems", false, 10 + 24, 4, null }, // the level's own gems, which the screen promised
         { "double gems", true, 10 + 2 * 24, 4, "Grabbed 2x Gems" },
         { "skip", false, 10, 3, null },
         { "skip", true, 10, 4, "Skipped Level: 3" },
@@ -202,6 +202,8 @@ public sealed class MainManagerTests
         {
             main.WinGame();
             main.RewardDoubleGems(watched);
+            // Not watched, the screen first says what was credited.
+            if (!watched) stage.Host.RunSeconds(MainManager.NotDoubledNoticeSeconds);
         }
         else
         {

@@ -318,7 +318,8 @@ public sealed class SaveLoadTests : IDisposable
 
         var log = LoadAsNewProcess();
 
-        Assert.Equal(new[] { "Save Game loaded successfully." }, log);
+        // Bird 3, selected in the record, is not owned in these lists.
+        Assert.Equal(new[] { "Save file value currentBird 3 is not an owned bird; 0 is used.", "Save Game loaded successfully." }, log);
         var bird = SaveData.Instance.IsBirdUnlocked;
         var egg = SaveData.Instance.IsEggUnlocked;
         Assert.Equal(9, bird.Count);
@@ -347,14 +348,40 @@ public sealed class SaveLoadTests : IDisposable
     [InlineData(4, 0)]   // locked
     [InlineData(9, 0)]   // past the last bird
     [InlineData(-1, 0)]
-    public void A_saved_bird_that_is_not_owned_or_not_in_the_store_selects_bird_0(int saved, int selected)
+    public void A_saved_bird_that_is_not_owned_or_not_in_the_store_selects_bird_0_and_says_so(int saved, int selected)
     {
         SaveData.Instance = Progress();
         SaveData.Instance.currentBird = saved;
         SaveLoadManager.SaveGame();
 
-        Assert.Equal(new[] { "Save Game loaded successfully." }, LoadAsNewProcess());
+        var log = LoadAsNewProcess();
+
+        var expected = saved == selected
+            ? new[] { "Save Game loaded successfully." }
+            : new[] { $"Save file value currentBird {saved} is not an owned bird; 0 is used.", "Save Game loaded successfully." };
+        Assert.Equal(expected, log);
         Assert.Equal(selected, SaveData.Instance.currentBird);
+        Assert.Equal(250, SaveData.Instance.Currency);
+    }
+
+    [Theory]
+    [InlineData(0, "")]   // the locked starting bird selected
+    [InlineData(5, "Save file value currentBird 5 is not an owned bird; 0 is used.")]
+    public void A_matching_file_that_owns_no_bird_owns_the_starting_bird_again_so_the_store_can_unlock(int saved, string selectionLine)
+    {
+        SaveData.Instance = Progress();
+        SaveData.Instance.IsBirdUnlocked = Enumerable.Repeat(false, 9).ToList();
+        SaveData.Instance.currentBird = saved;
+        SaveLoadManager.SaveGame();
+
+        var log = LoadAsNewProcess();
+
+        var expected = new List<string> { "Save file owns no bird; the starting bird is owned again." };
+        if (selectionLine.Length > 0) expected.Add(selectionLine);
+        expected.Add("Save Game loaded successfully.");
+        Assert.Equal(expected, log);
+        Assert.Equal(new SaveData().IsBirdUnlocked, SaveData.Instance.IsBirdUnlocked);
+        Assert.Equal(0, SaveData.Instance.currentBird);
         Assert.Equal(250, SaveData.Instance.Currency);
     }
 

@@ -90,6 +90,41 @@ public sealed class LocalAdNetworkTests
         Assert.Equal(new[] { "focus lost", "opening", "impression", "closed", "focus gained" }, stage.Journal);
     }
 
+    /// <summary>A clock whose date a test sets at will, as a player sets the system clock, over monotonic timestamps that follow game time.</summary>
+    private sealed class SettableDateClock(GameClock game) : TimeProvider
+    {
+        private readonly GameTimeWallClock steady = new(game);
+        public TimeSpan shift;
+        public override DateTimeOffset GetUtcNow() => steady.GetUtcNow() + shift;
+        public override long GetTimestamp() => steady.GetTimestamp();
+        public override long TimestampFrequency => steady.TimestampFrequency;
+    }
+
+    [Theory]
+    [InlineData(-2)]
+    [InlineData(+3)]
+    public void Setting_the_date_while_an_interstitial_shows_changes_neither_its_countdown_nor_the_next_load(int hours)
+    {
+        SettableDateClock? date = null;
+        using var stage = new NetworkStage(NetworkStage.Quick with { interstitialCapSeconds = 0 }, w => date = new SettableDateClock(w.Clock));
+        var ad = stage.LoadedInterstitial();
+        ad.Show();
+        stage.Host.RunFrame();
+
+        date!.shift = TimeSpan.FromHours(hours);
+        stage.RunSeconds(1f);
+        Assert.Equal("Close in 2", stage.Host.Find(LocalAdNames.Countdown)!.GetComponent<UIText>()!.text);
+        Assert.False(stage.Host.Click(LocalAdNames.Close), "the close control comes after the countdown, not before");
+        stage.RunSeconds(2.1f);
+        Assert.True(stage.Host.Click(LocalAdNames.Close));
+
+        date.shift = TimeSpan.FromHours(-hours);
+        var next = stage.Network.CreateInterstitial("unit/interstitial");
+        next.Load(new AdRequest.Builder().Build());
+        stage.RunSeconds(1.1f);
+        Assert.True(next.IsLoaded(), "a load asked for after the date changed is answered after its delay");
+    }
+
     [Theory]
     [InlineData(4f, false)]
     [InlineData(10.1f, true)]

@@ -20,12 +20,12 @@ internal sealed partial class NetworkStage : IDisposable
         adapters = new() { ["HouseAds"] = 1, ["Mediation"] = 0 },
     };
 
-    public NetworkStage(LocalAdNetworkSettings? settings = null)
+    public NetworkStage(LocalAdNetworkSettings? settings = null, Func<World, TimeProvider>? clock = null)
     {
         Host = ServiceTestWorlds.Host(_ => { });
         Host.Boot();
         MainThread = Environment.CurrentManagedThreadId;
-        Network = LocalAdNetwork.Install(Host.World, settings ?? Quick, Host.World.WallClock, repeatable: true);
+        Network = LocalAdNetwork.Install(Host.World, settings ?? Quick, clock?.Invoke(Host.World) ?? Host.World.WallClock, repeatable: true);
         var focus = new GameObject(Host.World, "FocusProbe").AddComponent<FocusProbe>();
         Host.World.DontDestroyOnLoad(focus.gameObject);
         focus.journal = Journal;

@@ -52,7 +52,7 @@ public sealed partial class TivoraAdsFlowTests
     [Theory]
     [InlineData(4f, false)]
     [InlineData(10.1f, true)]
-    public void A_video_closed_early_completes_with_false_and_one_watched_to_its_end_with_true_one_frame_after_the_focus_returns(
+    public void A_video_watched_to_its_end_completes_with_true_one_frame_after_the_focus_returns_and_one_closed_early_with_false_once_no_late_reward_came(
         float watched, bool expected)
     {
         using var stage = new AdsStage();
@@ -69,10 +69,20 @@ public sealed partial class TivoraAdsFlowTests
         stage.Host.PointerUp();
         stage.Host.RunFrame(); // the close is pressed and the focus comes back in this frame
         int focusFrame = stage.Host.FrameCount;
+        double focusTime = stage.Host.World.Clock.timeAsDouble;
         Assert.Empty(calls);
         stage.Host.RunFrames(3);
+        if (!expected)
+        {
+            // A reward event may still be on its way: the completion waits for it, then answers false.
+            Assert.Empty(calls);
+            stage.Host.RunSeconds(TivoraAds.lateRewardGrace);
+        }
 
-        Assert.Equal(new[] { (expected, focusFrame + 1, true, true) }, calls); // on the game's thread, though the events were not
+        // On the game's thread, though the events were not.
+        int frame = expected ? focusFrame + 1 : focusFrame + 1 + (int)Math.Ceiling(TivoraAds.lateRewardGrace * 60 - 1e-3);
+        Assert.Equal(new[] { (expected, frame, true, true) }, calls);
+        Assert.True(expected || stage.Host.World.Clock.timeAsDouble >= focusTime + TivoraAds.lateRewardGrace);
         Assert.Equal(new[] { "RewardedVideo:Dismissed" }, stage.Designs());
         Assert.Equal(new[] { "Loaded", "Show", "Clicked" }, stage.AdReports("RewardedVideo").Take(3));
     }
@@ -110,7 +120,7 @@ public sealed partial class TivoraAdsFlowTests
         stage.Ads.ShowRewardedVideo(_ => calls++);
         stage.Host.RunFrame();
         stage.Close();
-        stage.Host.RunFrames(3);
+        stage.Host.RunSeconds(TivoraAds.lateRewardGrace + 0.1f);
         stage.Host.World.NotifyFocus(false);
         stage.Host.World.NotifyFocus(true);
         stage.Host.RunFrames(3);
@@ -147,7 +157,7 @@ public sealed partial class TivoraAdsFlowTests
         stage.Host.World.LoadScene(1);
         stage.Host.RunFrame();
         stage.Close();
-        stage.Host.RunFrames(3);
+        stage.Host.RunSeconds(TivoraAds.lateRewardGrace + 0.1f);
 
         Assert.Equal(0, listener.calls);
         Assert.True(stage.Host.World.Log.Contains("Ad completion for Listener dropped"));

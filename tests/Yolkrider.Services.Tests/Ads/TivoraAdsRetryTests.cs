@@ -51,4 +51,35 @@ public sealed class TivoraAdsRetryTests
         stage.Ads.HandleOnIntersitialFailedToLoad("No fill");
         Assert.False(stage.Ads.interstitialFailedToLoad);
     }
+
+    private static int VideoLoads(AdsStage stage) => stage.Network.requests.Count(r => r.StartsWith("rewarded video", StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData("focus gain")]
+    [InlineData("next level")]
+    public void Formats_that_failed_every_retry_start_loading_again_at_the_next_focus_gain_or_level(string moment)
+    {
+        using var stage = new AdsStage(NetworkStage.Quick with { interstitialFillRate = 0, rewardedFillRate = 0 });
+        stage.LetLoad();
+        Assert.True(stage.Host.RunUntil(() => InterstitialLoads(stage) == 11 && VideoLoads(stage) == 11, 60 * 400), "the retries never ran out");
+        stage.Host.RunSeconds(40f);
+        Assert.Equal((11, 11), (InterstitialLoads(stage), VideoLoads(stage)));
+
+        if (moment == "focus gain")
+        {
+            stage.Host.World.NotifyFocus(false);
+            stage.Host.World.NotifyFocus(true);
+        }
+        else
+        {
+            stage.Host.World.LoadScene(1);
+        }
+        stage.Host.RunFrames(2);
+
+        Assert.Equal((12, 12), (InterstitialLoads(stage), VideoLoads(stage)));
+        Assert.True(stage.Host.World.Log.Contains("Interstitial loads start again after failing every retry."));
+        // With the count back at 0 each format has its ten retries again.
+        stage.Host.RunSeconds(40f);
+        Assert.Equal((13, 13), (InterstitialLoads(stage), VideoLoads(stage)));
+    }
 }

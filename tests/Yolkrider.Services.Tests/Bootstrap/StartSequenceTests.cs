@@ -104,7 +104,7 @@ public sealed class StartSequenceTests
     }
 
     [Fact]
-    public void Every_loss_of_focus_schedules_a_reminder_six_hours_after_it_and_a_return_clears_none()
+    public void Each_loss_of_focus_replaces_the_pending_reminder_with_one_six_hours_after_it()
     {
         using var scene = new ServiceScene(storedConsent: 1);
         var start = scene.Clock.GetUtcNow();
@@ -116,12 +116,41 @@ public sealed class StartSequenceTests
             scene.World.NotifyFocus(true);
         }
 
-        var reminders = MobileNotifications.Instance!.Service.Reminders;
-        Assert.Equal(new[] { 0, 5, 10 }.Select(m => start + TimeSpan.FromHours(6) + TimeSpan.FromMinutes(m)), reminders.Select(r => r.FireTime));
-        Assert.All(reminders, r =>
+        var reminder = Assert.Single(MobileNotifications.Instance!.Service.Reminders);
+        Assert.Equal(start + TimeSpan.FromHours(6) + TimeSpan.FromMinutes(10), reminder.FireTime);
+        Assert.Equal(("Yolkrider", TivoraManager.ReminderText, "icon_small", "icon_large"), (reminder.Title, reminder.Text, reminder.SmallIcon, reminder.LargeIcon));
+        Assert.Equal(MobileNotifications.channelID, reminder.ChannelId);
+    }
+
+    [Fact]
+    public void A_full_screen_ad_of_the_games_own_is_not_a_leave_but_leaving_the_window_while_it_shows_is()
+    {
+        using var scene = new ServiceScene(storedConsent: 1);
+        var reminders = MobileNotifications.Instance!.Service;
+
+        // Ten ads, each taking the focus while it shows and giving it back.
+        for (int i = 0; i < 10; i++)
         {
-            Assert.Equal(("Yolkrider", TivoraManager.ReminderText, "icon_small", "icon_large"), (r.Title, r.Text, r.SmallIcon, r.LargeIcon));
-            Assert.Equal(MobileNotifications.channelID, r.ChannelId);
-        });
+            scene.World.TakeFocus();
+            scene.Host.RunFrames(2);
+            scene.World.GiveBackFocus();
+            scene.Host.RunFrame();
+        }
+        Assert.Empty(reminders.Reminders);
+
+        // The player switches away while an ad shows: one reminder, from that moment.
+        scene.World.TakeFocus();
+        scene.Host.RunFrame();
+        scene.Clock.Advance(TimeSpan.FromMinutes(1));
+        scene.World.NotifyFocus(false);
+        scene.Host.RunFrame();
+        var left = Assert.Single(reminders.Reminders);
+        Assert.Equal(scene.Clock.GetUtcNow() + TivoraManager.ReminderDelay, left.FireTime);
+
+        // Back, the ad closes, and a real leave later still keeps just one.
+        scene.World.NotifyFocus(true);
+        scene.World.GiveBackFocus();
+        scene.World.NotifyFocus(false);
+        Assert.Single(reminders.Reminders);
     }
 }

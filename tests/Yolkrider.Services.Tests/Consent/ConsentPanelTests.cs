@@ -64,6 +64,97 @@ public sealed class ConsentPanelTests
         Assert.True(scene.Panel.playButton!.interactable);
     }
 
+    [Fact]
+    public void At_the_first_starts_gate_the_panel_has_no_way_out_but_an_answer()
+    {
+        using var scene = new ServiceScene();
+        Assert.True(scene.PanelObject!.activeSelf);
+        Assert.True(scene.Manager.awaitingConsent);
+
+        Assert.False(scene.Panel!.closeButton!.activeSelf);
+        scene.Panel.Close(); // Escape, say
+        Assert.True(scene.PanelObject.activeSelf);
+        Assert.Equal(GDPRPanelManager.AskHint, scene.Panel.hintLabel?.text ?? GDPRPanelManager.AskHint);
+
+        scene.Confirm();
+        Assert.False(scene.Manager.awaitingConsent);
+    }
+
+    [Fact]
+    public void Reopened_from_the_settings_the_panel_closes_without_any_change_and_shows_the_stored_consent_again()
+    {
+        using var scene = new ServiceScene(storedConsent: 1);
+        TivoraGDPR.instance!.ShowGDPR();
+        scene.Host.RunFrame();
+        var panel = scene.Panel!;
+        panel.OpenPage(1);
+        Assert.True(panel.closeButton!.activeSelf);
+
+        scene.Switch(1).Click(); // off: the confirm control would now withdraw
+        Assert.True(panel.offersWithdrawal);
+        panel.closeButton.GetComponent<UIButton>()!.Click();
+
+        Assert.False(scene.PanelObject!.activeSelf);
+        Assert.Equal(1, scene.World.Prefs.GetInt(PrivacyStatusHelper.GDPR_STATUS_KEY));
+        Assert.True(scene.Switch(1).isOn);
+        Assert.Equal(3, panel.activeButton);
+        Assert.True(TivoraAds.instance!.initialized);
+        Assert.False(TivoraAds.instance.withdrawn);
+    }
+
+    [Fact]
+    public void With_a_switch_off_a_player_who_consented_withdraws_and_the_next_start_asks_again()
+    {
+        string data;
+        using (var scene = new ServiceScene(storedConsent: 1))
+        {
+            data = scene.World.DataDirectory;
+            Assert.NotEqual(LocalAdvertisingId.Zeros, LocalAdvertisingId.Read().Id); // the install's id, made under consent
+            TivoraGDPR.instance!.ShowGDPR();
+            scene.Host.RunFrame();
+            var panel = scene.Panel!;
+            panel.OpenPage(1);
+            Assert.Equal(GDPRPanelManager.WithdrawHint, panel.hintLabel?.text ?? GDPRPanelManager.WithdrawHint);
+
+            scene.Switch(2).Click();
+            Assert.True(panel.playButton!.interactable);
+            panel.playButton.Click();
+
+            Assert.False(scene.PanelObject!.activeSelf);
+            Assert.Equal(0, scene.World.Prefs.GetInt(PrivacyStatusHelper.GDPR_STATUS_KEY, -1));
+            Assert.False(scene.World.Prefs.HasKey(LocalAdvertisingId.PREF_KEY));
+            Assert.True(scene.Manager.consentWithdrawn);
+            Assert.True(TivoraAds.instance!.withdrawn);
+            Assert.All(Enumerable.Range(0, 3), i => Assert.False(scene.Switch(i).isOn));
+            Assert.Equal(0, panel.activeButton);
+            Assert.Contains("Consent:Withdrawn", AnalyticsRecord.Fields(scene.World, "GameAnalytics", "design").Select(d => d["eventId"]));
+            // Written at once, not only when the window loses focus.
+            using (var probe = new DebugLog(null, false))
+                Assert.Equal(0, new PreferenceStore(scene.World.Prefs.FilePath, probe).GetInt(PrivacyStatusHelper.GDPR_STATUS_KEY, -1));
+
+            // Confirming again later in this run stores consent, but the ads stay off until the next start.
+            TivoraGDPR.instance.ShowGDPR();
+            scene.Host.RunFrame();
+            for (int i = 0; i < 3; i++) scene.Switch(i).Click();
+            panel.playButton.Click();
+            Assert.Equal(1, scene.World.Prefs.GetInt(PrivacyStatusHelper.GDPR_STATUS_KEY));
+            Assert.True(TivoraAds.instance.withdrawn);
+            Assert.Contains("Consent given again: advertising comes back at the next start.", scene.World.Log.Lines);
+
+            // And withdrawn once more, which is what the next start finds.
+            TivoraGDPR.instance.ShowGDPR();
+            scene.Host.RunFrame();
+            scene.Switch(0).Click();
+            panel.playButton.Click();
+            scene.World.NotifyQuit();
+        }
+
+        using var next = new ServiceScene(dataDirectory: data);
+        Assert.True(next.PanelObject!.activeSelf, "a status other than 1 asks again");
+        Assert.Equal(0, next.Manager.adsStartRequests);
+        Assert.Equal(LocalAdvertisingId.Zeros, LocalAdvertisingId.Read().Id);
+    }
+
     [Theory]
     [InlineData(0, "Intro")]
     [InlineData(1, "Choices")]

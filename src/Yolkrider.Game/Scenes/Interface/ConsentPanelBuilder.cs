@@ -2,7 +2,8 @@ namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>
 /// The consent panel on its own canvas above every other: a shade that takes every press beneath it, and a card with two
-/// pages: a short explanation with the privacy link, then the three consent switches and the play control that confirms them.
+/// pages: a short explanation with the privacy link, then the three consent switches and the play control that confirms them
+/// (or, for a player who consented and turned a switch off, withdraws). Opened again from the settings it has a close control.
 /// </summary>
 internal static class ConsentPanelBuilder
 {
@@ -13,6 +14,9 @@ internal static class ConsentPanelBuilder
     public const string NextName = "ConsentNext";
     public const string BackName = "ConsentBack";
     public const string PlayName = "ConsentPlay";
+    public const string CloseName = "ConsentClose";
+    public const string HintName = "ConsentHint";
+    public const string BodyName = "ConsentBody";
     public const string LinkTextName = "ConsentPrivacyText";
     public const string PrivacyButtonName = "ConsentPrivacyButton";
     public const string PrivacyPage = "tivora.example/privacy";
@@ -27,8 +31,17 @@ internal static class ConsentPanelBuilder
     [
         "I am 16 years of age or older.",
         "I accept the terms of use and the privacy policy.",
-        "I agree to ads and play statistics that keep the game free.",
+        "I agree to ads, with an advertising id for this install.",
     ];
+
+    /// <summary>
+    /// What the game does before and after the answer, as it really is: the statistics and the install record start at once but
+    /// stay on this computer, and the ads and their id wait for consent.
+    /// </summary>
+    public const string IntroText =
+        "Yolkrider is free because it shows ads. Until you agree, no ad shows and no identifier is made: the game only keeps its "
+        + "play statistics and install record on this computer, and nothing leaves it. Agreeing starts the ads, with a random id "
+        + "for this install. Open this panel from the settings to close it or take your consent back.";
 
     private static readonly Color SwitchOff = Color.FromHex("#C9B8A4");
     private static readonly Color HandleOff = Color.FromHex("#FFF6E4");
@@ -55,8 +68,17 @@ internal static class ConsentPanelBuilder
         manager.pages.Add(BuildChoices(world, card.transform, manager));
         BuildLinkFallback(world, panel);
 
+        // Drawn over both pages; hidden while the panel is the first start's gate.
+        var close = UiKit.Circle(world, CloseName, card.transform, UiKit.TopRight, new Vector2(-80f, -80f), 110f, Palette.White)
+            .Outlined(7f, Palette.Ink);
+        close.raycastTarget = true;
+        var cross = UiKit.Image(world, "Cross", close.transform, UiKit.Centre, Vector2.Zero, new Vector2(62f, 62f), Palette.Ink);
+        cross.sprite = "close";
+        close.gameObject.AddComponent<UIButton>().AddListener(manager.Close);
+        manager.closeButton = close.gameObject;
+
         // The whole panel works from the keyboard or a pad: the focus starts on NEXT, then on the first switch; "back" returns
-        // from the choices to the explanation.
+        // from the choices to the explanation, and from there closes the panel where it may be closed (not as the start's gate).
         var scope = panel.AddComponent<UIFocusScope>();
         scope.preferred.Add(panel.transform.FindDeep(NextName)!.gameObject);
         scope.preferred.Add(panel.transform.FindDeep(SwitchName(0))!.gameObject);
@@ -64,6 +86,7 @@ internal static class ConsentPanelBuilder
         scope.onBack = () =>
         {
             if (choices.activeSelf) manager.OpenPage(0);
+            else manager.Close();
         };
 
         var holder = new GameObject(world, "TivoraGDPR").AddComponent<TivoraGDPR>();
@@ -120,9 +143,8 @@ internal static class ConsentPanelBuilder
         // The game's fried egg, as the boot screen shows it.
         var white = UiKit.Circle(world, "EggWhite", t, UiKit.Top, new Vector2(0f, -320f), 190f, Palette.White).Outlined(8f, Palette.OrangeDeep);
         UiKit.Circle(world, "EggYolk", white.transform, UiKit.Centre, new Vector2(-8f, 8f), 84f, Palette.Yolk).Outlined(5f, Palette.YolkDeep);
-        var body = UiKit.Label(world, "Body", t, UiKit.Centre, new Vector2(0f, 40f), new Vector2(820f, 420f),
-            "Yolkrider is free because it shows ads and counts how levels are played. We ask your consent before any of that starts. "
-            + "You can open this panel again from the settings at any time.", 48f, Palette.Ink, bold: false);
+        var body = UiKit.Label(world, BodyName, t, UiKit.Centre, new Vector2(0f, 20f), new Vector2(840f, 460f), IntroText, 40f, Palette.Ink,
+            bold: false);
         body.alignment = TextAlign.Center;
 
         var link = UiKit.Label(world, LinkTextName, t, UiKit.Centre, new Vector2(0f, -250f), new Vector2(820f, 90f),
@@ -142,8 +164,8 @@ internal static class ConsentPanelBuilder
         var t = page.transform;
         UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -120f), new Vector2(840f, 130f), "Your choices", 92f, Palette.Orange, 8f,
             Palette.OrangeDeep);
-        UiKit.Label(world, "Hint", t, UiKit.Top, new Vector2(0f, -220f), new Vector2(840f, 70f), "Switch all three on to play.", 44f,
-            Palette.InkSoft, bold: false);
+        manager.hintLabel = UiKit.Label(world, HintName, t, UiKit.Top, new Vector2(0f, -245f), new Vector2(720f, 100f),
+            GDPRPanelManager.AskHint, 38f, Palette.InkSoft, bold: false);
 
         for (int i = 0; i < ConsentTexts.Length; i++)
         {
@@ -164,9 +186,10 @@ internal static class ConsentPanelBuilder
         UiKit.Button(world, BackName, t, UiKit.Bottom, new Vector2(-250f, 150f), new Vector2(300f, 150f), Palette.InkSoft, Palette.Ink,
             "BACK", 60f, () => manager.OpenPage(0));
         var play = UiKit.Button(world, PlayName, t, UiKit.Bottom, new Vector2(170f, 150f), new Vector2(440f, 170f), Palette.Leaf,
-            Palette.LeafDeep, "PLAY", 82f, manager.ValidateGDPR);
+            Palette.LeafDeep, GDPRPanelManager.PlayText, 66f, manager.Confirm);
         play.interactable = false;
         manager.playButton = play;
+        manager.playLabel = play.GetComponentInChildren<UIText>();
         return page;
     }
 
@@ -179,6 +202,7 @@ internal static class ConsentPanelBuilder
             .Outlined(4f, Palette.InkSoft);
         var toggle = back.gameObject.AddComponent<UIToggle>();
         toggle.AddListener(manager.CheckToggle);
+        manager.consentSwitches.Add(toggle);
         var look = back.gameObject.AddComponent<SwitchToggle>();
         look.handleRect = handle.rect;
         look.backgroundActiveColor = Palette.Leaf;

@@ -13,6 +13,7 @@ internal static class WinScreenBuilder
     public const string GemsLineName = "GemsEarnedText";
     public const string HeadingName = "ScoreHeadingText";
     public const string GemIconName = "GemWin";
+    public const string NotDoubledName = "WinNotDoubledNote";
 
     private static readonly Vector2 PanelSize = new(900f, 640f);
 
@@ -57,6 +58,12 @@ internal static class WinScreenBuilder
         var proceed = UiKit.Button(world, ControlNames.WinContinue, t, UiKit.Bottom, new Vector2(255f, ButtonsY), ButtonSize,
             Palette.Orange, Palette.OrangeDeep, "CONTINUE", 62f, static () => MainManager.Instance?.RestartAfterWin());
         ui.winContinueButton = proceed.gameObject;
+
+        // Where the controls were: shown once a double-gems video ends unfinished.
+        var note = UiKit.Label(world, NotDoubledName, t, UiKit.Bottom, new Vector2(0f, ButtonsY), new Vector2(1000f, 160f), "", 56f,
+            Palette.White, 7f, Palette.OrangeDeep);
+        note.gameObject.SetActive(false);
+        ui.notDoubledNote = note;
 
         var unused = UiKit.Label(world, "WinMultiplierText", t, UiKit.Centre, Vector2.Zero, new Vector2(400f, 100f), "", 60f, Palette.White, 6f, Palette.Ink);
         unused.gameObject.SetActive(false);

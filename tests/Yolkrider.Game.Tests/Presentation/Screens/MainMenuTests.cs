@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yolkrider.Game.Scenes.Interface;
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 
 public sealed class MainMenuTests
@@ -40,6 +41,23 @@ public sealed class MainMenuTests
 
         Assert.Equal(shown, stage.UI.notify!.activeSelf);
         Assert.Equal(gems.ToString(CultureInfo.InvariantCulture), stage.UI.currencyText!.text);
+    }
+
+    [Fact]
+    public void The_store_badge_follows_gems_spent_and_won_on_the_menu()
+    {
+        // 1050 gems: a bird is affordable; the first egg upgrade (100) takes the balance below the price.
+        using var stage = new ScreensStage(p => p.Currency = 1050);
+        Assert.True(stage.UI.notify!.activeSelf);
+
+        Assert.True(stage.Host.Click(EggsButtonBuilder.ButtonName));
+        stage.Host.RunFrame();
+        Assert.Equal(950, SaveData.Instance.Currency);
+        Assert.False(stage.UI.notify.activeSelf);
+
+        // Gems won on the menu light it again.
+        CurrencyManager.Instance!.AddGems(50);
+        Assert.True(stage.UI.notify.activeSelf);
     }
 
     [Fact]
