@@ -3,12 +3,13 @@ using Yolkrider.Desktop.Services;
 
 namespace Yolkrider.Desktop.Hosting;
 
-/// <summary>What the desktop gives the service layer: the browser opener for its links and the desktop's notifications.</summary>
+/// <summary>What the desktop gives the service layer: the browser opener for its links, the clipboard and the desktop's notifications.</summary>
 internal static class ServiceHosting
 {
     public static void Configure(string productName)
     {
         SystemBrowser.opener = new DesktopLinkOpener();
+        SystemBrowser.clipboard = static text => Raylib_cs.Raylib.SetClipboardText(text);
         // Without a session bus reminders go to the log, which says so once.
         MobileNotifications.display = FreedesktopNotifier.ForSessionBus(productName);
     }

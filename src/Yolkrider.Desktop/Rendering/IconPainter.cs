@@ -50,7 +50,9 @@ internal sealed class IconPainter : IDisposable
             case "coin": Coin(); return true;
             case "lock": Lock(); return true;
             case "check": Check(); return true;
-            case "cross" or "close": Cross(); return true;
+            case "cross": Cross(Hex(0xFF5A5F)); return true;
+            // Takes its colour from the tint alone, so it stands out on whatever disc it is drawn on.
+            case "close": Cross(Hex(0xFFFFFF)); return true;
             case "play": Triangle(P(0.3f, 0.18f), P(0.3f, 0.82f), P(0.84f, 0.5f), Hex(0xFFFFFF)); return true;
             case "pause": Box(0.25f, 0.18f, 0.17f, 0.64f, Hex(0xFFFFFF)); Box(0.58f, 0.18f, 0.17f, 0.64f, Hex(0xFFFFFF)); return true;
             case "sound_on": Speaker(); Waves(); return true;
@@ -217,10 +219,10 @@ internal sealed class IconPainter : IDisposable
         Line(0.42f, 0.76f, 0.84f, 0.26f, 0.14f, Hex(0x4CD964));
     }
 
-    private void Cross()
+    private void Cross(RlColor colour)
     {
-        Line(0.22f, 0.22f, 0.78f, 0.78f, 0.14f, Hex(0xFF5A5F));
-        Line(0.22f, 0.78f, 0.78f, 0.22f, 0.14f, Hex(0xFF5A5F));
+        Line(0.22f, 0.22f, 0.78f, 0.78f, 0.14f, colour);
+        Line(0.22f, 0.78f, 0.78f, 0.22f, 0.14f, colour);
     }
 
     private void Speaker()

@@ -170,12 +170,14 @@ internal sealed class InterfaceRenderer : IDisposable
         return deg > 180f ? deg - 360f : deg < -180f ? deg + 360f : deg;
     }
 
+    /// <summary>A disabled control's colour: greyed and a little lighter, but as opaque as it was, so it reads as switched off
+    /// rather than as faded out (a see-through face lets its own outline and the scene blur into it).</summary>
     private static EngineColor Disabled(EngineColor c)
     {
         float grey = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
         var g = new EngineColor(grey, grey, grey, c.a);
         var mixed = EngineColor.Lerp(c, g, 0.75f);
-        return new EngineColor(mixed.r * 0.9f + 0.05f, mixed.g * 0.9f + 0.05f, mixed.b * 0.9f + 0.05f, c.a * 0.7f);
+        return new EngineColor(mixed.r * 0.9f + 0.05f, mixed.g * 0.9f + 0.05f, mixed.b * 0.9f + 0.05f, c.a);
     }
 
     // ---- images ----

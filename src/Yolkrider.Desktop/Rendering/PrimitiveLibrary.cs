@@ -19,6 +19,7 @@ internal static class PrimitiveLibrary
     private static readonly MeshTemplate[] Spheres = { Indexed(BuildSphere(24, 14)), Indexed(BuildSphere(16, 10)), Indexed(BuildSphere(10, 6)) };
     private static readonly MeshTemplate[] Cylinders = { Indexed(BuildCylinder(24, cone: false)), Indexed(BuildCylinder(16, cone: false)), Indexed(BuildCylinder(8, cone: false)) };
     private static readonly MeshTemplate[] Cones = { Indexed(BuildCylinder(24, cone: true)), Indexed(BuildCylinder(16, cone: true)), Indexed(BuildCylinder(8, cone: true)) };
+    private static readonly MeshTemplate[] Eggs = { Indexed(BuildEgg(24, 16)), Indexed(BuildEgg(16, 10)), Indexed(BuildEgg(10, 6)) };
     private static readonly MeshTemplate[] Capsules = { Indexed(BuildCapsule(20, 6)), Indexed(BuildCapsule(14, 4)), Indexed(BuildCapsule(8, 2)) };
 
     public static MeshTemplate Sphere => Spheres[0];
@@ -40,6 +41,7 @@ internal static class PrimitiveLibrary
         PrimitiveShape.Capsule => Capsules[detail],
         PrimitiveShape.Cone => Cones[detail],
         PrimitiveShape.Plane => Plane,
+        PrimitiveShape.Egg => Eggs[detail],
         _ => Box,
     };
 
@@ -112,6 +114,52 @@ internal static class PrimitiveLibrary
                 var vb = new MeshVertex(b * 0.5f, b);
                 var vc = new MeshVertex(c * 0.5f, c);
                 var vd = new MeshVertex(d * 0.5f, d);
+                if (j > 0) Tri(v, va, vb, vc);
+                if (j < stacks - 1) Tri(v, va, vc, vd);
+            }
+        }
+        return FixWinding(v);
+    }
+
+    // How much narrower the egg is toward its top than toward its bottom.
+    private const float EggTaper = 0.22f;
+
+    /// <summary>
+    /// A lathe of the egg's outline: a sphere whose rings shrink toward the top and widen toward the bottom, scaled so its widest
+    /// ring is 1 m across. Normals come from the outline's slope, so the light follows the egg's real curve.
+    /// </summary>
+    private static MeshVertex[] BuildEgg(int slices, int stacks)
+    {
+        // The widest ring sits a little below the middle; measure it to fit the egg into the unit box.
+        float widest = 0f;
+        for (int k = 0; k <= 200; k++)
+        {
+            float phi = MathF.PI * k / 200f;
+            widest = MathF.Max(widest, MathF.Sin(phi) * (1f - EggTaper * MathF.Cos(phi)));
+        }
+        Vector3 Point(int slice, float phi, out Vector3 normal)
+        {
+            float theta = slice * MathF.Tau / slices;
+            float s = MathF.Sin(phi), c = MathF.Cos(phi);
+            float r = 0.5f * s * (1f - EggTaper * c) / widest;
+            float y = 0.5f * c;
+            // d/dphi of the outline (radius, height); the outward normal is the tangent turned a quarter.
+            float dr = 0.5f * (c * (1f - EggTaper * c) + EggTaper * s * s) / widest;
+            float dy = -0.5f * s;
+            var radial = new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
+            normal = Vector3.Normalize(radial * -dy + Vector3.UnitY * dr);
+            return radial * r + new Vector3(0f, y, 0f);
+        }
+        var v = new List<MeshVertex>();
+        for (int j = 0; j < stacks; j++)
+        {
+            float p0 = MathF.PI * j / stacks, p1 = MathF.PI * (j + 1) / stacks;
+            for (int i = 0; i < slices; i++)
+            {
+                var va = new MeshVertex(Point(i, p0, out var na), na);
+                var vb = new MeshVertex(Point(i + 1, p0, out var nb), nb);
+                var vc = new MeshVertex(Point(i + 1, p1, out var nc), nc);
+                var vd = new MeshVertex(Point(i, p1, out var nd), nd);
                 if (j > 0) Tri(v, va, vb, vc);
                 if (j < stacks - 1) Tri(v, va, vc, vd);
             }

@@ -19,6 +19,8 @@ public static class GameProcess
         LocalFacebook.ResetForNewProcess();
         TenjinHelper.ResetForNewProcess();
         TivoraFunnel.ResetForNewProcess();
+        // An address an earlier game could not open is not shown in this one.
+        SystemBrowser.TakeNotOpened();
         // Every component type's static "Instance"/"instance", as the component table recorded them at build time.
         ComponentTypes.ResetStaticInstances();
     }

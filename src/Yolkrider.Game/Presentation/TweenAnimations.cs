@@ -12,13 +12,34 @@ public sealed class TweenAnimations : Component
     /// <summary>Seconds of one leg of the movement.</summary>
     public float speed = 1f;
 
+    /// <summary>The menu's sweeping steer hint: hidden while an upgrade hand shows, so the menu never shows more than one hand.</summary>
+    public UIRect? sweepHand;
+
+    // Which hands their upgrades ask for; only the first of them shows.
+    private readonly List<bool> wanted = new();
+
     protected override void OnStart() => Animate();
 
-    /// <summary>Shows the hand exactly when <paramref name="show"/> is true; a hand the scene does not have is left alone.</summary>
+    /// <summary>
+    /// Asks for the hand to show exactly when <paramref name="show"/> is true; a hand the scene does not have is left alone. Of the
+    /// hands asked for, only the lowest index shows: two hands at once point nowhere in particular.
+    /// </summary>
     public void ToggleHand(bool show, int index)
     {
         if (index < 0 || index >= hands.Count || hands[index] is null) return;
-        hands[index].gameObject.SetActive(show);
+        while (wanted.Count < hands.Count) wanted.Add(false);
+        wanted[index] = show;
+        int first = -1;
+        for (int i = 0; i < hands.Count && first < 0; i++)
+            if (wanted[i] && hands[i] is { } h && h.gameObject.GetComponent<HandHintGuard>() is not { SpotHasControl: false }) first = i;
+        for (int i = 0; i < hands.Count; i++)
+        {
+            var hand = hands[i];
+            if (hand is null) continue;
+            bool active = i == first;
+            if (hand.gameObject.activeSelf != active) hand.gameObject.SetActive(active);
+        }
+        if (sweepHand is not null && sweepHand.gameObject.activeSelf != (first < 0)) sweepHand.gameObject.SetActive(first < 0);
     }
 
     /// <summary>

@@ -42,6 +42,9 @@ public sealed class Bonuses : Component
 
     public TweenAnimations? tweener;
 
+    /// <summary>Greys the price while the balance falls short and answers a refused press.</summary>
+    public AffordabilityCue? cue;
+
     /// <summary>The card's button; it looks disabled once the upgrade is at its top level.</summary>
     public UIButton? button;
 
@@ -64,8 +67,9 @@ public sealed class Bonuses : Component
         // The unrounded price decides: 337 is shown and charged at level 3, but 337.5 must be covered.
         if (currentLevel >= maxLevelAllowed || currentValue > SaveData.Instance.Currency || currency is null)
         {
-            // Refused: the press only clicks; the price and the hand already tell why.
+            // Refused: the press clicks and the price shakes, saying how many gems are missing.
             SoundController.PlayClick();
+            cue?.Refuse();
             return;
         }
         currency.RemoveGems((int)currentValue);
@@ -81,8 +85,8 @@ public sealed class Bonuses : Component
         TivoraAnalytics.DesignEvent("Upgraded", "BonusEggs " + (currentLevel - 1).ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Points the hand at the card exactly while the balance covers the price.</summary>
-    public void ToggleHand() => tweener?.ToggleHand(SaveData.Instance.Currency >= finalValue, EggsHand);
+    /// <summary>Points the hand at the card exactly while the balance covers the price (the unrounded one, which a purchase takes).</summary>
+    public void ToggleHand() => tweener?.ToggleHand(currentLevel < maxLevelAllowed && SaveData.Instance.Currency >= currentValue, EggsHand);
 
     /// <summary>One single-precision multiplication per level, so the prices are 100, 150, 225, 337.5, 506.25...</summary>
     private void CalculateValue()

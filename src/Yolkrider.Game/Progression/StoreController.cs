@@ -26,8 +26,14 @@ public sealed class StoreController : Component
     public Player? player;
     public GameObject? unlockButton;
     public UIText? priceText;
+
+    /// <summary>Greys the unlock button while the balance falls short and answers a refused press.</summary>
+    public AffordabilityCue? unlockCue;
     /// <summary>Gems one unlock costs.</summary>
-    public int priceToUnlock = 1000;
+    /// <summary>What a bird costs unless the scene says otherwise.</summary>
+    public const int DefaultUnlockPrice = 1000;
+
+    public int priceToUnlock = DefaultUnlockPrice;
     /// <summary>Each character's model, in store order.</summary>
     public List<Prefab> skinModels = new();
     /// <summary>Each character's portrait picture id, in store order.</summary>
@@ -139,6 +145,7 @@ public sealed class StoreController : Component
     {
         SoundController.PlayClick();
         if (isUnlocking) return;
+        if (UnlockPrice() is { } price && SaveData.Instance.Currency < price) unlockCue?.Refuse();
         StartRoutine(CRUnlock());
     }
 
@@ -206,6 +213,9 @@ public sealed class StoreController : Component
         if (highlight is not null && highlight.gameObject.activeInHierarchy)
             highlight.Rotate(Vector3.UnitZ, HighlightSpin * world.Clock.deltaTime);
     }
+
+    /// <summary>The price of the next bird, or none once every bird is owned.</summary>
+    public float? UnlockPrice() => LastIsLocked(SaveData.Instance) ? priceToUnlock : null;
 
     /// <summary>The store badge shows: the balance covers an unlock and a character is still locked.</summary>
     internal static bool CanBuyNext(SaveData record, int price) => record.Currency >= price && LastIsLocked(record);

@@ -34,6 +34,9 @@ public sealed class MagnetMode : Component
     public MenuButton_Fever? ui;
     public TweenAnimations? tweener;
 
+    /// <summary>Greys the card's price while the balance falls short and answers a refused press.</summary>
+    public AffordabilityCue? cue;
+
     private readonly List<Collider> found = new();
 
     /// <summary>Starts after the flow controller, which loads the gem balance the hand hint compares against.</summary>
@@ -142,7 +145,12 @@ public sealed class MagnetMode : Component
         // A level without a price cannot be bought.
         if (currentLevel < 0 || currentLevel >= prices.Count) return;
         int price = prices[currentLevel];
-        if (SaveData.Instance.Currency < price) return;
+        if (SaveData.Instance.Currency < price)
+        {
+            SoundController.PlayClick();
+            cue?.Refuse();
+            return;
+        }
         var currency = CurrencyManager.Instance;
         if (currency is null) return;
         currency.RemoveGems(price);
@@ -165,6 +173,9 @@ public sealed class MagnetMode : Component
         ui?.UpdateUI(currentLevel, price);
         tweener?.ToggleHand(SaveData.Instance.Currency >= price, MagnetHand);
     }
+
+    /// <summary>The price of the next level, or none once every level is bought.</summary>
+    public float? NextPrice() => currentLevel >= 0 && currentLevel < prices.Count && currentLevel <= maxLevel ? prices[currentLevel] : null;
 
     /// <summary>The price of the next level; a level beyond the price list can never be afforded.</summary>
     private int PriceAt(int level) => level >= 0 && level < prices.Count ? prices[level] : int.MaxValue;

@@ -33,15 +33,15 @@ internal static class InterfaceBuilder
         var canvas = canvasObject.transform;
 
         MainMenuScreenBuilder.Build(world, canvas, ui, hands);
-        MagnetButtonBuilder.Build(world, canvas, ctx.Magnet);
+        MagnetButtonBuilder.Build(world, canvas, ctx.Magnet, hands);
         EggsButtonBuilder.Build(world, canvas, hands);
         GameplayScreenBuilder.Build(world, canvas, ui);
         PauseScreenBuilder.Build(world);
         ui.preWinScreen = Hidden(world, "PreWinScreen", canvas);
         ui.preWinScore = UiKit.Label(world, "PreWinScore", ui.preWinScreen.transform, UiKit.Centre, Vector2.Zero, new Vector2(600f, 120f), "",
-            80f, Palette.White);
+            80f, Palette.White, 6f, Palette.Ink);
         ui.multiplierText = UiKit.Label(world, "PreWinMultiplier", ui.preWinScreen.transform, UiKit.Centre, new Vector2(0f, -140f),
-            new Vector2(600f, 120f), "", 80f, Palette.White);
+            new Vector2(600f, 120f), "", 80f, Palette.White, 6f, Palette.Ink);
         ui.preGameOverScreen = Hidden(world, "PreGameOverScreen", canvas);
         WinScreenBuilder.Build(world, canvas, ui);
         GameOverScreenBuilder.Build(world, canvas, ui);

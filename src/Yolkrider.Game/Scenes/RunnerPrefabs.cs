@@ -28,8 +28,9 @@ public static class RunnerPrefabs
 
         var model = new GameObject(world, "Model", egg.transform) { layer = Layers.Runner };
         model.transform.localPosition = new Vector3(0f, 0.5f, 0f);
-        model.transform.localScale = BodySize;
-        model.AddComponent<MeshRenderer>().shape = PrimitiveShape.Sphere;
+        // A little slimmer than the body box, so a stack reads as eggs rather than balls.
+        model.transform.localScale = new Vector3(BodySize.X * 0.92f, BodySize.Y, BodySize.Z * 0.92f);
+        model.AddComponent<MeshRenderer>().shape = PrimitiveShape.Egg;
         model.GetComponent<MeshRenderer>()!.material = new Material(EggShell);
         return egg;
     }

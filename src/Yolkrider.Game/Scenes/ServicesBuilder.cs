@@ -1,3 +1,4 @@
+using TivoraSDK.AdNetwork;
 using Yolkrider.Game.Scenes.Interface;
 
 namespace Yolkrider.Game.Scenes;
@@ -23,5 +24,15 @@ internal static class ServicesBuilder
             new GameObject(world, "TivoraAnalytics").AddComponent<TivoraAnalytics>();
         }
         ConsentPanelBuilder.Build(world);
+
+        // The local network's house ads speak of the shop as this save has it.
+        HouseAdFacts.birdsLeft = static () =>
+        {
+            int left = 0;
+            foreach (bool owned in SaveData.Instance.IsBirdUnlocked) if (!owned) left++;
+            return left;
+        };
+        HouseAdFacts.nextBirdPrice = static () => MainManager.Instance?.shop?.priceToUnlock ?? StoreController.DefaultUnlockPrice;
+        HouseAdFacts.open = HouseAdDestination.Open;
     }
 }

@@ -9,4 +9,7 @@ public enum PrimitiveShape
     Capsule,
     Cone,
     Plane,
+
+    /// <summary>An egg 1 m tall and 1 m across at its widest, rounder at the bottom than at the top.</summary>
+    Egg,
 }

@@ -56,6 +56,9 @@ internal sealed class BannerStrip
     /// <summary>The banner on the screen, or none.</summary>
     public BannerView? banner { get; private set; }
 
+    /// <summary>What a press on the banner's current line opens.</summary>
+    public string target => lineIndex < 0 ? HouseAdTargets.Shop : HouseAds.BannerLines[lineIndex].target;
+
     /// <summary>Called when the player presses the banner.</summary>
     public Action pressed { get; set; } = () => { };
 
@@ -69,24 +72,29 @@ internal sealed class BannerStrip
         if (next is not null)
         {
             lineIndex = (lineIndex + 1) % HouseAds.BannerLines.Length;
-            line.text = HouseAds.BannerLines[lineIndex];
+            line.text = HouseAds.BannerLines[lineIndex].text;
         }
         laidOut = default;
     }
 
-    /// <summary>Fits the strip to the window and keeps the interface clear of it; does nothing while nothing has changed.</summary>
-    public void Layout(ScreenInfo screen)
+    /// <summary>
+    /// Fits the strip to the window and keeps the interface clear of it; does nothing while nothing has changed. The band is kept
+    /// from the moment a banner is asked for (<paramref name="wanted"/>), not only once it has loaded, so the interface does not
+    /// jump when it arrives.
+    /// </summary>
+    public void Layout(ScreenInfo screen, BannerView? wanted = null)
     {
         int width = screen.width, height = screen.height;
-        int strip = banner is null ? 0 : StripHeight(banner.size, width, height);
-        var position = banner?.position ?? AdPosition.Bottom;
-        var size = banner?.size ?? AdSize.SmartBanner;
+        var placed = banner ?? wanted;
+        int strip = placed is null ? 0 : StripHeight(placed.size, width, height);
+        var position = placed?.position ?? AdPosition.Bottom;
+        var size = placed?.size ?? AdSize.SmartBanner;
         if (laidOut == (width, height, strip, position, size)) return;
         laidOut = (width, height, strip, position, size);
 
         // One canvas unit is one pixel, so the strip follows the window rather than the game's letterboxed layout.
         canvas.referenceResolution = new Vector2(width, height);
-        if (banner is null)
+        if (placed is null)
         {
             screen.Reserve(0, 0);
             return;

@@ -38,6 +38,9 @@ public sealed class BannerView : LocalAd
     /// <summary>Loaded, not hidden and not destroyed: it is on the screen.</summary>
     public bool isVisible => IsLoaded() && !hidden;
 
+    /// <summary>Asked to show and not destroyed, loaded or still loading: its band of the screen is kept for it.</summary>
+    internal bool isWanted => !hidden && !isDestroyed;
+
     internal override void RaiseLoaded() => Loaded?.Invoke();
     internal override void RaiseFailedToLoad(string reason) => FailedToLoad?.Invoke(reason);
     internal void RaiseOpening() => Opening?.Invoke();

@@ -119,12 +119,12 @@ internal sealed class FullScreenAdOverlay
         rewardEarned = false;
         closeRequested = false;
         bool video = shown is RewardedAd;
-        var house = video ? HouseAds.Videos[nextVideo++ % HouseAds.Videos.Length] : HouseAds.Interstitials[nextInterstitial++ % HouseAds.Interstitials.Length];
+        var house = video ? Next(HouseAds.Videos, ref nextVideo) : Next(HouseAds.Interstitials, ref nextInterstitial);
         card.color = house.card;
         art.sprite = house.picture;
         title.text = house.title;
         title.color = house.ink;
-        body.text = house.body;
+        body.text = HouseAds.BodyOf(house);
         body.color = house.ink;
         progress.SetActive(video);
         ground.SetActive(video);
@@ -208,6 +208,17 @@ internal sealed class FullScreenAdOverlay
         ad = null;
         closeRequested = false;
         root.SetActive(false);
+    }
+
+    /// <summary>The next ad of the list in turn that has something to say now.</summary>
+    private static HouseAd Next(HouseAd[] ads, ref int next)
+    {
+        for (int tries = 0; tries < ads.Length; tries++)
+        {
+            var candidate = ads[next++ % ads.Length];
+            if (HouseAds.Relevant(candidate)) return candidate;
+        }
+        return ads[next++ % ads.Length];
     }
 
     private static string[] CountdownTexts(string format, int most)

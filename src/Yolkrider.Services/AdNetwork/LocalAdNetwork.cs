@@ -194,7 +194,7 @@ public sealed class LocalAdNetwork : Component
         if (overlay.ad is not null) TickOverlay(now);
         if (lateRewardDue is { } due && now >= due) SendLateReward();
         strip.Show(ShownBanner());
-        strip.Layout(world.Screen);
+        strip.Layout(world.Screen, WantedBanner());
         if (repeatable) Deliver();
     }
 
@@ -347,6 +347,17 @@ public sealed class LocalAdNetwork : Component
         return null;
     }
 
+    /// <summary>The newest banner asked to show, loaded or not, or none.</summary>
+    private BannerView? WantedBanner()
+    {
+        lock (sync)
+        {
+            for (int i = banners.Count - 1; i >= 0; i--)
+                if (banners[i].isWanted) return banners[i];
+        }
+        return null;
+    }
+
     private BannerView? CurrentBanner()
     {
         BannerView? current = null;
@@ -367,6 +378,8 @@ public sealed class LocalAdNetwork : Component
         if (strip.banner is not { } b) return;
         LogLine(b.pressedLine);
         Post(b.postOpening);
+        // A house ad sends the player to what it shows.
+        HouseAdFacts.open?.Invoke(strip.target);
     }
 
     // ---- events ----

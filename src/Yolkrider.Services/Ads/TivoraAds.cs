@@ -134,6 +134,12 @@ public sealed class TivoraAds : Component
         network = LocalAdNetwork.Of(world);
         network.Initialize(InitializationComplete);
         initialized = true;
+        // The menu asked for its banner before consent started advertising: it shows now, not only from the next menu on.
+        if (bannerAskedEarly is { } asked)
+        {
+            bannerAskedEarly = null;
+            ShowBanner(asked.position, asked.type);
+        }
     }
 
     /// <summary>The network has started (on its thread): each adapter's state is logged, then both full-screen formats load.</summary>
@@ -152,9 +158,17 @@ public sealed class TivoraAds : Component
 
     // ---- banner ----
 
+    /// <summary>A banner the game asked for before advertising started, shown once it starts.</summary>
+    private (BannerPosition position, BannerType type)? bannerAskedEarly;
+
     public void ShowBanner(BannerPosition position, BannerType bannerType)
     {
-        if (!initialized || withdrawn) return;
+        if (withdrawn) return;
+        if (!initialized)
+        {
+            bannerAskedEarly = (position, bannerType);
+            return;
+        }
         bannerLoaded = false;
         bannerUsed = true;
         if (banner is not null && position == this.position && bannerType == this.bannerType && !forceReload)
@@ -190,6 +204,7 @@ public sealed class TivoraAds : Component
 
     public void HideBanner()
     {
+        bannerAskedEarly = null;
         if (!initialized || banner is null) return;
         if (bannerLoaded)
         {

@@ -23,13 +23,31 @@ public sealed class DesktopLinkOpener : ILinkOpener
 
     public void Open(string address)
     {
+        Process? process;
         try
         {
-            using var process = Process.Start(StartInfoFor(address));
+            process = Process.Start(StartInfoFor(address));
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Write($"The browser could not be opened ({OpenerForThisPlatform()}): {e.Message}");
+            SystemBrowser.ReportNotOpened(address);
+            return;
         }
+        if (process is null)
+        {
+            SystemBrowser.ReportNotOpened(address);
+            return;
+        }
+        // The opener runs on its own and says by its exit code whether a browser took the address (xdg-open exits 3 or 4
+        // when it finds none); it is not waited for.
+        process.Exited += (_, _) =>
+        {
+            int code = process.ExitCode;
+            process.Dispose();
+            // Reported to the game's thread, which logs it and shows the address.
+            if (code != 0) SystemBrowser.ReportNotOpened(address);
+        };
+        process.EnableRaisingEvents = true;
     }
 }

@@ -27,7 +27,8 @@ public sealed class UpgradesPanelTests
         { 0, 99, "EXTRA EGGS!", "100", false },
         { 0, 100, "EXTRA EGGS!", "100", true },
         { 1, 150, "LVL.1", "150", true },
-        { 3, 337, "LVL.3", "337", true },
+        { 3, 337, "LVL.3", "337", false }, // the price shows 337, but 337.5 must be covered: no hand at a card a press cannot buy
+        { 3, 338, "LVL.3", "337", true },
         { 9, 3843, "LVL.9", "3844", false },
         { 10, 1_000_000, "LVL.10", "MAXED!", false },
     };

@@ -5,6 +5,8 @@ namespace Yolkrider.Game.Presentation;
 /// step it reached, so the end screens can keep that band clear: without it a bird that won sits anywhere from the bottom
 /// quarter (won at the line) to the top quarter (on the last step), and one that lost can sink behind the controls. It adds a
 /// lift to the look-at point that the stack framing sets each frame, and runs between that framing and the rig.
+/// On the menu it keeps the top of the bird under <see cref="menuCeiling"/>, so a stack of starting eggs never lifts the bird
+/// into "TAP TO PLAY" or the title; once the run starts the lift eases away.
 /// </summary>
 public sealed class EndScreenFraming : Component
 {
@@ -13,6 +15,13 @@ public sealed class EndScreenFraming : Component
     /// ahead of it.</summary>
     public float wonScreenHeight = 0.66f;
     public float lostScreenHeight = 0.42f;
+
+    /// <summary>The highest the top of the bird may stand on the menu, as a share of the screen height from the bottom: under
+    /// the "TAP TO PLAY" hint, whose lowest line ends about 0.43 up.</summary>
+    public float menuCeiling = 0.38f;
+
+    /// <summary>How far above its feet the top of the bird is (its crest), in bird heights.</summary>
+    public float birdTop = 1.25f;
 
     /// <summary>The share of the remaining gap closed per second: the view settles within about a second, without a jolt.</summary>
     public float settleRate = 4f;
@@ -42,7 +51,25 @@ public sealed class EndScreenFraming : Component
     protected override void OnLateFrame()
     {
         if (follow is null) return;
-        if (heldScreenHeight >= 0f && view is not null && PlayerController.Instance?.player?.transform is { } bird && world.Screen.height > 0)
+        bool onMenu = heldScreenHeight < 0f && MainManager.Instance is { isStarted: false, isFailed: false, isPreFinished: false };
+        if (onMenu && view is not null && PlayerController.Instance?.player?.transform is { } menuBird && world.Screen.height > 0)
+        {
+            var top = menuBird.position + new Vector3(0f, birdHeight * birdTop, 0f);
+            var p = view.WorldToScreenPoint(top);
+            // Held at the ceiling while the stack would lift it higher, and never raised: a short stack stands where the rig puts it.
+            if (p.Z > 0f)
+            {
+                float error = (p.Y / world.Screen.height - menuCeiling) * 2f;
+                float metres = error * p.Z * MathF.Tan(view.fieldOfView * 0.5f * MathUtil.Deg2Rad);
+                lift = MathF.Max(0f, lift + metres * MathUtil.Clamp01(settleRate * world.Clock.deltaTime));
+            }
+        }
+        else if (heldScreenHeight < 0f)
+        {
+            // Playing: the menu's lift eases out.
+            lift -= lift * MathUtil.Clamp01(settleRate * world.Clock.deltaTime);
+        }
+        else if (view is not null && PlayerController.Instance?.player?.transform is { } bird && world.Screen.height > 0)
         {
             // Measured from the pose the rig gave the camera last frame; the look-at point lies beyond the bird, so one metre of
             // error at the bird's depth takes a little more than a metre of lift, which the next frames make up.

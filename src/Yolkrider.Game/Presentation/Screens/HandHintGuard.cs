@@ -8,9 +8,12 @@ public sealed class HandHintGuard : Component
 {
     public Transform? spot;
 
+    /// <summary>Whether the hand's spot holds a control for it to point at.</summary>
+    public bool SpotHasControl => spot is not null && spot.gameObject.GetComponentInChildren<UIButton>(true) is not null;
+
     // Late, so it runs after anything that showed the hint this frame and before the frame is drawn.
     protected override void OnLateFrame()
     {
-        if (spot is null || spot.gameObject.GetComponentInChildren<UIButton>(true) is null) gameObject.SetActive(false);
+        if (!SpotHasControl) gameObject.SetActive(false);
     }
 }

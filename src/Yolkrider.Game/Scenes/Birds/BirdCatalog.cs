@@ -35,7 +35,8 @@ public static class BirdCatalog
             .Beak(V(0f, 0.84f, 0.44f), V(0.14f, 0.2f, 0.14f), orange)
             .Eyes(0.12f, 0.93f, 0.33f, 0.1f, Pupil)
             .Feet(0.15f, 0.08f, V(0.14f, 0.06f, 0.24f), orange)
-            .Wings(V(0.36f, 0.5f, -0.02f), V(0.36f, 0.12f, 0.42f), C("#FFB703"))
+            .Tail(V(0f, 0.5f, -0.34f), 3, V(0.11f, 0.05f, 0.24f), C("#FFB703"), 60f, 40f)
+            .Wings(V(0.36f, 0.5f, -0.02f), V(0.36f, 0.12f, 0.42f), C("#FFB703"), tip: C("#F29E00"))
             .Finish();
     }
 
@@ -47,13 +48,13 @@ public static class BirdCatalog
         return new BirdSketch("duck")
             .Sphere("Body", V(0f, 0.38f, -0.02f), V(0.78f, 0.62f, 0.95f), body)
             .Sphere("Breast", V(0f, 0.46f, 0.24f), V(0.56f, 0.5f, 0.46f), C("#8C4A2F"))
-            .Shape("Tail", PrimitiveShape.Cone, V(0f, 0.52f, -0.46f), V(0.24f, 0.3f, 0.16f), C("#2B2D42"), V(-60f, 0f, 0f))
+            .Tail(V(0f, 0.5f, -0.38f), 3, V(0.14f, 0.05f, 0.36f), C("#F4F4F4"), 36f, 50f, C("#2B2D42"))
             .Sphere("Collar", V(0f, 0.66f, 0.18f), V(0.36f, 0.1f, 0.36f), C("#FAFAFA"))
             .Sphere("Head", V(0f, 0.86f, 0.16f), new Vector3(0.46f), C("#2E8B57"))
-            .Shape("Bill", PrimitiveShape.Box, V(0f, 0.8f, 0.44f), V(0.26f, 0.08f, 0.26f), bill)
+            .Shape("Bill", PrimitiveShape.Box, V(0f, 0.79f, 0.46f), V(0.24f, 0.08f, 0.32f), bill, V(12f, 0f, 0f))
             .Eyes(0.13f, 0.92f, 0.33f, 0.08f, Pupil)
             .Feet(0.16f, 0.1f, V(0.2f, 0.05f, 0.28f), C("#FF8C1A"))
-            .Wings(V(0.35f, 0.46f, -0.06f), V(0.34f, 0.12f, 0.5f), C("#8E7B66"))
+            .Wings(V(0.35f, 0.46f, -0.06f), V(0.34f, 0.12f, 0.5f), C("#8E7B66"), tip: C("#3F51B5"))
             .Finish();
     }
 
@@ -70,6 +71,7 @@ public static class BirdCatalog
             .Beak(V(0f, 0.93f, 0.35f), V(0.1f, 0.16f, 0.1f), orange, 10f)
             .Eyes(0.09f, 1.0f, 0.29f, 0.07f, Pupil)
             .Feet(0.13f, 0.12f, V(0.16f, 0.05f, 0.24f), orange)
+            .Tail(V(0f, 0.14f, -0.3f), 2, V(0.1f, 0.04f, 0.2f), back, 40f, 10f)
             .Wings(V(0.33f, 0.62f, 0f), V(0.36f, 0.08f, 0.24f), back, 20f, 80f)
             .Finish();
     }
@@ -92,7 +94,8 @@ public static class BirdCatalog
             .Sphere("LeftPupil", V(-0.13f, 0.94f, 0.37f), new Vector3(0.07f), Pupil)
             .Beak(V(0f, 0.85f, 0.36f), V(0.08f, 0.14f, 0.08f), amber, 30f)
             .Feet(0.14f, 0.1f, V(0.14f, 0.05f, 0.18f), amber)
-            .Wings(V(0.4f, 0.5f, -0.04f), V(0.32f, 0.12f, 0.5f), C("#6B4226"), 30f, 110f)
+            .Tail(V(0f, 0.3f, -0.36f), 3, V(0.14f, 0.05f, 0.28f), C("#6B4226"), 40f, 20f, C("#E8C9A0"))
+            .Wings(V(0.4f, 0.5f, -0.04f), V(0.32f, 0.12f, 0.5f), C("#6B4226"), 30f, 110f, tip: C("#4A2C17"))
             .Finish();
     }
 
@@ -111,7 +114,7 @@ public static class BirdCatalog
             .Sphere("BeakBase", V(0f, 1.08f, 0.38f), new Vector3(0.11f), C("#FFF1E6"))
             .Beak(V(0f, 1.04f, 0.45f), V(0.08f, 0.18f, 0.08f), Pupil, 40f)
             .Eyes(0.09f, 1.14f, 0.33f, 0.05f, Pupil)
-            .Wings(V(0.3f, 0.58f, -0.04f), V(0.3f, 0.1f, 0.5f), C("#F2668B"), 40f, 160f)
+            .Wings(V(0.3f, 0.58f, -0.04f), V(0.3f, 0.1f, 0.5f), C("#F2668B"), 40f, 160f, tip: C("#2B2D42"))
             .Finish();
     }
 
@@ -129,7 +132,7 @@ public static class BirdCatalog
             .Eyes(0.14f, 0.96f, 0.29f, 0.08f, Pupil)
             .Beak(V(0f, 0.82f, 0.36f), V(0.16f, 0.22f, 0.16f), C("#F1E3C8"), 35f)
             .Feet(0.14f, 0.08f, V(0.14f, 0.05f, 0.2f), C("#5C5C5C"))
-            .Wings(V(0.34f, 0.5f, -0.04f), V(0.36f, 0.12f, 0.5f), blue, 40f, 170f)
+            .Wings(V(0.34f, 0.5f, -0.04f), V(0.36f, 0.12f, 0.5f), blue, 40f, 170f, tip: C("#FFD23F"))
             .Finish();
     }
 

@@ -66,6 +66,7 @@ internal static class ConsentPanelBuilder
         manager.privacyPolicyLink = PrivacyPage;
         manager.pages.Add(BuildIntro(world, card.transform, manager));
         manager.pages.Add(BuildChoices(world, card.transform, manager));
+        BuildLinkFallback(world, panel);
 
         // Drawn over both pages; hidden while the panel is the first start's gate.
         var close = UiKit.Circle(world, CloseName, card.transform, UiKit.TopRight, new Vector2(-80f, -80f), 110f, Palette.White)
@@ -91,6 +92,46 @@ internal static class ConsentPanelBuilder
         var holder = new GameObject(world, "TivoraGDPR").AddComponent<TivoraGDPR>();
         holder.panel = panel;
         panel.SetActive(false); // woken at its first showing
+    }
+
+    public const string LinkFallbackName = "LinkFallback";
+    public const string LinkAddressName = "LinkAddress";
+    public const string LinkCopyName = "LinkCopy";
+    public const string LinkDismissName = "LinkDismiss";
+
+    /// <summary>
+    /// The box shown over the panel's pages when a link could not be opened: what happened, the address in a field of its own,
+    /// and COPY and OK. Made after the card, it covers it whole and takes its presses, so nothing under it is pressed by mistake.
+    /// </summary>
+    private static void BuildLinkFallback(World world, GameObject panel)
+    {
+        var fallback = panel.AddComponent<LinkFallback>();
+        var cover = UiKit.Image(world, LinkFallbackName, panel.transform, UiKit.Centre, Vector2.Zero, new Vector2(940f, 1240f), Palette.Cream,
+            ImageShape.RoundedRectangle, 56f).Outlined(10f, Palette.OrangeDeep);
+        cover.raycastTarget = true;
+        var t = cover.transform;
+        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -170f), new Vector2(840f, 220f), "The browser could not be opened", 76f,
+            Palette.Orange, 8f, Palette.OrangeDeep);
+        UiKit.Label(world, "Hint", t, UiKit.Centre, new Vector2(0f, 170f), new Vector2(820f, 160f),
+            "Open this address in a browser to read our privacy policy:", 46f, Palette.Ink, bold: false).alignment = TextAlign.Center;
+        var field = UiKit.Image(world, "AddressField", t, UiKit.Centre, new Vector2(0f, -10f), new Vector2(840f, 150f), Palette.White,
+            ImageShape.RoundedRectangle, 24f).Outlined(6f, Palette.InkSoft);
+        var address = UiKit.Caption(world, LinkAddressName, field.transform, "", 44f, Palette.Ink);
+        address.bold = false;
+
+        var copy = UiKit.Button(world, LinkCopyName, t, UiKit.Bottom, new Vector2(-210f, 170f), new Vector2(380f, 160f), Palette.Leaf,
+            Palette.LeafDeep, LinkFallback.CopyText, 66f, fallback.Copy);
+        var ok = UiKit.Button(world, LinkDismissName, t, UiKit.Bottom, new Vector2(210f, 170f), new Vector2(380f, 160f), Palette.InkSoft, Palette.Ink,
+            "OK", 66f, fallback.Dismiss);
+        // While it shows it holds the keyboard and pad focus, on COPY first; "back" closes it as OK does.
+        var scope = cover.gameObject.AddComponent<UIFocusScope>();
+        scope.preferred.Add(copy.gameObject);
+        scope.preferred.Add(ok.gameObject);
+        scope.onBack = fallback.Dismiss;
+        fallback.box = cover.gameObject;
+        fallback.addressLabel = address;
+        fallback.copyCaption = copy.GetComponentInChildren<UIText>();
+        cover.gameObject.SetActive(false);
     }
 
     private static GameObject BuildIntro(World world, Transform card, GDPRPanelManager manager)
@@ -141,8 +182,9 @@ internal static class ConsentPanelBuilder
         privacy.raycastTarget = true;
         privacy.gameObject.AddComponent<UIButton>().AddListener(manager.OpenPrivacyPolicy);
 
-        UiKit.Button(world, BackName, t, UiKit.Bottom, new Vector2(-250f, 150f), new Vector2(300f, 150f), Palette.Cream, Palette.InkSoft,
-            "BACK", 60f, () => manager.OpenPage(0)).GetComponentInChildren<UIText>()!.color = Palette.Ink;
+        // A dark secondary button, so it stands out from the cream panel as plainly as PLAY does.
+        UiKit.Button(world, BackName, t, UiKit.Bottom, new Vector2(-250f, 150f), new Vector2(300f, 150f), Palette.InkSoft, Palette.Ink,
+            "BACK", 60f, () => manager.OpenPage(0));
         var play = UiKit.Button(world, PlayName, t, UiKit.Bottom, new Vector2(170f, 150f), new Vector2(440f, 170f), Palette.Leaf,
             Palette.LeafDeep, GDPRPanelManager.PlayText, 66f, manager.Confirm);
         play.interactable = false;

@@ -25,7 +25,7 @@ internal static class EggsButtonBuilder
         back.transform.localRotation = MathUtil.Euler(0f, 0f, 14f);
         UiKit.Image(world, "FrontEgg", t, UiKit.Centre, new Vector2(16f, 18f), new Vector2(48f, 62f), RunnerPrefabs.EggShell,
             ImageShape.RoundedRectangle, 24f).Outlined(4f, Palette.YolkDeep);
-        UiKit.Label(world, "Plus", t, UiKit.Centre, new Vector2(52f, 44f), new Vector2(50f, 50f), "+", 44f, Palette.Leaf, 5f, Palette.LeafDeep);
+        UiKit.Label(world, "Plus", t, UiKit.Centre, new Vector2(52f, 44f), new Vector2(50f, 50f), "+", 44f, Palette.Leaf, 5f, Palette.Ink);
 
         // Sized to its longest caption ("EXTRA EGGS!") and set a little toward the inner edge, which leaves the outer edge free
         // for the hand hint; the title likewise.
@@ -42,6 +42,14 @@ internal static class EggsButtonBuilder
         bonuses.gemGraphic = gem.gameObject;
         bonuses.tweener = tweener;
         bonuses.button = button;
+
+        var cue = card.gameObject.AddComponent<AffordabilityCue>();
+        cue.price = () => bonuses.currentLevel >= bonuses.maxLevelAllowed ? null : bonuses.currentValue;
+        cue.priceLabel = price;
+        cue.needLabel = MainMenuScreenBuilder.NeedLabel(world, t);
+        cue.hand = 0;
+        cue.hands = tweener;
+        bonuses.cue = cue;
 
         // The hand taps the card from in front of it.
         spot.Find("HandPerch")?.SetAsLastSibling();

@@ -35,7 +35,7 @@ internal static class GameplayScreenBuilder
         ui.currentLevelText = UiKit.Caption(world, "CurrentLevelText", current.transform, "1", 64f, Palette.White, 4f, Palette.OrangeDeep);
         var next = UiKit.Circle(world, "NextLevelBadge", bar.transform, UiKit.Centre, new Vector2(390f, 0f), 136f, Palette.White)
             .Outlined(8f, Palette.Orange);
-        ui.nextLevelText = UiKit.Caption(world, "NextLevelText", next.transform, "2", 64f, Palette.Orange);
+        ui.nextLevelText = UiKit.Caption(world, "NextLevelText", next.transform, "2", 64f, Palette.OrangeDeep);
 
         ui.gameplayScore = UiKit.Label(world, ScoreName, t, UiKit.Top, new Vector2(0f, -400f), new Vector2(700f, 140f), "0", 112f,
             Palette.White, 6f, Palette.Ink);

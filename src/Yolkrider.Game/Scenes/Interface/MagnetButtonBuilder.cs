@@ -9,7 +9,7 @@ internal static class MagnetButtonBuilder
     public const string ButtonName = ControlNames.MagnetUpgrade;
     public static readonly Vector2 Size = new(260f, 240f);
 
-    public static void Build(World world, Transform canvas, MagnetMode? magnet)
+    public static void Build(World world, Transform canvas, MagnetMode? magnet, TweenAnimations hands)
     {
         var spot = canvas.FindDeep(MainMenuScreenBuilder.MagnetUpgradeSpotName);
         if (spot is null || magnet is null) return;
@@ -19,7 +19,7 @@ internal static class MagnetButtonBuilder
         card.raycastTarget = true;
         var t = card.transform;
 
-        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -34f), new Vector2(190f, 56f), "MAGNET", 46f, Palette.Berry, 0f);
+        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -34f), new Vector2(190f, 56f), "MAGNET", 46f, Palette.BerryDeep, 0f);
         // A horseshoe magnet: a red arch with silver tips.
         var arch = UiKit.Circle(world, "Magnet", t, UiKit.Centre, new Vector2(0f, 22f), 56f, Palette.Berry).Outlined(5f, Palette.BerryDeep);
         UiKit.Circle(world, "Hole", arch.transform, UiKit.Centre, new Vector2(0f, -3f), 24f, Palette.Cream);
@@ -40,6 +40,14 @@ internal static class MagnetButtonBuilder
         caption.gemsRequiredForNextLevel = price;
         caption.button = button;
         magnet.ui = caption;
+
+        var cue = card.gameObject.AddComponent<AffordabilityCue>();
+        cue.price = magnet.NextPrice;
+        cue.priceLabel = price;
+        cue.needLabel = MainMenuScreenBuilder.NeedLabel(world, t);
+        cue.hand = 1;
+        cue.hands = hands;
+        magnet.cue = cue;
 
         // The hand taps the card from in front of it.
         spot.Find("HandPerch")?.SetAsLastSibling();

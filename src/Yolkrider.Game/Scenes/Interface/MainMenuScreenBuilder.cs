@@ -27,8 +27,11 @@ internal static class MainMenuScreenBuilder
     /// <summary>The sweeping hand is drawn smaller, so its whole sweep fits between the two upgrade cards.</summary>
     private const float TutorialHandScale = 0.72f;
 
-    /// <summary>Where an upgrade hand's fingertip rests, from its spot's centre toward the screen's edge, and its size.</summary>
-    private static readonly Vector2 HandPerch = new(150f, 60f);
+    /// <summary>
+    /// Where an upgrade hand's fingertip rests, above its spot's centre: the hand hangs over the card pointing down at it, inside
+    /// the screen (beside the card it would reach past the screen's edge) and clear of the card's caption.
+    /// </summary>
+    private static readonly Vector2 HandPerch = new(0f, 190f);
     private const float UpgradeHandScale = 0.75f;
 
     public static void Build(World world, Transform canvas, UIManager ui, TweenAnimations tweener)
@@ -57,6 +60,7 @@ internal static class MainMenuScreenBuilder
         SettingsPanelBuilder.Build(world, t);
         focus.frame = BuildPlayHint(world, t, ui).rect;
         BuildUpgradeSpots(world, t, tweener);
+        tweener.sweepHand = ui.tutorialHand;
         BuildBonusEggs(world, t);
     }
 
@@ -186,16 +190,23 @@ internal static class MainMenuScreenBuilder
     }
 
     /// <summary>
-    /// An upgrade button's spot and the hand that taps it while the upgrade is affordable: from the screen's edge beside the
-    /// card, its fingertip on the card's outer edge and its palm outside, so the card's caption and price stay readable.
+    /// An upgrade button's spot and the hand that taps it while the upgrade is affordable: turned upside down over the card, its
+    /// fingertip just above the card's top edge and its palm above, so the card's caption and price stay readable.
     /// </summary>
+    /// <summary>
+    /// The line over an upgrade card that says, after a press the balance does not cover, how many gems are missing.
+    /// </summary>
+    public static UIText NeedLabel(World world, Transform card) =>
+        UiKit.Label(world, "NeedMoreGems", card, UiKit.Top, new Vector2(0f, 40f), new Vector2(300f, 56f), "", 38f, Palette.White, 6f, Palette.BerryDeep);
+
     private static UIRect UpgradeSpot(World world, Transform screen, string name, float x)
     {
         var spot = UiKit.Rect(world, name, screen, UiKit.Bottom, new Vector2(x, 250f), new Vector2(280f, 240f));
         float outward = MathF.Sign(x);
-        var perch = UiKit.Rect(world, "HandPerch", spot.transform, UiKit.Centre, new Vector2(HandPerch.X * outward, HandPerch.Y), new Vector2(10f, 10f));
+        var perch = UiKit.Rect(world, "HandPerch", spot.transform, UiKit.Centre, HandPerch, new Vector2(10f, 10f));
         var hand = BuildHand(world, "UpgradeHand", perch.transform, mirrored: outward > 0f);
-        hand.transform.localScale = new Vector3(UpgradeHandScale, UpgradeHandScale, 1f);
+        // Flipped upright to upside down: the finger points down at the card; the bob lifts it off the card and back.
+        hand.transform.localScale = new Vector3(UpgradeHandScale, -UpgradeHandScale, 1f);
         hand.gameObject.AddComponent<HandHintGuard>().spot = spot.transform;
         return hand;
     }

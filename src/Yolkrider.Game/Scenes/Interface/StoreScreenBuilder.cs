@@ -104,12 +104,23 @@ internal static class StoreScreenBuilder
         var unlock = UiKit.Button(world, UnlockName, panel, UiKit.Bottom, new Vector2(-220f, 100f), FooterButtonSize, Palette.Leaf, Palette.LeafDeep,
             "", 60f, store.UnlockNext);
         var face = unlock.transform.Find("Face")!;
-        UiKit.Label(world, "UnlockText", face, UiKit.Centre, new Vector2(0f, 30f), new Vector2(400f, 70f), "UNLOCK", 62f, Palette.White, 7f,
+        var unlockText = UiKit.Label(world, "UnlockText", face, UiKit.Centre, new Vector2(0f, 30f), new Vector2(400f, 70f), "UNLOCK", 62f, Palette.White, 7f,
             Palette.LeafDeep);
         UiKit.GemIcon(world, "Gem", face, UiKit.Centre, new Vector2(-70f, -36f), 48f);
         store.priceText = UiKit.Label(world, "UnlockPrice", face, UiKit.Centre, new Vector2(30f, -36f), new Vector2(200f, 60f), "", 52f,
             Palette.White, 6f, Palette.LeafDeep);
         store.unlockButton = unlock.gameObject;
+
+        // Grey while the balance is short of the price; a press then shakes the price and says how many gems are missing.
+        var cue = unlock.gameObject.AddComponent<AffordabilityCue>();
+        cue.price = store.UnlockPrice;
+        cue.priceLabel = store.priceText;
+        cue.face = face.gameObject.GetComponent<UIImage>();
+        cue.edge = unlock.gameObject.GetComponent<UIImage>();
+        cue.faceCaption = unlockText;
+        cue.needLabel = UiKit.Label(world, "NeedMoreGems", unlock.transform, UiKit.Top, new Vector2(0f, 44f), new Vector2(460f, 56f), "", 38f,
+            Palette.White, 6f, Palette.BerryDeep);
+        store.unlockCue = cue;
 
         var rewarded = UiKit.Button(world, RewardedName, panel, UiKit.Bottom, new Vector2(220f, 100f), FooterButtonSize, Palette.Gem, Palette.GemDeep,
             "", 60f, store.RewardFor1000Gems);

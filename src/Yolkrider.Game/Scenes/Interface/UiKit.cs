@@ -10,7 +10,7 @@ internal static class Palette
     public static readonly Color Yolk = Color.FromHex("#FFC93C");
     public static readonly Color YolkDeep = Color.FromHex("#E8961E");
     public static readonly Color Orange = Color.FromHex("#FF8A1F");
-    public static readonly Color OrangeDeep = Color.FromHex("#C85A0A");
+    public static readonly Color OrangeDeep = Color.FromHex("#B04A08");
     public static readonly Color Leaf = Color.FromHex("#4CD66B");
     public static readonly Color LeafDeep = Color.FromHex("#23984A");
     public static readonly Color Berry = Color.FromHex("#FF4F6D");

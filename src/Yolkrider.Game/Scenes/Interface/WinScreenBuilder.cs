@@ -65,7 +65,7 @@ internal static class WinScreenBuilder
         note.gameObject.SetActive(false);
         ui.notDoubledNote = note;
 
-        var unused = UiKit.Label(world, "WinMultiplierText", t, UiKit.Centre, Vector2.Zero, new Vector2(400f, 100f), "", 60f, Palette.White);
+        var unused = UiKit.Label(world, "WinMultiplierText", t, UiKit.Centre, Vector2.Zero, new Vector2(400f, 100f), "", 60f, Palette.White, 6f, Palette.Ink);
         unused.gameObject.SetActive(false);
         ui.winMultiplierText = unused;
     }

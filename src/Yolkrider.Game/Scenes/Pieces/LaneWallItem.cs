@@ -15,6 +15,9 @@ public sealed record LaneWallItem(float s, int left, int middle, int right, floa
         yield return new BlockItem(s, edge, TrackMetrics.HalfWidth, depth, LaneHeight(right));
     }
 
+    /// <summary>How many eggs high lane <paramref name="lane"/> is, in the order of <see cref="Blocks"/> (left, middle, right).</summary>
+    public int LaneEggs(int lane) => lane switch { 0 => left, 1 => middle, _ => right };
+
     /// <summary>A lane n eggs high reaches into the front volume of the n-th egg from the bottom and stops short of the next one's.</summary>
     public static float LaneHeight(int eggs) => eggs * TrackMetrics.EggHeight - 0.3f;
 }

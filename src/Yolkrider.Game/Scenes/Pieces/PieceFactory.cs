@@ -54,9 +54,11 @@ public static class PieceFactory
             switch (item)
             {
                 case PickupItem p: BuildPickup(root, chunk, definition, p, shape.At(p.s)); break;
-                case BlockItem b: BuildBlock(root, b, shape.At(b.s), blockIndex++); break;
+                case BlockItem b: BuildBlock(root, b, shape.At(b.s), blockIndex++, 0); break;
                 case LaneWallItem w:
-                    foreach (var lane in w.Blocks()) BuildBlock(root, lane, shape.At(lane.s), blockIndex++);
+                    int laneIndex = 0;
+                    foreach (var lane in w.Blocks())
+                        BuildBlock(root, lane, shape.At(lane.s), blockIndex++, w.LaneEggs(laneIndex++));
                     break;
                 case CheckpointItem c: BuildCheckpoint(root, shape.At(c.s)); break;
                 case FinishLineItem f: BuildFinishLine(root, shape.At(f.s)); break;
@@ -135,7 +137,8 @@ public static class PieceFactory
         pickup.graphic = graphic.transform;
     }
 
-    private static void BuildBlock(GameObject root, BlockItem item, TrackPose pose, int index)
+    /// <summary>An obstacle block; <paramref name="laneEggs"/> is the height in eggs of a lane wall's lane, 0 for any other block.</summary>
+    private static void BuildBlock(GameObject root, BlockItem item, TrackPose pose, int index, int laneEggs)
     {
         var go = Place(root, "Obstacle", pose, (item.xMin + item.xMax) / 2f, Tags.Obstacle, Layers.Track);
         var box = go.AddComponent<BoxCollider>();
@@ -146,9 +149,8 @@ public static class PieceFactory
         r.shape = PrimitiveShape.Box;
         r.meshScale = box.size;
         r.meshOffset = box.center;
-        r.material = new Material(index % 2 == 0 ? PieceLook.BlockRed : PieceLook.BlockOrange);
-        // A white band near the top, so blocks read as hazards.
-        PieceLook.Shape(go, "Band", PrimitiveShape.Box, new Vector3(0f, item.height * 0.75f, 0f), new Vector3(box.size.X + 0.02f, 0.12f, item.depth + 0.02f), Color.White);
+        r.material = new Material(laneEggs > 0 ? ObstacleLook.Lane(laneEggs) : index % 2 == 0 ? PieceLook.BlockRed : PieceLook.BlockOrange);
+        ObstacleLook.Dress(go, box.size, laneEggs);
     }
 
     private static void BuildCheckpoint(GameObject root, TrackPose pose)

@@ -60,7 +60,7 @@ internal static class PieceLook
         switch (kind)
         {
             case PickupType.normal:
-                Shape(graphic, "Egg", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.5f, 0.65f, 0.5f), EggShell);
+                Shape(graphic, "Egg", PrimitiveShape.Egg, Vector3.Zero, new Vector3(0.5f, 0.68f, 0.5f), EggShell);
                 break;
             case PickupType.special:
                 // A flat eight-pointed star: two squares a quarter turn apart around a round core.

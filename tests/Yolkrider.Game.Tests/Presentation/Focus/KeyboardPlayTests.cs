@@ -29,8 +29,13 @@ public sealed class KeyboardPlayTests
         Assert.Equal(ConsentPanelBuilder.LinkTextName, Focused(run));
         Press(run, InputAction.Accept);
         Assert.Contains(run.World.Log.Lines, l => l.Contains("Open link " + ConsentPanelBuilder.PrivacyPage, StringComparison.Ordinal));
-        Press(run, InputAction.Next);
-        Assert.Equal(ConsentPanelBuilder.NextName, Focused(run));
+        // No browser opens here: the panel shows the address instead, its box holds the focus, and "back" closes it.
+        Assert.True(run.Host.Find(ConsentPanelBuilder.LinkFallbackName)!.activeInHierarchy);
+        Assert.Equal(ConsentPanelBuilder.LinkCopyName, Focused(run));
+        Press(run, InputAction.Back);
+        Assert.False(run.Host.Find(ConsentPanelBuilder.LinkFallbackName)!.activeInHierarchy);
+        Assert.True(run.Host.Find(ConsentPanelBuilder.IntroPageName)!.activeInHierarchy);
+        Assert.Equal(ConsentPanelBuilder.NextName, Focused(run)); // placed anew where the panel starts
 
         Press(run, InputAction.Accept);
         Assert.True(run.Host.Find(ConsentPanelBuilder.ChoicesPageName)!.activeInHierarchy);

@@ -17,6 +17,8 @@ public sealed class MainMenuLayoutTests
         if (spot == 0) run.Host.Get<Bonuses>().ToggleHand();
         else run.Host.Get<MagnetMode>().UpgradeMagnetMode();
         run.Host.RunFrame();
+        // Only one hand shows at a time, the eggs card's first: here the magnet's is looked at on its own.
+        if (spot == 1) run.Host.Get<TweenAnimations>().ToggleHand(false, 0);
         var hand = run.Host.Get<TweenAnimations>().hands[spot];
         Assert.True(hand.gameObject.activeInHierarchy);
         var card = run.Host.Find(spot == 0 ? EggsButtonBuilder.ButtonName : MagnetButtonBuilder.ButtonName)!.transform;

@@ -1,0 +1,20 @@
+namespace TivoraSDK.AdNetwork;
+
+/// <summary>
+/// What the game tells the local network about its shop, so a house ad speaks of what this player can still get rather than
+/// of a fixed number. Read when an ad opens, on the game's thread.
+/// </summary>
+public static class HouseAdFacts
+{
+    /// <summary>How many birds are still locked in the shop; none while the game has not said.</summary>
+    public static Func<int>? birdsLeft { get; set; }
+
+    /// <summary>The gems the next bird costs; none while the game has not said.</summary>
+    public static Func<int>? nextBirdPrice { get; set; }
+
+    /// <summary>
+    /// Opens what a pressed house ad advertises, one of <see cref="HouseAdTargets"/>'s names; pressed on the game's thread. None
+    /// while the game has not said: the press is then only counted.
+    /// </summary>
+    public static Action<string>? open { get; set; }
+}
