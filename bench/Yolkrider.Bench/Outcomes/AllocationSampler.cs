@@ -20,4 +20,15 @@ internal sealed class AllocationSampler : EventListener
         var name = at >= 0 ? e.Payload[at]?.ToString() ?? "?" : "?";
         lock (ByType) ByType[name] = ByType.GetValueOrDefault(name) + 1;
     }
+
+    public void Clear()
+    {
+        lock (ByType) ByType.Clear();
+    }
+
+    /// <summary>The samples so far, most first.</summary>
+    public List<(string type, int count)> Snapshot()
+    {
+        lock (ByType) return ByType.OrderByDescending(p => p.Value).Select(p => (p.Key, p.Value)).ToList();
+    }
 }

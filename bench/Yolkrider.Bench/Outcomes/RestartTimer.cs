@@ -5,7 +5,8 @@ using Yolkrider.Bench.Flow;
 namespace Yolkrider.Bench.Outcomes;
 
 /// <summary>
-/// Times restarts of one level outside the benchmark runner, for a profiler to watch.
+/// Times restarts of one level outside the benchmark runner, for a profiler to watch: the wall time, and the game thread's own
+/// CPU time, which a machine busy with other work does not inflate (a restart waiting for a core counts in the first only).
 /// Usage: restarts LEVEL [COUNT] [--types]   (--types: what the restarts allocate, by type, from the runtime's samples)
 /// </summary>
 internal static class RestartTimer
@@ -19,14 +20,19 @@ internal static class RestartTimer
         bench.Setup();
         using var sampler = types ? new AllocationSampler() : null;
         var times = new List<double>();
+        var cpu = new List<double>();
         for (int i = 0; i < count; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
+            double c0 = ThreadCpu.Milliseconds();
             bench.LevelRestart();
+            cpu.Add(ThreadCpu.Milliseconds() - c0);
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
         times.Sort();
-        Console.WriteLine(FormattableString.Invariant($"level {bench.Level}: restart min {times[0]:0.00} ms, median {times[times.Count / 2]:0.00} ms"));
+        cpu.Sort();
+        Console.WriteLine(FormattableString.Invariant(
+            $"level {bench.Level}: restart min {times[0]:0.00} ms, median {times[times.Count / 2]:0.00} ms; game thread's CPU min {cpu[0]:0.00} ms, median {cpu[cpu.Count / 2]:0.00} ms"));
         if (sampler is not null)
             lock (sampler.ByType)
                 foreach (var (type, n) in sampler.ByType.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"    {n,5} samples  {type}");

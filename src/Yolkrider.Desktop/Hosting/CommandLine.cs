@@ -27,6 +27,9 @@ public static class CommandLine
         Switch("--no-ads", "no advertising at all", o => o with { NoAds = true }),
         Text("--screenshot", "FILE", "write the window's last frame to FILE as PNG at exit", (o, v) => o with { Screenshot = v }),
         Text("--log", "FILE", "write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)", (o, v) => o with { LogFile = v }),
+        Number<QualityPreset>("--quality", "Q", "graphics quality for this run: auto, low, medium or high (default: the one chosen in the\n" +
+            "settings, else auto: low on a software renderer, high on a graphics card)", "auto, low, medium or high",
+            v => GraphicsSettings.TryParse(v, out var q) ? q : (QualityPreset?)null, (o, q) => o with { Quality = q }),
         Switch("--fixed-step", "the window steps the game by 1/60 s a frame, as headless does, so a run repeats frame for frame", o => o with { FixedStep = true }),
         Switch("--demo", "show the renderer's test scene instead of the game", o => o with { Demo = true }),
         Switch("--stats", "log the draw time and draw calls every few seconds", o => o with { Stats = true }),

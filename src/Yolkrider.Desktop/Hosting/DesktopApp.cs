@@ -114,6 +114,7 @@ public static class DesktopApp
             host = new GameHost(worldOptions, scenes);
             host.World.Log.Write($"Yolkrider {BuildVersion.Current} starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
             AdHosting.Install(host.World, options.Headless);
+            if (options.Quality is { } quality) host.World.Graphics.Override(quality);
             GameManager.Instance.startLevel = options.StartLevel;
             if (dataLock is null) host.World.Log.Write($"{lockProblem} Another game on it would not be stopped.");
             if (signals.IgnoredAtStart is { } ignored)

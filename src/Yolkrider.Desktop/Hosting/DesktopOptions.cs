@@ -1,3 +1,5 @@
+using Yolkrider.Platform;
+
 namespace Yolkrider.Desktop.Hosting;
 
 /// <summary>What the command line asked for.</summary>
@@ -20,6 +22,8 @@ public sealed record DesktopOptions
     public bool Stats { get; init; }
     /// <summary>The window steps the game by the fixed frame time instead of the wall clock's (repeatable runs and screenshots).</summary>
     public bool FixedStep { get; init; }
+    /// <summary>The graphics quality for this run, over the one stored in the settings.</summary>
+    public QualityPreset? Quality { get; init; }
     public int? HeapEvery { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>The folder to write the application icon files into, instead of playing.</summary>

@@ -74,6 +74,8 @@ internal static class WindowLoop
         world.Rumble = rumble;
         var stats = new FrameStats(world.Log, options.Stats);
         world.UI.textMeasurer = fonts;
+        var quality = new QualityDirector(world.Graphics, world.Log, GlDirect.RendererName());
+        quality.BeginFrame();
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         world.Screen.Resize(width, height);
@@ -111,6 +113,7 @@ internal static class WindowLoop
                 minimised = nowMinimised;
                 world.NotifyPause(minimised);
                 pacer.Restart();
+                quality.Restart();
             }
             if (minimised)
             {
@@ -135,6 +138,8 @@ internal static class WindowLoop
             keeper.Follow();
 
             float dt = pacer.FrameTime();
+            long frameStart = Stopwatch.GetTimestamp();
+            scene.Quality = ui.Quality = quality.BeginFrame();
             Raylib.BeginDrawing();
             host.RunFrame(options.FixedStep ? null : dt, draw);
             sound.Update();
@@ -151,6 +156,7 @@ internal static class WindowLoop
                 scene.DrawCalls + ui.Batches, scene.Vertices, session.StackedEggs);
 
             if (limits.Reached(frames, session.LevelsEnded, world.Application.isQuitRequested)) break;
+            quality.EndFrame(Stopwatch.GetElapsedTime(frameStart, end).TotalSeconds, dt, world.Application.targetFrameRate);
             pacer.Wait(world.Application.targetFrameRate);
         }
 

@@ -35,6 +35,9 @@ internal sealed class InterfaceRenderer : IDisposable
         this.portraits = portraits;
     }
 
+    /// <summary>The preset the interface is drawn with: Low outlines its texts with half the copies.</summary>
+    public QualityPreset Quality { get; set; } = QualityPreset.High;
+
     /// <summary>Texture switches of the last frame (each one ends a batch, so roughly the interface's draw calls).</summary>
     public int Batches { get; private set; }
 
@@ -386,10 +389,22 @@ internal sealed class InterfaceRenderer : IDisposable
             var at = new Vector2(x, lineTop + (lineHeight - px) * 0.5f);
             if (outline > 0.3f)
             {
-                for (int i = 0; i < 8; i++)
+                if (Quality == QualityPreset.Low)
                 {
-                    float a = i * MathF.PI / 4f;
-                    face.Draw(run.text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, px, outlineColor);
+                    // Four copies on the diagonals, reaching as far as the eight do: the same rim at half the fill.
+                    for (int i = 0; i < 4; i++)
+                    {
+                        float a = i * MathF.PI / 2f + MathF.PI / 4f;
+                        face.Draw(run.text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline * 1.2f, px, outlineColor);
+                    }
+                }
+                else
+                {
+                    for (int i = 0; i < 8; i++)
+                    {
+                        float a = i * MathF.PI / 4f;
+                        face.Draw(run.text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, px, outlineColor);
+                    }
                 }
             }
             var rl = SceneRenderer.ToRay(c);

@@ -7,11 +7,15 @@ namespace Yolkrider.Desktop.Rendering;
 internal sealed class LitShader : IDisposable
 {
     private readonly int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange,
-        locLightVP, locShadowTexel;
+        locLightVP, locShadowTexel, locViewForward;
 
-    public LitShader(string fragmentSource)
+    public LitShader(string fragmentSource) : this(Shaders.LitVertex, fragmentSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, fragmentSource);
+    }
+
+    public LitShader(string vertexSource, string fragmentSource)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         locLightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         locAmbientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
@@ -21,6 +25,7 @@ internal sealed class LitShader : IDisposable
         locFogRange = Raylib.GetShaderLocation(Shader, "fogStartScale");
         locLightVP = Raylib.GetShaderLocation(Shader, "lightVP");
         locShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        locViewForward = Raylib.GetShaderLocation(Shader, "viewForward");
         unsafe
         {
             // The shadow map rides in the material's second map slot, which DrawMesh binds for us.
@@ -50,6 +55,12 @@ internal sealed class LitShader : IDisposable
         // The fog's start and one over its length, so the shader multiplies where it would divide.
         var startScale = new Vector2(fogRange.X, 1f / MathF.Max(fogRange.Y - fogRange.X, 0.001f));
         Raylib.SetShaderValue(Shader, locFogRange, startScale, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The direction the camera looks in (for a variant that fogs by depth).</summary>
+    public void SetViewForward(Vector3 forward)
+    {
+        if (locViewForward >= 0) SetVec3(locViewForward, Vector3.Normalize(forward));
     }
 
     /// <summary>The sun's view-projection and the map's texel size (ignored by a variant that reads no shadows).</summary>

@@ -98,8 +98,8 @@ internal sealed class MeshBatch : IDisposable
             }
 
             // Normals go through the inverse transpose so stretched shapes stay lit correctly.
-            Matrix4x4.Invert(model, out var inv);
-            var nm = Matrix4x4.Transpose(inv);
+            // A flattened shape (a projected shadow, a scale of zero) has no inverse: its normals are then left as they are.
+            var nm = Matrix4x4.Invert(model, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
 
             // A capsule keeps round ends: its cap radius is half its narrower horizontal extent, at most half its height.
             float sx = new Vector3(model.M11, model.M12, model.M13).Length();

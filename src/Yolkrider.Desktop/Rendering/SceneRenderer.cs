@@ -3,12 +3,15 @@ using Raylib_cs;
 using Yolkrider.Platform;
 using EngineColor = Yolkrider.Platform.Color;
 using RlColor = Raylib_cs.Color;
+using Transform = Yolkrider.Platform.Transform;
 
 namespace Yolkrider.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene: the sky gradient, then every visible mesh renderer and particle, lit by the scene's sun with a shadow map,
 /// fogged into the horizon colour, through the main camera. Meshes are merged into a few world-space batches each frame.
+/// The cheaper presets keep the look but not its cost: Medium lights each pixel without the shadow map, Low lights each vertex;
+/// both throw only the runner's shadow, flattened onto the ground it stands on.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -19,16 +22,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float AmbientScale = 0.9f;
     /// <summary>A fog range beyond any view, for a scene or a portrait without fog.</summary>
     private static readonly Vector2 NoFog = new(1e6f, 2e6f);
+    /// <summary>A projected shadow darkens what it falls on about as much as the shadow map's shade does.</summary>
+    private static readonly Color32 PlanarShadowColour = new(20, 24, 48, 92);
+    /// <summary>Projected shadows lie this far above the ground, so they never sink into it.</summary>
+    private const float PlanarShadowLift = 0.02f;
 
     private readonly MeshBatch opaque = new();
     private readonly MeshBatch casters = new();
     private readonly MeshBatch transparent = new();
+    private readonly MeshBatch planar = new();
+    /// <summary>The shapes under the shadow's focus this frame, flattened once the ground under them is known.</summary>
+    private readonly List<(MeshTemplate shape, Matrix4x4 model)> focusCasters = new(256);
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<ParticleEffect> particles = new();
     private readonly Vector4[] planes = new Vector4[6];
 
     private readonly LitShader shadowed;
     private readonly LitShader unshadowed;
+    private readonly LitShader vertexLit;
     private Shader depth;
     private Raylib_cs.Material depthMaterial;
     private RenderTexture2D shadowTarget;
@@ -38,8 +49,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         shadowed = new LitShader(Shaders.ShadowedLitFragment);
         unshadowed = new LitShader(Shaders.UnshadowedLitFragment);
+        vertexLit = new LitShader(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        if (!shadowed.IsValid || !unshadowed.IsValid) log.Write("The lit scene shader did not compile: the scene is drawn with Raylib's default shader");
+        if (!shadowed.IsValid || !unshadowed.IsValid || !vertexLit.IsValid) log.Write("The lit scene shader did not compile: the scene is drawn with Raylib's default shader");
 
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
@@ -48,6 +60,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadowsAvailable) shadowed.UseShadowMap(shadowTarget.Depth);
         else log.Write("Shadow maps are not supported by this graphics driver: the scene is drawn without shadows");
     }
+
+    /// <summary>The preset the scene is drawn with (never Auto).</summary>
+    public QualityPreset Quality { get; set; } = QualityPreset.High;
 
     /// <summary>Draw calls and vertices of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -126,22 +141,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lightViewProjection = lightView * lightProjection;
 
         DrawSky(camPos, camRot, viewProjection, width, height, skyTop, skyBottom);
-        FillBatches(viewProjection, camPos, camForward, height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f)), world.Clock.time);
+        bool mapped = Quality == QualityPreset.High;
+        var focus = mapped || sun is null ? null : world.Graphics.shadowFocus;
+        if (focus is not null && focus.gameObject.isDestroyed) focus = null;
+        FillBatches(viewProjection, camPos, camForward, height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f)), world.Clock.time,
+            mapped, focus);
+        if (focus is not null) FlattenFocus(lightDir);
 
-        bool shadows = shadowsAvailable && sun is not null && casters.Vertices > 0;
+        bool shadows = mapped && shadowsAvailable && sun is not null && casters.Vertices > 0;
         if (shadows) DrawShadowMap(lightView, lightProjection);
 
         // Without a shadow map the variant that skips its reads draws: the software rasteriser would run them anyway.
-        var shader = shadows ? shadowed : unshadowed;
+        var shader = Quality == QualityPreset.Low ? vertexLit : shadows ? shadowed : unshadowed;
         // Balanced so a surface facing the sun shows about its own colour, and shade keeps two thirds of it: bright and soft.
         var fogRange = look is not null ? new Vector2(look.fogStart, look.fogEnd) : NoFog;
         shader.SetLighting(lightDir, lightColor * LightScale, ambient * AmbientScale + Rgb(skyTop) * 0.1f,
             ambient * AmbientScale * 0.75f + Rgb(fogColor) * 0.05f, camPos, Rgb(fogColor), fogRange);
         if (shadows) shadowed.SetShadowMap(lightViewProjection, 1f / ShadowMapSize);
+        vertexLit.SetViewForward(camForward);
+        if (planar.Vertices > 0 && shader != vertexLit)
+        {
+            // The projected shadow is drawn unlit through the cheap shader, which still fogs it.
+            vertexLit.SetLighting(lightDir, Vector3.Zero, Vector3.Zero, Vector3.Zero, camPos, Rgb(fogColor), fogRange);
+        }
 
         Begin3D(view, projection);
         var material = shader.Material;
         DrawCalls += opaque.Draw(material);
+        if (planar.Vertices > 0) DrawPlanarShadows();
         if (transparent.Vertices > 0)
         {
             Rlgl.DisableDepthMask();
@@ -149,7 +176,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
-        Vertices = opaque.Vertices + transparent.Vertices + casters.Vertices;
+        Vertices = opaque.Vertices + transparent.Vertices + casters.Vertices + planar.Vertices;
+    }
+
+    /// <summary>
+    /// Flattens world points along the sun's direction onto the level ground at <paramref name="groundY"/> (row vectors, as the
+    /// model matrices are).
+    /// </summary>
+    internal static Matrix4x4 PlanarProjection(Vector3 lightDir, float groundY)
+    {
+        var l = Vector3.Normalize(lightDir);
+        // A sun at or below the horizon would throw the shadow to infinity: keep it at least a little overhead.
+        float ly = MathF.Min(l.Y, -0.2f);
+        float kx = -l.X / ly, kz = -l.Z / ly;
+        return new Matrix4x4(
+            1f, 0f, 0f, 0f,
+            kx, 0f, kz, 0f,
+            0f, 0f, 1f, 0f,
+            -kx * groundY, groundY, -kz * groundY, 1f);
+    }
+
+    /// <summary>Over the opaque scene, each pixel darkened once however many flattened shapes cover it.</summary>
+    private void DrawPlanarShadows()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        GlDirect.BeginDrawOnce();
+        DrawCalls += planar.Draw(vertexLit.Material);
+        GlDirect.EndDrawOnce();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>
@@ -189,11 +244,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <param name="camForward">The camera's forward direction, for the depth that picks the level of detail.</param>
     /// <param name="pixelsPerUnitAtOneMetre">Screen pixels covered by one metre at one metre's depth (for the level of detail).</param>
     /// <param name="time">Game time in seconds, for the particles.</param>
-    private void FillBatches(in Matrix4x4 viewProjection, Vector3 camPos, Vector3 camForward, float pixelsPerUnitAtOneMetre, float time)
+    /// <param name="mapped">Whether shadow casters go to the shadow map's batch.</param>
+    /// <param name="focus">Casters under this object are flattened into the projected shadow's batch instead, if any.</param>
+    private void FillBatches(in Matrix4x4 viewProjection, Vector3 camPos, Vector3 camForward, float pixelsPerUnitAtOneMetre, float time,
+        bool mapped, Transform? focus)
     {
+        focusCasters.Clear();
         opaque.Clear();
         casters.Clear();
         transparent.Clear();
+        planar.Clear();
         ViewMath.FrustumPlanes(viewProjection, planes);
 
         foreach (var mr in renderers)
@@ -207,10 +267,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!ViewMath.SphereInside(planes, model.Translation, radius + (casts ? 6f : 0f))) continue;
             var colour = Color32.From(material.color);
             // The shadow map gets the coarsest shapes: its blurred edges hide the difference.
-            if (casts) casters.Append(PrimitiveLibrary.For(mr.shape, PrimitiveLibrary.Coarsest), model, colour, false);
+            if (casts && mapped) casters.Append(PrimitiveLibrary.For(mr.shape, PrimitiveLibrary.Coarsest), model, colour, false);
+            else if (casts && focus is not null && IsUnder(mr.transform, focus))
+                focusCasters.Add((PrimitiveLibrary.For(mr.shape, PrimitiveLibrary.Coarsest), model));
             if (!ViewMath.SphereInside(planes, model.Translation, radius)) continue;
             float viewDepth = MathF.Max(0.1f, Vector3.Dot(model.Translation - camPos, camForward));
             int detail = PrimitiveLibrary.DetailFor(2f * radius * pixelsPerUnitAtOneMetre / viewDepth);
+            // Low takes each round shape one step coarser: its light is per vertex anyway.
+            if (Quality == QualityPreset.Low && detail < PrimitiveLibrary.Coarsest) detail++;
             (isOpaque ? opaque : transparent).Append(PrimitiveLibrary.For(mr.shape, detail), model, colour, material.unlit);
         }
 
@@ -219,6 +283,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Upload();
         casters.Upload();
         transparent.Upload();
+    }
+
+    /// <summary>
+    /// Flattens the focus's shapes onto the ground they stand on: the lowest point among them (the bottom egg on the track, the
+    /// bird on a bonus step).
+    /// </summary>
+    private void FlattenFocus(Vector3 lightDir)
+    {
+        if (focusCasters.Count == 0) return;
+        float ground = float.MaxValue;
+        foreach (var (shape, model) in focusCasters) ground = MathF.Min(ground, shape.LowestY(model));
+        var flatten = PlanarProjection(lightDir, ground + PlanarShadowLift);
+        foreach (var (shape, model) in focusCasters) planar.Append(shape, model * flatten, PlanarShadowColour, true);
+        planar.Upload();
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.parent) if (p == root) return true;
+        return false;
     }
 
     private static readonly EngineColor[] ConfettiColors =
@@ -329,6 +413,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Dispose();
         casters.Dispose();
         transparent.Dispose();
+        planar.Dispose();
         if (shadowsAvailable)
         {
             Rlgl.UnloadTexture(shadowTarget.Depth.Id);
@@ -336,6 +421,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         shadowed.Dispose();
         unshadowed.Dispose();
+        vertexLit.Dispose();
         Raylib.UnloadShader(depth);
     }
 }

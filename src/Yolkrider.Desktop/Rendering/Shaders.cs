@@ -114,6 +114,63 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// Light worked out per vertex (the sun and the sky-to-ground ambient; no highlight or rim, which the ground's few huge
+    /// triangles would smear across it), so each pixel only takes its interpolated
+    /// colour and fogs it: the cheapest lit look, for software rasterisers. The uniforms are those of the lit shader. The fog
+    /// goes by the depth along the view, which is exact when interpolated across even the ground's few huge triangles.
+    /// </summary>
+    public const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogStartScale;
+        uniform vec3 viewForward;
+        out vec4 fragColor;
+        out float fragFog;
+
+        void main()
+        {
+            vec3 toView = viewPos - vertexPosition;
+            vec3 base = vertexColor.rgb;
+            vec3 colour = base;
+            if (vertexTexCoord.x <= 0.5)
+            {
+                // A degenerate normal (a flattened shape) is lit from straight above.
+                vec3 n = dot(vertexNormal, vertexNormal) > 1e-12 ? normalize(vertexNormal) : vec3(0.0, 1.0, 0.0);
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                colour = base * (ambient + lightColor * diffuse);
+            }
+            fragFog = (dot(-toView, viewForward) - fogStartScale.x) * fogStartScale.y;
+            fragColor = vec4(colour, vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        #version 330
+        in vec4 fragColor;
+        in float fragFog;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float fog = clamp(fragFog, 0.0, 1.0);
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+        }
+        """;
+
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;

@@ -20,6 +20,9 @@ public sealed class Settings : Component
     public GameObject? musicVolumeButton;
     public UIText? effectsVolumeText;
     public UIText? musicVolumeText;
+    /// <summary>The graphics quality control and its caption (the preset the player chose); it comes and goes with the consent control.</summary>
+    public GameObject? qualityButton;
+    public UIText? qualityLabel;
     public Vector2 expandedPositionOfBack;
     public Vector2 collapsedPositionOfBack;
     public Vector2 expandedSizeOfBack;
@@ -72,6 +75,7 @@ public sealed class Settings : Component
         SetScale(effectsVolumeButton, scale);
         SetScale(musicVolumeButton, scale);
         SetScale(privacyPolicyButton, scale);
+        SetScale(qualityButton, scale);
         isClosed = !open;
         HoldFocus(open);
     }
@@ -91,6 +95,7 @@ public sealed class Settings : Component
         ScaleTo(musicVolumeButton, 1f, q);
         yield return Wait.Seconds(q);
         ScaleTo(privacyPolicyButton, 1f, q);
+        ScaleTo(qualityButton, 1f, q);
         yield return Wait.Seconds(q);
         yield return Wait.Seconds(duration);
         Expand();
@@ -104,6 +109,7 @@ public sealed class Settings : Component
         HoldFocus(false);
         MoveBack(collapsedPositionOfBack, collapsedSizeOfBack);
         ScaleTo(privacyPolicyButton, 0f, q);
+        ScaleTo(qualityButton, 0f, q);
         yield return Wait.Seconds(q);
         ScaleTo(soundButton, 0f, q);
         ScaleTo(effectsVolumeButton, 0f, q);
@@ -159,6 +165,28 @@ public sealed class Settings : Component
         return VolumeSteps[0];
     }
 
+    /// <summary>Steps the graphics quality on (Auto, Low, Medium, High, then Auto again); the picture changes on the next frame.</summary>
+    public void CycleQuality()
+    {
+        world.Graphics.Choose(GraphicsSettings.Next(world.Graphics.choice));
+        ShowQuality();
+        SoundController.PlayClick();
+    }
+
+    /// <summary>The caption of each preset on the quality control.</summary>
+    public static string QualityCaption(QualityPreset preset) => preset switch
+    {
+        QualityPreset.Low => "LOW",
+        QualityPreset.Medium => "MEDIUM",
+        QualityPreset.High => "HIGH",
+        _ => "AUTO",
+    };
+
+    private void ShowQuality()
+    {
+        if (qualityLabel is not null) qualityLabel.text = QualityCaption(world.Graphics.choice);
+    }
+
     public void OpenGDPR() => TivoraGDPR.instance?.ShowGDPR();
 
     private void ShowVolumes()
@@ -170,6 +198,7 @@ public sealed class Settings : Component
 
     private void ShowMarks()
     {
+        ShowQuality();
         ShowVolumes();
         SetMark(soundButton, SoundController.Instance?.IsMuted() == true);
         SetMark(hepticButton, HepticController.Instance?.isHepticDisabled == true);

@@ -27,6 +27,8 @@ internal static class RunnerRigBuilder
         var player = BuildCharacter(world, root);
         var eggContainer = new GameObject(world, "EggContainer", root) { layer = Layers.Runner };
         var trail = BuildTrail(world, root);
+        // Without a shadow map the renderer still throws the shadow of the bird and its stack.
+        world.Graphics.shadowFocus = root;
 
         var controllerObject = new GameObject(world, "PlayerController");
         var controller = controllerObject.AddComponent<PlayerController>();

@@ -27,6 +27,7 @@ public sealed partial class World
         Content = new ContentLibrary(options.ContentDirectory, Log);
         Prefs = new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Graphics = new GraphicsSettings(Prefs);
         Input = new InputState();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
@@ -46,6 +47,7 @@ public sealed partial class World
     public PreferenceStore Prefs { get; }
     public ContentLibrary Content { get; }
     public ScreenInfo Screen { get; }
+    public GraphicsSettings Graphics { get; }
     public InputState Input { get; }
     public RoutineScheduler Routines { get; }
     public TweenRunner Tweens { get; }

@@ -1,4 +1,5 @@
 using Yolkrider.Desktop.Hosting;
+using Yolkrider.Platform;
 
 namespace Yolkrider.Desktop.Tests.Hosting;
 
@@ -24,6 +25,9 @@ public class CommandLineTests
         { new[] { "--autoplay", "--skill", "0" }, new DesktopOptions { Autoplay = true, Skill = 0f } },
         { new[] { "--level=999", "--levels", "1" }, new DesktopOptions { StartLevel = 999, Levels = 1 } },
         { new[] { "--headless", "--heap-every=100" }, new DesktopOptions { Headless = true, HeapEvery = 100 } },
+        { new[] { "--quality", "low" }, new DesktopOptions { Quality = QualityPreset.Low } },
+        { new[] { "--quality=High", "--fixed-step" }, new DesktopOptions { Quality = QualityPreset.High, FixedStep = true } },
+        { new[] { "--quality", "auto" }, new DesktopOptions { Quality = QualityPreset.Auto } },
         { new[] { "--seed", "-4" }, new DesktopOptions { Seed = -4 } }, // a negative number is a value, not an option
         { new[] { "--data-dir=--odd name" }, new DesktopOptions { DataDirectory = "--odd name" } },
         { new[] { "-h" }, new DesktopOptions { ShowHelp = true } },
@@ -60,6 +64,8 @@ public class CommandLineTests
     [InlineData("--sweep", "1-3", "--jobs", "0")]
     [InlineData("--sweep", "1-3", "--sweep-share", "3/3")]
     [InlineData("--no-ads=1")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -1,8 +1,8 @@
 namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>
-/// The settings control at the top right of the main menu and the panel that grows down from it with the vibration, sound
-/// and consent controls. The background takes presses, so a tap on the open panel never starts the run.
+/// The settings control at the top right of the main menu and the panel that grows down from it with the vibration, sound,
+/// loudness, graphics quality and consent controls. The background takes presses, so a tap on the open panel never starts the run.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -13,10 +13,11 @@ internal static class SettingsPanelBuilder
     public const string PrivacyName = "SettingsPrivacy";
     public const string EffectsVolumeName = "SettingsEffectsVolume";
     public const string MusicVolumeName = "SettingsMusicVolume";
+    public const string QualityName = "SettingsQuality";
 
     private const float Control = 124f;
     /// <summary>From one control's centre to the next: the control and the label under it.</summary>
-    private const float Step = 200f;
+    private const float Step = 185f; // six controls with their labels reach down to just above the menu's upgrade cards
     private const float LabelSize = 30f; // 12.5 px in a 1280 x 800 window, the smallest a handheld player reads comfortably
     private static readonly Vector2 Corner = new(-100f, -250f);
 
@@ -35,7 +36,7 @@ internal static class SettingsPanelBuilder
         settings.collapsedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
         settings.collapsedSizeOfBack = new Vector2(150f, 150f);
         settings.expandedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
-        settings.expandedSizeOfBack = new Vector2(196f, 150f + 5f * Step + 10f);
+        settings.expandedSizeOfBack = new Vector2(196f, 150f + 6f * Step + 10f);
 
         // A computer has no vibrator: the switch drives a connected gamepad's rumble, and its label says so.
         settings.hepticButton = IconButton(world, root.transform, HepticName, -Step, "vibration", "vibration", true, settings.ToggleHeptic,
@@ -46,7 +47,8 @@ internal static class SettingsPanelBuilder
             settings.StepEffectsVolume, "EFFECTS");
         (settings.musicVolumeButton, settings.musicVolumeText) = VolumeButton(world, root.transform, MusicVolumeName, -4f * Step,
             settings.StepMusicVolume, "MUSIC");
-        settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -5f * Step, "lock", null, false, settings.OpenGDPR,
+        (settings.qualityButton, settings.qualityLabel) = QualityButton(world, root.transform, -5f * Step, settings.CycleQuality);
+        settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -6f * Step, "lock", null, false, settings.OpenGDPR,
             "PRIVACY");
 
         // Last, so it draws over the background and takes its own presses.
@@ -71,6 +73,18 @@ internal static class SettingsPanelBuilder
         face.raycastTarget = true;
         var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control, 60f), "100%", 36f, Palette.Ink);
         Caption(world, face.transform, caption);
+        face.gameObject.AddComponent<UIButton>().AddListener(onClick);
+        return (face.gameObject, value);
+    }
+
+    /// <summary>A round control that shows the chosen graphics quality and steps to the next preset when pressed.</summary>
+    private static (GameObject Control, UIText Value) QualityButton(World world, Transform parent, float y, Action onClick)
+    {
+        var face = UiKit.Circle(world, QualityName, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
+        face.raycastTarget = true;
+        var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control - 8f, 60f),
+            Settings.QualityCaption(world.Graphics.choice), LabelSize, Palette.Ink);
+        Caption(world, face.transform, "GRAPHICS");
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return (face.gameObject, value);
     }

@@ -219,4 +219,29 @@ public sealed class SettingsPanelTests
         Assert.Equal(1f, p.Scale(s.privacyPolicyButton));
         Assert.True(s.hepticButton!.activeInHierarchy);
     }
+    [Fact]
+    public void The_quality_control_comes_out_with_the_consent_control_and_steps_through_the_presets_storing_each()
+    {
+        using var p = new Panel();
+        var s = p.Settings;
+        Assert.Equal(0f, p.Scale(s.qualityButton));
+        var times = p.FirstTimes(s.Toggle, () => p.Scale(s.qualityButton) > 0f, () => !s.isDoingAnimation);
+        Assert.Equal(new[] { 0.3, 0.9 }, times.Select(t => Math.Round(t, 1)));
+        Assert.Equal("AUTO", s.qualityLabel!.text);
+
+        var graphics = p.Run.World.Graphics;
+        var seen = new List<(QualityPreset, string, string)>();
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(p.Run.Host.Click(SettingsPanelBuilder.QualityName));
+            seen.Add((graphics.choice, s.qualityLabel.text, p.Run.World.Prefs.GetString(GraphicsSettings.PreferenceKey)));
+        }
+        Assert.Equal(new[]
+        {
+            (QualityPreset.Low, "LOW", "low"), (QualityPreset.Medium, "MEDIUM", "medium"),
+            (QualityPreset.High, "HIGH", "high"), (QualityPreset.Auto, "AUTO", "auto"),
+        }, seen);
+        // Stored at once: the file has it without waiting for the game to quit.
+        Assert.Contains("\"auto\"", File.ReadAllText(p.Run.World.Prefs.FilePath), StringComparison.Ordinal);
+    }
 }
