@@ -43,7 +43,14 @@ internal sealed class DesktopInput
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
         var between = new ButtonEdges();
         edges?.Drain(ref between);
-        var (held, down, up) = button.Merge(polled, between, Raylib.IsCursorOnScreen());
+        bool onWindow = Raylib.IsCursorOnScreen();
+        if (!touch && between.ScreenPosition is { } screen)
+        {
+            // A pointer that jumped with its press (a touch screen's tap, a synthetic click) is placed where the press was.
+            position = screen - Raylib.GetWindowPosition();
+            onWindow = position.X >= 0f && position.Y >= 0f && position.X < Raylib.GetScreenWidth() && position.Y < Raylib.GetScreenHeight();
+        }
+        var (held, down, up) = button.Merge(polled, between, onWindow);
         pointer.Feed(input, new PointerSample(held, down, up, position), windowHeight);
 
         bool left = Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left);

@@ -31,11 +31,16 @@ internal sealed unsafe class XInputRawButtons : IButtonEdgeSource, IDisposable
     private readonly delegate* unmanaged[Cdecl]<nint, byte*, int> nextEvent;
     private readonly delegate* unmanaged[Cdecl]<nint, byte*, int> getEventData;
     private readonly delegate* unmanaged[Cdecl]<nint, byte*, void> freeEventData;
+    private readonly delegate* unmanaged[Cdecl]<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int> queryPointer;
+    private readonly nuint screenRoot;
     private readonly byte[] buffer = new byte[EventSize];
     private bool disposed;
 
-    private XInputRawButtons(nint display, int opcode, nint pending, nint nextEvent, nint getEventData, nint freeEventData)
+    private XInputRawButtons(nint display, int opcode, nint pending, nint nextEvent, nint getEventData, nint freeEventData,
+        nint queryPointer, nuint root)
     {
+        this.queryPointer = (delegate* unmanaged[Cdecl]<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int>)queryPointer;
+        this.screenRoot = root;
         this.display = display;
         this.opcode = opcode;
         this.pending = (delegate* unmanaged[Cdecl]<nint, int>)pending;
@@ -51,8 +56,9 @@ internal sealed unsafe class XInputRawButtons : IButtonEdgeSource, IDisposable
         if (!Xlib.Available || !NativeLibrary.TryLoad("libXi.so.6", out var xi)) return null;
         nint queryExtension = Xlib.Export("XQueryExtension"), rootWindow = Xlib.Export("XDefaultRootWindow"), flush = Xlib.Export("XFlush");
         nint pendingCall = Xlib.Export("XPending"), next = Xlib.Export("XNextEvent");
-        nint getData = Xlib.Export("XGetEventData"), freeData = Xlib.Export("XFreeEventData");
-        if (queryExtension == 0 || rootWindow == 0 || flush == 0 || pendingCall == 0 || next == 0 || getData == 0 || freeData == 0) return null;
+        nint getData = Xlib.Export("XGetEventData"), freeData = Xlib.Export("XFreeEventData"), query = Xlib.Export("XQueryPointer");
+        if (queryExtension == 0 || rootWindow == 0 || flush == 0 || pendingCall == 0 || next == 0 || getData == 0 || freeData == 0 ||
+            query == 0) return null;
         if (!NativeLibrary.TryGetExport(xi, "XIQueryVersion", out var queryVersion) ||
             !NativeLibrary.TryGetExport(xi, "XISelectEvents", out var selectEvents)) return null;
 
@@ -79,7 +85,7 @@ internal sealed unsafe class XInputRawButtons : IButtonEdgeSource, IDisposable
         var root = ((delegate* unmanaged[Cdecl]<nint, nuint>)rootWindow)(connection);
         ((delegate* unmanaged[Cdecl]<nint, nuint, EventMask*, int, int>)selectEvents)(connection, root, &eventMask, 1);
         ((delegate* unmanaged[Cdecl]<nint, int>)flush)(connection);
-        return new XInputRawButtons(connection, extensionCode, pendingCall, next, getData, freeData);
+        return new XInputRawButtons(connection, extensionCode, pendingCall, next, getData, freeData, query, root);
     }
 
     public void Drain(ref ButtonEdges edges)
@@ -102,6 +108,18 @@ internal sealed unsafe class XInputRawButtons : IButtonEdgeSource, IDisposable
                 freeEventData(display, e);
             }
         }
+        // Raw events carry no position. The server has moved the pointer before it sent the press, so asking it now gives the
+        // place of the press (or later), which the window library may not have read yet.
+        if (edges.Any) LocatePointer(ref edges);
+    }
+
+    private void LocatePointer(ref ButtonEdges edges)
+    {
+        nuint rootReturn, child;
+        int rootX, rootY, windowX, windowY;
+        uint buttons;
+        if (queryPointer(display, screenRoot, &rootReturn, &child, &rootX, &rootY, &windowX, &windowY, &buttons) != 0)
+            edges.Locate(new System.Numerics.Vector2(rootX, rootY));
     }
 
     public void Dispose()

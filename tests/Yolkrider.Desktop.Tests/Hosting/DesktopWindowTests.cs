@@ -57,6 +57,35 @@ public class DesktopWindowTests
     }
 
     [WindowFact]
+    public void A_click_that_comes_with_a_jump_of_the_pointer_lands_where_the_pointer_jumped_to()
+    {
+        // A touch screen's tap, and xdotool's "mousemove X Y click 1", move the pointer and press in one go; the press must act on
+        // the shop at the top left, not on the track where the pointer was a moment before (which would start the run).
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        var save = data.File("save");
+        Directory.CreateDirectory(save);
+        File.WriteAllText(Path.Combine(save, "preferences.json"), "{ \"GDPR_STATUS\": { \"int\": 1 } }");
+        var log = data.File("run.log");
+        using var game = new GameProcess(display.Environment, "--data-dir", save, "--no-ads", "--log", log);
+        Assert.True(WaitForLog(log, "First frame drawn"), game.StandardError);
+
+        for (int round = 1; round <= 3; round++)
+        {
+            // The menu, with the shop's yellow egg lit at the top left (not yet, or no longer, behind the shop's panel).
+            Assert.True(VirtualDisplay.WaitFor(() => IsShopEgg(display.Pixel(60, 60)) && !IsPanelCream(display.Pixel(100, 300)), Patience),
+                $"round {round}: the menu shows");
+            display.Run("xdotool", "mousemove", "270", "600");
+            Thread.Sleep(300); // the game sees the pointer resting on the track first
+            display.Run("xdotool", "mousemove", "60", "70", "click", "1");
+            Assert.True(VirtualDisplay.WaitFor(() => IsPanelCream(display.Pixel(100, 300)), Patience), $"round {round}: the click opened the shop");
+            display.Run("xdotool", "key", "Escape");
+        }
+        Assert.DoesNotContain("Run started", File.ReadAllText(log));
+        Assert.Equal(0, game.Close(Patience));
+    }
+
+    [WindowFact]
     public void A_resized_and_moved_window_reopens_the_same_after_a_restart()
     {
         using var display = new VirtualDisplay(1024, 1024);
@@ -144,6 +173,8 @@ public class DesktopWindowTests
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    private static bool IsShopEgg((int R, int G, int B) c) => c.R > 230 && c.G > 170 && c.G < 230 && c.B < 110;
 
     private static bool IsPanelCream((int R, int G, int B) c) => c.R > 245 && c.G > 235 && c.B > 215 && c.B < 240;
 
