@@ -128,7 +128,8 @@ internal static class MainMenuScreenBuilder
         playWords.gamepadText = "TO PLAY";
         playWords.gamepadGlyph = glyph;
 
-        var steer = UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 800f), new Vector2(1000f, 70f), "drag to steer, stack the eggs",
+        // Below the focus ring that keys draw round the play words, so the hint stays readable with the ring on.
+        var steer = UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 770f), new Vector2(1000f, 70f), "drag to steer, stack the eggs",
             46f, Palette.White, 4f, Palette.Ink);
         var steerWords = steer.gameObject.AddComponent<DeviceHint>();
         steerWords.label = steer;

@@ -40,7 +40,7 @@ internal static class SettingsPanelBuilder
 
         // A computer has no vibrator: the switch drives a connected gamepad's rumble, and its label says so.
         settings.hepticButton = IconButton(world, root.transform, HepticName, -Step, "vibration", "vibration", true, settings.ToggleHeptic,
-            "VIBRATION\non gamepad");
+            "RUMBLE");
         settings.soundButton = IconButton(world, root.transform, SoundName, -2f * Step, "sound_on", "sound_off", false, settings.ToggleSounds,
             "SOUND");
         (settings.effectsVolumeButton, settings.effectsVolumeText) = VolumeButton(world, root.transform, EffectsVolumeName, -3f * Step,
