@@ -62,6 +62,19 @@ public sealed partial class World
     /// <summary>The persistent data directory (per user; tests point it at a temporary folder).</summary>
     public string DataDirectory { get; }
 
+    /// <summary>
+    /// Raised once when the host is done with the world, before its log closes: a service that writes the world's files from a
+    /// thread of its own stops there, so a task finishing late does not write into a data directory that may be gone.
+    /// </summary>
+    public event Action? Ended;
+
+    private int ended;
+
+    internal void End()
+    {
+        if (Interlocked.Exchange(ref ended, 1) == 0) Ended?.Invoke();
+    }
+
     public Scene ActiveScene => activeScene;
     public Scene PersistentScene => persistentScene;
     internal Scene SceneForNewObjects => activeScene;

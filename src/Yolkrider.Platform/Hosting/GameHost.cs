@@ -104,5 +104,10 @@ public sealed class GameHost : IDisposable
 
     public T Get<T>() where T : class => World.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
 
-    public void Dispose() => World.Log.Dispose();
+    /// <summary>The game is over: what keeps files of the world closes them (work still finishing on other threads writes nothing more), then the log.</summary>
+    public void Dispose()
+    {
+        World.End();
+        World.Log.Dispose();
+    }
 }

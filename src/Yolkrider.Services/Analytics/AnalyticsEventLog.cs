@@ -45,6 +45,8 @@ public sealed class AnalyticsEventLog : IDisposable
         FilePath = Path.Combine(Directory, FileName);
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "Analytics event writer" };
         writer.Start();
+        // Events queued by then are still written; one that arrives later (a dependency check finishing on a worker) is dropped.
+        world.Ended += Dispose;
     }
 
     public World World { get; }

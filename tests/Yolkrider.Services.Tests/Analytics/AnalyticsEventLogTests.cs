@@ -24,6 +24,29 @@ public sealed class AnalyticsEventLogTests
     }
 
     [Fact]
+    public void An_event_that_arrives_after_the_game_ended_writes_nothing_and_makes_no_folder()
+    {
+        // The dependency check reports from a worker thread a moment after it was asked; on a loaded machine that can be after
+        // the game is over and its data directory removed.
+        AnalyticsEventLog record;
+        string data;
+        using (var host = ServiceTestWorlds.Host(_ => { }))
+        {
+            host.Boot();
+            TivoraAnalytics.DesignEvent("Grabbed", "2x Gems");
+            record = AnalyticsEventLog.Current!;
+            data = host.World.DataDirectory;
+        }
+        Assert.Contains("Grabbed", File.ReadAllText(record.FilePath), StringComparison.Ordinal); // what came before the end is kept
+        Directory.Delete(data, recursive: true);
+
+        record.Append(new AnalyticsEntry(default, LocalFirebaseAnalytics.ServiceName, "dependency_check", "status", "Available"));
+
+        Assert.True(record.Drain(TimeSpan.FromSeconds(10)));
+        Assert.False(Directory.Exists(data), "a late event made the removed data directory again");
+    }
+
+    [Fact]
     public void A_record_that_cannot_be_written_drops_events_logs_once_and_never_reaches_the_game()
     {
         using var host = ServiceTestWorlds.Host(_ => { });
