@@ -31,9 +31,10 @@ internal static class OverlayBuilder
         ui.independantScreen = canvasObject;
         var t = canvasObject.transform;
 
-        var counter = UiKit.Image(world, CounterName, t, UiKit.TopRight, new Vector2(-36f, -46f), new Vector2(310f, 108f), Palette.Glass);
+        // Opaque, so the digits read the same over the sky, a tree or the track.
+        var counter = UiKit.Image(world, CounterName, t, UiKit.TopRight, new Vector2(-36f, -46f), new Vector2(310f, 108f), Palette.Ink);
         counter.rect.pivot = new Vector2(1f, 1f);
-        counter.Outlined(5f, new Color(1f, 1f, 1f, 0.6f));
+        counter.Outlined(5f, Palette.White);
         var icon = UiKit.GemIcon(world, CounterIconName, counter.transform, new Vector2(0f, 0.5f), new Vector2(58f, 0f), 92f);
         // The icon bounces about its own centre, which leaves the point the gems fly to where it is.
         icon.gameObject.AddComponent<CounterPulse>().punch = 0.3f;
