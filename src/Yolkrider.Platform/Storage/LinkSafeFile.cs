@@ -85,11 +85,11 @@ public static class LinkSafeFile
             if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
             return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         }
-        int fd = Native.open(path, Native.O_WRONLY | Native.O_APPEND | Native.O_CREAT | Native.O_NOFOLLOW | Native.O_CLOEXEC, Native.NewFileMode);
-        if (fd < 0 && Marshal.GetLastPInvokeError() == Native.ELOOP)
+        int fd = PosixFile.open(path, PosixFile.O_WRONLY | PosixFile.O_APPEND | PosixFile.O_CREAT | PosixFile.O_NOFOLLOW | PosixFile.O_CLOEXEC, PosixFile.NewFileMode);
+        if (fd < 0 && Marshal.GetLastPInvokeError() == PosixFile.ELOOP)
         {
             File.Delete(path); // removes the link itself
-            fd = Native.open(path, Native.O_WRONLY | Native.O_APPEND | Native.O_CREAT | Native.O_EXCL | Native.O_NOFOLLOW | Native.O_CLOEXEC, Native.NewFileMode);
+            fd = PosixFile.open(path, PosixFile.O_WRONLY | PosixFile.O_APPEND | PosixFile.O_CREAT | PosixFile.O_EXCL | PosixFile.O_NOFOLLOW | PosixFile.O_CLOEXEC, PosixFile.NewFileMode);
         }
         if (fd < 0) throw ErrorFor(path, Marshal.GetLastPInvokeError());
         var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Write, bufferSize: 0);
@@ -106,7 +106,7 @@ public static class LinkSafeFile
             using (new FileStream(path, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { }
             return;
         }
-        int fd = Native.open(path, Native.O_WRONLY | Native.O_TRUNC | Native.O_NOFOLLOW | Native.O_CLOEXEC, Native.NewFileMode);
+        int fd = PosixFile.open(path, PosixFile.O_WRONLY | PosixFile.O_TRUNC | PosixFile.O_NOFOLLOW | PosixFile.O_CLOEXEC, PosixFile.NewFileMode);
         if (fd < 0) throw ErrorFor(path, Marshal.GetLastPInvokeError());
         new SafeFileHandle(fd, ownsHandle: true).Dispose();
     }
@@ -167,29 +167,8 @@ public static class LinkSafeFile
 
     private static IOException ErrorFor(string path, int errno) => errno switch
     {
-        Native.ENAMETOOLONG => new PathTooLongException($"The path '{path}' is too long for the file system."),
-        Native.EACCES or Native.EPERM or Native.EROFS => new IOException($"Access to the path '{path}' is denied ({Marshal.GetPInvokeErrorMessage(errno)})."),
+        PosixFile.ENAMETOOLONG => new PathTooLongException($"The path '{path}' is too long for the file system."),
+        PosixFile.EACCES or PosixFile.EPERM or PosixFile.EROFS => new IOException($"Access to the path '{path}' is denied ({Marshal.GetPInvokeErrorMessage(errno)})."),
         _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}"),
     };
-
-    private static class Native
-    {
-        public const int O_WRONLY = 0x1;
-        public const int O_CREAT = 0x40;
-        public const int O_EXCL = 0x80;
-        public const int O_TRUNC = 0x200;
-        public const int O_APPEND = 0x400;
-        // Arm keeps O_DIRECTORY and O_NOFOLLOW at other bits than x86.
-        public static readonly int O_NOFOLLOW = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
-        public const int O_CLOEXEC = 0x80000;
-        public const int NewFileMode = 0x1B6; // 0666, less the umask
-        public const int EPERM = 1;
-        public const int EACCES = 13;
-        public const int EROFS = 30;
-        public const int ENAMETOOLONG = 36;
-        public const int ELOOP = 40;
-
-        [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
-    }
 }

@@ -103,7 +103,7 @@ public static class RegularFile
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
-            if (errno is Native.ENOENT or Native.ENOTDIR) return null;
+            if (errno is PosixFile.ENOENT or PosixFile.ENOTDIR) return null;
             problem = Marshal.GetPInvokeErrorMessage(errno);
             return null;
         }
@@ -121,25 +121,25 @@ public static class RegularFile
     private static int? LinuxFileType(string path)
     {
         int fd = OpenNonBlocking(path);
-        if (fd < 0) return Marshal.GetLastPInvokeError() is Native.ENOENT or Native.ENOTDIR ? null : 0;
+        if (fd < 0) return Marshal.GetLastPInvokeError() is PosixFile.ENOENT or PosixFile.ENOTDIR ? null : 0;
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
         return FileType(handle);
     }
 
     /// <summary>Opens for reading without waiting on a pipe's writer or taking a terminal; a negative result sets the error number.</summary>
     private static int OpenNonBlocking(string path) =>
-        Native.open(path, Native.O_RDONLY | Native.O_NONBLOCK | Native.O_NOCTTY | Native.O_CLOEXEC);
+        PosixFile.open(path, PosixFile.O_RDONLY | PosixFile.O_NONBLOCK | PosixFile.O_NOCTTY | PosixFile.O_CLOEXEC, 0);
 
     /// <summary>The type bits of an open file; none when the system cannot tell (an old kernel), in which case the size limit still holds.</summary>
     private static int? FileType(SafeFileHandle handle)
     {
-        var buffer = new byte[Native.StatxSize];
+        var buffer = new byte[PosixFile.StatxSize];
         try
         {
-            if (Native.statx((int)handle.DangerousGetHandle(), "", Native.AT_EMPTY_PATH, Native.STATX_TYPE, buffer) != 0) return null;
+            if (PosixFile.statx((int)handle.DangerousGetHandle(), "", PosixFile.AT_EMPTY_PATH, PosixFile.STATX_TYPE, buffer) != 0) return null;
         }
         catch (EntryPointNotFoundException) { return null; }
-        return BitConverter.ToUInt16(buffer, Native.StatxModeOffset) & TypeMask;
+        return BitConverter.ToUInt16(buffer, PosixFile.StatxModeOffset) & TypeMask;
     }
 
     private static string Describe(int type) => type switch
@@ -160,25 +160,5 @@ public static class RegularFile
         if (Directory.Exists(path)) { problem = "not a regular file (a directory)"; return null; }
         if (!File.Exists(path)) return null;
         return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-    }
-
-    private static class Native
-    {
-        public const int O_RDONLY = 0;
-        public const int O_NOCTTY = 0x100;
-        public const int O_NONBLOCK = 0x800;
-        public const int O_CLOEXEC = 0x80000;
-        public const int ENOENT = 2;
-        public const int ENOTDIR = 20;
-        public const int AT_EMPTY_PATH = 0x1000;
-        public const uint STATX_TYPE = 0x1;
-        public const int StatxSize = 256;
-        public const int StatxModeOffset = 28;
-
-        [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-        public static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
     }
 }
