@@ -106,6 +106,7 @@ public static class DesktopApp
                 Autoplay = options.Autoplay,
                 AutoplaySkill = options.Skill ?? 1f,
                 WatchAds = options.WatchAds,
+                ExtraEggs = options.Stack ?? 0,
                 NoAds = options.NoAds,
                 Shopping = shopping,
             });

@@ -205,9 +205,10 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{name}' cannot become a child of its own descendant '{newParent!.name}'");
 
         bool wasActive = gameObject.activeInHierarchy;
-        var worldPos = position;
-        var worldRot = rotation;
-        var oldWorldScale = lossyScale;
+        // Only a move that keeps the world placement needs it (a new object's would be worked out for nothing).
+        var worldPos = worldPositionStays ? position : default;
+        var worldRot = worldPositionStays ? rotation : default;
+        var oldWorldScale = worldPositionStays ? lossyScale : default;
 
         parent?.children.Remove(this);
         parent = newParent;
