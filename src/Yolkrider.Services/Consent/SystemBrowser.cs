@@ -20,7 +20,7 @@ public static class SystemBrowser
     {
         if (opener is null)
         {
-            Log.Write($"No browser is set up; not opening {address}");
+            Log.Warning($"No browser is set up; not opening {address}");
             ReportNotOpened(address);
             return;
         }
