@@ -99,7 +99,7 @@ public sealed class DebugLog : IDisposable
         {
             Remember(line);
             var time = clock.GetLocalNow();
-            if (ShowsOnStandardError(level)) ToStandardError(lineChars.AsSpan(0, Stamped(level, time, line)));
+            if (ShowsOnStandardError(level)) ToStandardError(Stamped(level, time, line));
             if (file is not null) Append(level, time, line);
         }
     }
@@ -130,14 +130,14 @@ public sealed class DebugLog : IDisposable
     private bool ShowsOnStandardError(LogLevel level) =>
         toStandardError && (verbose || level >= LogLevel.Warning || (file is null && level >= LogLevel.Info));
 
-    /// <summary>The stamp and the line in the kept characters; their count comes back.</summary>
-    private int Stamped(LogLevel level, DateTimeOffset time, string line)
+    /// <summary>The stamp and the line in the kept characters (valid until the next line is stamped).</summary>
+    private ReadOnlySpan<char> Stamped(LogLevel level, DateTimeOffset time, string line)
     {
         int length = StampLength + line.Length;
         if (lineChars.Length < length) lineChars = new char[Math.Max(length, lineChars.Length * 2)];
         Stamp(lineChars, time, level);
         line.CopyTo(lineChars.AsSpan(StampLength));
-        return length;
+        return lineChars.AsSpan(0, length);
     }
 
     /// <summary>"2026-12-30 23:10:04.123 INFO  ": the clock time of <paramref name="time"/>'s own offset, then the level.</summary>
@@ -257,10 +257,10 @@ public sealed class DebugLog : IDisposable
     /// <summary>The stamped line and its line break in UTF-8, in the kept bytes (valid until the next line is encoded).</summary>
     private ReadOnlySpan<byte> Encoded(LogLevel level, DateTimeOffset time, string line)
     {
-        int length = Stamped(level, time, line);
-        int most = Encoding.UTF8.GetMaxByteCount(length) + 1;
+        var chars = Stamped(level, time, line);
+        int most = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
         if (lineBytes.Length < most) lineBytes = new byte[Math.Max(most, lineBytes.Length * 2)];
-        int count = Encoding.UTF8.GetBytes(lineChars.AsSpan(0, length), lineBytes);
+        int count = Encoding.UTF8.GetBytes(chars, lineBytes);
         lineBytes[count++] = (byte)'\n';
         return lineBytes.AsSpan(0, count);
     }
@@ -323,7 +323,7 @@ public sealed class DebugLog : IDisposable
         lock (recent)
         {
             Remember(line);
-            ToStandardError(lineChars.AsSpan(0, Stamped(LogLevel.Warning, clock.GetLocalNow(), line)));
+            ToStandardError(Stamped(LogLevel.Warning, clock.GetLocalNow(), line));
         }
     }
 

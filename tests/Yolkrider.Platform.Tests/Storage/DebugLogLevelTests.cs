@@ -38,24 +38,27 @@ public class DebugLogLevelTests
     }
 
     [Fact]
-    public void Each_line_takes_the_time_it_is_written_at_and_stays_escaped_and_cut()
+    public void Each_line_takes_the_time_it_is_written_at_and_stays_escaped_and_cut_in_the_file_and_on_standard_error()
     {
         var path = FreshLogPath();
         var clock = new SetClock(new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero), TimeSpan.Zero);
-        using (var log = new DebugLog(path, toStandardError: false, clock: clock))
+        using var capture = new StandardErrorCapture();
+        using (var log = new DebugLog(path, toStandardError: true, clock: clock))
         {
             log.Write("first");
             clock.Now += TimeSpan.FromMilliseconds(1500);
             log.Warning("bell\u0007 and\r\na break");
             clock.Now += TimeSpan.FromHours(1);
-            log.Debug(new string('x', DebugLog.MaxLineChars + 5));
+            // Longer than any line before it: the kept buffers grow for it.
+            log.Error(new string('x', DebugLog.MaxLineChars + 5));
         }
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(3, lines.Length);
         Assert.Equal("2026-05-06 07:08:09.000 INFO  first", lines[0]);
         Assert.Equal("2026-05-06 07:08:10.500 WARN  bell\\x07 and a break", lines[1]);
-        Assert.Equal("2026-05-06 08:08:10.500 DEBUG " + new string('x', DebugLog.MaxLineChars) + " ... (5 more characters)", lines[2]);
+        Assert.Equal("2026-05-06 08:08:10.500 ERROR " + new string('x', DebugLog.MaxLineChars) + " ... (5 more characters)", lines[2]);
+        Assert.Equal(lines[1..], capture.Lines);
     }
 
     [Theory]
