@@ -6,12 +6,13 @@ namespace Yolkrider.Platform;
 /// The debug log: one line per entry, stamped with the host's wall-clock time and a level ("2026-12-30 23:10:04.123 INFO  text").
 /// The file takes every level; standard error takes warnings and errors (every line when verbose, and from Info up once there is
 /// no file to take them), so a terminal shows what went wrong and the file tells the whole story. Recent lines are kept, without
-/// their stamp, for tests. The file never grows past its limit: it moves aside to NAME.1 (replacing the older one), or is emptied where it cannot be
+/// their stamp, for tests.
+/// The file never grows past its limit: it moves aside to NAME.1 (replacing the older one), or is emptied where it cannot be
 /// moved, both at start and while the game runs. A file that cannot be written is given up with one line on standard error;
 /// nothing the log does can end the game. Outside services report from their own threads, so writing is serialised.
-/// Whatever a line holds, it stays one readable line of at most <see cref="MaxLineChars"/> characters: control characters are
-/// written as escapes and the rest of a longer line is cut, so the file passes its limit by one short line at most. The file is opened without following
-/// a link at its name.
+/// Whatever a line holds, it stays one readable line of at most <see cref="MaxLineChars"/> characters after its stamp: control
+/// characters are written as escapes and the rest of a longer line is cut, so the file passes its limit by one short line at
+/// most. The file is opened without following a link at its name.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
