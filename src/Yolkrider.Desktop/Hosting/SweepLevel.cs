@@ -30,7 +30,6 @@ internal static class SweepLevel
 
     public static LevelReport Play(int level, float skill, int seed)
     {
-        GameProcess.ResetForNewGame();
         var directory = Directory.CreateTempSubdirectory("yolkrider-sweep-").FullName;
         currentDirectory = directory;
         try
