@@ -101,7 +101,6 @@ public static class DesktopApp
                 LogStart = $"Yolkrider {BuildVersion.Current} started with {CommandLine.Described(args)}",
                 WallClock = TimeProvider.System,
             };
-            ServiceHosting.Configure(worldOptions.ProductName);
             var shopping = options.Shop ? new ShopLedger() : null;
             var session = new GameSession(new GameOptions
             {
@@ -114,6 +113,7 @@ public static class DesktopApp
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
+            ServiceHosting.Configure(worldOptions.ProductName);
             host.World.Log.Write($"Data in {dataDirectory}, seed {seed}");
             AdHosting.Install(host.World, options.Headless);
             if (options.Quality is { } quality) host.World.Graphics.Override(quality);

@@ -21,6 +21,10 @@ public class DebugLogLevelTests
 
     private static string FreshLogPath() => Path.Combine(TestWorlds.FreshDirectory(), DebugLog.DefaultFileName);
 
+    /// <summary>What this test wrote to standard error, told from what tests running beside it may write there.</summary>
+    private static string[] Mine(StandardErrorCapture capture, string marker) =>
+        capture.Lines.Where(l => l.Contains(marker, StringComparison.Ordinal)).ToArray();
+
     [Theory]
     [InlineData(LogLevel.Info, "2026-12-30T22:10:04.123Z", 60, "2026-12-30 23:10:04.123 INFO  text")]
     [InlineData(LogLevel.Debug, "2027-01-02T03:04:05.006Z", 0, "2027-01-02 03:04:05.006 DEBUG text")]
@@ -42,23 +46,25 @@ public class DebugLogLevelTests
     {
         var path = FreshLogPath();
         var clock = new SetClock(new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero), TimeSpan.Zero);
+        var marker = Guid.NewGuid().ToString("N");
+        var longLine = marker + new string('x', DebugLog.MaxLineChars + 5 - marker.Length);
         using var capture = new StandardErrorCapture();
         using (var log = new DebugLog(path, toStandardError: true, clock: clock))
         {
             log.Write("first");
             clock.Now += TimeSpan.FromMilliseconds(1500);
-            log.Warning("bell\u0007 and\r\na break");
+            log.Warning($"bell\u0007 and\r\na break {marker}");
             clock.Now += TimeSpan.FromHours(1);
             // Longer than any line before it: the kept buffers grow for it.
-            log.Error(new string('x', DebugLog.MaxLineChars + 5));
+            log.Error(longLine);
         }
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(3, lines.Length);
         Assert.Equal("2026-05-06 07:08:09.000 INFO  first", lines[0]);
-        Assert.Equal("2026-05-06 07:08:10.500 WARN  bell\\x07 and a break", lines[1]);
-        Assert.Equal("2026-05-06 08:08:10.500 ERROR " + new string('x', DebugLog.MaxLineChars) + " ... (5 more characters)", lines[2]);
-        Assert.Equal(lines[1..], capture.Lines);
+        Assert.Equal($"2026-05-06 07:08:10.500 WARN  bell\\x07 and a break {marker}", lines[1]);
+        Assert.Equal("2026-05-06 08:08:10.500 ERROR " + longLine[..DebugLog.MaxLineChars] + " ... (5 more characters)", lines[2]);
+        Assert.Equal(lines[1..], Mine(capture, marker));
     }
 
     [Theory]
@@ -69,25 +75,28 @@ public class DebugLogLevelTests
         bool toStandardError, bool verbose, string shown)
     {
         var path = FreshLogPath();
+        var marker = Guid.NewGuid().ToString("N");
         using var capture = new StandardErrorCapture();
         using (var log = new DebugLog(path, toStandardError, verbose: verbose))
-            foreach (var level in AllLevels) log.Write(level, $"a {level} line");
+            foreach (var level in AllLevels) log.Write(level, $"a {level} line {marker}");
 
         var file = File.ReadAllLines(path);
-        Assert.Equal(AllLevels.Select(l => $"a {l} line"), file.Select(l => l[DebugLog.StampLength..]));
-        Assert.Equal(shown, string.Join(',', capture.Lines.Select(l => l.Substring(24, 5))));
+        Assert.Equal(AllLevels.Select(l => $"a {l} line {marker}"), file.Select(l => l[DebugLog.StampLength..]));
+        var mine = Mine(capture, marker);
+        Assert.Equal(shown, string.Join(',', mine.Select(l => l.Substring(24, 5))));
         // What standard error shows is the file's line, stamp and all.
-        Assert.All(capture.Lines, l => Assert.Contains(l, file));
+        Assert.All(mine, l => Assert.Contains(l, file));
     }
 
     [Fact]
     public void Without_a_file_standard_error_takes_every_line_but_the_debug_detail()
     {
+        var marker = Guid.NewGuid().ToString("N");
         using var capture = new StandardErrorCapture();
         using (var log = new DebugLog(null, toStandardError: true))
-            foreach (var level in AllLevels) log.Write(level, $"a {level} line");
+            foreach (var level in AllLevels) log.Write(level, $"{marker} {level}");
 
-        Assert.Equal(["a Info line", "a Warning line", "a Error line"], capture.Lines.Select(l => l[DebugLog.StampLength..]));
+        Assert.Equal([$"{marker} Info", $"{marker} Warning", $"{marker} Error"], Mine(capture, marker).Select(l => l[DebugLog.StampLength..]));
     }
 
     [Fact]
