@@ -8,7 +8,7 @@ namespace Yolkrider.Game.Flow;
 /// <summary>
 /// Makes the save file's bytes and digest in buffers kept from one save to the next, so the save at every level's end makes
 /// next to no garbage: the text and digest are byte for byte those of <see cref="SaveLoadManager.Serialize"/> and
-/// <see cref="SaveLoadManager.GetHashedData"/>, which reading a save checks against.
+/// <see cref="SaveLoadManager.GetHashedData(string, string)"/>, which reading a save checks against. It belongs to the world's set-up and lives as long as the world.
 /// </summary>
 internal sealed class SaveFileWriter
 {
