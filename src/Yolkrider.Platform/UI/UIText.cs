@@ -90,6 +90,26 @@ public sealed class UIText : UIGraphic
         ShowComposed(written);
     }
 
+    /// <summary>Shows <paramref name="format"/> with two values in place, as <see cref="SetText{T}(System.Text.CompositeFormat, T)"/> does with one.</summary>
+    public void SetText<T0, T1>(System.Text.CompositeFormat format, T0 arg0, T1 arg1)
+    {
+        var buffer = ComposingBuffer(format.Format.Length);
+        int written;
+        while (!buffer.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture, format, out written, arg0, arg1))
+            buffer = ComposingBuffer(buffer.Length * 2);
+        ShowComposed(written);
+    }
+
+    /// <summary>Shows <paramref name="format"/> with three values in place, as <see cref="SetText{T}(System.Text.CompositeFormat, T)"/> does with one.</summary>
+    public void SetText<T0, T1, T2>(System.Text.CompositeFormat format, T0 arg0, T1 arg1, T2 arg2)
+    {
+        var buffer = ComposingBuffer(format.Format.Length);
+        int written;
+        while (!buffer.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture, format, out written, arg0, arg1, arg2))
+            buffer = ComposingBuffer(buffer.Length * 2);
+        ShowComposed(written);
+    }
+
     /// <summary>Makes room now for composed texts of up to <paramref name="length"/> characters, so showing one later allocates nothing.</summary>
     public void ReserveText(int length)
     {
@@ -133,6 +153,12 @@ public sealed class UIText : UIGraphic
     /// <summary>Font size in canvas units (line height is 1.2 times this).</summary>
     public float fontSize { get; set; } = 48f;
     public TextAlign alignment { get; set; } = TextAlign.Center;
+
+    /// <summary>
+    /// Drawn smaller than <see cref="fontSize"/> where its text would not fit its rectangle otherwise (a longer language, a
+    /// bigger number); at its own size wherever it fits. See <see cref="TextLayout.FittedSize"/>.
+    /// </summary>
+    public bool shrinkToFit { get; set; }
     public bool bold
     {
         get => boldValue;

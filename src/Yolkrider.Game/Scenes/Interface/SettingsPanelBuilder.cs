@@ -40,16 +40,16 @@ internal static class SettingsPanelBuilder
 
         // A computer has no vibrator: the switch drives a connected gamepad's rumble, and its label says so.
         settings.hepticButton = IconButton(world, root.transform, HepticName, -Step, "vibration", "vibration", true, settings.ToggleHeptic,
-            "RUMBLE");
+            world.Texts[PlayerTexts.Settings.Rumble]);
         settings.soundButton = IconButton(world, root.transform, SoundName, -2f * Step, "sound_on", "sound_off", false, settings.ToggleSounds,
-            "SOUND");
+            world.Texts[PlayerTexts.Settings.Sound]);
         (settings.effectsVolumeButton, settings.effectsVolumeText) = VolumeButton(world, root.transform, EffectsVolumeName, -3f * Step,
-            settings.StepEffectsVolume, "EFFECTS");
+            settings.StepEffectsVolume, world.Texts[PlayerTexts.Settings.Effects]);
         (settings.musicVolumeButton, settings.musicVolumeText) = VolumeButton(world, root.transform, MusicVolumeName, -4f * Step,
-            settings.StepMusicVolume, "MUSIC");
+            settings.StepMusicVolume, world.Texts[PlayerTexts.Settings.Music]);
         (settings.qualityButton, settings.qualityLabel) = QualityButton(world, root.transform, -5f * Step, settings.CycleQuality);
         settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -6f * Step, "lock", null, false, settings.OpenGDPR,
-            "PRIVACY");
+            world.Texts[PlayerTexts.Settings.Privacy]);
 
         // Last, so it draws over the background and takes its own presses.
         var gear = UiKit.Circle(world, ToggleName, root.transform, UiKit.Centre, Vector2.Zero, Control, Palette.White).Outlined(8f, Palette.OrangeDeep);
@@ -71,7 +71,7 @@ internal static class SettingsPanelBuilder
     {
         var face = UiKit.Circle(world, name, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
         face.raycastTarget = true;
-        var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control, 60f), "100%", 36f, Palette.Ink);
+        var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control, 60f), world.Texts.Format(PlayerTexts.Settings.Volume, 100), 36f, Palette.Ink);
         Caption(world, face.transform, caption);
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return (face.gameObject, value);
@@ -83,8 +83,8 @@ internal static class SettingsPanelBuilder
         var face = UiKit.Circle(world, QualityName, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
         face.raycastTarget = true;
         var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control - 8f, 60f),
-            Settings.QualityCaption(world.Graphics.choice), LabelSize, Palette.Ink);
-        Caption(world, face.transform, "GRAPHICS");
+            Settings.QualityCaption(world.Texts, world.Graphics.choice), LabelSize, Palette.Ink);
+        Caption(world, face.transform, world.Texts[PlayerTexts.Settings.Graphics]);
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return (face.gameObject, value);
     }
