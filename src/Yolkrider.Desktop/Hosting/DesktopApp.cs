@@ -98,6 +98,7 @@ public static class DesktopApp
                 Seed = seed,
                 LogFile = logFile,
                 WallClock = TimeProvider.System,
+                Locale = options.Locale,
             };
             ServiceHosting.Configure(worldOptions.ProductName);
             var shopping = options.Shop ? new ShopLedger() : null;
@@ -113,6 +114,7 @@ public static class DesktopApp
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
             host.World.Log.Write($"Yolkrider {BuildVersion.Current} starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
+            host.World.Log.Write($"Interface texts: {Locales.Name(options.Locale)}{(options.Locale == Locale.Qps ? " (pseudo-locale)" : "")}");
             AdHosting.Install(host.World, options.Headless);
             if (options.Quality is { } quality) host.World.Graphics.Override(quality);
             GameManager.Instance.startLevel = options.StartLevel;

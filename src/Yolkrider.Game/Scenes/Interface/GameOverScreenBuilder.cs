@@ -24,7 +24,7 @@ internal static class GameOverScreenBuilder
         Splat(world, title.transform, new Vector2(0f, 150f));
         UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -50f), new Vector2(1000f, 190f), world.Texts[PlayerTexts.GameOver.Title], 170f,
             Palette.Berry, 13f, Palette.White);
-        var sub = UiKit.Label(world, "TitleSub", title.transform, UiKit.Centre, new Vector2(0f, -170f), new Vector2(1000f, 100f), "",
+        var sub = UiKit.Label(world, "TitleSub", title.transform, UiKit.Centre, new Vector2(0f, -174f), new Vector2(1000f, 100f), "",
             76f, Palette.White, 8f, Palette.Ink);
         sub.gameObject.AddComponent<LevelCaption>().format = world.Texts[PlayerTexts.GameOver.Level];
         ui.gameOverTitle = title.transform;

@@ -58,7 +58,9 @@ internal static class MainMenuScreenBuilder
         BuildLevelStrip(world, t, ui);
         BuildStoreIcon(world, t, ui);
         SettingsPanelBuilder.Build(world, t);
-        focus.frame = BuildPlayHint(world, t, ui).rect;
+        BuildPlayHint(world, t, ui);
+        // The focus ring goes round the play words' band, wider than the words themselves.
+        focus.frame = UiKit.Rect(world, "PlayHintFrame", t, UiKit.Bottom, new Vector2(0f, 890f), new Vector2(1000f, 140f));
         BuildUpgradeSpots(world, t, tweener);
         tweener.sweepHand = ui.tutorialHand;
         BuildBonusEggs(world, t);
@@ -115,9 +117,15 @@ internal static class MainMenuScreenBuilder
         ui.notify = badge.gameObject;
     }
 
-    private static UIText BuildPlayHint(World world, Transform screen, UIManager ui)
+    /// <summary>
+    /// The play and steer hints' boxes end short of the settings column at the right, so a longer wording (or the keyboard's
+    /// "ENTER TO PLAY") is drawn smaller rather than under the open settings panel.
+    /// </summary>
+    private const float HintWidth = 690f;
+
+    private static void BuildPlayHint(World world, Transform screen, UIManager ui)
     {
-        var hint = UiKit.Label(world, "TapToPlayText", screen, UiKit.Bottom, new Vector2(0f, 890f), new Vector2(1000f, 140f), world.Texts[PlayerTexts.Menu.TapToPlay],
+        var hint = UiKit.Label(world, "TapToPlayText", screen, UiKit.Bottom, new Vector2(0f, 890f), new Vector2(HintWidth, 140f), world.Texts[PlayerTexts.Menu.TapToPlay],
             104f, Palette.White, 6f, Palette.Ink);
         hint.gameObject.AddComponent<Breathe>();
         var glyph = GamepadGlyph(world, hint.transform, new Vector2(-300f, 0f), world.Texts[PlayerTexts.Menu.PadButton]);
@@ -129,7 +137,7 @@ internal static class MainMenuScreenBuilder
         playWords.gamepadGlyph = glyph;
 
         // Below the focus ring that keys draw round the play words, so the hint stays readable with the ring on.
-        var steer = UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 770f), new Vector2(1000f, 70f), world.Texts[PlayerTexts.Menu.SteerPointer],
+        var steer = UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 770f), new Vector2(HintWidth, 70f), world.Texts[PlayerTexts.Menu.SteerPointer],
             46f, Palette.White, 4f, Palette.Ink);
         var steerWords = steer.gameObject.AddComponent<DeviceHint>();
         steerWords.label = steer;
@@ -149,7 +157,6 @@ internal static class MainMenuScreenBuilder
         var hand = BuildHand(world, TutorialHandName, origin.transform);
         hand.transform.localScale = new Vector3(TutorialHandScale, TutorialHandScale, 1f);
         ui.tutorialHand = hand;
-        return hint;
     }
 
     /// <summary>A gamepad's face button as players know it: a green disc with its letter, hidden until a pad is used.</summary>
