@@ -16,6 +16,8 @@ public static class PseudoLocale
     public const char Closing = ']';
     public const char Padding = '\u00B7';
 
+    private const int PaddingRun = 6;
+
     private const string Plain = "AaCcEeIiNnOoUuYy";
     private const string Accented = "\u00C5\u00E5\u00C7\u00E7\u00C9\u00E9\u00CE\u00EE\u00D1\u00F1\u00D6\u00F6\u00DB\u00FB\u00DD\u00FD";
 
@@ -48,8 +50,10 @@ public static class PseudoLocale
         }
         int target = (int)MathF.Ceiling(visible * (1f + Growth));
         int pad = target - visible - 2;
+        // The padding follows a space, in runs of a few dots with spaces between, so a long text still wraps between words.
         if (pad == 1) sb.Append(Padding);
-        else if (pad > 1) sb.Append(' ').Append(Padding, pad - 1);
+        for (int left = pad - 1; pad > 1 && left > 0; left -= PaddingRun + 1)
+            sb.Append(' ').Append(Padding, Math.Min(PaddingRun, left));
         sb.Append(Closing);
         return sb.ToString();
     }

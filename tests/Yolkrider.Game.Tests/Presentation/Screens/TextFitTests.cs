@@ -62,6 +62,31 @@ public sealed class TextFitTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void Every_text_of_the_table_draws_with_glyphs_the_interface_font_has(Locale locale)
+    {
+        var texts = new TextTable(locale);
+        var entries = AllEntries().ToList();
+        Assert.True(entries.Count > 100, "the table was read");
+        var missing = new List<string>();
+        foreach (var entry in entries)
+            foreach (var rune in texts[entry].EnumerateRunes())
+                if (rune.Value != '\n' && !Font.HasGlyph(rune.Value)) missing.Add($"{entry.key}: U+{rune.Value:X4} in \"{texts[entry]}\"");
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    /// <summary>Every entry of the text table, read off its fields (single entries and lists of them).</summary>
+    private static IEnumerable<TextEntry> AllEntries()
+    {
+        foreach (var group in typeof(PlayerTexts).GetNestedTypes())
+            foreach (var field in group.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            {
+                if (field.GetValue(null) is TextEntry one) yield return one;
+                else if (field.GetValue(null) is TextEntry[] many) foreach (var e in many) yield return e;
+            }
+    }
+
     /// <summary>
     /// The screens one by one, each with the labels that show on it. The game is played to each through its own controls and
     /// calls, so a text set by a controller (a price, a level, a countdown) is there as the player sees it.
