@@ -116,6 +116,8 @@ public sealed class UIManager : Component
         // multiplier), so the win makes no text.
         scoreText?.ReserveText(WinTextRoom);
         gemsEarnedText?.ReserveText(WinTextRoom);
+        // The bonus steps' multiplier is composed the same way, in any locale's wording.
+        gameplayScoreMultiplier?.ReserveText(WinTextRoom);
     }
 
     /// <summary>Characters the win screen's texts can need: two 11-character numbers, a float's longest form and the words.</summary>

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Yolkrider.Platform;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Yolkrider.Platform;
 public sealed class TextTable
 {
     private readonly Dictionary<TextEntry, string> made = new();
-    private readonly Dictionary<TextEntry, CompositeFormat> formats = new();
+    private readonly Dictionary<TextEntry, TextFormat> formats = new();
 
     public TextTable(Locale locale) => this.locale = locale;
 
@@ -30,23 +28,23 @@ public sealed class TextTable
         }
     }
 
-    /// <summary>A format entry, parsed, for <see cref="UIText.SetText{T}(CompositeFormat, T)"/>.</summary>
-    public CompositeFormat Format(TextEntry entry)
+    /// <summary>A format entry, parsed, for <see cref="UIText.SetText{T0}(TextFormat, T0)"/>.</summary>
+    public TextFormat Format(TextEntry entry)
     {
         if (!formats.TryGetValue(entry, out var format))
         {
-            format = CompositeFormat.Parse(this[entry]);
+            format = TextFormat.Parse(this[entry]);
             formats[entry] = format;
         }
         return format;
     }
 
     /// <summary>A format entry filled with <paramref name="arg"/>, as a new string (for texts set once, not every frame).</summary>
-    public string Format<T>(TextEntry entry, T arg) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Format(entry), arg);
+    public string Format<T>(TextEntry entry, T arg) => string.Format(System.Globalization.CultureInfo.InvariantCulture, this[entry], arg);
 
     public string Format<T0, T1>(TextEntry entry, T0 arg0, T1 arg1) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, Format(entry), arg0, arg1);
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, this[entry], arg0, arg1);
 
     public string Format<T0, T1, T2>(TextEntry entry, T0 arg0, T1 arg1, T2 arg2) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, Format(entry), arg0, arg1, arg2);
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, this[entry], arg0, arg1, arg2);
 }
