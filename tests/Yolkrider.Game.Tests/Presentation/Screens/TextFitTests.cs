@@ -72,7 +72,8 @@ public sealed class TextFitTests
         var missing = new List<string>();
         foreach (var entry in entries)
             foreach (var rune in texts[entry].EnumerateRunes())
-                if (rune.Value != '\n' && !Font.HasGlyph(rune.Value)) missing.Add($"{entry.key}: U+{rune.Value:X4} in \"{texts[entry]}\"");
+                // The window draws a no-break space with no width, so none may stand in a text.
+                if (rune.Value != '\n' && (!Font.HasGlyph(rune.Value) || rune.Value == 0xA0)) missing.Add($"{entry.key}: U+{rune.Value:X4} in \"{texts[entry]}\"");
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
