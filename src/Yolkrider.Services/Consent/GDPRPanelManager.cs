@@ -13,7 +13,8 @@ public sealed class GDPRPanelManager : Component
 {
     public const int ConsentSwitchCount = 3;
 
-    public static GDPRPanelManager? instance { get; private set; }
+    private static readonly WorldSlot<GDPRPanelManager> ofWorld = new();
+    public static GDPRPanelManager? instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     public UIButton? playButton;
     /// <summary>The confirm control's caption: play, or withdraw.</summary>
