@@ -82,50 +82,39 @@ public static class DesktopApp
 
         using var signals = QuitSignals.Listen();
         GameHost? host = null;
+        Task<GameHost>? building = null;
         void LogUnhandled(object? sender, UnhandledExceptionEventArgs e)
         {
-            if (e.ExceptionObject is Exception ex) Report(host, options.LogFile, ex);
+            if (e.ExceptionObject is Exception ex) Report(host ?? Settled(building), options.LogFile, ex);
         }
         AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
         try
         {
-            int seed = options.Seed ?? NewSeed();
-            var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, DebugLog.DefaultFileName);
-            var worldOptions = new WorldOptions
-            {
-                DataDirectory = dataDirectory,
-                ContentDirectory = DataDirectories.DefaultContent(),
-                Seed = seed,
-                LogFile = logFile,
-                WallClock = TimeProvider.System,
-            };
-            ServiceHosting.Configure(worldOptions.ProductName);
-            var shopping = options.Shop ? new ShopLedger() : null;
             var session = new GameSession(new GameOptions
             {
                 Autoplay = options.Autoplay,
                 AutoplaySkill = options.Skill ?? 1f,
                 WatchAds = options.WatchAds,
                 NoAds = options.NoAds,
-                Shopping = shopping,
+                Shopping = options.Shop ? new ShopLedger() : null,
             });
-            var scenes = new List<SceneDefinition>(session.Scenes());
-            if (options.Demo) scenes.Add(DemoScene.Definition);
-            host = new GameHost(worldOptions, scenes);
-            host.World.Log.Write($"Yolkrider {BuildVersion.Current} starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
-            AdHosting.Install(host.World, options.Headless);
-            if (options.Quality is { } quality) host.World.Graphics.Override(quality);
-            GameManager.Instance.startLevel = options.StartLevel;
-            if (dataLock is null) host.World.Log.Write($"{lockProblem} Another game on it would not be stopped.");
-            if (signals.IgnoredAtStart is { } ignored)
-                host.World.Log.Write($"{ignored} was ignored when the game started (as for a program started in the background), so it does not close the game.");
-
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;
             var limits = new RunLimits(options.Frames, options.Levels);
-            int code = options.Headless
-                ? HeadlessLoop.Run(host, session, firstScene, limits, options, signals)
-                : WindowLoop.Run(host, session, firstScene, limits, options, signals);
-            if (shopping is not null) host.World.Log.Write(ShoppingSummary(shopping));
+            int code;
+            if (options.Headless)
+            {
+                host = BuildHost(options, session, dataDirectory, lockProblem, dataLock is not null, signals);
+                code = HeadlessLoop.Run(host, session, firstScene, limits, options, signals);
+            }
+            else
+            {
+                // The world is built on a worker while the window opens, which is mostly the graphics driver loading; the
+                // window's thread takes it over (makes it current) once the window is there.
+                building = Task.Run(() => BuildHost(options, session, dataDirectory, lockProblem, dataLock is not null, signals));
+                code = WindowLoop.Run(building, session, firstScene, limits, options, signals);
+                host = building.Result;
+            }
+            if (session.Options.Shopping is { } shopping) host.World.Log.Write(ShoppingSummary(shopping));
             if (signals.Received is { } signal) host.World.Log.Write($"Closed on {signal}, as if the window was closed.");
             // Zero in the native player build; in the developer's build, what tiered compilation added on top of ReadyToRun.
             host.World.Log.Write($"Methods compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()}");
@@ -133,13 +122,55 @@ public static class DesktopApp
         }
         catch (Exception e)
         {
-            Report(host, options.LogFile, e);
+            Report(host ?? Settled(building), options.LogFile, e);
             return FailureExitCode;
         }
         finally
         {
             AppDomain.CurrentDomain.UnhandledException -= LogUnhandled;
-            host?.Dispose();
+            (host ?? Settled(building))?.Dispose();
+        }
+    }
+
+    /// <summary>The game's world with its scenes, services and options, not yet booted; the first log line is its.</summary>
+    private static GameHost BuildHost(DesktopOptions options, GameSession session, string dataDirectory, string? lockProblem, bool locked,
+        QuitSignals signals)
+    {
+        int seed = options.Seed ?? NewSeed();
+        var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, DebugLog.DefaultFileName);
+        var worldOptions = new WorldOptions
+        {
+            DataDirectory = dataDirectory,
+            ContentDirectory = DataDirectories.DefaultContent(),
+            Seed = seed,
+            LogFile = logFile,
+            WallClock = TimeProvider.System,
+        };
+        ServiceHosting.Configure(worldOptions.ProductName);
+        var scenes = new List<SceneDefinition>(session.Scenes());
+        if (options.Demo) scenes.Add(DemoScene.Definition);
+        var host = new GameHost(worldOptions, scenes);
+        host.World.Log.Write($"Yolkrider {BuildVersion.Current} starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
+        AdHosting.Install(host.World, options.Headless);
+        if (options.Quality is { } quality) host.World.Graphics.Override(quality);
+        GameManager.Instance.startLevel = options.StartLevel;
+        if (!locked) host.World.Log.Write($"{lockProblem} Another game on it would not be stopped.");
+        if (signals.IgnoredAtStart is { } ignored)
+            host.World.Log.Write($"{ignored} was ignored when the game started (as for a program started in the background), so it does not close the game.");
+        return host;
+    }
+
+    /// <summary>The world built on the worker once its building has ended; none when it failed (its error is reported where it is awaited).</summary>
+    private static GameHost? Settled(Task<GameHost>? building)
+    {
+        if (building is null) return null;
+        try
+        {
+            return building.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return null;
         }
     }
 

@@ -7,6 +7,8 @@ namespace Yolkrider.Desktop.Rendering;
 /// window opens. None of it needs the graphics context, and it is most of the cost of the interface's fonts: with the smaller
 /// copies made by the graphics driver instead, a software-rendered display spends a few hundred milliseconds on its first
 /// one. The window then only uploads the finished picture. The glyph settings are the ones Raylib's own font loading uses.
+/// The glyphs are white, so only their coverage is uploaded where the graphics context can use a one-channel texture as an
+/// alpha mask: half the bytes of Raylib's grey-and-alpha atlas, and the upload is on the first frame's path.
 /// </summary>
 internal sealed unsafe class FontRaster
 {
@@ -23,11 +25,14 @@ internal sealed unsafe class FontRaster
         this.glyphs = glyphs; this.recs = recs; this.atlas = atlas; this.count = count; this.size = size;
     }
 
-    /// <summary>Starts drawing the glyphs of the file at <paramref name="path"/>; the task's result is null when it is not a font.</summary>
-    public static Task<FontRaster?> Start(string path, int size, int[] codepoints) =>
-        Task.Run(() => Draw(path, size, codepoints));
+    /// <summary>
+    /// Starts drawing the glyphs of the file at <paramref name="path"/>; the task's result is null when it is not a font. With
+    /// <paramref name="coverageOnly"/> only the glyphs' coverage is kept (see <see cref="GlDirect.HasAlphaMasks"/>).
+    /// </summary>
+    public static Task<FontRaster?> Start(string path, int size, int[] codepoints, bool coverageOnly) =>
+        Task.Run(() => Draw(path, size, codepoints, coverageOnly));
 
-    private static FontRaster? Draw(string path, int size, int[] codepoints)
+    private static FontRaster? Draw(string path, int size, int[] codepoints, bool coverageOnly)
     {
         var data = File.ReadAllBytes(path);
         GlyphInfo* drawn;
@@ -42,6 +47,12 @@ internal sealed unsafe class FontRaster
         {
             Raylib.UnloadImage(drawn[i].Image);
             drawn[i].Image = Raylib.ImageFromImage(picture, places[i]);
+        }
+        if (coverageOnly)
+        {
+            var coverage = Raylib.ImageFromChannel(picture, 3);
+            Raylib.UnloadImage(picture);
+            picture = coverage;
         }
         Raylib.ImageMipmaps(&picture);
         return new FontRaster(drawn, places, picture, codepoints.Length, size);
@@ -59,6 +70,7 @@ internal sealed unsafe class FontRaster
             Recs = recs,
             Texture = Raylib.LoadTextureFromImage(atlas),
         };
+        if (atlas.Format == PixelFormat.UncompressedGrayscale) GlDirect.SampleAsAlphaMask(font.Texture.Id);
         Raylib.UnloadImage(atlas);
         atlas = default;
         glyphs = null;
