@@ -48,6 +48,7 @@ internal sealed unsafe class FontRaster
             Raylib.UnloadImage(drawn[i].Image);
             drawn[i].Image = Raylib.ImageFromImage(picture, places[i]);
         }
+        CropToGlyphs(ref picture, places, codepoints.Length);
         if (coverageOnly)
         {
             var coverage = Raylib.ImageFromChannel(picture, 3);
@@ -56,6 +57,20 @@ internal sealed unsafe class FontRaster
         }
         Raylib.ImageMipmaps(&picture);
         return new FontRaster(drawn, places, picture, codepoints.Length, size);
+    }
+
+    /// <summary>
+    /// Cuts off the atlas's empty rows below the last glyph (Raylib sizes it to a power of two: the interface's fonts fill about
+    /// 600 of 1024 rows), so they are neither scaled down nor uploaded. The height stays a multiple of 64, so each smaller copy
+    /// down to a few pixels a glyph is an exact half of the one before, as in the full atlas.
+    /// </summary>
+    private static void CropToGlyphs(ref Image picture, Rectangle* places, int count)
+    {
+        const int Step = 64;
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, places[i].Y + places[i].Height);
+        int rows = ((int)MathF.Ceiling(bottom) + Padding + Step - 1) / Step * Step;
+        if (rows < picture.Height) Raylib.ImageCrop(ref picture, new Rectangle(0, 0, picture.Width, rows));
     }
 
     /// <summary>The font, its atlas and smaller copies uploaded (on the window's thread, which owns the graphics context). Call once.</summary>
