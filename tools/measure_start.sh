@@ -2,7 +2,9 @@
 # Time to the first frame of the player package, side by side with its yardsticks, in one run: in a window (under one Xvfb
 # server) against a minimal Raylib-cs program that opens the same window and clears it, and headless against an empty
 # console program. All are native builds; each figure is the median of ROUNDS alternating launches, in milliseconds from
-# the process's start to the end of its first frame.
+# the process's start to the end of its first frame. The machine's load (one-minute average) is printed before and after: on
+# a loaded machine the interleaving lets the load hit both sides alike, but the game, which does more before its first frame,
+# suffers more from it.
 # Usage: tools/measure_start.sh [ROUNDS]   (run tools/package.sh linux-x64 first)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -16,6 +18,7 @@ YOLKRIDER_BUILD_DIR="$PWD/artifacts/build/probe" dotnet publish bench/Yolkrider.
 data=$(mktemp -d)
 echo '{ "GDPR_STATUS": { "int": 1 } }' > "$data/preferences.json"
 export game probe data rounds
+echo "load before: $(cut -d' ' -f1 /proc/loadavg) on $(nproc) cores"
 xvfb-run -a -s "-screen 0 540x960x24" bash -c '
   for i in $(seq "$rounds"); do
     "$game" --frames 1 --seed 1 --data-dir "$data" >/dev/null 2>&1
@@ -39,4 +42,5 @@ for k, v in runs.items(): print(f"{k:14} median {m[k]:6.0f} ms   runs {v}")
 print(f"window: the game's first frame takes {m['game-window'] / m['probe-window']:.2f} times the minimal Raylib-cs program's")
 print(f"headless: the game's first frame takes {m['game-headless'] / m['probe-console']:.2f} times an empty console program's")
 PY
+echo "load after: $(cut -d' ' -f1 /proc/loadavg) on $(nproc) cores"
 rm -rf "$data"

@@ -51,7 +51,7 @@ internal sealed unsafe class FontRaster
         CropToGlyphs(ref picture, places, codepoints.Length);
         if (coverageOnly)
         {
-            var coverage = Raylib.ImageFromChannel(picture, 3);
+            var coverage = Raylib.ImageFromChannel(picture, 1); // grey and alpha: the alpha
             Raylib.UnloadImage(picture);
             picture = coverage;
         }
