@@ -5,7 +5,9 @@
 # the process's start to the end of its first frame. The machine's load (one-minute average) is printed before and after: on
 # a loaded machine the interleaving lets the load hit both sides alike, but the game, which does more before its first frame,
 # suffers more from it.
-# Usage: tools/measure_start.sh [ROUNDS]   (run tools/package.sh linux-x64 first)
+# With REALTIME=1 both sides and their X server run at a real-time priority (chrt -r 10, which needs root), so the other work
+# on a shared machine stops counting: the figure a player's idle machine would show.
+# Usage: [REALTIME=1] tools/measure_start.sh [ROUNDS]   (run tools/package.sh linux-x64 first)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-9}
@@ -19,16 +21,18 @@ data=$(mktemp -d)
 echo '{ "GDPR_STATUS": { "int": 1 } }' > "$data/preferences.json"
 export game probe data rounds
 echo "load before: $(cut -d' ' -f1 /proc/loadavg) on $(nproc) cores"
-xvfb-run -a -s "-screen 0 540x960x24" bash -c '
+priority=()
+if [ "${REALTIME:-0}" = 1 ]; then priority=(chrt -r 10); echo "real-time priority for both sides"; fi
+"${priority[@]}" xvfb-run -a -s "-screen 0 540x960x24" bash -c '
   for i in $(seq "$rounds"); do
     "$game" --frames 1 --seed 1 --data-dir "$data" >/dev/null 2>&1
     grep -o "First frame drawn [0-9]* ms" "$data/yolkrider.log" | tail -1 | grep -o "[0-9]*" | sed "s/^/game-window /"
     "$probe" window | grep -o "[0-9]* ms" | grep -o "[0-9]*" | sed "s/^/probe-window /"
   done' > "$data/window.txt"
 for i in $(seq "$rounds"); do
-  "$game" --headless --frames 1 --seed 1 --data-dir "$data" >/dev/null 2>&1
+  "${priority[@]}" "$game" --headless --frames 1 --seed 1 --data-dir "$data" >/dev/null 2>&1
   grep -o "First frame stepped [0-9]* ms" "$data/yolkrider.log" | tail -1 | grep -o "[0-9]*" | sed "s/^/game-headless /"
-  "$probe" | grep -o "[0-9]* ms" | grep -o "[0-9]*" | sed "s/^/probe-console /"
+  "${priority[@]}" "$probe" | grep -o "[0-9]* ms" | grep -o "[0-9]*" | sed "s/^/probe-console /"
 done > "$data/headless.txt"
 python3 - "$data/window.txt" "$data/headless.txt" <<'PY'
 import statistics, sys

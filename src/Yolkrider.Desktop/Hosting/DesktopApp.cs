@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Yolkrider.Desktop.Demo;
+using Yolkrider.Desktop.Native;
 using Yolkrider.Game.Autoplay;
 using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
@@ -59,11 +60,13 @@ public static class DesktopApp
         }
 
         // Before the data directory and the log: a start that cannot open its window writes nothing.
-        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        DisplayConnection? displayHeld = null;
+        if (!options.Headless && DisplayCheck.Problem(out displayHeld) is { } noDisplay)
         {
             Console.Error.WriteLine($"yolkrider: {noDisplay}");
             return NoDisplayExitCode;
         }
+        using var displayCheckConnection = displayHeld;
 
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         if (!DataDirectories.TryPrepare(dataDirectory, out var directoryProblem))
@@ -111,7 +114,7 @@ public static class DesktopApp
                 // The world is built on a worker while the window opens, which is mostly the graphics driver loading; the
                 // window's thread takes it over (makes it current) once the window is there.
                 building = Task.Run(() => BuildHost(options, session, dataDirectory, lockProblem, dataLock is not null, signals));
-                code = WindowLoop.Run(building, session, firstScene, limits, options, signals);
+                code = WindowLoop.Run(building, displayHeld, session, firstScene, limits, options, signals);
                 host = building.Result;
             }
             if (session.Options.Shopping is { } shopping) host.World.Log.Write(ShoppingSummary(shopping));

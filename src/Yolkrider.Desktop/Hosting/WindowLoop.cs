@@ -25,9 +25,10 @@ internal static class WindowLoop
     /// <summary>
     /// Opens the window while <paramref name="building"/> makes the world on a worker, then plays it. The first frame (the boot
     /// screen) waits only for what it shows: the fonts are drawn and the sound device opened on workers while the window opens;
-    /// the scene's shaders and the window's icon come after it, or when a frame first needs them.
+    /// the scene's shaders and the window's icon come after it, or when a frame first needs them. The display check's connection
+    /// (<paramref name="displayCheck"/>) is closed once the window library has its own.
     /// </summary>
-    public static int Run(Task<GameHost> building, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
+    public static int Run(Task<GameHost> building, DisplayConnection? displayCheck, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
     {
         // The fonts' glyphs are drawn on workers as soon as the world knows its content.
         bool alphaMasks = GlDirect.HasAlphaMasks;
@@ -40,6 +41,7 @@ internal static class WindowLoop
         // Hidden until it is placed where the player left it: the monitors are known only once the window library runs.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        displayCheck?.Dispose();
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (no display?): use xvfb-run, or --headless to run without a window");
         try
