@@ -48,7 +48,7 @@ internal sealed class SoundDevice : IDisposable
         this.world = world;
         IsReady = opening.GetAwaiter().GetResult();
         if (IsReady) world.Audio.device = play;
-        else world.Log.Write("No sound device could be opened: the game runs silently");
+        else world.Log.Warning("No sound device could be opened: the game runs silently");
     }
 
     private sealed class SoundVoices
@@ -155,7 +155,7 @@ internal sealed class SoundDevice : IDisposable
                 v = new SoundVoices { main = main };
                 for (int i = 0; i < v.aliases.Length; i++) v.aliases[i] = Raylib.LoadSoundAlias(main);
             }
-            else world.Log.Write($"Sound {path} could not be loaded");
+            else world.Log.Warning($"Sound {path} could not be loaded");
         }
         sounds[name] = v;
         return v;

@@ -106,16 +106,16 @@ public static class DesktopApp
             int code;
             if (options.Headless)
             {
-                host = BuildHost(options, session, dataDirectory, lockProblem, dataLock is not null, signals);
+                host = BuildHost(args, options, session, dataDirectory, lockProblem, dataLock is not null, signals);
                 code = HeadlessLoop.Run(host, session, firstScene, limits, options, signals);
             }
             else
             {
                 // The world is built on a worker while the window opens, which is mostly the graphics driver loading; the
                 // window's thread takes it over (makes it current) once the window is there.
-                building = Task.Run(() => BuildHost(options, session, dataDirectory, lockProblem, dataLock is not null, signals));
+                building = Task.Run(() => BuildHost(args, options, session, dataDirectory, lockProblem, dataLock is not null, signals));
                 code = WindowLoop.Run(building, displayHeld, session, firstScene, limits, options, signals);
-                host = building.Result;
+                host = building.GetAwaiter().GetResult();
             }
             if (session.Options.Shopping is { } shopping) host.World.Log.Write(ShoppingSummary(shopping));
             if (signals.Received is { } signal) host.World.Log.Write($"Closed on {signal}, as if the window was closed.");
@@ -135,9 +135,9 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>The game's world with its scenes, services and options, not yet booted; the first log line is its.</summary>
-    private static GameHost BuildHost(DesktopOptions options, GameSession session, string dataDirectory, string? lockProblem, bool locked,
-        QuitSignals signals)
+    /// <summary>The game's world with its scenes, services and options, not yet booted.</summary>
+    private static GameHost BuildHost(string[] args, DesktopOptions options, GameSession session, string dataDirectory, string? lockProblem,
+        bool locked, QuitSignals signals)
     {
         int seed = options.Seed ?? NewSeed();
         var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, DebugLog.DefaultFileName);
@@ -147,17 +147,19 @@ public static class DesktopApp
             ContentDirectory = DataDirectories.DefaultContent(),
             Seed = seed,
             LogFile = logFile,
+            LogVerbose = options.Verbose,
+            LogStart = $"Yolkrider {BuildVersion.Current} started with {CommandLine.Described(args)}",
             WallClock = TimeProvider.System,
         };
-        ServiceHosting.Configure(worldOptions.ProductName);
         var scenes = new List<SceneDefinition>(session.Scenes());
         if (options.Demo) scenes.Add(DemoScene.Definition);
         var host = new GameHost(worldOptions, scenes);
-        host.World.Log.Write($"Yolkrider {BuildVersion.Current} starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
+        ServiceHosting.Configure(worldOptions.ProductName);
+        host.World.Log.Write($"Data in {dataDirectory}, seed {seed}");
         AdHosting.Install(host.World, options.Headless);
         if (options.Quality is { } quality) host.World.Graphics.Override(quality);
         GameManager.Instance.startLevel = options.StartLevel;
-        if (!locked) host.World.Log.Write($"{lockProblem} Another game on it would not be stopped.");
+        if (!locked) host.World.Log.Warning($"{lockProblem} Another game on it would not be stopped.");
         if (signals.IgnoredAtStart is { } ignored)
             host.World.Log.Write($"{ignored} was ignored when the game started (as for a program started in the background), so it does not close the game.");
         return host;
@@ -194,7 +196,7 @@ public static class DesktopApp
         try
         {
             using var file = LinkSafeFile.OpenAppend(Path.GetFullPath(logFile));
-            file.Write(System.Text.Encoding.UTF8.GetBytes(DebugLog.Readable(text) + Environment.NewLine));
+            file.Write(System.Text.Encoding.UTF8.GetBytes(DebugLog.Format(LogLevel.Error, TimeProvider.System.GetLocalNow(), text) + Environment.NewLine));
         }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException) { }
     }

@@ -20,14 +20,14 @@ internal sealed class SceneShaders : IDisposable
         Unshadowed = new LitShader(Shaders.UnshadowedLitFragment);
         VertexLit = new LitShader(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        if (!Shadowed.IsValid || !Unshadowed.IsValid || !VertexLit.IsValid) log.Write("The lit scene shader did not compile: the scene is drawn with Raylib's default shader");
+        if (!Shadowed.IsValid || !Unshadowed.IsValid || !VertexLit.IsValid) log.Warning("The lit scene shader did not compile: the scene is drawn with Raylib's default shader");
 
         DepthMaterial = Raylib.LoadMaterialDefault();
         DepthMaterial.Shader = depth;
 
         ShadowsAvailable = CreateShadowTarget();
         if (ShadowsAvailable) Shadowed.UseShadowMap(ShadowTarget.Depth);
-        else log.Write("Shadow maps are not supported by this graphics driver: the scene is drawn without shadows");
+        else log.Warning("Shadow maps are not supported by this graphics driver: the scene is drawn without shadows");
     }
 
     public LitShader Shadowed { get; }

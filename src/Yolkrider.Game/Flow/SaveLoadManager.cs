@@ -26,12 +26,18 @@ public static class SaveLoadManager
     public static string GetFilePath() => Path.Combine(DataDirectory(), FileName);
 
     /// <summary>The canonical text: the record's progress with the default notice and an empty digest.</summary>
-    public static string JsonConvertor() => Encoding.UTF8.GetString(Serialize(SaveData.Instance.ClassObject()));
+    public static string JsonConvertor() => JsonConvertor(SaveData.Instance);
+
+    /// <summary>The canonical text of any record (a tool's or a test's, outside a running game).</summary>
+    public static string JsonConvertor(SaveData record) => Encoding.UTF8.GetString(Serialize(SaveData.CanonicalOf(record)));
 
     /// <summary>SHA-256 of the text followed by the record's notice, each byte in uppercase hex without a leading zero.</summary>
-    public static string GetHashedData(string gamedatacontents)
+    public static string GetHashedData(string gamedatacontents) => GetHashedData(gamedatacontents, SaveData.Instance.Note);
+
+    /// <summary>The digest of the text followed by the given notice.</summary>
+    public static string GetHashedData(string gamedatacontents, string note)
     {
-        var input = Encoding.UTF8.GetBytes(gamedatacontents + SaveData.Instance.Note);
+        var input = Encoding.UTF8.GetBytes(gamedatacontents + note);
         Span<byte> digest = stackalloc byte[32];
         SHA256.HashData(input, digest);
         var text = new StringBuilder(64);
@@ -40,34 +46,44 @@ public static class SaveLoadManager
     }
 
     /// <summary>
-    /// Why saving is off in this process: the save file was there but could not be read (a device or pipe at its path, a permission
+    /// Why saving is off in this game: the save file was there but could not be read (a device or pipe at its path, a permission
     /// or input/output error). Progress then goes nowhere rather than over a file that may hold more of it; each save first tries
     /// the file again. None while saving works.
     /// </summary>
-    public static string? SavingBlockedBy { get; private set; }
+    public static string? SavingBlockedBy
+    {
+        get => State.blockedBy;
+        private set => State.blockedBy = value;
+    }
 
     /// <summary>
-    /// Why no save can be written in this process at all: the data directory's path leaves no room for the save's temporary
-    /// file. Saving stays off until the next process. None while saving can work.
+    /// Why no save can be written in this game at all: the data directory's path leaves no room for the save's temporary
+    /// file. Saving stays off until the next start. None while saving can work.
     /// </summary>
-    public static string? SavingImpossible { get; private set; }
+    public static string? SavingImpossible
+    {
+        get => State.impossible;
+        private set => State.impossible = value;
+    }
 
-    private static bool noticePending;
-
-    /// <summary>True once per process after saving was turned off, for the on-screen notice.</summary>
+    /// <summary>True once per game after saving was turned off, for the on-screen notice.</summary>
     public static bool TakeNotice()
     {
-        if (!noticePending) return false;
-        noticePending = false;
+        var state = State;
+        if (!state.noticePending) return false;
+        state.noticePending = false;
         return true;
     }
 
-    /// <summary>A new game process: saving works again until a load says otherwise.</summary>
-    public static void ResetForNewProcess()
+    private static readonly WorldSlot<SavingState> savingOfWorld = new(static _ => new SavingState());
+
+    private static SavingState State => savingOfWorld.GetOrCreate();
+
+    private sealed class SavingState
     {
-        SavingBlockedBy = null;
-        SavingImpossible = null;
-        noticePending = false;
+        public string? blockedBy;
+        public string? impossible;
+        public bool noticePending;
     }
 
     public static void SaveGame()
@@ -87,8 +103,8 @@ public static class SaveLoadManager
         if (DataDirectories.PathsTooLong(DataDirectory()) is { } tooLong)
         {
             SavingImpossible = tooLong;
-            noticePending = true;
-            Log.Write(tooLong);
+            State.noticePending = true;
+            Log.Warning(tooLong);
         }
         switch (RegularFile.TryRead(GetFilePath(), out var content, out var problem))
         {
@@ -98,17 +114,17 @@ public static class SaveLoadManager
             case FileReadOutcome.Unreadable:
                 // Unreadable is not the same as tampered with: keep the file, play on the defaults, and save nothing over it.
                 SavingBlockedBy = problem;
-                noticePending = true;
-                Log.Write($"Save file {GetFilePath()} could not be read ({problem}): progress is not saved until it can be.");
+                State.noticePending = true;
+                Log.Warning($"Save file {GetFilePath()} could not be read ({problem}): progress is not saved until it can be.");
                 break;
             case FileReadOutcome.TooLarge:
-                Log.Write($"Save file is not valid: {problem}");
+                Log.Warning($"Save file is not valid: {problem}");
                 Reject();
                 break;
             default:
                 if (!TryOverwrite(SaveData.Instance, DecodeText(content), out var invalid))
                 {
-                    Log.Write($"Save file is not valid: {invalid}");
+                    Log.Warning($"Save file is not valid: {invalid}");
                     Reject();
                 }
                 else if (GetHashedData(JsonConvertor()) != SaveData.Instance.hashedSaveData)
@@ -169,13 +185,13 @@ public static class SaveLoadManager
         if (eggs.Count > 0 && !eggs.Contains(true))
         {
             // Like the first character, the first egg look is always owned.
-            Log.Write("Save file owns no egg look; the first is owned again.");
+            Log.Warning("Save file owns no egg look; the first is owned again.");
             eggs[0] = true;
         }
         if (d.currentEgg < 0 || d.currentEgg >= eggs.Count || !eggs[d.currentEgg])
         {
             int owned = Math.Max(0, eggs.IndexOf(true));
-            Log.Write($"Save file value currentEgg {d.currentEgg} is not an owned egg; {owned} is used.");
+            Log.Warning($"Save file value currentEgg {d.currentEgg} is not an owned egg; {owned} is used.");
             d.currentEgg = owned;
         }
     }
@@ -183,7 +199,7 @@ public static class SaveLoadManager
     private static int InRange(string name, int value, int lowest, int highest)
     {
         int kept = Math.Clamp(value, lowest, highest);
-        if (kept != value) Log.Write($"Save file value {name} {value} is out of range; {kept} is used.");
+        if (kept != value) Log.Warning($"Save file value {name} {value} is out of range; {kept} is used.");
         return kept;
     }
 
@@ -194,7 +210,7 @@ public static class SaveLoadManager
         try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"Save file could not be deleted: {e.Message}");
+            Log.Warning($"Save file could not be deleted: {e.Message}");
         }
         SaveData.Instance = new SaveData();
         SaveGame();
@@ -349,14 +365,14 @@ public static class SaveLoadManager
         var birds = d.IsBirdUnlocked;
         if (birds.Count > 0 && !birds.Contains(true))
         {
-            Log.Write("Save file owns no bird; the starting bird is owned again.");
+            Log.Warning("Save file owns no bird; the starting bird is owned again.");
             birds[0] = true;
         }
         int c = d.currentBird;
         if (c < 0 || c >= birds.Count || !birds[c])
         {
             int owned = Math.Max(0, birds.IndexOf(true));
-            Log.Write($"Save file value currentBird {c} is not an owned bird; {owned} is used.");
+            Log.Warning($"Save file value currentBird {c} is not an owned bird; {owned} is used.");
             d.currentBird = owned;
         }
     }
@@ -371,7 +387,7 @@ public static class SaveLoadManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"Game could not be saved: {e.Message}");
+            Log.Warning($"Game could not be saved: {e.Message}");
             return false;
         }
     }

@@ -1,3 +1,5 @@
+using Yolkrider.Platform;
+
 namespace TivoraSDK.AdNetwork;
 
 /// <summary>
@@ -6,15 +8,36 @@ namespace TivoraSDK.AdNetwork;
 /// </summary>
 public static class HouseAdFacts
 {
+    private static readonly WorldSlot<Facts> ofWorld = new(static _ => new Facts());
+
+    private sealed class Facts
+    {
+        public Func<int>? birdsLeft;
+        public Func<int>? nextBirdPrice;
+        public Action<string>? open;
+    }
+
     /// <summary>How many birds are still locked in the shop; none while the game has not said.</summary>
-    public static Func<int>? birdsLeft { get; set; }
+    public static Func<int>? birdsLeft
+    {
+        get => ofWorld.Value?.birdsLeft;
+        set => ofWorld.GetOrCreate().birdsLeft = value;
+    }
 
     /// <summary>The gems the next bird costs; none while the game has not said.</summary>
-    public static Func<int>? nextBirdPrice { get; set; }
+    public static Func<int>? nextBirdPrice
+    {
+        get => ofWorld.Value?.nextBirdPrice;
+        set => ofWorld.GetOrCreate().nextBirdPrice = value;
+    }
 
     /// <summary>
     /// Opens what a pressed house ad advertises, one of <see cref="HouseAdTargets"/>'s names; pressed on the game's thread. None
     /// while the game has not said: the press is then only counted.
     /// </summary>
-    public static Action<string>? open { get; set; }
+    public static Action<string>? open
+    {
+        get => ofWorld.Value?.open;
+        set => ofWorld.GetOrCreate().open = value;
+    }
 }

@@ -274,7 +274,7 @@ public sealed class LocalAdNetwork : Component
         if (overlay.ad is not null || !ad.IsLoaded())
         {
             bool busy = overlay.ad is not null;
-            LogLine(busy ? ad.busyLine : ad.notLoadedLine);
+            LogFailure(busy ? ad.busyLine : ad.notLoadedLine);
             if (ad is RewardedAd r) Post(busy ? r.postBusy : r.postNotLoaded);
             return;
         }
@@ -283,7 +283,7 @@ public sealed class LocalAdNetwork : Component
         if (failures > 0 && random.value < failures)
         {
             // A failed show uses the ad up, as a network's does: the next show needs a new load.
-            LogLine(ad.showFailedLine);
+            LogFailure(ad.showFailedLine);
             Post(ad is RewardedAd failed ? failed.postShowFailed : ((InterstitialAd)ad).postShowFailed);
             return;
         }
@@ -342,7 +342,7 @@ public sealed class LocalAdNetwork : Component
         if (next is null || ReferenceEquals(next, strip.banner) || settings.bannerShowFailureRate <= 0) return next;
         if (random.value >= settings.bannerShowFailureRate) return next;
         next.Fail();
-        LogLine(next.showFailedLine);
+        LogFailure(next.showFailedLine);
         Post(next.postShowFailed);
         return null;
     }
@@ -384,13 +384,13 @@ public sealed class LocalAdNetwork : Component
 
     // ---- events ----
 
-    private void Post(Action action) => AdEventThread.Post(world, action, release: !repeatable);
+    private void Post(Action action) => AdEventThread.Of(world).Post(action, release: !repeatable);
 
     /// <summary>Lets every event posted so far reach its handlers on the event thread, and waits until they have.</summary>
     private void Deliver()
     {
-        long last = AdEventThread.LastPosted;
-        if (!AdEventThread.ReleaseAndWait(last)) Log("ad events are late: a handler is still running; going on without it");
+        var events = AdEventThread.Of(world);
+        if (!events.ReleaseAndWait(events.LastPosted)) world.Log.Warning(LogPrefix + "ad events are late: a handler is still running; going on without it");
     }
 
     protected override void OnDestroyed()
@@ -400,8 +400,11 @@ public sealed class LocalAdNetwork : Component
         world.Screen.Reserve(0, 0);
     }
 
-    private void Log(string line) => world.Log.Write(LogPrefix + line);
+    // A network's routine (its start, loads, fills, shows and closes) is debug detail; what fails is a warning.
+    private void Log(string line) => world.Log.Debug(LogPrefix + line);
 
     /// <summary>A line made whole beforehand (see <see cref="LocalAd"/>).</summary>
-    private void LogLine(string wholeLine) => world.Log.Write(wholeLine);
+    private void LogLine(string wholeLine) => world.Log.Debug(wholeLine);
+
+    private void LogFailure(string wholeLine) => world.Log.Warning(wholeLine);
 }

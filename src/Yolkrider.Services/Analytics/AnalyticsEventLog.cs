@@ -21,8 +21,7 @@ public sealed class AnalyticsEventLog : IDisposable
     /// <summary>Events waiting for the writer beyond this are dropped, so a stalled disk cannot grow memory without end.</summary>
     public const int MaxQueued = 10_000;
 
-    private static readonly object gate = new();
-    private static volatile AnalyticsEventLog? active;
+    private static readonly WorldSlot<AnalyticsEventLog> ofWorld = new(static world => new AnalyticsEventLog(world));
 
     private readonly ConcurrentQueue<AnalyticsEntry> queue = new();
     private readonly SemaphoreSlim wake = new(0);
@@ -53,23 +52,11 @@ public sealed class AnalyticsEventLog : IDisposable
     public string Directory { get; }
     public string FilePath { get; }
 
-    /// <summary>The record for the current world, opened on first use; events from other threads go to the last one opened.</summary>
-    public static AnalyticsEventLog? Current
-    {
-        get
-        {
-            var w = World.Current;
-            var a = active;
-            if (w is null || (a is not null && a.World == w)) return a;
-            lock (gate)
-            {
-                if (active is { } open && open.World == w) return open;
-                active?.Dispose(); // an earlier world of this process (tests run several)
-                active = new AnalyticsEventLog(w);
-                return active;
-            }
-        }
-    }
+    /// <summary>
+    /// The record for the current world, opened on first use; none on a thread with no world current. A service's own thread
+    /// reports for the world it serves: the ad network's makes that world current, a dependency check takes the record with it.
+    /// </summary>
+    public static AnalyticsEventLog? Current => World.Current is { } w ? ofWorld.GetOrCreate(w) : null;
 
     /// <summary>The time an event is stamped with: the wall clock of the record's world, or the zero time when none is open.</summary>
     internal static DateTimeOffset Now() => Current?.World.WallClock.GetUtcNow() ?? default;
@@ -84,7 +71,7 @@ public sealed class AnalyticsEventLog : IDisposable
         if (Volatile.Read(ref queued) >= MaxQueued)
         {
             if (Interlocked.Exchange(ref dropReported, 1) == 0)
-                World.Log.Write($"Analytics events arrive faster than {FilePath} takes them; events are dropped until it catches up.");
+                World.Log.Warning($"Analytics events arrive faster than {FilePath} takes them; events are dropped until it catches up.");
             return;
         }
         idle.Reset();
@@ -150,7 +137,7 @@ public sealed class AnalyticsEventLog : IDisposable
             if (!failureReported)
             {
                 failureReported = true;
-                World.Log.Write($"Analytics events could not be written to {FilePath} and are dropped: {e.Message}");
+                World.Log.Warning($"Analytics events could not be written to {FilePath} and are dropped: {e.Message}");
             }
         }
     }
@@ -186,17 +173,17 @@ public sealed class AnalyticsEventLog : IDisposable
             if (outcome == FileReadOutcome.Unreadable)
             {
                 unusable = true;
-                World.Log.Write($"Analytics record {FilePath} cannot be read ({problem}); events are not recorded.");
+                World.Log.Warning($"Analytics record {FilePath} cannot be read ({problem}); events are not recorded.");
                 return;
             }
             if (outcome == FileReadOutcome.Read && (bytes.Length == 0 || IsWellFormed(bytes))) return;
             // Numbered, so a second damaged record does not replace the first one set aside.
             var aside = LinkSafeFile.SetAside(FilePath) ?? throw new IOException("it could not be moved");
-            World.Log.Write($"Analytics record {FilePath} was damaged and was set aside as {Path.GetFileName(aside)}");
+            World.Log.Warning($"Analytics record {FilePath} was damaged and was set aside as {Path.GetFileName(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Log.Write($"Analytics record {FilePath} could not be checked: {e.Message}");
+            World.Log.Warning($"Analytics record {FilePath} could not be checked: {e.Message}");
         }
     }
 

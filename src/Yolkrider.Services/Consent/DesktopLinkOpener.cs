@@ -23,6 +23,8 @@ public sealed class DesktopLinkOpener : ILinkOpener
 
     public void Open(string address)
     {
+        // The opener's process ends on a thread of its own; its outcome goes to the world that asked.
+        var world = World.Current;
         Process? process;
         try
         {
@@ -30,7 +32,7 @@ public sealed class DesktopLinkOpener : ILinkOpener
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Write($"The browser could not be opened ({OpenerForThisPlatform()}): {e.Message}");
+            Log.Warning($"The browser could not be opened ({OpenerForThisPlatform()}): {e.Message}");
             SystemBrowser.ReportNotOpened(address);
             return;
         }
@@ -46,7 +48,7 @@ public sealed class DesktopLinkOpener : ILinkOpener
             int code = process.ExitCode;
             process.Dispose();
             // Reported to the game's thread, which logs it and shows the address.
-            if (code != 0) SystemBrowser.ReportNotOpened(address);
+            if (code != 0 && world is not null) SystemBrowser.ReportNotOpened(world, address);
         };
         process.EnableRaisingEvents = true;
     }
