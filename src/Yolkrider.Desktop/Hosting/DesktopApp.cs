@@ -150,12 +150,14 @@ public static class DesktopApp
             LogVerbose = options.Verbose,
             LogStart = $"Yolkrider {BuildVersion.Current} started with {CommandLine.Described(args)}",
             WallClock = TimeProvider.System,
+            Locale = options.Locale,
         };
         var scenes = new List<SceneDefinition>(session.Scenes());
         if (options.Demo) scenes.Add(DemoScene.Definition);
         var host = new GameHost(worldOptions, scenes);
         ServiceHosting.Configure(worldOptions.ProductName);
         host.World.Log.Write($"Data in {dataDirectory}, seed {seed}");
+        host.World.Log.Write($"Interface texts: {Locales.Name(options.Locale)}{(options.Locale == Locale.Qps ? " (pseudo-locale)" : "")}");
         AdHosting.Install(host.World, options.Headless);
         if (options.Quality is { } quality) host.World.Graphics.Override(quality);
         GameManager.Instance.startLevel = options.StartLevel;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TivoraSDK.Texts;
 using Yolkrider.Platform;
 
 namespace TivoraSDK.AdNetwork;
@@ -18,6 +19,9 @@ internal sealed class FullScreenAdOverlay
     private const int EggCount = 5;
 
     private readonly LocalAdNetworkSettings settings;
+    private readonly TextTable texts;
+    /// <summary>The last line written about the birds left, so showing the ad again makes no garbage.</summary>
+    private (int left, int? price, string text)? birdsLine;
     private readonly GameObject root;
     private readonly UIImage card;
     private readonly UIImage art;
@@ -39,6 +43,7 @@ internal sealed class FullScreenAdOverlay
     public FullScreenAdOverlay(World world, Transform parent, LocalAdNetworkSettings settings)
     {
         this.settings = settings;
+        texts = world.Texts;
         root = new GameObject(world, LocalAdNames.Overlay, parent);
         var canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = new Vector2(1080, 1920);
@@ -59,7 +64,7 @@ internal sealed class FullScreenAdOverlay
         float tagWidth = settings.testAds ? 220 : 120;
         var label = AdUi.Image(world, "AdLabel", c, Vector2.Zero, new Vector2(tagWidth, 64), AdUi.TagYellow, ImageShape.RoundedRectangle, 20);
         AdUi.Corner(label.rect, new Vector2(0, 1), new Vector2(40 + tagWidth / 2, -70));
-        AdUi.Label(world, LocalAdNames.Tag, label.transform, Vector2.Zero, new Vector2(tagWidth, 64), AdUi.TagText(settings.testAds), 44, AdUi.Ink);
+        AdUi.Label(world, LocalAdNames.Tag, label.transform, Vector2.Zero, new Vector2(tagWidth, 64), AdUi.TagText(world.Texts, settings.testAds), 44, AdUi.Ink);
 
         countdown = AdUi.Label(world, LocalAdNames.Countdown, c, Vector2.Zero, new Vector2(420, 70), "", 46, Color.FromHex("#7A5630"));
         AdUi.Corner(countdown.rect, new Vector2(1, 1), new Vector2(-380, -70));
@@ -122,19 +127,19 @@ internal sealed class FullScreenAdOverlay
         var house = video ? Next(HouseAds.Videos, ref nextVideo) : Next(HouseAds.Interstitials, ref nextInterstitial);
         card.color = house.card;
         art.sprite = house.picture;
-        title.text = house.title;
+        title.text = texts[house.title];
         title.color = house.ink;
-        body.text = HouseAds.BodyOf(house);
+        body.text = HouseAds.BodyOf(texts, house, ref birdsLine);
         body.color = house.ink;
         progress.SetActive(video);
         ground.SetActive(video);
         progressFill.fillAmount = 0;
         note.gameObject.SetActive(video);
-        note.text = "Watch to the end for your reward";
+        note.text = texts[PlayerTexts.Ads.WatchToEnd];
         note.color = Color.FromHex("#7A5630");
         close.SetActive(video);
         double seconds = video ? settings.rewardedSeconds : settings.interstitialCloseAfterSeconds;
-        countdownFormat = video ? "Reward in {0} s" : "Close in {0}";
+        countdownFormat = texts[video ? PlayerTexts.Ads.RewardIn : PlayerTexts.Ads.CloseIn];
         countdownTexts = CountdownTexts(countdownFormat, (int)Math.Min(CachedCountdowns, Math.Ceiling(seconds)));
         shownCountdown = -1;
         shownEggs = -1;
@@ -170,7 +175,7 @@ internal sealed class FullScreenAdOverlay
             {
                 rewardEarned = true;
                 earnedNow = true;
-                note.text = "Reward earned! Close the video to collect it";
+                note.text = texts[PlayerTexts.Ads.RewardEarned];
                 note.color = Color.FromHex("#23984A");
             }
         }
@@ -223,8 +228,8 @@ internal sealed class FullScreenAdOverlay
 
     private static string[] CountdownTexts(string format, int most)
     {
-        var texts = new string[Math.Max(1, most) + 1];
-        for (int i = 0; i < texts.Length; i++) texts[i] = string.Format(CultureInfo.InvariantCulture, format, i);
-        return texts;
+        var lines = new string[Math.Max(1, most) + 1];
+        for (int i = 0; i < lines.Length; i++) lines[i] = string.Format(CultureInfo.InvariantCulture, format, i);
+        return lines;
     }
 }
