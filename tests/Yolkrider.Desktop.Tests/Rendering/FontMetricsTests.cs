@@ -21,7 +21,7 @@ public sealed class FontMetricsTests
         var path = Path.Combine(content, file);
         var measurer = new TrueTypeMeasurer(path, path);
         var codepoints = FontSet.Codepoints();
-        var raster = (await FontRaster.Start(path, TrueTypeMeasurer.FaceSize, codepoints))!;
+        var raster = (await FontRaster.Start(path, TrueTypeMeasurer.FaceSize, codepoints, coverageOnly: true))!;
 
         var differ = new List<string>();
         for (int i = 0; i < raster.Count; i++)
