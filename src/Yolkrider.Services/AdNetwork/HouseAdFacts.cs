@@ -13,8 +13,9 @@ public static class HouseAdFacts
     public static Func<int>? nextBirdPrice { get; set; }
 
     /// <summary>
-    /// Opens what a pressed house ad advertises, one of <see cref="HouseAdTargets"/>'s names; pressed on the game's thread. None
-    /// while the game has not said: the press is then only counted.
+    /// Opens what a pressed house ad advertises, one of <see cref="HouseAdTargets"/>'s names, on the game's thread; false while the
+    /// game cannot show it yet (a level is still ending), and a full-screen ad's call to action then asks again on the next frames.
+    /// None while the game has not said: the press is then only counted.
     /// </summary>
-    public static Action<string>? open { get; set; }
+    public static Func<string, bool>? open { get; set; }
 }

@@ -3,10 +3,12 @@ using Yolkrider.Platform;
 namespace TivoraSDK.AdNetwork;
 
 /// <summary>
-/// One house ad: a heading, a line of text, a built-in picture and the card's colours. One about the shop's birds has its line
-/// written from <see cref="HouseAdFacts"/> when it opens.
+/// One house ad: a heading, a line of text, a built-in picture, the card's colours, and its call to action: the button's words and
+/// what a press on it opens (one of <see cref="HouseAdTargets"/>). One about the shop's birds has its line written from
+/// <see cref="HouseAdFacts"/> when it opens, and shows the next bird the shop sells where the game names it.
 /// </summary>
-internal sealed record HouseAd(string title, string body, string picture, Color card, Color ink, bool aboutBirds = false);
+internal sealed record HouseAd(string title, string body, string picture, Color card, Color ink, string target, string action,
+    bool aboutBirds = false);
 
 /// <summary>The ads the local network serves: the game's own birds, upgrades and tips. Each format goes round its list in turn.</summary>
 internal static class HouseAds
@@ -20,16 +22,21 @@ internal static class HouseAds
 
     public static readonly HouseAd[] Interstitials =
     {
-        new("NEW BIRDS!", "More birds wait in the shop. Collect gems and unlock them one by one.", "bird", Cream, AdUi.Ink, aboutBirds: true),
-        new("TIP: FEVER", "Take every pickup of two track pieces and fever mode starts: faster, with a magnet.", "magnet", Sky, Deep),
-        new("TIP: STACK HIGH", "Eggs left at the finish climb the bonus steps, and every step raises the multiplier.", "egg", Leaf, AdUi.Ink),
+        new("NEW BIRDS!", "More birds wait in the shop. Collect gems and unlock them one by one.", "bird", Cream, AdUi.Ink,
+            HouseAdTargets.Shop, HouseAdTexts.SeeBirds, aboutBirds: true),
+        new("TIP: FEVER", "Take every pickup of two track pieces and fever mode starts: faster, with a magnet.", "magnet", Sky, Deep,
+            HouseAdTargets.Magnet, HouseAdTexts.UpgradeMagnet),
+        new("TIP: STACK HIGH", "Eggs left at the finish climb the bonus steps, and every step raises the multiplier.", "egg", Leaf, AdUi.Ink,
+            HouseAdTargets.Eggs, HouseAdTexts.MoreEggs),
     };
 
     // The rewarded slot shows what the gems it pays can buy, not the game being played.
     public static readonly HouseAd[] Videos =
     {
-        new("NEW BIRDS!", "More birds wait in the shop. Collect gems and unlock them one by one.", "bird", Cream, AdUi.Ink, aboutBirds: true),
-        new("GEMS GALORE", "Every gem you catch flies to your counter. Spend them on birds and a longer magnet.", "gem", Sky, Deep),
+        new("NEW BIRDS!", "More birds wait in the shop. Collect gems and unlock them one by one.", "bird", Cream, AdUi.Ink,
+            HouseAdTargets.Shop, HouseAdTexts.SeeBirds, aboutBirds: true),
+        new("GEMS GALORE", "Every gem you catch flies to your counter. Spend them on birds and a longer magnet.", "gem", Sky, Deep,
+            HouseAdTargets.Shop, HouseAdTexts.SpendGems),
     };
 
     /// <summary>The banner's lines, each with what a press on it opens.</summary>
