@@ -7,6 +7,8 @@ namespace Yolkrider.Game.Presentation;
 /// lift to the look-at point that the stack framing sets each frame, and runs between that framing and the rig.
 /// On the menu it keeps the top of the bird under <see cref="menuCeiling"/>, so a stack of starting eggs never lifts the bird
 /// into "TAP TO PLAY" or the title; once the run starts the lift eases away.
+/// On the game-over screen it also keeps the camera out of the obstacles: where the camera would stand in or against one (a run
+/// that ended just past a wall), it rises over that obstacle's top, eased, and the look-at lift keeps the bird where it was.
 /// </summary>
 public sealed class EndScreenFraming : Component
 {
@@ -29,13 +31,22 @@ public sealed class EndScreenFraming : Component
     /// <summary>Height of the bird above its feet, metres.</summary>
     public float birdHeight = 1f;
 
+    /// <summary>The least room kept between the camera and an obstacle on the game-over screen, metres.</summary>
+    public float obstacleClearance = 0.8f;
+
     public FollowCamera? follow;
     public Camera? view;
+
+    /// <summary>Metres the camera is raised over an obstacle it would otherwise stand in.</summary>
+    public float rise;
+
+    private readonly List<Collider> nearCamera = new();
 
     /// <summary>Metres the look-at point is raised (negative: lowered) to hold the bird in place.</summary>
     public float lift;
 
     private float heldScreenHeight = -1f;
+    private bool lost;
     private Action<GameEvent>? onGameEvent;
 
     protected override void OnEnabled() => MainManager.NewGameEvent += onGameEvent ??= OnGameEvent;
@@ -45,7 +56,11 @@ public sealed class EndScreenFraming : Component
     private void OnGameEvent(GameEvent e)
     {
         if (e == GameEvent.GameComplete) heldScreenHeight = wonScreenHeight;
-        else if (e == GameEvent.GameOver) heldScreenHeight = lostScreenHeight;
+        else if (e == GameEvent.GameOver)
+        {
+            heldScreenHeight = lostScreenHeight;
+            lost = true;
+        }
     }
 
     protected override void OnLateFrame()
@@ -82,6 +97,25 @@ public sealed class EndScreenFraming : Component
                 lift += metres * MathUtil.Clamp01(settleRate * world.Clock.deltaTime);
             }
         }
+        if (lost) ClearObstacles();
         if (lift != 0f) follow.lookAtOffset += new Vector3(0f, lift, 0f);
+        if (rise != 0f) follow.framingOffset += new Vector3(0f, rise, 0f);
+    }
+
+    /// <summary>Eases <see cref="rise"/> to what lifts the camera's place without it over every obstacle it would touch there.</summary>
+    private void ClearObstacles()
+    {
+        var camera = follow!.transform.position;
+        var unraised = camera - new Vector3(0f, rise, 0f);
+        world.Physics.OverlapSphere(unraised, obstacleClearance, 1 << Layers.Track, nearCamera);
+        float wanted = 0f;
+        for (int i = 0; i < nearCamera.Count; i++)
+        {
+            var c = nearCamera[i];
+            if (!c.CompareTag(Tags.Obstacle)) continue;
+            wanted = MathF.Max(wanted, c.bounds.max.Y + obstacleClearance - unraised.Y);
+        }
+        nearCamera.Clear();
+        rise += (wanted - rise) * MathUtil.Clamp01(settleRate * world.Clock.deltaTime);
     }
 }
