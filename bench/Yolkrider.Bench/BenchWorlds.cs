@@ -1,4 +1,3 @@
-using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
 
@@ -20,7 +19,6 @@ internal static class BenchWorlds
     /// <summary>The real game on a host of its own, as a new process would start it, not yet booted (some benchmarks set it up first).</summary>
     public static GameHost NewGame(GameOptions game, out string dataDirectory, int seed = 1)
     {
-        GameProcess.ResetForNewGame();
         var options = Options() with { Seed = seed };
         dataDirectory = options.DataDirectory;
         return new GameSession(game).CreateHost(options);

@@ -24,12 +24,10 @@ internal static class ComponentModel
         var id = Identifier(type);
 
         var statements = new StringBuilder();
-        var members = new StringBuilder();
         statements.Append("            ").Append(Engine).Append(".ComponentTypes.Register(typeof(").Append(typeOf).Append("), ")
             .Append(Flags(type, componentName)).AppendLine(");");
-        if (!type.IsGenericType) AppendInstanceResets(type, id, statements, members);
 
-        if (VisibleToAssembly(type)) return new ComponentEntry(key, statements.ToString(), members.ToString(), "", null, null);
+        if (VisibleToAssembly(type)) return new ComponentEntry(key, statements.ToString(), "", "", null, null);
 
         // Only the containing type can name a private or protected nested type: the registration goes into a partial
         // declaration of that container, which the module initializer calls.
@@ -50,7 +48,6 @@ internal static class ComponentModel
         hosted.Append("    internal static void ").Append(method).AppendLine("()").AppendLine("    {");
         hosted.Append(statements);
         hosted.AppendLine("    }");
-        hosted.Append(members.ToString().Replace("        [", "    [").Replace("        private", "    private"));
         foreach (var _ in chain) hosted.AppendLine("}");
         if (ns is not null) hosted.AppendLine("}");
 
@@ -82,51 +79,6 @@ internal static class ComponentModel
         }
         return flags.Count == 0 ? Engine + ".ComponentCallbacks.None" : string.Join(" | ", flags);
     }
-
-    /// <summary>
-    /// A static "Instance" or "instance" the type publishes itself in (a settable property, or a field of that name, with or
-    /// without a leading underscore) is cleared between games that share a process. The accessors reach private members
-    /// without reflection.
-    /// </summary>
-    private static void AppendInstanceResets(INamedTypeSymbol type, string id, StringBuilder statements, StringBuilder members)
-    {
-        var owner = type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
-        int n = 0;
-        foreach (var member in type.GetMembers())
-        {
-            if (!member.IsStatic || member.IsImplicitlyDeclared) continue;
-            if (member is IPropertySymbol p && IsInstanceName(p.Name) && p.SetMethod is not null && Holds(p.Type, type))
-            {
-                var name = $"Set{id}_{n++}";
-                members.Append("        [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.StaticMethod, Name = \"")
-                    .Append(p.SetMethod.Name).AppendLine("\")]");
-                members.Append("        private static extern void ").Append(name).Append('(').Append(owner).Append("? owner, ")
-                    .Append(Nullable(p.Type)).AppendLine(" value);");
-                statements.Append("            ").Append(Engine).Append(".ComponentTypes.RegisterInstanceReset(static () => ").Append(name).AppendLine("(null, null));");
-            }
-            else if (member is IFieldSymbol f && IsInstanceName(f.Name.TrimStart('_')) && !f.IsReadOnly && !f.IsConst && Holds(f.Type, type))
-            {
-                var name = $"Field{id}_{n++}";
-                members.Append("        [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.StaticField, Name = \"")
-                    .Append(f.Name).AppendLine("\")]");
-                members.Append("        private static extern ref ").Append(Nullable(f.Type)).Append(' ').Append(name).Append('(').Append(owner).AppendLine("? owner);");
-                statements.Append("            ").Append(Engine).Append(".ComponentTypes.RegisterInstanceReset(static () => ").Append(name).AppendLine("(null) = null);");
-            }
-        }
-    }
-
-    private static bool IsInstanceName(string name) => name is "Instance" or "instance";
-
-    /// <summary>The member's type can hold an instance of the component type.</summary>
-    private static bool Holds(ITypeSymbol memberType, INamedTypeSymbol type)
-    {
-        for (ITypeSymbol? t = type; t is not null; t = t.BaseType)
-            if (SymbolEqualityComparer.Default.Equals(t.WithNullableAnnotation(NullableAnnotation.NotAnnotated), memberType.WithNullableAnnotation(NullableAnnotation.NotAnnotated))) return true;
-        return false;
-    }
-
-    private static string Nullable(ITypeSymbol t) =>
-        t.WithNullableAnnotation(NullableAnnotation.NotAnnotated).ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat) + "?";
 
     private static bool VisibleToAssembly(INamedTypeSymbol type)
     {

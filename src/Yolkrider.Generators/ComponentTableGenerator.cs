@@ -9,9 +9,8 @@ namespace Yolkrider.Generators;
 
 /// <summary>
 /// Writes, for every assembly, a module initializer that tells the engine which per-frame callbacks each of its component
-/// types overrides, and how to clear each type's static instance. The engine looks both up by type at run time without
-/// reflection, so a trimmed or natively compiled build calls exactly what the source overrides. A new component needs
-/// nothing: declaring the class is enough.
+/// types overrides. The engine looks it up by type at run time without reflection, so a trimmed or natively compiled build
+/// calls exactly what the source overrides. A new component needs nothing: declaring the class is enough.
 /// </summary>
 [Generator(LanguageNames.CSharp)]
 public sealed class ComponentTableGenerator : IIncrementalGenerator

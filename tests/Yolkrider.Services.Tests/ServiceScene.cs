@@ -17,7 +17,6 @@ internal sealed class ServiceScene : IDisposable
     public ServiceScene(string settings = AllOn, bool analyticsObject = true, bool consentHolder = true, int? storedConsent = null,
         string? dataDirectory = null, bool boot = true, TimeZoneInfo? zone = null)
     {
-        ResetProcess();
         Clock = new ManualWallClock(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero), zone);
         Host = ServiceTestWorlds.Host(world =>
         {
@@ -97,18 +96,6 @@ internal sealed class ServiceScene : IDisposable
         for (int i = 0; i < 3; i++) Switch(i).isOn = true;
         Panel!.playButton!.Click();
         Host.RunFrame();
-    }
-
-    public static void ResetProcess()
-    {
-        foreach (var reset in new Action[]
-        {
-            LocalGameAnalytics.ResetForNewProcess, LocalFacebook.ResetForNewProcess, TenjinHelper.ResetForNewProcess,
-            TivoraFunnel.ResetForNewProcess, TivoraAds.ResetForNewProcess,
-        }) reset();
-        SystemBrowser.opener = null;
-        MobileNotifications.display = null;
-        LocalFirebaseAnalytics.nextStatus = 0;
     }
 
     public void Dispose() => Host.Dispose();

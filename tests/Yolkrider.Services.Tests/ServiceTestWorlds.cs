@@ -1,8 +1,5 @@
 using Yolkrider.Platform;
 
-// The service layer keeps process-wide state (the live ad service, the recorded analytics events).
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Yolkrider.Services.Tests;
 
 internal static class ServiceTestWorlds

@@ -10,7 +10,6 @@ public sealed class TivoraAdsTests
     [Fact]
     public void An_ad_service_that_was_never_started_shows_nothing_and_calls_nothing_back()
     {
-        TivoraAds.ResetForNewProcess();
         using var host = ServiceTestWorlds.Host(AdsScene);
         host.Boot();
         var ads = TivoraAds.instance!;
@@ -28,7 +27,6 @@ public sealed class TivoraAdsTests
     [Fact]
     public void The_first_service_survives_scene_loads_and_later_copies_remove_themselves()
     {
-        TivoraAds.ResetForNewProcess();
         using var host = ServiceTestWorlds.Host(AdsScene);
         host.Boot();
         var first = TivoraAds.instance;

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using TivoraSDK;
-using Yolkrider.Game.Flow;
 using Yolkrider.Platform;
 
 namespace Yolkrider.Bench.Services;
@@ -18,7 +17,6 @@ public class AnalyticsReportBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameProcess.ResetForNewGame();
         var options = BenchWorlds.Options();
         dataDirectory = options.DataDirectory;
         host = new GameHost(options, new[] { new SceneDefinition(0, "Services", w => new GameObject(w, "GameAnalytics").AddComponent<LocalGameAnalytics>()) });

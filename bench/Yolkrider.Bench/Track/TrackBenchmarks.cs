@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Game.Track;
 using Yolkrider.Platform;
@@ -13,7 +12,6 @@ internal sealed class TrackBench : IDisposable
 
     public TrackBench()
     {
-        GameProcess.ResetForNewGame();
         Host = new GameHost(new WorldOptions
         {
             DataDirectory = dataDirectory,

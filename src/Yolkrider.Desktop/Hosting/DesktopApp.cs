@@ -99,7 +99,6 @@ public static class DesktopApp
                 LogFile = logFile,
                 WallClock = TimeProvider.System,
             };
-            ServiceHosting.Configure(worldOptions.ProductName);
             var shopping = options.Shop ? new ShopLedger() : null;
             var session = new GameSession(new GameOptions
             {
@@ -112,6 +111,7 @@ public static class DesktopApp
             var scenes = new List<SceneDefinition>(session.Scenes());
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
+            ServiceHosting.Configure(worldOptions.ProductName);
             host.World.Log.Write($"Yolkrider {BuildVersion.Current} starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
             AdHosting.Install(host.World, options.Headless);
             if (options.Quality is { } quality) host.World.Graphics.Override(quality);

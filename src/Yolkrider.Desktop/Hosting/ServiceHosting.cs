@@ -3,7 +3,10 @@ using Yolkrider.Desktop.Services;
 
 namespace Yolkrider.Desktop.Hosting;
 
-/// <summary>What the desktop gives the service layer: the browser opener for its links, the clipboard and the desktop's notifications.</summary>
+/// <summary>
+/// What the desktop gives the service layer of the world just made: the browser opener for its links, the clipboard and the
+/// desktop's notifications.
+/// </summary>
 internal static class ServiceHosting
 {
     public static void Configure(string productName)

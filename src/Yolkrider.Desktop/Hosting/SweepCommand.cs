@@ -6,8 +6,8 @@ namespace Yolkrider.Desktop.Hosting;
 
 /// <summary>
 /// The measuring sweep: plays every level of a range once with the autopilot and prints one JSON line per level, in level
-/// order, then a summary line. With more than one job the levels are shared among worker processes (the game keeps
-/// process-wide state, so one process plays one level at a time); each worker is this executable with a share of the range.
+/// order, then a summary line. With more than one job the levels are shared among worker processes, each this executable
+/// playing its share of the range one level at a time; a level that crashes or hangs takes only its worker with it.
 /// </summary>
 internal static class SweepCommand
 {

@@ -7,7 +7,7 @@ namespace Yolkrider.Desktop.Hosting;
 
 /// <summary>
 /// Plays one level headlessly with the autopilot, from a fresh save at that level in a temporary data directory of its own
-/// (removed afterwards), and reports how it went. The game's process-wide state is reset first, so levels do not meet.
+/// (removed afterwards), and reports how it went. Each level is a world of its own, so levels do not meet.
 /// </summary>
 internal static class SweepLevel
 {
@@ -30,7 +30,6 @@ internal static class SweepLevel
 
     public static LevelReport Play(int level, float skill, int seed)
     {
-        GameProcess.ResetForNewGame();
         var directory = Directory.CreateTempSubdirectory("yolkrider-sweep-").FullName;
         currentDirectory = directory;
         try

@@ -1,11 +1,12 @@
 namespace Yolkrider.Game.Flow;
 
-/// <summary>The process-wide one-time set-up: the progress record is read from the save file once, at the first game scene start.</summary>
+/// <summary>The game's one-time set-up: the progress record is read from the save file once, at the first game scene start.</summary>
 public sealed class GameManager
 {
-    private static GameManager? instance;
+    private static readonly WorldSlot<GameManager> ofWorld = new(static _ => new GameManager());
 
-    public static GameManager Instance => instance ??= new GameManager();
+    /// <summary>The current world's set-up; a world has one from the first time it is asked.</summary>
+    public static GameManager Instance => ofWorld.GetOrCreate();
 
     public bool isInitialized;
 
@@ -22,7 +23,4 @@ public sealed class GameManager
         if (startLevel is { } level) SaveData.Instance.Level = level;
         isInitialized = true;
     }
-
-    /// <summary>Forgets the singleton, as a new process would.</summary>
-    internal static void ResetForNewProcess() => instance = null;
 }

@@ -23,7 +23,8 @@ public sealed class MainManager : Component
 
     private static readonly MulticastEvent<GameEvent> newGameEvent = new();
 
-    public static MainManager? Instance { get; private set; }
+    private static readonly WorldSlot<MainManager> ofWorld = new();
+    public static MainManager? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     /// <summary>Eggs the "10 eggs" video adds to the stack.</summary>
     private const int VideoBonusEggs = 10;

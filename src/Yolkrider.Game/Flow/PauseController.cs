@@ -14,7 +14,8 @@ public sealed class PauseController : Component
 
     private static readonly string[] BeatTexts = ["1", "2", "3"];
 
-    public static PauseController? Instance { get; private set; }
+    private static readonly WorldSlot<PauseController> ofWorld = new();
+    public static PauseController? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     public GameObject? pauseScreen;
     public GameObject? menuPage;

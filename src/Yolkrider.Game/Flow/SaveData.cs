@@ -1,7 +1,7 @@
 namespace Yolkrider.Game.Flow;
 
 /// <summary>
-/// The progress record: everything that persists between launches except the settings. One per process; every part of the
+/// The progress record: everything that persists between launches except the settings. One per game; every part of the
 /// game reads and changes its fields in memory, and <see cref="SaveLoadManager.SaveGame"/> writes them.
 /// The instance fields are, in this order, the members of the save file.
 /// </summary>
@@ -13,8 +13,17 @@ public sealed class SaveData
     /// <summary>Characters and egg looks in the store.</summary>
     public const int UnlockSlots = 9;
 
-    /// <summary>The process's record; replaced by a default record on the first game scene start and by a rejected load.</summary>
-    public static SaveData Instance { get; set; } = new();
+    private static readonly WorldSlot<SaveData> ofWorld = new(static _ => new SaveData());
+
+    /// <summary>
+    /// The current world's record: a default one until the first game scene start reads the save, replaced by a default record
+    /// by a rejected load.
+    /// </summary>
+    public static SaveData Instance
+    {
+        get => ofWorld.GetOrCreate();
+        set => ofWorld.Value = value;
+    }
 
     public string Note = DefaultNote;
 
@@ -54,11 +63,11 @@ public sealed class SaveData
     }
 
     /// <summary>The canonical copy of <see cref="Instance"/> that the digest covers: the default notice and no digest.</summary>
-    public SaveData ClassObject()
-    {
-        var s = Instance;
-        return new SaveData(s.Currency, s.Level, s.IsBirdUnlocked, s.IsEggUnlocked, s.currentBird, s.currentEgg, s.startingEggs);
-    }
+    public SaveData ClassObject() => CanonicalOf(Instance);
+
+    /// <summary>The canonical copy of any record: its progress with the default notice and no digest.</summary>
+    public static SaveData CanonicalOf(SaveData s) =>
+        new(s.Currency, s.Level, s.IsBirdUnlocked, s.IsEggUnlocked, s.currentBird, s.currentEgg, s.startingEggs);
 
     /// <summary>Only the first character and the first egg look are owned from the start.</summary>
     public static bool IsOwnedByDefault(int index) => index == 0;

@@ -26,12 +26,18 @@ public static class SaveLoadManager
     public static string GetFilePath() => Path.Combine(DataDirectory(), FileName);
 
     /// <summary>The canonical text: the record's progress with the default notice and an empty digest.</summary>
-    public static string JsonConvertor() => Encoding.UTF8.GetString(Serialize(SaveData.Instance.ClassObject()));
+    public static string JsonConvertor() => JsonConvertor(SaveData.Instance);
+
+    /// <summary>The canonical text of any record (a tool's or a test's, outside a running game).</summary>
+    public static string JsonConvertor(SaveData record) => Encoding.UTF8.GetString(Serialize(SaveData.CanonicalOf(record)));
 
     /// <summary>SHA-256 of the text followed by the record's notice, each byte in uppercase hex without a leading zero.</summary>
-    public static string GetHashedData(string gamedatacontents)
+    public static string GetHashedData(string gamedatacontents) => GetHashedData(gamedatacontents, SaveData.Instance.Note);
+
+    /// <summary>The digest of the text followed by the given notice.</summary>
+    public static string GetHashedData(string gamedatacontents, string note)
     {
-        var input = Encoding.UTF8.GetBytes(gamedatacontents + SaveData.Instance.Note);
+        var input = Encoding.UTF8.GetBytes(gamedatacontents + note);
         Span<byte> digest = stackalloc byte[32];
         SHA256.HashData(input, digest);
         var text = new StringBuilder(64);
@@ -40,34 +46,44 @@ public static class SaveLoadManager
     }
 
     /// <summary>
-    /// Why saving is off in this process: the save file was there but could not be read (a device or pipe at its path, a permission
+    /// Why saving is off in this game: the save file was there but could not be read (a device or pipe at its path, a permission
     /// or input/output error). Progress then goes nowhere rather than over a file that may hold more of it; each save first tries
     /// the file again. None while saving works.
     /// </summary>
-    public static string? SavingBlockedBy { get; private set; }
+    public static string? SavingBlockedBy
+    {
+        get => State.blockedBy;
+        private set => State.blockedBy = value;
+    }
 
     /// <summary>
-    /// Why no save can be written in this process at all: the data directory's path leaves no room for the save's temporary
-    /// file. Saving stays off until the next process. None while saving can work.
+    /// Why no save can be written in this game at all: the data directory's path leaves no room for the save's temporary
+    /// file. Saving stays off until the next start. None while saving can work.
     /// </summary>
-    public static string? SavingImpossible { get; private set; }
+    public static string? SavingImpossible
+    {
+        get => State.impossible;
+        private set => State.impossible = value;
+    }
 
-    private static bool noticePending;
-
-    /// <summary>True once per process after saving was turned off, for the on-screen notice.</summary>
+    /// <summary>True once per game after saving was turned off, for the on-screen notice.</summary>
     public static bool TakeNotice()
     {
-        if (!noticePending) return false;
-        noticePending = false;
+        var state = State;
+        if (!state.noticePending) return false;
+        state.noticePending = false;
         return true;
     }
 
-    /// <summary>A new game process: saving works again until a load says otherwise.</summary>
-    public static void ResetForNewProcess()
+    private static readonly WorldSlot<SavingState> savingOfWorld = new(static _ => new SavingState());
+
+    private static SavingState State => savingOfWorld.GetOrCreate();
+
+    private sealed class SavingState
     {
-        SavingBlockedBy = null;
-        SavingImpossible = null;
-        noticePending = false;
+        public string? blockedBy;
+        public string? impossible;
+        public bool noticePending;
     }
 
     public static void SaveGame()
@@ -87,7 +103,7 @@ public static class SaveLoadManager
         if (DataDirectories.PathsTooLong(DataDirectory()) is { } tooLong)
         {
             SavingImpossible = tooLong;
-            noticePending = true;
+            State.noticePending = true;
             Log.Write(tooLong);
         }
         switch (RegularFile.TryRead(GetFilePath(), out var content, out var problem))
@@ -98,7 +114,7 @@ public static class SaveLoadManager
             case FileReadOutcome.Unreadable:
                 // Unreadable is not the same as tampered with: keep the file, play on the defaults, and save nothing over it.
                 SavingBlockedBy = problem;
-                noticePending = true;
+                State.noticePending = true;
                 Log.Write($"Save file {GetFilePath()} could not be read ({problem}): progress is not saved until it can be.");
                 break;
             case FileReadOutcome.TooLarge:

@@ -16,7 +16,8 @@ public sealed class AnimationsManager : Component
 
     private static readonly MulticastEvent<int> gemReachedDestination = new();
 
-    public static AnimationsManager? Instance { get; private set; }
+    private static readonly WorldSlot<AnimationsManager> ofWorld = new();
+    public static AnimationsManager? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     /// <summary>Raised with a gem value when gems have arrived; it outlives scene loads.</summary>
     public static event Action<int> OnGemReachedDestination { add => gemReachedDestination.Add(value); remove => gemReachedDestination.Remove(value); }

@@ -11,7 +11,8 @@ public sealed class HepticController : Component
     private const int VibrationsOn = 1;
     private const int VibrationsOff = 0;
 
-    public static HepticController? Instance { get; private set; }
+    private static readonly WorldSlot<HepticController> ofWorld = new();
+    public static HepticController? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     public bool isHepticDisabled;
     public bool isInitialized;

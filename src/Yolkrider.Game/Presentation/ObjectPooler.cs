@@ -6,7 +6,8 @@ namespace Yolkrider.Game.Presentation;
 /// </summary>
 public sealed class ObjectPooler : Component
 {
-    public static ObjectPooler? Instance { get; private set; }
+    private static readonly WorldSlot<ObjectPooler> ofWorld = new();
+    public static ObjectPooler? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     public List<ObjectPoolItem> itemsToPool = new();
 

@@ -8,7 +8,8 @@ namespace Yolkrider.Game.Presentation;
 /// </summary>
 public sealed class ParticleManager : Component
 {
-    public static ParticleManager? Instance { get; private set; }
+    private static readonly WorldSlot<ParticleManager> ofWorld = new();
+    public static ParticleManager? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     /// <summary>Effects placed in the scene: 0 the start of the level, 1 the finish sequence.</summary>
     public List<GameObject> particles = new();

@@ -24,7 +24,8 @@ public sealed class SoundController : Component
     private static readonly MulticastEvent<bool> muteStatusChanged = new();
     private static readonly MulticastEvent<bool> musicStatusChanged = new();
 
-    public static SoundController? Instance { get; private set; }
+    private static readonly WorldSlot<SoundController> ofWorld = new();
+    public static SoundController? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     public int maxSimultaneousSounds = 10;
     public Sound clickSFX = new();

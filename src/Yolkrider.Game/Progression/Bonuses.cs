@@ -17,7 +17,8 @@ public sealed class Bonuses : Component
     /// <summary>Price shown at the top level: no balance ever covers it, so the hand stays hidden.</summary>
     private const int MaxedPrice = 9999999;
 
-    public static Bonuses? Instance { get; private set; }
+    private static readonly WorldSlot<Bonuses> ofWorld = new();
+    public static Bonuses? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     public UIText? currentBonusLevelTEXT;
     public UIText? currentCostToUpgradeTEXT;

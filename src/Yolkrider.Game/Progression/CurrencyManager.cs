@@ -10,7 +10,8 @@ public sealed class CurrencyManager : Component
 
     private Action<int>? onGemArrived;
 
-    public static CurrencyManager? Instance { get; private set; }
+    private static readonly WorldSlot<CurrencyManager> ofWorld = new();
+    public static CurrencyManager? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     /// <summary>Raised with the new balance after every addition or removal; it outlives scene loads.</summary>
     public static event Action<int> GemsUpdated { add => gemsUpdated.Add(value); remove => gemsUpdated.Remove(value); }

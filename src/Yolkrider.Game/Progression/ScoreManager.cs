@@ -5,7 +5,8 @@ public sealed class ScoreManager : Component
 {
     private static readonly MulticastEvent scoreUpdated = new();
 
-    public static ScoreManager? Instance { get; private set; }
+    private static readonly WorldSlot<ScoreManager> ofWorld = new();
+    public static ScoreManager? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     /// <summary>Raised after every score addition; it outlives scene loads.</summary>
     public static event Action OnScoreUpdated { add => scoreUpdated.Add(value); remove => scoreUpdated.Remove(value); }

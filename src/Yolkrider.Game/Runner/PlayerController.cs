@@ -13,7 +13,8 @@ public sealed class PlayerController : Component
     /// <summary>Fever mode runs this much faster than the scene's speed.</summary>
     private const float FeverSpeedFactor = 1.5f;
 
-    public static PlayerController? Instance { get; private set; }
+    private static readonly WorldSlot<PlayerController> ofWorld = new();
+    public static PlayerController? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     public MainManager? gameManager;
     public GameObject? player;

@@ -73,6 +73,8 @@ public sealed partial class World
     internal void End()
     {
         if (Interlocked.Exchange(ref ended, 1) == 0) Ended?.Invoke();
+        // A thread that goes on to other work (a test runner's, a bench's) reaches no state of a finished game.
+        if (current == this) current = null;
     }
 
     public Scene ActiveScene => activeScene;

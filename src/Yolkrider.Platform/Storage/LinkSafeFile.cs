@@ -21,8 +21,15 @@ public static class LinkSafeFile
 
     private const int NameAttempts = 4;
 
-    /// <summary>Tests fix the temporary name here to see what a write does when its temporary cannot be made.</summary>
-    internal static Func<string, string>? TemporaryNameOverride { get; set; }
+    // Per thread: a test fixes the names of its own writes only, while other tests write beside it.
+    [ThreadStatic] private static Func<string, string>? temporaryNameOverride;
+
+    /// <summary>Tests fix the temporary name of this thread's writes here to see what a write does when its temporary cannot be made.</summary>
+    internal static Func<string, string>? TemporaryNameOverride
+    {
+        get => temporaryNameOverride;
+        set => temporaryNameOverride = value;
+    }
 
     /// <summary>A fresh temporary name beside the file: NAME.RANDOM.tmp.</summary>
     public static string TemporaryNameFor(string path) =>

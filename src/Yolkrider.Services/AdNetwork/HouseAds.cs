@@ -56,15 +56,18 @@ internal static class HouseAds
         if (!ad.aboutBirds || HouseAdFacts.birdsLeft?.Invoke() is not { } left || left <= 0) return ad.body;
         int? known = HouseAdFacts.nextBirdPrice?.Invoke();
         // Written once per count and price, so showing the ad again makes no garbage.
-        if (lastBirdsLine is { } last && last.left == left && last.price == known) return last.text;
+        if (Volatile.Read(ref lastBirdsLine) is { } last && last.left == left && last.price == known) return last.text;
         string count = left < countWords.Length ? countWords[left] : left.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string price = known is { } p ? p.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gems" : "gems";
         string text = left == 1
             ? $"One more bird waits in the shop. Collect {price} to unlock it."
             : $"{count} more birds wait in the shop. Collect {price} to unlock the next one.";
-        lastBirdsLine = (left, known, text);
+        Volatile.Write(ref lastBirdsLine, new BirdsLine(left, known, text));
         return text;
     }
 
-    private static (int left, int? price, string text)? lastBirdsLine;
+    // A pure function of the count and the price, so worlds running side by side may share it; replaced whole, never torn.
+    private static BirdsLine? lastBirdsLine;
+
+    private sealed record BirdsLine(int left, int? price, string text);
 }

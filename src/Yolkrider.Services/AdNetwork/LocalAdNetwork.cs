@@ -407,13 +407,13 @@ public sealed class LocalAdNetwork : Component
 
     // ---- events ----
 
-    private void Post(Action action) => AdEventThread.Post(world, action, release: !repeatable);
+    private void Post(Action action) => AdEventThread.Of(world).Post(action, release: !repeatable);
 
     /// <summary>Lets every event posted so far reach its handlers on the event thread, and waits until they have.</summary>
     private void Deliver()
     {
-        long last = AdEventThread.LastPosted;
-        if (!AdEventThread.ReleaseAndWait(last)) Log("ad events are late: a handler is still running; going on without it");
+        var events = AdEventThread.Of(world);
+        if (!events.ReleaseAndWait(events.LastPosted)) Log("ad events are late: a handler is still running; going on without it");
     }
 
     protected override void OnDestroyed()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using TivoraSDK.AdNetwork;
 using Yolkrider.Platform;
@@ -34,10 +35,17 @@ public sealed class TivoraAds : Component
     public const float lateRewardGrace = 1.0f;
 
     /// <summary>The live service; the first instance wins.</summary>
-    public static TivoraAds? instance { get; private set; }
+    private static readonly WorldSlot<TivoraAds> ofWorld = new();
+    public static TivoraAds? instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
+
+    private static readonly WorldSlot<StrongBox<bool>> turnedOffOfWorld = new(static _ => new StrongBox<bool>());
 
     /// <summary>The player asked for no ads (the --no-ads option): the same as a build with advertising off.</summary>
-    public static bool turnedOffByPlayer { get; set; }
+    public static bool turnedOffByPlayer
+    {
+        get => turnedOffOfWorld.Value?.Value ?? false;
+        set => turnedOffOfWorld.GetOrCreate().Value = value;
+    }
 
     /// <summary>Value of both consent extras of every request: "0" when consent is stored, else "1".</summary>
     public string consent = "0";
@@ -82,10 +90,14 @@ public sealed class TivoraAds : Component
     // send the reward after the closed event.
     private volatile RewardedAd? shownVideo;
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void OnWake()
     {
-        // A service left behind by an earlier world of this process (tests run several) does not count.
-        if (instance is not null && instance != this && !instance.isDestroyed && instance.world == world) { world.Destroy(this); return; }
+        if (instance is not null && instance != this && !instance.isDestroyed) { world.Destroy(this); return; }
         instance = this;
         world.DontDestroyOnLoad(gameObject);
         interstitialCompletion = new WaitThen(DeliverInterstitialCompletion);
@@ -112,13 +124,6 @@ public sealed class TivoraAds : Component
         if (body is null || run is not { isDone: true }) return false;
         run = StartRoutine(body.Rewound(wait), run);
         return true;
-    }
-
-    /// <summary>Forgets the live service, as a new process would.</summary>
-    public static void ResetForNewProcess()
-    {
-        instance = null;
-        turnedOffByPlayer = false;
     }
 
     // ---- start-up ----

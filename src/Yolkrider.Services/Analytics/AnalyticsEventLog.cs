@@ -21,8 +21,7 @@ public sealed class AnalyticsEventLog : IDisposable
     /// <summary>Events waiting for the writer beyond this are dropped, so a stalled disk cannot grow memory without end.</summary>
     public const int MaxQueued = 10_000;
 
-    private static readonly object gate = new();
-    private static volatile AnalyticsEventLog? active;
+    private static readonly WorldSlot<AnalyticsEventLog> ofWorld = new(static world => new AnalyticsEventLog(world));
 
     private readonly ConcurrentQueue<AnalyticsEntry> queue = new();
     private readonly SemaphoreSlim wake = new(0);
@@ -53,23 +52,11 @@ public sealed class AnalyticsEventLog : IDisposable
     public string Directory { get; }
     public string FilePath { get; }
 
-    /// <summary>The record for the current world, opened on first use; events from other threads go to the last one opened.</summary>
-    public static AnalyticsEventLog? Current
-    {
-        get
-        {
-            var w = World.Current;
-            var a = active;
-            if (w is null || (a is not null && a.World == w)) return a;
-            lock (gate)
-            {
-                if (active is { } open && open.World == w) return open;
-                active?.Dispose(); // an earlier world of this process (tests run several)
-                active = new AnalyticsEventLog(w);
-                return active;
-            }
-        }
-    }
+    /// <summary>
+    /// The record for the current world, opened on first use; none on a thread with no world current. A service's own thread
+    /// reports for the world it serves: the ad network's makes that world current, a dependency check takes the record with it.
+    /// </summary>
+    public static AnalyticsEventLog? Current => World.Current is { } w ? ofWorld.GetOrCreate(w) : null;
 
     /// <summary>The time an event is stamped with: the wall clock of the record's world, or the zero time when none is open.</summary>
     internal static DateTimeOffset Now() => Current?.World.WallClock.GetUtcNow() ?? default;

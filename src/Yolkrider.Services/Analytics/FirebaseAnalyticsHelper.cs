@@ -5,14 +5,16 @@ namespace TivoraSDK;
 /// <summary>Starts the second analytics service, which is only asked to check its dependencies; the outcome is logged.</summary>
 public static class FirebaseAnalyticsHelper
 {
-    /// <summary>The running check, for tests that wait for its log line.</summary>
-    internal static Task? pendingCheck { get; private set; }
+    private static readonly WorldSlot<Task> checkOfWorld = new();
+
+    /// <summary>The current world's running check, for tests that wait for its log line.</summary>
+    internal static Task? pendingCheck => checkOfWorld.Value;
 
     public static void Initialize(TivoraSettings settings)
     {
         if (!settings.useGoogleAnalytics) return;
         var log = World.Current?.Log;
-        pendingCheck = LocalFirebaseAnalytics.CheckAndFixDependenciesAsync().ContinueWith(t =>
+        checkOfWorld.Value = LocalFirebaseAnalytics.CheckAndFixDependenciesAsync().ContinueWith(t =>
         {
             // On a worker thread: only the log line.
             if (!t.IsCompletedSuccessfully) { log?.Write("Could not resolve all Firebase dependencies: " + t.Exception?.GetBaseException().Message); return; }

@@ -1,3 +1,5 @@
+using Yolkrider.Platform;
+
 namespace TivoraSDK;
 
 public enum AnalyticsEventKind
@@ -27,10 +29,13 @@ public static class LocalAnalyticsStandIn
     public const int KeptEvents = 1000;
 
     // Made at its full size: it never grows while a level plays.
-    private static readonly Queue<AnalyticsEvent> events = new(KeptEvents);
+    private static readonly WorldSlot<Queue<AnalyticsEvent>> ofWorld = new(static _ => new Queue<AnalyticsEvent>(KeptEvents));
 
+    /// <summary>Keeps the event in the current world's list (none current: it is not kept).</summary>
     public static void Record(AnalyticsEvent e)
     {
+        if (World.Current is not { } world) return;
+        var events = ofWorld.GetOrCreate(world);
         // The services may report from another thread.
         lock (events)
         {
@@ -39,14 +44,19 @@ public static class LocalAnalyticsStandIn
         }
     }
 
-    /// <summary>The recent events, oldest first.</summary>
+    /// <summary>The current world's recent events, oldest first.</summary>
     public static IReadOnlyList<AnalyticsEvent> Events
     {
-        get { lock (events) return events.ToArray(); }
+        get
+        {
+            if (ofWorld.Value is not { } events) return Array.Empty<AnalyticsEvent>();
+            lock (events) return events.ToArray();
+        }
     }
 
     public static void Clear()
     {
+        if (ofWorld.Value is not { } events) return;
         lock (events) events.Clear();
     }
 }

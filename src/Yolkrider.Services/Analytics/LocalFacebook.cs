@@ -1,3 +1,5 @@
+using Yolkrider.Platform;
+
 namespace TivoraSDK;
 
 /// <summary>
@@ -9,16 +11,18 @@ public static class LocalFacebook
 {
     public const string ServiceName = "Facebook";
 
-    public static bool IsInitialized { get; private set; }
+    private static readonly WorldSlot<Service> ofWorld = new(static _ => new Service());
 
-    /// <summary>Whether the next initialisation succeeds; tests make it fail.</summary>
-    internal static bool failNextInit { get; set; }
-
-    public static void ResetForNewProcess()
+    private sealed class Service
     {
-        IsInitialized = false;
-        failNextInit = false;
+        public bool initialized;
+        public bool failNextInit;
     }
+
+    public static bool IsInitialized => ofWorld.Value?.initialized ?? false;
+
+    /// <summary>Makes the current world's next initialisation fail, as the service can.</summary>
+    internal static void FailNextInit() => ofWorld.GetOrCreate().failNextInit = true;
 
     /// <summary>Starts the service; <paramref name="onInitComplete"/> runs a moment later on the main thread.</summary>
     public static void Init(string appId, string? clientToken, bool cookie, bool logging, bool status, bool xfbml, bool frictionlessRequests,
@@ -26,10 +30,12 @@ public static class LocalFacebook
     {
         AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "init", "appId", appId,
             "locale", javascriptSDKLocale));
-        bool fail = failNextInit;
+        var service = ofWorld.GetOrCreate();
+        bool fail = service.failNextInit;
+        service.failNextInit = false;
         LocalServiceHost.After(0.2f, () =>
         {
-            IsInitialized = !fail;
+            service.initialized = !fail;
             onInitComplete();
         });
     }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using Yolkrider.Platform;
+
 namespace TivoraSDK;
 
 /// <summary>
@@ -8,8 +11,14 @@ public static class LocalFirebaseAnalytics
 {
     public const string ServiceName = "FirebaseAnalytics";
 
-    /// <summary>The status the next check reports (0 is "Available"); tests set others.</summary>
-    internal static int nextStatus { get; set; }
+    private static readonly WorldSlot<StrongBox<int>> nextStatusOfWorld = new(static _ => new StrongBox<int>());
+
+    /// <summary>The status the current world's next check reports (0 is "Available"), as the service can answer others.</summary>
+    internal static int nextStatus
+    {
+        get => nextStatusOfWorld.Value?.Value ?? 0;
+        set => nextStatusOfWorld.GetOrCreate().Value = value;
+    }
 
     public static string StatusName(int status) => status switch
     {

@@ -12,16 +12,42 @@ public sealed class LocalGameAnalytics : Component
 {
     public const string ServiceName = "GameAnalytics";
 
-    private static readonly List<LocalGameAnalyticsPlatform> platforms = new();
+    private static readonly WorldSlot<Setup> setupOfWorld = new(static _ => new Setup());
 
-    public static LocalGameAnalytics? instance { get; private set; }
+    // What the service was told before (and after) its object woke: kept with the world, as the service keeps it for a run.
+    private sealed class Setup
+    {
+        public readonly List<LocalGameAnalyticsPlatform> platforms = new();
+        public bool infoLogBuild = true;
+        public bool infoLogEditor = true;
+        public bool isInitialized;
+    }
+
+    private static List<LocalGameAnalyticsPlatform> platforms => setupOfWorld.GetOrCreate().platforms;
+
+    private static readonly WorldSlot<LocalGameAnalytics> ofWorld = new();
+    public static LocalGameAnalytics? instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     /// <summary>The service's platform list, in the order entries were added.</summary>
     public static IReadOnlyList<LocalGameAnalyticsPlatform> Platforms => platforms;
 
-    public static bool infoLogBuild { get; set; } = true;
-    public static bool infoLogEditor { get; set; } = true;
-    public static bool isInitialized { get; private set; }
+    public static bool infoLogBuild
+    {
+        get => setupOfWorld.Value?.infoLogBuild ?? true;
+        set => setupOfWorld.GetOrCreate().infoLogBuild = value;
+    }
+
+    public static bool infoLogEditor
+    {
+        get => setupOfWorld.Value?.infoLogEditor ?? true;
+        set => setupOfWorld.GetOrCreate().infoLogEditor = value;
+    }
+
+    public static bool isInitialized
+    {
+        get => setupOfWorld.Value?.isInitialized ?? false;
+        private set => setupOfWorld.GetOrCreate().isInitialized = value;
+    }
 
     protected override void OnWake()
     {
@@ -34,15 +60,6 @@ public sealed class LocalGameAnalytics : Component
     /// <summary>The service object of the running world, or none.</summary>
     public static LocalGameAnalytics? Find() =>
         instance is { isDestroyed: false } i && i.world == World.Current ? i : World.Current?.FindComponent<LocalGameAnalytics>();
-
-    /// <summary>Forgets the settings and the started state, as a new process would.</summary>
-    public static void ResetForNewProcess()
-    {
-        platforms.Clear();
-        infoLogBuild = infoLogEditor = true;
-        isInitialized = false;
-        instance = null;
-    }
 
     public static int IndexOf(GAPlatform platform) => platforms.FindIndex(p => p.platform == platform);
 

@@ -13,7 +13,8 @@ public sealed class TivoraAnalytics : Component
     /// <summary>The marker sent as the identifier when the game runs in the development editor.</summary>
     public const string EditorMarker = "editor";
 
-    public static TivoraAnalytics? instance { get; private set; }
+    private static readonly WorldSlot<TivoraAnalytics> ofWorld = new();
+    public static TivoraAnalytics? instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     /// <summary>
     /// Whether this run counts as the development editor, which reports the start of a session. The desktop game is a

@@ -1,3 +1,5 @@
+using Yolkrider.Platform;
+
 namespace TivoraSDK;
 
 /// <summary>
@@ -10,14 +12,12 @@ public sealed class LocalAttribution
     public const string ServiceName = "Attribution";
     public const string LAUNCHED_KEY = "TIVORA_ATTRIBUTION_LAUNCHED";
 
-    private static LocalAttribution? instance;
+    private static readonly WorldSlot<LocalAttribution> ofWorld = new(static _ => new LocalAttribution());
 
     private LocalAttribution() { }
 
-    /// <summary>The service for an API key; the key only selects the account and is kept nowhere.</summary>
-    public static LocalAttribution getInstance(string apiKey) => instance ??= new LocalAttribution();
-
-    public static void ResetForNewProcess() => instance = null;
+    /// <summary>The current world's service for an API key; the key only selects the account and is kept nowhere.</summary>
+    public static LocalAttribution getInstance(string apiKey) => ofWorld.GetOrCreate();
 
     /// <summary>Reports that the app was opened.</summary>
     public void Connect() => AnalyticsEventLog.Record(new AnalyticsEntry(AnalyticsEventLog.Now(), ServiceName, "connect"));
@@ -25,7 +25,7 @@ public sealed class LocalAttribution
     /// <summary>Asks for the deferred deep link; the answer comes a moment later on the main thread.</summary>
     public void GetDeeplink(Action<Dictionary<string, string>> callback)
     {
-        var prefs = Yolkrider.Platform.World.Current?.Prefs;
+        var prefs = World.Current?.Prefs;
         bool first = prefs is not null && !prefs.HasKey(LAUNCHED_KEY);
         prefs?.SetInt(LAUNCHED_KEY, 1);
         var data = new Dictionary<string, string>(StringComparer.Ordinal)

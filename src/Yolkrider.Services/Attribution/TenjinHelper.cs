@@ -8,21 +8,34 @@ namespace TivoraSDK;
 /// </summary>
 public sealed class TenjinHelper : Component
 {
+    private static readonly WorldSlot<Attribution> ofWorld = new(static _ => new Attribution());
+
+    private sealed class Attribution
+    {
+        public bool firstSession;
+        public TivoraSettings? localSettings;
+        public string? attributionLabel;
+    }
+
     /// <summary>Set from the deferred deep link: true when it said this is the first session of the install.</summary>
-    public static bool firstSession { get; private set; }
+    public static bool firstSession
+    {
+        get => ofWorld.Value?.firstSession ?? false;
+        private set => ofWorld.GetOrCreate().firstSession = value;
+    }
 
     /// <summary>The settings given at start, kept for the reconnects; none when attribution is off.</summary>
-    public static TivoraSettings? localSettings { get; private set; }
+    public static TivoraSettings? localSettings
+    {
+        get => ofWorld.Value?.localSettings;
+        private set => ofWorld.GetOrCreate().localSettings = value;
+    }
 
     /// <summary>The network and campaign of a first session, as "network;campaign"; nothing reads it but the log.</summary>
-    public static string? attributionLabel { get; private set; }
-
-    public static void ResetForNewProcess()
+    public static string? attributionLabel
     {
-        firstSession = false;
-        localSettings = null;
-        attributionLabel = null;
-        LocalAttribution.ResetForNewProcess();
+        get => ofWorld.Value?.attributionLabel;
+        private set => ofWorld.GetOrCreate().attributionLabel = value;
     }
 
     public static void Initialize(TivoraSettings settings)

@@ -12,7 +12,8 @@ public sealed class TivoraManager : Component
     public const string ReminderText = "Many exciting characters are waiting for you!";
     public static readonly TimeSpan ReminderDelay = TimeSpan.FromHours(6);
 
-    public static TivoraManager? Instance { get; private set; }
+    private static readonly WorldSlot<TivoraManager> ofWorld = new();
+    public static TivoraManager? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     private readonly Action endGDPR, withdrawGDPR;
 

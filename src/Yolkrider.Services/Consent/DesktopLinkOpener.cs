@@ -23,6 +23,8 @@ public sealed class DesktopLinkOpener : ILinkOpener
 
     public void Open(string address)
     {
+        // The opener's process ends on a thread of its own; its outcome goes to the world that asked.
+        var world = World.Current;
         Process? process;
         try
         {
@@ -46,7 +48,7 @@ public sealed class DesktopLinkOpener : ILinkOpener
             int code = process.ExitCode;
             process.Dispose();
             // Reported to the game's thread, which logs it and shows the address.
-            if (code != 0) SystemBrowser.ReportNotOpened(address);
+            if (code != 0 && world is not null) SystemBrowser.ReportNotOpened(world, address);
         };
         process.EnableRaisingEvents = true;
     }

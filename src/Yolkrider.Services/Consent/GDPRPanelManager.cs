@@ -17,7 +17,8 @@ public sealed class GDPRPanelManager : Component
     public const string AskHint = "Switch all three on to play.";
     public const string WithdrawHint = "Turn a switch off and press WITHDRAW to take your consent back.";
 
-    public static GDPRPanelManager? instance { get; private set; }
+    private static readonly WorldSlot<GDPRPanelManager> ofWorld = new();
+    public static GDPRPanelManager? instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     public UIButton? playButton;
     /// <summary>The confirm control's caption: play, or withdraw.</summary>

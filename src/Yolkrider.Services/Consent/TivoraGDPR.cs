@@ -5,7 +5,8 @@ namespace TivoraSDK;
 /// <summary>Holds the consent panel and shows it on request: at a first start, and from the settings panel.</summary>
 public sealed class TivoraGDPR : Component
 {
-    public static TivoraGDPR? instance { get; private set; }
+    private static readonly WorldSlot<TivoraGDPR> ofWorld = new();
+    public static TivoraGDPR? instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     /// <summary>The consent panel's object (the one carrying <see cref="GDPRPanelManager"/>).</summary>
     public GameObject? panel;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Yolkrider.Platform;
 
@@ -12,14 +13,19 @@ public static class TivoraFunnel
 {
     public const string FileName = "/TivoraFunnel.json";
 
-    internal static Funnel _FunnelData = new();
+    private static readonly WorldSlot<StrongBox<Funnel>> ofWorld = new(static _ => new StrongBox<Funnel>(new Funnel()));
+
+    /// <summary>The current world's funnel (an empty one where no world is current).</summary>
+    internal static Funnel _FunnelData
+    {
+        get => World.Current is { } world ? ofWorld.GetOrCreate(world).Value! : new Funnel();
+        set => ofWorld.GetOrCreate().Value = value;
+    }
 
     /// <summary>The entries now, oldest first.</summary>
     public static IReadOnlyList<FunnelVar> Entries => _FunnelData.funnelVars;
 
     public static void Initialize() => LoadFunnel();
-
-    public static void ResetForNewProcess() => _FunnelData = new Funnel();
 
     /// <summary>The file: the data directory followed directly by "/TivoraFunnel.json".</summary>
     public static string? FilePath => World.Current is { } w ? w.DataDirectory + FileName : null;

@@ -9,7 +9,8 @@ namespace TivoraSDK;
 /// </summary>
 public sealed class LocalServiceHost : Component
 {
-    public static LocalServiceHost? instance { get; private set; }
+    private static readonly WorldSlot<LocalServiceHost> ofWorld = new();
+    public static LocalServiceHost? instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     protected override void OnWake()
     {

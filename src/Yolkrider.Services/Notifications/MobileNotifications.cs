@@ -12,12 +12,17 @@ public sealed class MobileNotifications : Component
     public const string channelID = "channel_identifier";
     public const string ObjectName = "Notifications";
 
-    private static MobileNotifications? instance;
+    private static readonly WorldSlot<MobileNotifications> ofWorld = new();
+    private static readonly WorldSlot<IReminderDisplay> displayOfWorld = new();
     private LocalReminderService? service;
     private int fallbackNoted;
 
     /// <summary>How the host shows a notification on the desktop; none sends every reminder to the log.</summary>
-    public static IReminderDisplay? display { get; set; }
+    public static IReminderDisplay? display
+    {
+        get => displayOfWorld.Value;
+        set => displayOfWorld.Value = value;
+    }
 
     /// <summary>The service, created on first use on a surviving object.</summary>
     public static MobileNotifications? Instance
@@ -26,11 +31,12 @@ public sealed class MobileNotifications : Component
         {
             var running = World.Current;
             if (running is null) return null;
-            if (instance is { isDestroyed: false } i && i.world == running) return i;
+            if (ofWorld.In(running) is { isDestroyed: false } i) return i;
             var go = new GameObject(running, ObjectName);
             running.DontDestroyOnLoad(go);
-            instance = go.AddComponent<MobileNotifications>();
-            return instance;
+            var made = go.AddComponent<MobileNotifications>();
+            ofWorld.Set(running, made);
+            return made;
         }
     }
 

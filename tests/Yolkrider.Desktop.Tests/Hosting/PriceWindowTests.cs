@@ -52,15 +52,9 @@ public class PriceWindowTests
     /// <summary>The text of a save file for the record, with the digest the game checks.</summary>
     private static string SaveText(SaveData record)
     {
-        var current = SaveData.Instance;
-        try
-        {
-            SaveData.Instance = record;
-            var canonical = SaveLoadManager.JsonConvertor();
-            var digest = SaveLoadManager.GetHashedData(canonical);
-            return canonical.Replace("\"hashedSaveData\": \"\"", string.Create(CultureInfo.InvariantCulture, $"\"hashedSaveData\": \"{digest}\""),
-                StringComparison.Ordinal);
-        }
-        finally { SaveData.Instance = current; }
+        var canonical = SaveLoadManager.JsonConvertor(record);
+        var digest = SaveLoadManager.GetHashedData(canonical, record.Note);
+        return canonical.Replace("\"hashedSaveData\": \"\"", string.Create(CultureInfo.InvariantCulture, $"\"hashedSaveData\": \"{digest}\""),
+            StringComparison.Ordinal);
     }
 }

@@ -19,39 +19,30 @@ public sealed class LinkFallbackTests
     public void The_address_that_could_not_be_opened_shows_on_the_panel_and_copies_to_the_clipboard(bool failingOpener)
     {
         var copied = new List<string>();
+        using var run = new GameRun(consented: false);
         SystemBrowser.opener = failingOpener ? new FailingOpener() : null;
         SystemBrowser.clipboard = copied.Add;
-        try
-        {
-            using var run = new GameRun(consented: false);
-            run.BootGame();
-            run.Host.RunFrames(30);
-            var box = run.Host.Find(ConsentPanelBuilder.LinkFallbackName)!;
-            Assert.False(box.activeInHierarchy);
+        run.BootGame();
+        run.Host.RunFrames(30);
+        var box = run.Host.Find(ConsentPanelBuilder.LinkFallbackName)!;
+        Assert.False(box.activeInHierarchy);
 
-            Assert.True(run.Host.Click(ConsentPanelBuilder.NextName));
-            Assert.True(run.Host.Click(ConsentPanelBuilder.PrivacyButtonName));
-            run.Host.RunFrame();
+        Assert.True(run.Host.Click(ConsentPanelBuilder.NextName));
+        Assert.True(run.Host.Click(ConsentPanelBuilder.PrivacyButtonName));
+        run.Host.RunFrame();
 
-            Assert.True(box.activeInHierarchy);
-            var address = run.Host.Find(ConsentPanelBuilder.LinkAddressName)!.GetComponent<UIText>()!;
-            Assert.Equal("http://" + ConsentPanelBuilder.PrivacyPage, address.text);
-            Assert.Contains(run.World.Log.Lines, l => l.Contains("could not open", StringComparison.Ordinal));
-            Assert.False(run.Host.Click(ConsentPanelBuilder.PrivacyButtonName), "the box covers the page beneath");
+        Assert.True(box.activeInHierarchy);
+        var address = run.Host.Find(ConsentPanelBuilder.LinkAddressName)!.GetComponent<UIText>()!;
+        Assert.Equal("http://" + ConsentPanelBuilder.PrivacyPage, address.text);
+        Assert.Contains(run.World.Log.Lines, l => l.Contains("could not open", StringComparison.Ordinal));
+        Assert.False(run.Host.Click(ConsentPanelBuilder.PrivacyButtonName), "the box covers the page beneath");
 
-            Assert.True(run.Host.Click(ConsentPanelBuilder.LinkCopyName));
-            Assert.Equal(new[] { address.text }, copied);
-            Assert.Contains(LinkFallback.CopiedText, box.GetComponentsInChildren<UIText>(true).Select(t => t.text));
+        Assert.True(run.Host.Click(ConsentPanelBuilder.LinkCopyName));
+        Assert.Equal(new[] { address.text }, copied);
+        Assert.Contains(LinkFallback.CopiedText, box.GetComponentsInChildren<UIText>(true).Select(t => t.text));
 
-            Assert.True(run.Host.Click(ConsentPanelBuilder.LinkDismissName));
-            Assert.False(box.activeInHierarchy);
-            Assert.True(run.Host.Find(ConsentPanelBuilder.PanelName)!.activeInHierarchy, "the consent is still to be given");
-        }
-        finally
-        {
-            SystemBrowser.opener = null;
-            SystemBrowser.clipboard = null;
-            SystemBrowser.TakeNotOpened();
-        }
+        Assert.True(run.Host.Click(ConsentPanelBuilder.LinkDismissName));
+        Assert.False(box.activeInHierarchy);
+        Assert.True(run.Host.Find(ConsentPanelBuilder.PanelName)!.activeInHierarchy, "the consent is still to be given");
     }
 }

@@ -238,7 +238,7 @@ public sealed class MainManagerTests
 
         // A game whose ad service is gone still restarts.
         stage.World.DestroyImmediate(TivoraAds.instance!.gameObject);
-        TivoraAds.ResetForNewProcess();
+        Assert.Null(TivoraAds.instance);
         main.RestartAfterLose();
         stage.Host.RunFrame();
         Assert.Equal(2, stage.GameSceneLoads);

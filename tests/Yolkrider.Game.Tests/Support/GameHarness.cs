@@ -9,7 +9,6 @@ public abstract class GameHarness : TestHarness
 {
     protected GameHarness(string? dataDirectory = null) : base(dataDirectory)
     {
-        GameProcess.ResetForNewGame();
     }
 
     /// <summary>The game's content folder as it ships (copied beside the test binaries).</summary>

@@ -2,7 +2,7 @@ namespace Yolkrider.Platform.Tests.Core;
 
 /// <summary>
 /// The component table the generator fills at compile time: each type's frame callbacks as its source overrides them (its
-/// own or a base's), and its static instance cleared between games.
+/// own or a base's).
 /// </summary>
 public partial class ComponentTypesTests
 {
@@ -33,15 +33,6 @@ public partial class ComponentTypesTests
     private sealed class Hidden : Component
     {
         protected override void OnPhysicsStep() { }
-        public static Hidden? Instance { get; private set; }
-        public static void Publish(Hidden h) => Instance = h;
-    }
-
-    internal sealed class Published : Component
-    {
-        public static Published? Instance { get; private set; }
-        internal static Published? instance;
-        public static void Publish(Published p) { Instance = p; instance = p; }
     }
 
     public static TheoryData<Type, ComponentCallbacks> Types => new()
@@ -78,25 +69,6 @@ public partial class ComponentTypesTests
         var e = Assert.Throws<InvalidOperationException>(() => ComponentTypes.Of(typeof(string)));
         Assert.Contains("System.String", e.Message, StringComparison.Ordinal);
         Assert.Contains("component generator", e.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Static_instances_are_cleared_between_games_private_setters_and_fields_alike()
-    {
-        using var host = TestWorlds.Booted(w =>
-        {
-            var go = new GameObject(w, "published");
-            Published.Publish(go.AddComponent<Published>());
-            Hidden.Publish(go.AddComponent<Hidden>());
-        });
-        Assert.NotNull(Published.Instance);
-        Assert.NotNull(Hidden.Instance);
-
-        ComponentTypes.ResetStaticInstances();
-
-        Assert.Null(Published.Instance);
-        Assert.Null(Published.instance);
-        Assert.Null(Hidden.Instance);
     }
 
     internal sealed class CountsLate : LateBase

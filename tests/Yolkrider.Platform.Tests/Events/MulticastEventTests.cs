@@ -1,7 +1,11 @@
 namespace Yolkrider.Platform.Tests.Events;
 
-public class MulticastEventTests
+public sealed class MulticastEventTests : IDisposable
 {
+    private readonly GameHost host = TestWorlds.Empty();
+
+    public void Dispose() => host.Dispose();
+
     [Fact]
     public void A_new_event_holds_one_do_nothing_handler_and_raising_it_is_safe()
     {
@@ -37,15 +41,24 @@ public class MulticastEventTests
     }
 
     [Fact]
-    public void Reset_leaves_only_the_do_nothing_handler()
+    public void Each_world_hears_only_its_own_subscribers_and_a_thread_without_a_world_raises_nothing()
     {
-        var e = new MulticastEvent();
-        int calls = 0;
-        e.Add(() => calls++);
-        e.Reset();
-        e.Raise();
-        Assert.Equal(0, calls);
-        Assert.Equal(1, e.HandlerCount);
+        var e = new MulticastEvent<int>();
+        var heard = new List<string>();
+        e.Add(v => heard.Add($"first{v}"));
+        using (var second = TestWorlds.Empty())
+        {
+            Assert.Equal(1, e.HandlerCount); // the second world starts with only the do-nothing handler
+            e.Add(v => heard.Add($"second{v}"));
+            e.Raise(1);
+            host.World.MakeCurrent();
+            e.Raise(2);
+        }
+        var elsewhere = new Thread(() => e.Raise(3));
+        elsewhere.Start();
+        elsewhere.Join();
+
+        Assert.Equal(new[] { "second1", "first2" }, heard);
     }
 
     [Fact]
@@ -63,6 +76,7 @@ public class MulticastEventTests
                 int id = t * perThread + i;
                 return (Action<int>)(_ => Interlocked.Increment(ref calls[id]));
             }).ToArray();
+            host.World.MakeCurrent();
             go.SignalAndWait();
             for (int i = 0; i < perThread; i++)
             {

@@ -10,28 +10,16 @@ public static class SaveFiles
     public const string SaveName = SaveLoadManager.FileName;
     public const string PreferencesName = "preferences.json";
 
-    // The digest helpers read the process's record, so every use of it here takes turns.
-    private static readonly object RecordGate = new();
-
     private static readonly JsonSerializerOptions Fields = new() { IncludeFields = true };
 
     /// <summary>The text of a save file for the record, with its valid digest.</summary>
     public static string Text(SaveData record)
     {
-        lock (RecordGate)
-        {
-            var current = SaveData.Instance;
-            try
-            {
-                SaveData.Instance = record;
-                var canonical = SaveLoadManager.JsonConvertor();
-                var digest = SaveLoadManager.GetHashedData(canonical);
-                // The canonical text is the file of a record with the default notice and an empty digest.
-                if (record.Note != SaveData.DefaultNote) throw new ArgumentException("only records with the default notice are made here");
-                return canonical.Replace("\"hashedSaveData\": \"\"", $"\"hashedSaveData\": \"{digest}\"", StringComparison.Ordinal);
-            }
-            finally { SaveData.Instance = current; }
-        }
+        // The canonical text is the file of a record with the default notice and an empty digest.
+        if (record.Note != SaveData.DefaultNote) throw new ArgumentException("only records with the default notice are made here");
+        var canonical = SaveLoadManager.JsonConvertor(record);
+        var digest = SaveLoadManager.GetHashedData(canonical, record.Note);
+        return canonical.Replace("\"hashedSaveData\": \"\"", $"\"hashedSaveData\": \"{digest}\"", StringComparison.Ordinal);
     }
 
     /// <summary>The record a save file holds when its digest matches; none for a torn, tampered or foreign file.</summary>
@@ -41,16 +29,7 @@ public static class SaveFiles
         try { record = JsonSerializer.Deserialize<SaveData>(Encoding.UTF8.GetString(content), Fields); }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException) { return null; }
         if (record?.IsBirdUnlocked is null || record.IsEggUnlocked is null || record.Note is null || record.hashedSaveData is null) return null;
-        lock (RecordGate)
-        {
-            var current = SaveData.Instance;
-            try
-            {
-                SaveData.Instance = record;
-                return SaveLoadManager.GetHashedData(SaveLoadManager.JsonConvertor()) == record.hashedSaveData ? record : null;
-            }
-            finally { SaveData.Instance = current; }
-        }
+        return SaveLoadManager.GetHashedData(SaveLoadManager.JsonConvertor(record), record.Note) == record.hashedSaveData ? record : null;
     }
 
     /// <summary>Whether a loaded record is one the game can play from as it stands.</summary>

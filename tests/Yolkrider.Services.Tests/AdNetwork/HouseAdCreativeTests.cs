@@ -7,12 +7,14 @@ namespace Yolkrider.Services.Tests.AdNetwork;
 /// The full-screen house ad as a network's creative: a call to action across the card's foot, no empty part of the card, and a
 /// press on it that opens what the ad sells only once the ad has gone.
 /// </summary>
-public sealed class HouseAdCreativeTests : IDisposable
+public sealed class HouseAdCreativeTests
 {
     private readonly List<string> opened = new();
 
-    public HouseAdCreativeTests()
+    /// <summary>A stage whose game has seven birds locked and opens every target it is sent.</summary>
+    private NetworkStage Stage()
     {
+        var stage = new NetworkStage();
         HouseAdFacts.birdsLeft = () => 7;
         HouseAdFacts.nextBirdPrice = () => 1000;
         HouseAdFacts.open = target =>
@@ -20,13 +22,7 @@ public sealed class HouseAdCreativeTests : IDisposable
             opened.Add(target);
             return true;
         };
-    }
-
-    public void Dispose()
-    {
-        HouseAdFacts.birdsLeft = null;
-        HouseAdFacts.nextBirdPrice = null;
-        HouseAdFacts.open = null;
+        return stage;
     }
 
     private static void Show(NetworkStage stage, bool video)
@@ -46,7 +42,7 @@ public sealed class HouseAdCreativeTests : IDisposable
     [InlineData(true, 1280, 720)]
     public void The_call_to_action_fills_the_foot_of_the_card_and_no_band_of_the_card_is_left_empty(bool video, int width, int height)
     {
-        using var stage = new NetworkStage();
+        using var stage = Stage();
         stage.Host.World.Screen.Resize(width, height);
         Show(stage, video);
         var card = RectOf(stage, LocalAdNames.Card);
@@ -84,7 +80,7 @@ public sealed class HouseAdCreativeTests : IDisposable
     [Fact]
     public void A_call_to_action_pressed_during_the_interstitials_countdown_opens_its_target_once_the_ad_has_closed_itself()
     {
-        using var stage = new NetworkStage();
+        using var stage = Stage();
         Show(stage, video: false);
         Assert.True(stage.Host.Click(LocalAdNames.Action));
         stage.RunSeconds(0.5f);
@@ -104,7 +100,7 @@ public sealed class HouseAdCreativeTests : IDisposable
     [Fact]
     public void A_call_to_action_pressed_during_a_video_keeps_the_reward_and_opens_its_target_after_the_video()
     {
-        using var stage = new NetworkStage();
+        using var stage = Stage();
         HouseAdFacts.open = target =>
         {
             lock (stage.Journal) stage.Journal.Add("open " + target);
@@ -127,7 +123,7 @@ public sealed class HouseAdCreativeTests : IDisposable
     [Fact]
     public void A_call_to_action_pressed_once_the_ad_may_close_closes_it_at_once_and_opens_its_target()
     {
-        using var stage = new NetworkStage();
+        using var stage = Stage();
         Show(stage, video: false);
         stage.RunSeconds(3.2f);
         Assert.True(stage.Host.Find(LocalAdNames.Close)!.activeInHierarchy);
@@ -139,7 +135,7 @@ public sealed class HouseAdCreativeTests : IDisposable
     [Fact]
     public void The_close_control_alone_opens_nothing()
     {
-        using var stage = new NetworkStage();
+        using var stage = Stage();
         Show(stage, video: true);
         Assert.True(stage.Host.Click(LocalAdNames.Close));
         stage.RunSeconds(1f);
@@ -151,12 +147,12 @@ public sealed class HouseAdCreativeTests : IDisposable
     public void A_target_the_game_cannot_open_yet_is_asked_again_until_it_can_and_dropped_after_a_few_seconds()
     {
         bool menuUp = false;
+        using var stage = Stage();
         HouseAdFacts.open = target =>
         {
             opened.Add(target);
             return menuUp;
         };
-        using var stage = new NetworkStage();
         for (int round = 0; round < 2; round++)
         {
             opened.Clear();
@@ -189,7 +185,7 @@ public sealed class HouseAdCreativeTests : IDisposable
     [Fact]
     public void Keys_reach_the_call_to_action_and_the_close_control()
     {
-        using var stage = new NetworkStage();
+        using var stage = Stage();
         Show(stage, video: true);
         var focus = stage.Host.World.UI.Focus;
         var seen = new HashSet<string>();

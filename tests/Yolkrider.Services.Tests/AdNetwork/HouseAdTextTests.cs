@@ -4,14 +4,8 @@ using Yolkrider.Platform;
 namespace Yolkrider.Services.Tests.AdNetwork;
 
 /// <summary>The house ads about the shop's birds, as the full-screen ad shows them, say what this save still has to buy.</summary>
-public sealed class HouseAdTextTests : IDisposable
+public sealed class HouseAdTextTests
 {
-    public void Dispose()
-    {
-        HouseAdFacts.birdsLeft = null;
-        HouseAdFacts.nextBirdPrice = null;
-    }
-
     private static (string title, string body) Shown(NetworkStage stage, bool video)
     {
         if (video) stage.LoadedRewarded().Show();
@@ -27,11 +21,11 @@ public sealed class HouseAdTextTests : IDisposable
     [InlineData(1, "One more bird waits in the shop. Collect 1000 gems to unlock it.")]
     public void The_birds_ad_counts_the_birds_still_locked_and_names_the_price(int left, string body)
     {
-        HouseAdFacts.birdsLeft = () => left;
-        HouseAdFacts.nextBirdPrice = () => 1000;
         foreach (bool video in new[] { false, true })
         {
             using var stage = new NetworkStage();
+            HouseAdFacts.birdsLeft = () => left;
+            HouseAdFacts.nextBirdPrice = () => 1000;
             var (title, shown) = Shown(stage, video);
             Assert.Equal("NEW BIRDS!", title);
             Assert.Equal(body, shown);
@@ -41,8 +35,8 @@ public sealed class HouseAdTextTests : IDisposable
     [Fact]
     public void With_every_bird_owned_the_birds_ad_gives_way_to_the_next_one()
     {
-        HouseAdFacts.birdsLeft = () => 0;
         using var stage = new NetworkStage();
+        HouseAdFacts.birdsLeft = () => 0;
         Assert.NotEqual("NEW BIRDS!", Shown(stage, video: false).title);
     }
 }

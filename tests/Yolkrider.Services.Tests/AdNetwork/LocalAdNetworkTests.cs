@@ -247,6 +247,27 @@ public sealed class LocalAdNetworkTests
     }
 
     [Fact]
+    public void A_world_whose_handler_hangs_holds_up_no_other_worlds_events()
+    {
+        using var stuck = new ManualResetEventSlim();
+        using var hanging = ServiceTestWorlds.Host(_ => { });
+        hanging.Boot();
+        // Released as posted: this world never waits for its own events, so only its event thread is held.
+        var slow = LocalAdNetwork.Install(hanging.World, NetworkStage.Quick, hanging.World.WallClock, repeatable: false);
+        var held = slow.CreateInterstitial("unit/i");
+        held.Loaded += () => stuck.Wait();
+        held.Load(new AdRequest.Builder().Build());
+        hanging.RunSeconds(1.1f);
+
+        using var stage = new NetworkStage();
+        stage.LoadedInterstitial();
+        stuck.Set();
+
+        Assert.Contains("loaded", stage.Journal);
+        Assert.False(stage.Host.World.Log.Contains("ad events are late"));
+    }
+
+    [Fact]
     public void A_destroyed_ad_is_never_answered()
     {
         using var stage = new NetworkStage();

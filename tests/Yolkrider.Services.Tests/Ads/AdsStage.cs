@@ -14,8 +14,6 @@ internal sealed class AdsStage : IDisposable
 
     public AdsStage(LocalAdNetworkSettings? network = null, bool consent = false, bool initialize = true)
     {
-        TivoraAds.ResetForNewProcess();
-        LocalGameAnalytics.ResetForNewProcess();
         Host = ServiceTestWorlds.Host(w =>
         {
             if (w.FindComponent<LocalGameAnalytics>() is null) new GameObject(w, "GameAnalytics").AddComponent<LocalGameAnalytics>();

@@ -11,7 +11,6 @@ public sealed class AnalyticsReportTests : IDisposable
 
     public AnalyticsReportTests()
     {
-        LocalGameAnalytics.ResetForNewProcess();
         host = ServiceTestWorlds.Host(w => new GameObject(w, "GameAnalytics").AddComponent<LocalGameAnalytics>());
         host.Boot();
     }
@@ -93,9 +92,14 @@ public sealed class AnalyticsReportTests : IDisposable
     }
 
     [Fact]
-    public void Ad_events_reported_from_another_thread_reach_the_record()
+    public void Ad_events_reported_from_the_network_thread_reach_its_worlds_record()
     {
-        var t = new Thread(() => { for (int i = 0; i < 50; i++) TivoraAnalytics.AdEvent(GAAdAction.Loaded, GAAdType.Interstitial); });
+        // As the ad network's own thread does: it serves one world and makes it current.
+        var t = new Thread(() =>
+        {
+            host.World.MakeCurrent();
+            for (int i = 0; i < 50; i++) TivoraAnalytics.AdEvent(GAAdAction.Loaded, GAAdType.Interstitial);
+        });
         t.Start();
         t.Join();
 

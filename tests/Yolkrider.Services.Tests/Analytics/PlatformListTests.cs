@@ -19,7 +19,6 @@ public sealed class PlatformListTests
     [MemberData(nameof(Keys))]
     public void Android_is_kept_only_when_one_platform_has_both_keys_and_ios_is_always_added(string ag, string @as, string ig, string @is, string list)
     {
-        LocalGameAnalytics.ResetForNewProcess();
         using var host = ServiceTestWorlds.Host(w => new GameObject(w, "GameAnalytics").AddComponent<LocalGameAnalytics>());
         host.Boot();
         GameAnalyticsHelper.AddOrUpdatePlatform(GAPlatform.Android, "old", "old"); // an entry left in the service's settings
@@ -38,7 +37,6 @@ public sealed class PlatformListTests
     [Fact]
     public void Without_the_service_object_starting_fails_with_an_error_naming_it()
     {
-        LocalGameAnalytics.ResetForNewProcess();
         using var host = ServiceTestWorlds.Host(_ => { });
         host.Boot();
 

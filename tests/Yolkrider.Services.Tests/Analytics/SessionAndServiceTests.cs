@@ -88,7 +88,7 @@ public sealed class SessionAndServiceTests
     public void A_failed_social_service_start_is_logged_and_reports_no_activation()
     {
         using var scene = new ServiceScene(storedConsent: 1, boot: false);
-        LocalFacebook.failNextInit = true;
+        LocalFacebook.FailNextInit();
         scene.Host.Boot();
         scene.Host.RunSeconds(1);
 

@@ -32,7 +32,7 @@ public sealed class AttributionTests
     [InlineData(null, false)]
     public void Only_the_exact_value_true_marks_a_first_session_and_a_missing_key_changes_nothing(string? value, bool first)
     {
-        TenjinHelper.ResetForNewProcess();
+        using var host = ServiceTestWorlds.Host(_ => { }); // a fresh world: no first session heard yet
         var data = new Dictionary<string, string> { ["ad_network"] = "network" };
         if (value is not null) data["is_first_session"] = value;
 

@@ -40,7 +40,8 @@ public sealed class TivoraFunnelTests : IDisposable
         TivoraFunnel.ParseFunnel("level:3");
         TivoraFunnel.ParseFunnel("level:4");
 
-        TivoraFunnel.ResetForNewProcess();
+        using var next = ServiceTestWorlds.Host(_ => { }, scope.Host.World.DataDirectory);
+        next.Boot();
         Assert.Empty(TivoraFunnel.Entries);
         TivoraFunnel.Initialize();
 
@@ -119,7 +120,6 @@ public sealed class TivoraFunnelTests : IDisposable
     {
         public GameHostScope()
         {
-            TivoraFunnel.ResetForNewProcess();
             Host = ServiceTestWorlds.Host(_ => { });
             Host.Boot();
         }

@@ -1,6 +1,0 @@
-namespace Yolkrider.Platform;
-
-public interface IResettableEvent
-{
-    void Reset();
-}
