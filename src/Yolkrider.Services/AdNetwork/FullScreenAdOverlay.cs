@@ -24,7 +24,7 @@ internal sealed class FullScreenAdOverlay
     private static readonly Vector2 VideoAction = new(0, -610), VideoActionSize = new(860, 180);
 
     private const int EggCount = 5;
-    private const float ActionFont = 76f, WaitingFont = 54f;
+    private const float ActionFont = 66f, WaitingFont = 54f;
 
     private static readonly Color ActionGreen = Color.FromHex("#1F9D47");
     private static readonly Color ActionLip = Color.FromHex("#146B30");
@@ -102,7 +102,7 @@ internal sealed class FullScreenAdOverlay
         AdUi.Image(world, LocalAdNames.Stage, c, new Vector2(0, 240), new Vector2(860, 600), new Color(1f, 1f, 1f, 0.6f),
             ImageShape.RoundedRectangle, 44);
         AdUi.Image(world, "AdSun", c, new Vector2(0, 310), new Vector2(540, 540), new Color(1f, 0.79f, 0.24f, 0.45f), ImageShape.Circle);
-        art = AdUi.Image(world, LocalAdNames.Art, c, new Vector2(0, 310), new Vector2(500, 500), Color.White);
+        art = AdUi.Image(world, LocalAdNames.Art, c, new Vector2(0, 290), new Vector2(460, 460), Color.White);
 
         title = AdUi.Label(world, "AdTitle", c, new Vector2(0, -150), new Vector2(880, 120), "", 96, AdUi.Ink);
         title.bold = true;
@@ -204,7 +204,7 @@ internal sealed class FullScreenAdOverlay
         }
         // The picture bobs on its stage, as in a short clip, and the call to action breathes.
         float t = (float)elapsed;
-        art.rect.anchoredPosition = new Vector2(MathF.Sin(t * 1.6f) * 36f, 285f + MathF.Abs(MathF.Sin(t * 4f)) * 26f);
+        art.rect.anchoredPosition = new Vector2(MathF.Sin(t * 1.6f) * 36f, 280f + MathF.Abs(MathF.Sin(t * 4f)) * 26f);
         float beat = 1f + 0.025f * MathF.Sin(t * 5f);
         action.transform.localScale = new Vector3(beat, beat, 1f);
 

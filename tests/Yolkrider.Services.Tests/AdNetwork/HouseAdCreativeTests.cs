@@ -77,6 +77,26 @@ public sealed class HouseAdCreativeTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_call_to_action_reads_on_one_line_inside_its_button(bool video)
+    {
+        using var stage = Stage();
+        Show(stage, video);
+        var label = stage.Host.Find(LocalAdNames.ActionLabel)!.GetComponent<UIText>()!;
+        float room = stage.Host.Find(LocalAdNames.Action)!.GetComponent<UIRect>()!.sizeDelta.X - 2 * 40f;
+        var measurer = stage.Host.World.UI.textMeasurer;
+        foreach (var words in new[] { HouseAdTexts.SeeBirds, HouseAdTexts.SpendGems, HouseAdTexts.UpgradeMagnet, HouseAdTexts.MoreEggs })
+        {
+            float width = measurer.Measure(words, label.fontSize, bold: true);
+            Assert.True(width <= room, $"\"{words}\" takes {width:0} of the button's {room:0}");
+        }
+        // The line a press before the end puts there, at its own size.
+        Assert.True(stage.Host.Click(LocalAdNames.Action));
+        Assert.True(measurer.Measure(label.text, label.fontSize, bold: true) <= room, $"\"{label.text}\" is too wide");
+    }
+
     [Fact]
     public void A_call_to_action_pressed_during_the_interstitials_countdown_opens_its_target_once_the_ad_has_closed_itself()
     {
