@@ -16,12 +16,16 @@ public sealed class FullDiskTests
 
         Assert.False(r.Hung);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Report}");
+        // Each line as the log writes it: the time and level first, then the text.
         var lines = r.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        // The log file fails once and is given up; each failed save and the preferences at the quit say so once each.
-        Assert.Single(lines, l => l.StartsWith("Log file", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("Game could not be saved", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.Contains(", 2 levels ended", StringComparison.Ordinal));
+        // The log file fails once and is given up; each failed save and the preferences at the quit say so once each, as warnings.
+        Assert.Single(lines, l => l.Contains(" WARN  Log file", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" WARN  Game could not be saved", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" WARN  Preferences could not be saved", StringComparison.Ordinal));
+        // With no file to take it, the rest of the log (from Info up) comes to standard error instead of being lost.
+        Assert.Contains(lines, l => l.Contains(" INFO  Stopped after", StringComparison.Ordinal) && l.Contains(", 2 levels ended", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(" DEBUG ", StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} (INFO |WARN |ERROR) ", l));
         Assert.DoesNotContain(lines, l => l.Contains("Unhandled", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
     }

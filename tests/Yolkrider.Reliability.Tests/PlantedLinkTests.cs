@@ -37,11 +37,11 @@ public sealed class PlantedLinkTests
         // A returning player, so the services write their files too.
         if (name != "preferences.json") File.WriteAllText(data.File("preferences.json"), "{ \"GDPR_STATUS\": { \"int\": 1 } }");
 
-        var r = GameExecutable.Run(TimeSpan.FromSeconds(90), "--headless", "--autoplay", "--levels", "2", "--seed", "5", "--data-dir", data.Path);
+        var r = GameExecutable.Run(TimeSpan.FromSeconds(90), "--headless", "--autoplay", "--levels", "2", "--seed", "5", "--data-dir", data.Path, "--verbose");
 
         Assert.False(r.Hung);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Report}");
-        Assert.Contains(", 2 levels ended", r.StandardError);
+        Assert.Contains(", 2 levels ended", r.StandardError); // --verbose: every line of the log reaches standard error
         Assert.Equal(Untouched, File.ReadAllText(target));
         Assert.Equal(new[] { "target.txt" }, Directory.GetFileSystemEntries(elsewhere.Path).Select(Path.GetFileName));
         // The funnel file is read and written only when the publisher's funnel is used, which the game does not do yet.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Yolkrider.Game.Flow;
+using Yolkrider.Platform;
 using Yolkrider.Reliability.Tests.Support;
 
 namespace Yolkrider.Reliability.Tests;
@@ -33,11 +34,13 @@ public sealed partial class SoakTests
         var log = data.File("soak.log");
         var started = DateTime.UtcNow;
 
-        // The log file moves aside past a megabyte, so the lines are read as they come, from standard error.
+        // The log file moves aside past a megabyte, so the lines are read as they come, from standard error (--verbose), without
+        // their time and level.
         var lines = new List<string>();
         int exceptions = 0;
-        void Read(string line)
+        void Read(string stamped)
         {
+            var line = stamped.Length >= DebugLog.StampLength ? stamped[DebugLog.StampLength..] : stamped;
             lock (lines)
             {
                 if (line.StartsWith("Heap after ", StringComparison.Ordinal) || line.Contains(" levels ended", StringComparison.Ordinal)) lines.Add(line);
@@ -46,7 +49,7 @@ public sealed partial class SoakTests
         }
         var r = GameExecutable.Run(TimeSpan.FromSeconds(30 + levels * 5.0), Read, "--headless", "--autoplay", "--levels", levels.ToString(CultureInfo.InvariantCulture),
             "--heap-every", every.ToString(CultureInfo.InvariantCulture), "--seed", SuiteSize.Seed.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", data.Path, "--log", log);
+            "--data-dir", data.Path, "--log", log, "--verbose");
 
         var text = string.Join("\n", lines);
         var points = HeapLine().Matches(text).Select(m => (level: double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),

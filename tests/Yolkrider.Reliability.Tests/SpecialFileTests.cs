@@ -29,11 +29,11 @@ public sealed class SpecialFileTests
         hostile.WriteTo(data.Path); // places the save's special file, then moves it where this case wants it
         File.Move(data.File(SaveFiles.SaveName), path, overwrite: false);
 
-        var r = GameExecutable.Run(TimeSpan.FromSeconds(60), "--headless", "--autoplay", "--levels", "1", "--seed", "2", "--data-dir", data.Path);
+        var r = GameExecutable.Run(TimeSpan.FromSeconds(60), "--headless", "--autoplay", "--levels", "1", "--seed", "2", "--data-dir", data.Path, "--verbose");
 
         Assert.False(r.Hung, $"the game hung with a {kind} at {file}");
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Report}");
-        Assert.Contains(", 1 levels ended", r.StandardError);
+        Assert.Contains(", 1 levels ended", r.StandardError); // --verbose: every line of the log reaches standard error
         // The progress, the settings and the log never replace what they could not read; the services' own records may.
         if (file is "SaveFile.json" or "preferences.json" or "yolkrider.log") Assert.True(RegularFile.IsSpecial(path), $"the {kind} at {file} is gone");
     }

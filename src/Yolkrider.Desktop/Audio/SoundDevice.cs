@@ -39,7 +39,7 @@ internal sealed class SoundDevice : IDisposable
         Raylib.InitAudioDevice();
         device.IsReady = Raylib.IsAudioDeviceReady();
         if (device.IsReady) world.Audio.device = device.play;
-        else world.Log.Write("No sound device could be opened: the game runs silently");
+        else world.Log.Warning("No sound device could be opened: the game runs silently");
         return device;
     }
 
@@ -147,7 +147,7 @@ internal sealed class SoundDevice : IDisposable
                 v = new SoundVoices { main = main };
                 for (int i = 0; i < v.aliases.Length; i++) v.aliases[i] = Raylib.LoadSoundAlias(main);
             }
-            else world.Log.Write($"Sound {path} could not be loaded");
+            else world.Log.Warning($"Sound {path} could not be loaded");
         }
         sounds[name] = v;
         return v;

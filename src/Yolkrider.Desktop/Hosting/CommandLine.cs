@@ -27,6 +27,7 @@ public static class CommandLine
         Switch("--no-ads", "no advertising at all", o => o with { NoAds = true }),
         Text("--screenshot", "FILE", "write the window's last frame to FILE as PNG at exit", (o, v) => o with { Screenshot = v }),
         Text("--log", "FILE", "write the log to FILE (default: " + DebugLog.DefaultFileName + " in the data directory)", (o, v) => o with { LogFile = v }),
+        Switch("--verbose", "echo every log line to standard error, not only warnings and errors", o => o with { Verbose = true }),
         Number<QualityPreset>("--quality", "Q", "graphics quality for this run: auto, low, medium or high (default: the one chosen in the\n" +
             "settings, else auto: low on a software renderer, high on a graphics card)", "auto, low, medium or high",
             v => GraphicsSettings.TryParse(v, out var q) ? q : (QualityPreset?)null, (o, q) => o with { Quality = q }),
@@ -117,6 +118,25 @@ public static class CommandLine
         if ((o.Jobs is not null || o.Share is not null) && o.Sweep is null) { error = "--jobs only applies to --sweep"; return false; }
         options = o;
         return true;
+    }
+
+    /// <summary>
+    /// The arguments as the log's start line shows them, each as a shell would take it back ('quoted' where it holds a space or a
+    /// quote). No option takes a secret, so every value is shown.
+    /// </summary>
+    public static string Described(IReadOnlyList<string> args)
+    {
+        if (args.Count == 0) return "no options";
+        var text = new StringBuilder();
+        foreach (var arg in args)
+        {
+            if (text.Length > 0) text.Append(' ');
+            bool plain = arg.Length > 0;
+            foreach (char c in arg) plain &= !char.IsWhiteSpace(c) && c is not ('\'' or '"' or '\\' or '$' or '`');
+            if (plain) text.Append(arg);
+            else text.Append('\'').Append(arg.Replace("'", "'\\''", StringComparison.Ordinal)).Append('\'');
+        }
+        return text.ToString();
     }
 
     private static CommandLineOption? Find(string name)

@@ -97,6 +97,8 @@ public static class DesktopApp
                 ContentDirectory = DataDirectories.DefaultContent(),
                 Seed = seed,
                 LogFile = logFile,
+                LogVerbose = options.Verbose,
+                LogStart = $"Yolkrider {BuildVersion.Current} started with {CommandLine.Described(args)}",
                 WallClock = TimeProvider.System,
             };
             var shopping = options.Shop ? new ShopLedger() : null;
@@ -112,11 +114,11 @@ public static class DesktopApp
             if (options.Demo) scenes.Add(DemoScene.Definition);
             host = new GameHost(worldOptions, scenes);
             ServiceHosting.Configure(worldOptions.ProductName);
-            host.World.Log.Write($"Yolkrider {BuildVersion.Current} starting: data in {dataDirectory}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Autoplay ? ", autoplay" : "")}");
+            host.World.Log.Write($"Data in {dataDirectory}, seed {seed}");
             AdHosting.Install(host.World, options.Headless);
             if (options.Quality is { } quality) host.World.Graphics.Override(quality);
             GameManager.Instance.startLevel = options.StartLevel;
-            if (dataLock is null) host.World.Log.Write($"{lockProblem} Another game on it would not be stopped.");
+            if (dataLock is null) host.World.Log.Warning($"{lockProblem} Another game on it would not be stopped.");
             if (signals.IgnoredAtStart is { } ignored)
                 host.World.Log.Write($"{ignored} was ignored when the game started (as for a program started in the background), so it does not close the game.");
 
@@ -160,7 +162,7 @@ public static class DesktopApp
         try
         {
             using var file = LinkSafeFile.OpenAppend(Path.GetFullPath(logFile));
-            file.Write(System.Text.Encoding.UTF8.GetBytes(DebugLog.Readable(text) + Environment.NewLine));
+            file.Write(System.Text.Encoding.UTF8.GetBytes(DebugLog.Format(LogLevel.Error, TimeProvider.System.GetLocalNow(), text) + Environment.NewLine));
         }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException) { }
     }

@@ -11,6 +11,8 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? LogFile { get; init; }
+    /// <summary>Every log line to standard error too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     public bool Autoplay { get; init; }
     public bool WatchAds { get; init; }
     /// <summary>With the autopilot: it spends gems on the menu as a sensible player would.</summary>

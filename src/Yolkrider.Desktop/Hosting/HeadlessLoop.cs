@@ -9,7 +9,7 @@ internal static class HeadlessLoop
     public static int Run(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
     {
         var world = host.World;
-        if (options.Screenshot is not null) world.Log.Write("No window: --screenshot is ignored in headless mode");
+        if (options.Screenshot is not null) world.Log.Warning("No window: --screenshot is ignored in headless mode");
         world.MakeCurrent();
         world.LoadScene(firstScene);
         int frames = 0;
@@ -23,7 +23,7 @@ internal static class HeadlessLoop
             heap.AfterFrame(session.LevelsEnded);
             if (world.Screen.TakePendingCapture() is { } capture && !toldAboutCaptures)
             {
-                world.Log.Write($"No window: screen captures such as {Path.GetFileName(capture)} are not written in headless mode");
+                world.Log.Warning($"No window: screen captures such as {Path.GetFileName(capture)} are not written in headless mode");
                 toldAboutCaptures = true;
             }
         }

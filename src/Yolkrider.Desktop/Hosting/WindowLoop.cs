@@ -68,7 +68,7 @@ internal static class WindowLoop
         using var ui = new InterfaceRenderer(fonts, icons, portraits);
         using var sound = SoundDevice.Open(world);
         using var buttonEdges = XInputRawButtons.TryOpen();
-        if (buttonEdges is null && OperatingSystem.IsLinux()) world.Log.Write("Mouse buttons are read at frame time only (no X input extension): a click shorter than a frame may be missed");
+        if (buttonEdges is null && OperatingSystem.IsLinux()) world.Log.Warning("Mouse buttons are read at frame time only (no X input extension): a click shorter than a frame may be missed");
         var input = new DesktopInput(buttonEdges);
         using var rumble = EvdevRumble.TryCreate(world.Log);
         world.Rumble = rumble;

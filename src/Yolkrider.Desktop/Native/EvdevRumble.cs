@@ -106,7 +106,7 @@ internal sealed unsafe partial class EvdevRumble : IGamepadRumble, IDisposable
 
     private void Lose(string what)
     {
-        log.Write($"Gamepad rumble: {what} on {device} ({Marshal.GetLastPInvokeErrorMessage()}); it is let go.");
+        log.Warning($"Gamepad rumble: {what} on {device} ({Marshal.GetLastPInvokeErrorMessage()}); it is let go.");
         Close(fd);
         fd = -1;
         effectId = -1;

@@ -47,14 +47,14 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         var path = content.PathOf(name);
         if (path is null)
         {
-            log.Write($"Font {name} was not found in {content.Directory}: using Raylib's built-in font");
+            log.Warning($"Font {name} was not found in {content.Directory}: using Raylib's built-in font");
             return new FontFace(Raylib.GetFontDefault(), true);
         }
         var ahead = Drawn(drawn, name, path, log);
         var font = ahead is not null ? ahead.Upload() : LoadNow(path);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
-            log.Write($"Font {path} could not be loaded: using Raylib's built-in font");
+            log.Warning($"Font {path} could not be loaded: using Raylib's built-in font");
             return new FontFace(Raylib.GetFontDefault(), true);
         }
         if (ahead is null)
@@ -78,7 +78,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Font {path} could not be read ahead ({e.Message}): loading it again");
+            log.Warning($"Font {path} could not be read ahead ({e.Message}): loading it again");
             return null;
         }
     }

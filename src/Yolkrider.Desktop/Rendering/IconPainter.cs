@@ -94,7 +94,7 @@ internal sealed class IconPainter : IDisposable
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), r, Vector2.Zero, 0f, color);
             return true;
         }
-        if (reported.Add(name)) log.Write($"Sprite '{name}' is neither built in nor in content/sprites: drawn as a plain shape");
+        if (reported.Add(name)) log.Warning($"Sprite '{name}' is neither built in nor in content/sprites: drawn as a plain shape");
         return false;
     }
 

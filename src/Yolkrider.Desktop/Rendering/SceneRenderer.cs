@@ -51,14 +51,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         unshadowed = new LitShader(Shaders.UnshadowedLitFragment);
         vertexLit = new LitShader(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        if (!shadowed.IsValid || !unshadowed.IsValid || !vertexLit.IsValid) log.Write("The lit scene shader did not compile: the scene is drawn with Raylib's default shader");
+        if (!shadowed.IsValid || !unshadowed.IsValid || !vertexLit.IsValid) log.Warning("The lit scene shader did not compile: the scene is drawn with Raylib's default shader");
 
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
 
         shadowsAvailable = CreateShadowTarget();
         if (shadowsAvailable) shadowed.UseShadowMap(shadowTarget.Depth);
-        else log.Write("Shadow maps are not supported by this graphics driver: the scene is drawn without shadows");
+        else log.Warning("Shadow maps are not supported by this graphics driver: the scene is drawn without shadows");
     }
 
     /// <summary>The preset the scene is drawn with (never Auto).</summary>

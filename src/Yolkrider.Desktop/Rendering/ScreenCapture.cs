@@ -24,7 +24,7 @@ internal static unsafe class ScreenCapture
                 byte* data = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
                 if (data is null || size <= 0)
                 {
-                    log.Write($"Screen capture {path} could not be encoded");
+                    log.Warning($"Screen capture {path} could not be encoded");
                     return false;
                 }
                 try
@@ -42,7 +42,7 @@ internal static unsafe class ScreenCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Screen capture {path} could not be written: {e.Message}");
+            log.Warning($"Screen capture {path} could not be written: {e.Message}");
             return false;
         }
         finally

@@ -33,7 +33,7 @@ internal sealed class WindowKeeper
         var standard = new WindowGeometry((int)(defaultWidth * scale), (int)(defaultHeight * scale), null, null, false);
         var kept = WindowGeometryStore.Read(prefs, out var unreadable);
         var (geometry, absurd) = WindowPlacement.Restore(kept, standard, minimumWidth, minimumHeight, monitors);
-        if ((unreadable ?? absurd) is { } why) log.Write($"The kept window geometry is unusable ({why}): the default window opens.");
+        if ((unreadable ?? absurd) is { } why) log.Warning($"The kept window geometry is unusable ({why}): the default window opens.");
 
         Raylib.SetWindowSize(geometry.Width, geometry.Height);
         if (geometry.X is null && monitors.Count > 0)

@@ -146,7 +146,7 @@ internal sealed class ShopPilot
     private bool GiveUpAfterTimeout(World world, double now)
     {
         if (now - stepStarted < StepTimeoutSeconds) return true;
-        world.Log.Write($"Autopilot stopped shopping: the screen did not answer at the step {step}");
+        world.Log.Warning($"Autopilot stopped shopping: the screen did not answer at the step {step}");
         step = Step.Done;
         return false;
     }

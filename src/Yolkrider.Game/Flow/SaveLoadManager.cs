@@ -104,7 +104,7 @@ public static class SaveLoadManager
         {
             SavingImpossible = tooLong;
             State.noticePending = true;
-            Log.Write(tooLong);
+            Log.Warning(tooLong);
         }
         switch (RegularFile.TryRead(GetFilePath(), out var content, out var problem))
         {
@@ -115,16 +115,16 @@ public static class SaveLoadManager
                 // Unreadable is not the same as tampered with: keep the file, play on the defaults, and save nothing over it.
                 SavingBlockedBy = problem;
                 State.noticePending = true;
-                Log.Write($"Save file {GetFilePath()} could not be read ({problem}): progress is not saved until it can be.");
+                Log.Warning($"Save file {GetFilePath()} could not be read ({problem}): progress is not saved until it can be.");
                 break;
             case FileReadOutcome.TooLarge:
-                Log.Write($"Save file is not valid: {problem}");
+                Log.Warning($"Save file is not valid: {problem}");
                 Reject();
                 break;
             default:
                 if (!TryOverwrite(SaveData.Instance, DecodeText(content), out var invalid))
                 {
-                    Log.Write($"Save file is not valid: {invalid}");
+                    Log.Warning($"Save file is not valid: {invalid}");
                     Reject();
                 }
                 else if (GetHashedData(JsonConvertor()) != SaveData.Instance.hashedSaveData)
@@ -185,13 +185,13 @@ public static class SaveLoadManager
         if (eggs.Count > 0 && !eggs.Contains(true))
         {
             // Like the first character, the first egg look is always owned.
-            Log.Write("Save file owns no egg look; the first is owned again.");
+            Log.Warning("Save file owns no egg look; the first is owned again.");
             eggs[0] = true;
         }
         if (d.currentEgg < 0 || d.currentEgg >= eggs.Count || !eggs[d.currentEgg])
         {
             int owned = Math.Max(0, eggs.IndexOf(true));
-            Log.Write($"Save file value currentEgg {d.currentEgg} is not an owned egg; {owned} is used.");
+            Log.Warning($"Save file value currentEgg {d.currentEgg} is not an owned egg; {owned} is used.");
             d.currentEgg = owned;
         }
     }
@@ -199,7 +199,7 @@ public static class SaveLoadManager
     private static int InRange(string name, int value, int lowest, int highest)
     {
         int kept = Math.Clamp(value, lowest, highest);
-        if (kept != value) Log.Write($"Save file value {name} {value} is out of range; {kept} is used.");
+        if (kept != value) Log.Warning($"Save file value {name} {value} is out of range; {kept} is used.");
         return kept;
     }
 
@@ -210,7 +210,7 @@ public static class SaveLoadManager
         try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"Save file could not be deleted: {e.Message}");
+            Log.Warning($"Save file could not be deleted: {e.Message}");
         }
         SaveData.Instance = new SaveData();
         SaveGame();
@@ -365,14 +365,14 @@ public static class SaveLoadManager
         var birds = d.IsBirdUnlocked;
         if (birds.Count > 0 && !birds.Contains(true))
         {
-            Log.Write("Save file owns no bird; the starting bird is owned again.");
+            Log.Warning("Save file owns no bird; the starting bird is owned again.");
             birds[0] = true;
         }
         int c = d.currentBird;
         if (c < 0 || c >= birds.Count || !birds[c])
         {
             int owned = Math.Max(0, birds.IndexOf(true));
-            Log.Write($"Save file value currentBird {c} is not an owned bird; {owned} is used.");
+            Log.Warning($"Save file value currentBird {c} is not an owned bird; {owned} is used.");
             d.currentBird = owned;
         }
     }
@@ -387,7 +387,7 @@ public static class SaveLoadManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"Game could not be saved: {e.Message}");
+            Log.Warning($"Game could not be saved: {e.Message}");
             return false;
         }
     }

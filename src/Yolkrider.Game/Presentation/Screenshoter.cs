@@ -21,7 +21,7 @@ public sealed class Screenshoter : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Write("Screenshot folder could not be made: " + e.Message);
+            world.Log.Warning("Screenshot folder could not be made: " + e.Message);
             return;
         }
         // A number drawn again would replace an earlier screenshot (even odds after about eighty): the next free one is taken.

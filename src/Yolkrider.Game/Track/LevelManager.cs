@@ -63,12 +63,12 @@ public sealed class LevelManager : Component
                 if (layout.Length > MostGeneratedChunks)
                 {
                     // A hand-made level is held to the generated ones' length, or a long line would make a level without end.
-                    world.Log.Write($"Levels table line {levelNumber} has {layout.Length} chunks, more than a level holds; the first {MostGeneratedChunks} are used.");
+                    world.Log.Warning($"Levels table line {levelNumber} has {layout.Length} chunks, more than a level holds; the first {MostGeneratedChunks} are used.");
                     leveldata = layout[..MostGeneratedChunks];
                 }
                 break;
             case LevelTable.LineResult.Invalid:
-                world.Log.Write($"Levels table line {levelNumber} ({problem}): level {levelNumber} is generated instead.");
+                world.Log.Warning($"Levels table line {levelNumber} ({problem}): level {levelNumber} is generated instead.");
                 MakeRandom();
                 break;
             default:

@@ -48,11 +48,11 @@ public sealed class AudioSystem
         if (clips.TryGetValue(name, out var known)) return known;
         AudioClip? clip = null;
         var path = world.Content.PathOf(Path.Combine("sounds", name + ".wav"));
-        if (path is null) world.Log.Write($"Sound '{name}' was not found in content/sounds");
+        if (path is null) world.Log.Warning($"Sound '{name}' was not found in content/sounds");
         else
         {
             float? length = WavHeader.ReadLengthSeconds(path);
-            if (length is null) world.Log.Write($"Sound '{name}' is not a PCM WAV file");
+            if (length is null) world.Log.Warning($"Sound '{name}' is not a PCM WAV file");
             else clip = new AudioClip(name, length.Value);
         }
         clips[name] = clip;

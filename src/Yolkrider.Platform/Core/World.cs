@@ -18,11 +18,13 @@ public sealed partial class World
     {
         Options = options;
         current = this;
-        Log = new DebugLog(options.LogFile ?? Path.Combine(options.DataDirectory, DebugLog.DefaultFileName), options.LogToStandardError);
-        DataDirectory = options.DataDirectory;
-        Directory.CreateDirectory(DataDirectory);
         Clock = new GameClock();
         WallClock = options.WallClock ?? new GameTimeWallClock(Clock);
+        Log = new DebugLog(options.LogFile ?? Path.Combine(options.DataDirectory, DebugLog.DefaultFileName), options.LogToStandardError,
+            clock: WallClock, verbose: options.LogVerbose);
+        if (options.LogStart is { } start) Log.WriteStart(start);
+        DataDirectory = options.DataDirectory;
+        Directory.CreateDirectory(DataDirectory);
         Random = new RandomSource(options.Seed);
         Content = new ContentLibrary(options.ContentDirectory, Log);
         Prefs = new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log);

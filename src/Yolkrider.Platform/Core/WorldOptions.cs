@@ -17,7 +17,18 @@ public sealed record WorldOptions
 
     /// <summary>Log file; null puts <see cref="DebugLog.DefaultFileName"/> in the data directory.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>Warnings and errors of the log to standard error too (off: the log's own file trouble only).</summary>
     public bool LogToStandardError { get; init; } = true;
+
+    /// <summary>Every line of the log to standard error, not only warnings and errors.</summary>
+    public bool LogVerbose { get; init; }
+
+    /// <summary>
+    /// What the log's separator at the start of this run says (the version and the options the game was started with), before any
+    /// other line of the run; none writes no separator.
+    /// </summary>
+    public string? LogStart { get; init; }
 
     /// <summary>The product's name and version, as the services report them.</summary>
     public string ProductName { get; init; } = "Yolkrider";

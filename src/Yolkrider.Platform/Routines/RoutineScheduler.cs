@@ -35,7 +35,7 @@ public sealed class RoutineScheduler
         if (owner.isDestroyed || !owner.gameObject.activeInHierarchy)
         {
             // As on any engine: nothing runs, the caller gets a finished handle and the log says why.
-            world.Log.Write($"Routine {body.GetType().Name} not started: {owner} is not active in the scene");
+            world.Log.Warning($"Routine {body.GetType().Name} not started: {owner} is not active in the scene");
             r.Stop();
             return r;
         }

@@ -42,11 +42,11 @@ public sealed class ContentLibrary
             try { return File.ReadAllText(p); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Write($"Resource '{name}' cannot be read: {e.Message}");
+                log.Warning($"Resource '{name}' cannot be read: {e.Message}");
                 return null;
             }
         }
-        log.Write($"Resource '{name.Replace('\0', ' ')}' was not found in {Directory}");
+        log.Warning($"Resource '{name.Replace('\0', ' ')}' was not found in {Directory}");
         return null;
     }
 

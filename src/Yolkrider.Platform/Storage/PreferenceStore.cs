@@ -54,7 +54,7 @@ public sealed class PreferenceStore
     {
         if (RegularFile.IsSpecial(path))
         {
-            if (!toldNotSaved) log.Write($"Preferences are not saved: {path} is not a regular file.");
+            if (!toldNotSaved) log.Warning($"Preferences are not saved: {path} is not a regular file.");
             toldNotSaved = true;
             return;
         }
@@ -64,7 +64,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Preferences could not be saved to {path}: {e.Message}");
+            log.Warning($"Preferences could not be saved to {path}: {e.Message}");
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class PreferenceStore
             case FileReadOutcome.Missing:
                 return;
             case FileReadOutcome.Unreadable:
-                log.Write($"Preferences file {path} cannot be read ({problem}); the defaults are used.");
+                log.Warning($"Preferences file {path} cannot be read ({problem}); the defaults are used.");
                 return;
             case FileReadOutcome.TooLarge:
                 SetAside(problem);
@@ -130,7 +130,7 @@ public sealed class PreferenceStore
     private void SetAside(string problem)
     {
         var aside = LinkSafeFile.SetAside(path);
-        log.Write(aside is null
+        log.Warning(aside is null
             ? $"Preferences file {path} is damaged and was ignored: {problem}"
             : $"Preferences file {path} is damaged and was set aside as {Path.GetFileName(aside)}: {problem}");
     }

@@ -278,7 +278,7 @@ public sealed class LocalAdNetwork : Component
         if (overlay.ad is not null || !ad.IsLoaded())
         {
             bool busy = overlay.ad is not null;
-            LogLine(busy ? ad.busyLine : ad.notLoadedLine);
+            LogFailure(busy ? ad.busyLine : ad.notLoadedLine);
             if (ad is RewardedAd r) Post(busy ? r.postBusy : r.postNotLoaded);
             return;
         }
@@ -287,7 +287,7 @@ public sealed class LocalAdNetwork : Component
         if (failures > 0 && random.value < failures)
         {
             // A failed show uses the ad up, as a network's does: the next show needs a new load.
-            LogLine(ad.showFailedLine);
+            LogFailure(ad.showFailedLine);
             Post(ad is RewardedAd failed ? failed.postShowFailed : ((InterstitialAd)ad).postShowFailed);
             return;
         }
@@ -365,7 +365,7 @@ public sealed class LocalAdNetwork : Component
         if (next is null || ReferenceEquals(next, strip.banner) || settings.bannerShowFailureRate <= 0) return next;
         if (random.value >= settings.bannerShowFailureRate) return next;
         next.Fail();
-        LogLine(next.showFailedLine);
+        LogFailure(next.showFailedLine);
         Post(next.postShowFailed);
         return null;
     }
@@ -413,7 +413,7 @@ public sealed class LocalAdNetwork : Component
     private void Deliver()
     {
         var events = AdEventThread.Of(world);
-        if (!events.ReleaseAndWait(events.LastPosted)) Log("ad events are late: a handler is still running; going on without it");
+        if (!events.ReleaseAndWait(events.LastPosted)) world.Log.Warning(LogPrefix + "ad events are late: a handler is still running; going on without it");
     }
 
     protected override void OnDestroyed()
@@ -423,8 +423,11 @@ public sealed class LocalAdNetwork : Component
         world.Screen.Reserve(0, 0);
     }
 
-    private void Log(string line) => world.Log.Write(LogPrefix + line);
+    // A network's routine (its start, loads, fills, shows and closes) is debug detail; what fails is a warning.
+    private void Log(string line) => world.Log.Debug(LogPrefix + line);
 
     /// <summary>A line made whole beforehand (see <see cref="LocalAd"/>).</summary>
-    private void LogLine(string wholeLine) => world.Log.Write(wholeLine);
+    private void LogLine(string wholeLine) => world.Log.Debug(wholeLine);
+
+    private void LogFailure(string wholeLine) => world.Log.Warning(wholeLine);
 }

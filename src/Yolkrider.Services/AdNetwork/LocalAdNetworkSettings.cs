@@ -67,7 +67,7 @@ public sealed record LocalAdNetworkSettings
         }
         catch (JsonException e)
         {
-            log.Write($"Local ad network: settings '{ResourceName}' cannot be read ({e.Message}); using the defaults");
+            log.Warning($"Local ad network: settings '{ResourceName}' cannot be read ({e.Message}); using the defaults");
             return new LocalAdNetworkSettings();
         }
     }
@@ -136,7 +136,7 @@ public sealed record LocalAdNetworkSettings
     public LocalAdNetworkSettings Checked(DebugLog? log = null)
     {
         void Report(string member, string value, string used) =>
-            log?.Write($"{LocalAdNetwork.LogPrefix}{FileName} member {member} {value} is out of range; {used} is used");
+            log?.Warning($"{LocalAdNetwork.LogPrefix}{FileName} member {member} {value} is out of range; {used} is used");
         double Limit(string member, double v, double most)
         {
             double kept = double.IsNaN(v) ? 0 : Math.Clamp(v, 0, most);

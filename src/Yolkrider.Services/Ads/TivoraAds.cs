@@ -152,8 +152,8 @@ public sealed class TivoraAds : Component
     {
         foreach (var adapter in status)
         {
-            if (adapter.Value == 0) Log.Write("Adapter: " + adapter.Key + " not ready.");
-            else if (adapter.Value == 1) Log.Write("Adapter: " + adapter.Key + " is initialized.");
+            if (adapter.Value == 0) Log.Debug("Adapter: " + adapter.Key + " not ready.");
+            else if (adapter.Value == 1) Log.Debug("Adapter: " + adapter.Key + " is initialized.");
         }
         LoadInterstitial();
         LoadRewardedVideo();
@@ -503,14 +503,14 @@ public sealed class TivoraAds : Component
         {
             interstitialLoadsExhausted = false;
             currentRetryInterstitial = 0;
-            Log.Write("Interstitial loads start again after failing every retry.");
+            Log.Debug("Interstitial loads start again after failing every retry.");
             LoadInterstitial();
         }
         if (rewardedLoadsExhausted)
         {
             rewardedLoadsExhausted = false;
             currentRetryRewardedVideo = 0;
-            Log.Write("Rewarded video loads start again after failing every retry.");
+            Log.Debug("Rewarded video loads start again after failing every retry.");
             LoadRewardedVideo();
         }
     }
@@ -563,7 +563,7 @@ public sealed class TivoraAds : Component
     private static bool Reachable(Delegate callback)
     {
         if (callback.Target is not Component { isDestroyed: true } gone) return true;
-        Log.Write($"Ad completion for {gone.GetType().Name} dropped: it went with an earlier scene");
+        Log.Warning($"Ad completion for {gone.GetType().Name} dropped: it went with an earlier scene");
         return false;
     }
 }

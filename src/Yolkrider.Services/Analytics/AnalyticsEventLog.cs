@@ -71,7 +71,7 @@ public sealed class AnalyticsEventLog : IDisposable
         if (Volatile.Read(ref queued) >= MaxQueued)
         {
             if (Interlocked.Exchange(ref dropReported, 1) == 0)
-                World.Log.Write($"Analytics events arrive faster than {FilePath} takes them; events are dropped until it catches up.");
+                World.Log.Warning($"Analytics events arrive faster than {FilePath} takes them; events are dropped until it catches up.");
             return;
         }
         idle.Reset();
@@ -137,7 +137,7 @@ public sealed class AnalyticsEventLog : IDisposable
             if (!failureReported)
             {
                 failureReported = true;
-                World.Log.Write($"Analytics events could not be written to {FilePath} and are dropped: {e.Message}");
+                World.Log.Warning($"Analytics events could not be written to {FilePath} and are dropped: {e.Message}");
             }
         }
     }
@@ -173,17 +173,17 @@ public sealed class AnalyticsEventLog : IDisposable
             if (outcome == FileReadOutcome.Unreadable)
             {
                 unusable = true;
-                World.Log.Write($"Analytics record {FilePath} cannot be read ({problem}); events are not recorded.");
+                World.Log.Warning($"Analytics record {FilePath} cannot be read ({problem}); events are not recorded.");
                 return;
             }
             if (outcome == FileReadOutcome.Read && (bytes.Length == 0 || IsWellFormed(bytes))) return;
             // Numbered, so a second damaged record does not replace the first one set aside.
             var aside = LinkSafeFile.SetAside(FilePath) ?? throw new IOException("it could not be moved");
-            World.Log.Write($"Analytics record {FilePath} was damaged and was set aside as {Path.GetFileName(aside)}");
+            World.Log.Warning($"Analytics record {FilePath} was damaged and was set aside as {Path.GetFileName(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Log.Write($"Analytics record {FilePath} could not be checked: {e.Message}");
+            World.Log.Warning($"Analytics record {FilePath} could not be checked: {e.Message}");
         }
     }
 

@@ -17,7 +17,7 @@ public static class FacebookHelper
     public static void InitCallback()
     {
         if (LocalFacebook.IsInitialized) LocalFacebook.ActivateApp();
-        else Log.Write("Failed to Initialize the Facebook SDK");
+        else Log.Warning("Failed to Initialize the Facebook SDK");
     }
 
     /// <summary>The service may hide the game for its own screens; the game has nothing to do then.</summary>

@@ -17,10 +17,10 @@ public static class FirebaseAnalyticsHelper
         checkOfWorld.Value = LocalFirebaseAnalytics.CheckAndFixDependenciesAsync().ContinueWith(t =>
         {
             // On a worker thread: only the log line.
-            if (!t.IsCompletedSuccessfully) { log?.Write("Could not resolve all Firebase dependencies: " + t.Exception?.GetBaseException().Message); return; }
+            if (!t.IsCompletedSuccessfully) { log?.Warning("Could not resolve all Firebase dependencies: " + t.Exception?.GetBaseException().Message); return; }
             var name = LocalFirebaseAnalytics.StatusName(t.Result);
-            if (t.Result == 0) log?.Write($"Successfully resolved all Firebase dependencies: {name}");
-            else log?.Write($"Could not resolve all Firebase dependencies: {name}");
+            if (t.Result == 0) log?.Debug($"Successfully resolved all Firebase dependencies: {name}");
+            else log?.Warning($"Could not resolve all Firebase dependencies: {name}");
         }, TaskScheduler.Default);
     }
 }

@@ -72,7 +72,7 @@ public sealed class TivoraAnalytics : Component
             case "start": OnLevelStart(level, subLevel); break;
             case "complete": OnLevelComplete(level, subLevel, score); break;
             case "fail": OnLevelFail(level, subLevel, score); break;
-            default: Log.Write("typeEvent must set to either start, fail, complete"); return;
+            default: Log.Warning("typeEvent must set to either start, fail, complete"); return;
         }
         LocalAnalyticsStandIn.Record(new AnalyticsEvent(AnalyticsEventKind.Progression, typeEvent, level, subLevel, score));
     }

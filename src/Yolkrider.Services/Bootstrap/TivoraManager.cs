@@ -100,7 +100,7 @@ public sealed class TivoraManager : Component
         catch (Exception e)
         {
             // Only the type and message: the record's text (and its keys) never reach the log.
-            world.Log.Write($"Service start stopped after step {completedSteps}: {e.GetType().Name}: {e.Message}");
+            world.Log.Warning($"Service start stopped after step {completedSteps}: {e.GetType().Name}: {e.Message}");
         }
     }
 

@@ -62,7 +62,7 @@ public sealed class TivoraSettings
         {
             var settings = Parse(text);
             foreach (var (member, length) in settings.shortened)
-                log.Write($"Resource '{ResourceName}' member {member} is {length} characters long; its first {MostTextLength} are used.");
+                log.Warning($"Resource '{ResourceName}' member {member} is {length} characters long; its first {MostTextLength} are used.");
             return settings;
         }
         catch (JsonException e)
@@ -70,7 +70,7 @@ public sealed class TivoraSettings
             // Only where the fault is: the exception's own message may quote the offending text.
             var where = e.LineNumber is { } line ? $" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "";
             var path = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" (member {e.Path})";
-            log.Write($"Resource '{ResourceName}' is malformed{where}{path}; the services do not start.");
+            log.Warning($"Resource '{ResourceName}' is malformed{where}{path}; the services do not start.");
             return null;
         }
     }

@@ -32,7 +32,7 @@ public sealed class DesktopLinkOpener : ILinkOpener
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Write($"The browser could not be opened ({OpenerForThisPlatform()}): {e.Message}");
+            Log.Warning($"The browser could not be opened ({OpenerForThisPlatform()}): {e.Message}");
             SystemBrowser.ReportNotOpened(address);
             return;
         }

@@ -25,7 +25,7 @@ public sealed class LinkFallback : Component
         var failed = SystemBrowser.TakeNotOpened();
         if (failed is null) return;
         address = failed;
-        Log.Write($"The browser could not open {failed}: the address is shown on the consent panel");
+        Log.Warning($"The browser could not open {failed}: the address is shown on the consent panel");
         if (addressLabel is not null) addressLabel.text = failed;
         if (copyCaption is not null) copyCaption.text = CopyText;
         box?.SetActive(true);

@@ -36,7 +36,7 @@ public static class SystemBrowser
     {
         if (opener is not { } found)
         {
-            Log.Write($"No browser is set up; not opening {address}");
+            Log.Warning($"No browser is set up; not opening {address}");
             ReportNotOpened(address);
             return;
         }

@@ -44,7 +44,7 @@ public static class TivoraFunnel
         if (outcome == FileReadOutcome.Missing) { _FunnelData = new Funnel(); return; }
         if (outcome == FileReadOutcome.Unreadable)
         {
-            Log.Write($"Funnel file {path} cannot be read ({problem}) and is left alone; the funnel starts empty.");
+            Log.Warning($"Funnel file {path} cannot be read ({problem}) and is left alone; the funnel starts empty.");
             _FunnelData = new Funnel();
             return;
         }
@@ -58,7 +58,7 @@ public static class TivoraFunnel
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             var aside = AtomicFile.SetAside(path);
-            Log.Write($"Funnel file {path} is damaged and was set aside{(aside is null ? "" : " as " + Path.GetFileName(aside))}; the funnel starts empty.");
+            Log.Warning($"Funnel file {path} is damaged and was set aside{(aside is null ? "" : " as " + Path.GetFileName(aside))}; the funnel starts empty.");
             _FunnelData = new Funnel();
         }
     }
@@ -111,7 +111,7 @@ public static class TivoraFunnel
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"Funnel entry could not be saved: {e.Message}");
+            Log.Warning($"Funnel entry could not be saved: {e.Message}");
         }
     }
 

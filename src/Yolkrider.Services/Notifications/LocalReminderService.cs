@@ -92,7 +92,7 @@ public sealed class LocalReminderService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Reminders could not be saved to {path}: {e.Message}");
+            log.Warning($"Reminders could not be saved to {path}: {e.Message}");
         }
     }
 
@@ -162,7 +162,7 @@ public sealed class LocalReminderService
         if (outcome == FileReadOutcome.Missing) return;
         if (outcome == FileReadOutcome.Unreadable)
         {
-            log.Write($"Reminders file {path} cannot be read ({problem}); no reminders are scheduled.");
+            log.Warning($"Reminders file {path} cannot be read ({problem}); no reminders are scheduled.");
             return;
         }
         try
@@ -181,7 +181,7 @@ public sealed class LocalReminderService
             channels.Clear();
             reminders.Clear();
             var aside = AtomicFile.SetAside(path);
-            log.Write($"Reminders file {path} is damaged and was set aside{(aside is null ? "" : " as " + Path.GetFileName(aside))}; no reminders are scheduled.");
+            log.Warning($"Reminders file {path} is damaged and was set aside{(aside is null ? "" : " as " + Path.GetFileName(aside))}; no reminders are scheduled.");
         }
     }
 

@@ -99,7 +99,7 @@ public sealed class MobileNotifications : Component
     private void Fallback(DebugLog log, ScheduledReminder reminder, string why)
     {
         if (Interlocked.Exchange(ref fallbackNoted, 1) == 0)
-            log.Write($"Desktop notifications are not available ({why}); reminders are written to this log instead.");
+            log.Warning($"Desktop notifications are not available ({why}); reminders are written to this log instead.");
         log.Write($"Reminder: {reminder.Title}: {reminder.Text}");
     }
 }

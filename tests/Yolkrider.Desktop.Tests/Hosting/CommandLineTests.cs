@@ -17,6 +17,7 @@ public class CommandLineTests
         { new[] { "--autoplay", "--shop", "--skill", "0.6" }, new DesktopOptions { Autoplay = true, Shop = true, Skill = 0.6f } },
         { new[] { "--autoplay", "--fixed-step" }, new DesktopOptions { Autoplay = true, FixedStep = true } },
         { new[] { "--no-ads" }, new DesktopOptions { NoAds = true } },
+        { new[] { "--headless", "--verbose" }, new DesktopOptions { Headless = true, Verbose = true } },
         { new[] { "--help" }, new DesktopOptions { ShowHelp = true } },
         { new[] { "--version" }, new DesktopOptions { ShowVersion = true } },
         { new[] { "--sweep", "1-300", "--skill", "0.5", "--seed=7", "--jobs", "3" },
@@ -83,6 +84,16 @@ public class CommandLineTests
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
         Assert.StartsWith(reason, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "no options")]
+    [InlineData(new[] { "--headless", "--levels=2", "--data-dir", "/tmp/a" }, "--headless --levels=2 --data-dir /tmp/a")]
+    [InlineData(new[] { "--data-dir", "/tmp/a b", "--log", "it's.log" }, "--data-dir '/tmp/a b' --log 'it'\\''s.log'")]
+    [InlineData(new[] { "--log", "$HOME/`x`.log", "--data-dir=" }, "--log '$HOME/`x`.log' --data-dir=")]
+    public void The_log_s_start_line_shows_the_options_as_a_shell_would_take_them_back(string[] args, string shown)
+    {
+        Assert.Equal(shown, CommandLine.Described(args));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Yolkrider.Desktop.Tests.Support;
+using Yolkrider.Platform;
 
 namespace Yolkrider.Desktop.Tests.Hosting;
 
@@ -57,11 +58,12 @@ public class WallClockJumpWindowTests
                     using (var share = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
                     using (var reader = new StreamReader(share))
                         lines = reader.ReadToEnd().Split('\n');
-                    // The last piece may be a line still being written.
+                    // The last piece may be a line still being written; each is read without its time and level.
                     for (; read < lines.Length - 1; read++)
                     {
-                        seen.Add((Now, lines[read]));
-                        onLine(this, lines[read]);
+                        var line = lines[read].Length >= DebugLog.StampLength ? lines[read][DebugLog.StampLength..] : lines[read];
+                        seen.Add((Now, line));
+                        onLine(this, line);
                     }
                 }
                 if (exited) return;

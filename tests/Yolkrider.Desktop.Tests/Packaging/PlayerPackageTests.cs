@@ -57,9 +57,10 @@ public sealed class PlayerPackageTests : IClassFixture<PlayerPackage>
         var r = PlayerPackage.RunBare(exe, home.Path, Patience, "--headless", "--autoplay", "--levels", "2", "--seed", "1", "--data-dir", data);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}");
         var log = File.ReadAllLines(Path.Combine(data, "yolkrider.log"));
-        Assert.StartsWith($"Yolkrider {BuildVersion.Current} starting", log[0], StringComparison.Ordinal);
+        Assert.Contains($" INFO  ===== Yolkrider {BuildVersion.Current} started with --headless --autoplay --levels 2 --seed 1 --data-dir {data} (times are UTC",
+            log[0], StringComparison.Ordinal);
         Assert.Contains(log, l => l.Contains("2 levels ended", StringComparison.Ordinal));
-        Assert.Contains("Methods compiled at run time: 0", log);
+        Assert.Contains(log, l => l.EndsWith(" INFO  Methods compiled at run time: 0", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.Contains("Unhandled exception", StringComparison.Ordinal) || l.Contains("fallback", StringComparison.OrdinalIgnoreCase));
         Assert.Contains("\"Level\": 3", File.ReadAllText(Path.Combine(data, "SaveFile.json")), StringComparison.Ordinal);
         // Analytics reports the build's version too.

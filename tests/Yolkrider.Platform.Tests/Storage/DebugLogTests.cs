@@ -7,7 +7,10 @@ public class DebugLogTests
     private const long Limit = 2000;
 
     /// <summary>The file may pass its limit by the one line that took it there.</summary>
-    private const long LimitAndALine = Limit + 32;
+    private const long LimitAndALine = Limit + 64;
+
+    /// <summary>What a log made without a clock stamps an Info line with: a game-time clock's start.</summary>
+    private const string Stamp = "2026-01-01 10:00:00.000 INFO  ";
 
     private static string FreshLogPath()
     {
@@ -39,7 +42,7 @@ public class DebugLogTests
         string[] lines = { "short", new string('x', 3000), "Ünïcödé ✓ 卵", "", new string('é', 700), "last" };
         using (var log = new DebugLog(path, toStandardError: false)) foreach (var l in lines) log.Write(l);
 
-        Assert.Equal(string.Concat(lines.Select(l => l + "\n")), File.ReadAllText(path, System.Text.Encoding.UTF8));
+        Assert.Equal(string.Concat(lines.Select(l => Stamp + l + "\n")), File.ReadAllText(path, System.Text.Encoding.UTF8));
     }
 
     [Theory]
@@ -57,7 +60,7 @@ public class DebugLogTests
 
         // Moved aside: the old log replaces the older one and this run starts afresh; kept: this run is appended to it.
         Assert.Equal(movesAside ? size : "older".Length, new FileInfo(path + ".1").Length);
-        Assert.Equal((movesAside ? 0 : size) + "this run\n".Length, new FileInfo(path).Length);
+        Assert.Equal((movesAside ? 0 : size) + (Stamp + "this run\n").Length, new FileInfo(path).Length);
         Assert.EndsWith("this run\n", File.ReadAllText(path), StringComparison.Ordinal);
     }
 
@@ -68,7 +71,7 @@ public class DebugLogTests
         File.WriteAllText(path, new string('x', (int)Limit + 10));
         using (var log = new DebugLog(path, toStandardError: false, keptBytes: Limit)) log.Write("fresh");
 
-        Assert.Equal("fresh\n", File.ReadAllText(path));
+        Assert.Equal(Stamp + "fresh\n", File.ReadAllText(path));
         Assert.Equal(Limit + 10, new FileInfo(path + ".1").Length);
     }
 
@@ -129,7 +132,7 @@ public class DebugLogTests
     {
         var path = FreshLogPath();
         using (var log = new DebugLog(path, toStandardError: false)) log.Write(written);
-        Assert.Equal(kept + "\n", File.ReadAllText(path));
+        Assert.Equal(Stamp + kept + "\n", File.ReadAllText(path));
     }
 
     [Fact]
@@ -140,7 +143,7 @@ public class DebugLogTests
             for (int i = 0; i < 3; i++) log.Write("unit " + new string('u', 5 << 20));
 
         var lines = File.ReadAllLines(path);
-        Assert.All(lines, l => Assert.True(l.Length < DebugLog.MaxLineChars + 40, $"{l.Length} characters"));
+        Assert.All(lines, l => Assert.True(l.Length < DebugLog.StampLength + DebugLog.MaxLineChars + 40, $"{l.Length} characters"));
         Assert.EndsWith($"({(5 << 20) + 5 - DebugLog.MaxLineChars} more characters)", lines[0]);
         Assert.True(new FileInfo(path).Length < 64 * 1024 + DebugLog.MaxLineChars * 3);
     }

@@ -166,6 +166,34 @@ public sealed class LocalAdNetworkTests
     }
 
     [Fact]
+    public void The_network_s_routine_is_debug_detail_in_the_log_and_what_fails_is_a_warning()
+    {
+        string path;
+        using (var stage = new NetworkStage(NetworkStage.Quick with { rewardedFillRate = 0 }))
+        {
+            path = stage.Host.World.Log.FilePath!;
+            var shown = stage.LoadedInterstitial();
+            shown.Show();
+            stage.RunSeconds(3.1f);
+            Assert.True(stage.Host.Click(LocalAdNames.Close));
+            var unfilled = stage.Network.CreateRewarded("unit/r");
+            unfilled.Load(new AdRequest.Builder().Build());
+            stage.RunSeconds(1.1f);
+            unfilled.Show();
+            stage.RunSeconds(0.1f);
+        }
+
+        var lines = File.ReadAllLines(path).Where(l => l.Contains("Local ad network: ", StringComparison.Ordinal))
+            .Select(l => (level: l.Substring(24, 5).TrimEnd(), text: l[DebugLog.StampLength..])).ToList();
+        string[] routine = ["ready (", "interstitial load for", "interstitial for 'unit/interstitial' loaded", "showing", "closed", "failed to load: no fill"];
+        foreach (var what in routine)
+            Assert.Contains(lines, l => l.text.Contains(what, StringComparison.Ordinal) && l.level == "DEBUG");
+        var failure = Assert.Single(lines, l => l.level != "DEBUG");
+        Assert.Equal("WARN", failure.level);
+        Assert.Contains("rewarded video for 'unit/r' cannot show", failure.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void After_an_interstitial_was_shown_the_next_one_is_ready_only_once_the_cap_has_passed()
     {
         using var stage = new NetworkStage();
