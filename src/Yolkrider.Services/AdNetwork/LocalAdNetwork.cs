@@ -330,6 +330,7 @@ public sealed class LocalAdNetwork : Component
         if (lateReward is not null) lateRewardDue = now + settings.lateRewardDelaySeconds;
         if (overlay.TakeChosenTarget() is { } target)
         {
+            LogLine(ad.pressedLine + ": its call to action opens the " + target);
             chosenTarget = target;
             chosenUntil = now + ChosenTargetWaitSeconds;
             OpenChosen(now);

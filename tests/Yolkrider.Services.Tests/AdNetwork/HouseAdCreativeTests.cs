@@ -113,6 +113,7 @@ public sealed class HouseAdCreativeTests
         Assert.Null(stage.Network.showing);
         Assert.Equal(new[] { HouseAdTargets.Shop }, opened);
         Assert.Contains("closed", stage.Journal);
+        Assert.Contains(stage.Host.World.Log.Lines, l => l.Contains("interstitial for 'unit/interstitial' pressed: its call to action opens the shop", StringComparison.Ordinal));
         stage.RunSeconds(1f);
         Assert.Single(opened);
     }
