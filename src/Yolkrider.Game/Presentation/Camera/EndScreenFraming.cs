@@ -18,6 +18,13 @@ public sealed class EndScreenFraming : Component
     public float wonScreenHeight = 0.66f;
     public float lostScreenHeight = 0.42f;
 
+    /// <summary>The lowest the foot of the bird's stack may stand on the game-over screen, as a share of the screen height from the
+    /// bottom: above the controls and the skip control's tag, whose top is about 0.25 up on a portrait or a landscape window.</summary>
+    public float lostFloor = 0.29f;
+
+    /// <summary>The highest the middle of the bird is raised to keep its stack's foot above the controls: under the title.</summary>
+    public float lostCeiling = 0.52f;
+
     /// <summary>The highest the top of the bird may stand on the menu, as a share of the screen height from the bottom: under
     /// the "TAP TO PLAY" hint, whose lowest line ends about 0.43 up.</summary>
     public float menuCeiling = 0.38f;
@@ -94,12 +101,35 @@ public sealed class EndScreenFraming : Component
             {
                 float error = (p.Y / world.Screen.height - heldScreenHeight) * 2f; // in the view's -1..1 range, positive when too high
                 float metres = error * p.Z * MathF.Tan(view.fieldOfView * 0.5f * MathUtil.Deg2Rad);
+                // On the game-over screen the foot of what is left of the stack stays above the controls, even where that puts the
+                // bird higher than its held height (an egg under the bird must not lie under SKIP LEVEL's tag), but never higher
+                // than the ceiling under the title: a tall stack's foot is left where it falls.
+                if (lost && view.WorldToScreenPoint(StackFoot(bird)) is { Z: > 0f } f)
+                {
+                    float tan = MathF.Tan(view.fieldOfView * 0.5f * MathUtil.Deg2Rad);
+                    float footMetres = (f.Y / world.Screen.height - lostFloor) * 2f * f.Z * tan;
+                    float ceilingMetres = (p.Y / world.Screen.height - lostCeiling) * 2f * p.Z * tan;
+                    metres = MathF.Max(MathF.Min(metres, footMetres), MathF.Min(metres, ceilingMetres));
+                }
                 lift += metres * MathUtil.Clamp01(settleRate * world.Clock.deltaTime);
             }
         }
         if (lost) ClearObstacles();
         if (lift != 0f) follow.lookAtOffset += new Vector3(0f, lift, 0f);
         if (rise != 0f) follow.framingOffset += new Vector3(0f, rise, 0f);
+    }
+
+    /// <summary>The lowest point of the bird and the eggs still under it: the foot of the lowest egg, or the bird's own feet.</summary>
+    private static Vector3 StackFoot(Transform bird)
+    {
+        var foot = bird.position;
+        if (PlayerController.Instance?.eggContainer is not { } stack) return foot;
+        for (int i = 0; i < stack.childCount; i++)
+        {
+            var egg = stack.GetChild(i);
+            if (egg.gameObject.activeSelf && egg.position.Y < foot.Y) foot = new Vector3(foot.X, egg.position.Y, foot.Z);
+        }
+        return foot;
     }
 
     /// <summary>Eases <see cref="rise"/> to what lifts the camera's place without it over every obstacle it would touch there.</summary>

@@ -7,12 +7,12 @@ namespace Yolkrider.Game.Presentation;
 /// </summary>
 public sealed class GameOverClearance : Component
 {
-    /// <summary>Heights above a thing's foot that are checked against the controls, metres: an egg's foot, middle and top.</summary>
-    private static readonly float[] Heights = { 0f, 0.5f, 1f };
+    /// <summary>How tall a thing is checked against the controls, metres: an egg, or a pickup with its bob.</summary>
+    private const float Height = 1f;
 
     public UIManager? ui;
 
-    private readonly List<GameObject> loose = new();
+    private readonly List<GameObject> pickups = new();
     private readonly List<UIGraphic> graphics = new();
     private bool gathered;
 
@@ -26,38 +26,44 @@ public sealed class GameOverClearance : Component
     {
         if (ui is null || MainManager.Instance?.MainCamera is not { } view) return;
         if (!gathered) Gather();
-        for (int i = 0; i < loose.Count; i++)
-        {
-            var thing = loose[i];
-            if (thing.activeInHierarchy && UnderAControl(view, thing.transform.position)) thing.SetActive(false);
-        }
-    }
-
-    /// <summary>Once per game over: the eggs no longer on the stack, the pickups still on the track, and the controls' graphics.</summary>
-    private void Gather()
-    {
-        gathered = true;
-        loose.Clear();
+        // Eggs are looked at every frame: one can still be knocked off after the screen has opened.
         var stack = PlayerController.Instance?.eggContainer;
         if (ObjectPooler.Instance is { } pool)
             foreach (var egg in pool.pooledObjects)
-                if (egg.activeInHierarchy && egg.CompareTag(Tags.Egg) && egg.transform.parent != stack) loose.Add(egg);
+                if (egg.activeInHierarchy && egg.CompareTag(Tags.Egg) && egg.transform.parent != stack && UnderAControl(view, egg.transform.position))
+                    egg.SetActive(false);
+        for (int i = 0; i < pickups.Count; i++)
+        {
+            var pickup = pickups[i];
+            if (pickup.activeInHierarchy && UnderAControl(view, pickup.transform.position)) pickup.SetActive(false);
+        }
+    }
+
+    /// <summary>Once per game over: the pickups still on the track, and the controls' graphics.</summary>
+    private void Gather()
+    {
+        gathered = true;
+        pickups.Clear();
         foreach (var pickup in world.FindComponents<Pickup>())
-            if (pickup.gameObject.activeInHierarchy) loose.Add(pickup.gameObject);
+            if (pickup.gameObject.activeInHierarchy) pickups.Add(pickup.gameObject);
         graphics.Clear();
         ui?.skipButton?.GetComponentsInChildren(graphics);
         ui?.continueButton?.gameObject.GetComponentsInChildren(graphics);
     }
 
+    /// <summary>Whether the upright line from the thing's foot to a metre above it, as drawn, crosses a control's graphic.</summary>
     private bool UnderAControl(Camera view, Vector3 foot)
     {
-        for (int h = 0; h < Heights.Length; h++)
+        var a = view.WorldToScreenPoint(foot);
+        var b = view.WorldToScreenPoint(foot + new Vector3(0f, Height, 0f));
+        if (a.Z <= 0f || b.Z <= 0f) return false;
+        var low = new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
+        var high = new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        for (int g = 0; g < graphics.Count; g++)
         {
-            var p = view.WorldToScreenPoint(foot + new Vector3(0f, Heights[h], 0f));
-            if (p.Z <= 0f) continue;
-            var at = new Vector2(p.X, p.Y);
-            for (int g = 0; g < graphics.Count; g++)
-                if (graphics[g].gameObject.activeInHierarchy && graphics[g].rect.screenRect.Contains(at)) return true;
+            if (!graphics[g].gameObject.activeInHierarchy) continue;
+            var r = graphics[g].rect.screenRect;
+            if (low.X <= r.max.X && high.X >= r.min.X && low.Y <= r.max.Y && high.Y >= r.min.Y) return true;
         }
         return false;
     }

@@ -67,7 +67,7 @@ public sealed class GameOverViewTests
                 var p = view.WorldToScreenPoint(t.position + new Vector3(0f, up, 0f));
                 var at = new Vector2(p.X, p.Y);
                 var under = graphics.Find(g => g.rect.screenRect.Contains(at));
-                Assert.True(p.Z <= 0f || under is null, $"{go.name} at {t.position} lies under {under?.gameObject.name} at ({p.X:0}, {p.Y:0})");
+                Assert.True(p.Z <= 0f || under is null, $"{go.name} at {t.position} (in the stack: {t.parent == PlayerController.Instance?.eggContainer}, {up} m up, at {run.World.Clock.time:0.00} s) lies under {under?.gameObject.name} at ({p.X:0}, {p.Y:0})");
             }
         }
     }
@@ -76,6 +76,7 @@ public sealed class GameOverViewTests
     [InlineData(3, 0, 0f, 540, 960)]
     [InlineData(3, 0, 1.5f, 1280, 720)]
     [InlineData(4, 0, -1.5f, 540, 960)]
+    [InlineData(4, 0, 0f, 1280, 720)]
     [InlineData(6, 4, 0f, 1280, 720)]
     [InlineData(10, 10, 0f, 540, 960)]  // past a wall or two, lost at a later one
     [InlineData(15, 10, 1.5f, 1280, 720)]
@@ -96,6 +97,21 @@ public sealed class GameOverViewTests
             AssertCameraClear(run);
             AssertNothingUnderTheControls(run);
         });
+    }
+
+    [Theory]
+    [InlineData(1, 540, 960)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(4, 540, 960)]
+    [InlineData(4, 1280, 720)]
+    public void The_eggs_still_under_a_bird_that_lost_stand_above_the_controls(int eggs, int width, int height)
+    {
+        using var run = Level(1, eggs, width, height);
+        MainManager.Instance!.StartGame();
+        run.Host.RunSeconds(0.5f);
+        MainManager.Instance.LoseGame();
+        WatchGameOver(run, () => AssertNothingUnderTheControls(run));
+        Assert.Equal(eggs, PlayerController.Instance!.eggContainer!.childCount);
     }
 
     [Fact]
