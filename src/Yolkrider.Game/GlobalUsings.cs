@@ -1,5 +1,6 @@
 global using System.Numerics;
 global using TivoraSDK;
+global using TivoraSDK.Texts;
 global using Yolkrider.Game.Flow;
 global using Yolkrider.Game.Presentation;
 global using Yolkrider.Game.Progression;

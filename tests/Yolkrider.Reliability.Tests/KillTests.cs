@@ -81,7 +81,9 @@ public sealed class KillTests
             using var saveBegins = new ManualResetEventSlim();
             using var watcher = new FileSystemWatcher(data.Path, temporaries) { NotifyFilter = NotifyFilters.FileName };
             watcher.Created += (_, _) => saveBegins.Set();
-            using var game = GameExecutable.Start("--headless", "--autoplay", "--levels", "1000000", "--seed", (seed * 1000 + cycle).ToString(CultureInfo.InvariantCulture),
+            // Far more levels than a cycle lets it play before the kill, and yet a run that ends by itself: a game this test
+            // host can no longer kill (the host crashed) stops within minutes instead of playing on for days.
+            using var game = GameExecutable.Start("--headless", "--autoplay", "--levels", "500", "--seed", (seed * 1000 + cycle).ToString(CultureInfo.InvariantCulture),
                 "--data-dir", data.Path, "--log", log);
             switch (kind)
             {

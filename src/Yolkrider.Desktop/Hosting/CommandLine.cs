@@ -31,6 +31,9 @@ public static class CommandLine
         Number<QualityPreset>("--quality", "Q", "graphics quality for this run: auto, low, medium or high (default: the one chosen in the\n" +
             "settings, else auto: low on a software renderer, high on a graphics card)", "auto, low, medium or high",
             v => GraphicsSettings.TryParse(v, out var q) ? q : (QualityPreset?)null, (o, q) => o with { Quality = q }),
+        Number<Locale>("--locale", "L", "the interface's texts: en (English, the default) or qps (the pseudo-locale: every text\n" +
+            "accented, bracketed and about 40 % longer, to see which boxes a longer language overflows)", "en or qps",
+            v => Locales.Parse(v), (o, l) => o with { Locale = l }),
         Switch("--fixed-step", "the window steps the game by 1/60 s a frame, as headless does, so a run repeats frame for frame", o => o with { FixedStep = true }),
         Switch("--demo", "show the renderer's test scene instead of the game", o => o with { Demo = true }),
         Switch("--stats", "log the draw time and draw calls every few seconds", o => o with { Stats = true }),

@@ -100,6 +100,7 @@ public static class DesktopApp
                 LogVerbose = options.Verbose,
                 LogStart = $"Yolkrider {BuildVersion.Current} started with {CommandLine.Described(args)}",
                 WallClock = TimeProvider.System,
+                Locale = options.Locale,
             };
             var shopping = options.Shop ? new ShopLedger() : null;
             var session = new GameSession(new GameOptions
@@ -115,6 +116,7 @@ public static class DesktopApp
             host = new GameHost(worldOptions, scenes);
             ServiceHosting.Configure(worldOptions.ProductName);
             host.World.Log.Write($"Data in {dataDirectory}, seed {seed}");
+            host.World.Log.Write($"Interface texts: {Locales.Name(options.Locale)}{(options.Locale == Locale.Qps ? " (pseudo-locale)" : "")}");
             AdHosting.Install(host.World, options.Headless);
             if (options.Quality is { } quality) host.World.Graphics.Override(quality);
             GameManager.Instance.startLevel = options.StartLevel;

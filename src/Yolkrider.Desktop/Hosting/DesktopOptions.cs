@@ -26,6 +26,8 @@ public sealed record DesktopOptions
     public bool FixedStep { get; init; }
     /// <summary>The graphics quality for this run, over the one stored in the settings.</summary>
     public QualityPreset? Quality { get; init; }
+    /// <summary>The locale of the interface's texts for this run.</summary>
+    public Locale Locale { get; init; } = Locale.En;
     public int? HeapEvery { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>The folder to write the application icon files into, instead of playing.</summary>

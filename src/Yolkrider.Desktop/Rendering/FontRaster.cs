@@ -47,6 +47,18 @@ internal sealed unsafe class FontRaster
         return new FontRaster(drawn, places, picture, codepoints.Length, size);
     }
 
+    /// <summary>The characters drawn, in the order they were asked for.</summary>
+    public int Count => count;
+
+    /// <summary>
+    /// How far glyph <paramref name="index"/> moves the pen, in pixels of the drawn size, as <see cref="FontFace"/> reads it once
+    /// uploaded (the glyph's width where the font gives no advance). Read before <see cref="Upload"/>.
+    /// </summary>
+    public float Advance(int index) => glyphs[index].AdvanceX != 0 ? glyphs[index].AdvanceX : recs[index].Width + glyphs[index].OffsetX;
+
+    /// <summary>The character glyph <paramref name="index"/> draws.</summary>
+    public int Codepoint(int index) => glyphs[index].Value;
+
     /// <summary>The font, its atlas and smaller copies uploaded (on the window's thread, which owns the graphics context). Call once.</summary>
     public Font Upload()
     {

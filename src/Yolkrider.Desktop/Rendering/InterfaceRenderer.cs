@@ -327,7 +327,7 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         public string text = "";
         public float fontSize, width, height;
-        public bool bold, rich;
+        public bool bold, rich, shrink;
         public TextAlign alignment;
         public List<PlacedRun> runs = new();
     }
@@ -340,7 +340,7 @@ internal sealed class InterfaceRenderer : IDisposable
             layouts[label] = c;
         }
         else if (string.Equals(c.text, label.text, StringComparison.Ordinal) && c.fontSize == label.fontSize && c.bold == label.bold && c.rich == label.richText
-                 && c.alignment == label.alignment && c.width == size.X && c.height == size.Y)
+                 && c.alignment == label.alignment && c.shrink == label.shrinkToFit && c.width == size.X && c.height == size.Y)
         {
             return c.runs;
         }
@@ -349,6 +349,7 @@ internal sealed class InterfaceRenderer : IDisposable
         c.bold = label.bold;
         c.rich = label.richText;
         c.alignment = label.alignment;
+        c.shrink = label.shrinkToFit;
         c.width = size.X;
         c.height = size.Y;
         c.runs = TextLayout.Layout(label, fonts, size.X, size.Y);
@@ -369,7 +370,8 @@ internal sealed class InterfaceRenderer : IDisposable
         var size = rect.rectSize;
         var scale = rect.screenScale;
         var runs = LayoutOf(label, size);
-        float px = label.fontSize * scale.Y;
+        // A label that shrinks to fit may be laid out smaller than its font size: its lines say at which size.
+        float px = (runs.Count > 0 ? runs[0].size.Y / TextLayout.LineHeightFactor : label.fontSize) * scale.Y;
         if (px < 1f) return;
         float outline = label.outlineWidth * scale.Y;
         var oc = label.outlineColor;

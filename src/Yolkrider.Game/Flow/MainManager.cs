@@ -27,7 +27,7 @@ public sealed class MainManager : Component
     public static MainManager? Instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
 
     /// <summary>Eggs the "10 eggs" video adds to the stack.</summary>
-    private const int VideoBonusEggs = 10;
+    public const int VideoBonusEggs = 10;
 
     /// <summary>The flow event; it outlives scene loads.</summary>
     public static event Action<GameEvent> NewGameEvent { add => newGameEvent.Add(value); remove => newGameEvent.Remove(value); }

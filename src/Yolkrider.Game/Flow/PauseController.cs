@@ -160,9 +160,11 @@ public sealed class PauseController : Component
 
     private void ShowSettings()
     {
-        if (soundText is not null) soundText.text = SoundController.Instance?.IsMuted() == true ? "SOUND: OFF" : "SOUND: ON";
+        var texts = world.Texts;
+        if (soundText is not null)
+            soundText.text = texts[SoundController.Instance?.IsMuted() == true ? PlayerTexts.Pause.SoundOff : PlayerTexts.Pause.SoundOn];
         if (vibrationText is not null)
-            vibrationText.text = HepticController.Instance is { isHepticDisabled: true } ? "VIBRATION: OFF" : "VIBRATION: ON";
+            vibrationText.text = texts[HepticController.Instance is { isHepticDisabled: true } ? PlayerTexts.Pause.VibrationOff : PlayerTexts.Pause.VibrationOn];
     }
 
     private void Finish()

@@ -6,9 +6,9 @@ namespace Yolkrider.Game.Presentation;
 /// </summary>
 public sealed class MessageController : Component
 {
-    public const string FeverText = "FEVER MODE!";
-
     public UIText? messageText;
+    /// <summary>Said when the message switches the magnet on.</summary>
+    public string feverText = "";
     /// <summary>The praise texts; one is drawn at random for each praise.</summary>
     public List<string> messages = new();
     /// <summary>A message is on screen, or its routine has not released the label yet.</summary>

@@ -67,7 +67,7 @@ internal sealed class MessageShowing : IEnumerator
                 if (label is null) { owner.isShowing = false; return false; }
                 if (fever)
                 {
-                    label.text = MessageController.FeverText;
+                    label.text = owner.feverText;
                     PopIn(label, FeverColor);
                     Current = Wait.Seconds(PlayerController.Instance?.GetMagnetDuration() ?? 0f);
                 }

@@ -8,11 +8,6 @@ namespace Yolkrider.Game.Presentation;
 /// </summary>
 public sealed class SaveProblemNotice : Component
 {
-    public const string Text = "Your progress cannot be saved: the save file could not be read.";
-
-    /// <summary>The text when the data directory cannot take the save at all.</summary>
-    public const string UnwritableText = "Your progress cannot be saved: the data folder cannot take the game's files.";
-
     private const float ShowSeconds = 5f;
     private const float FadeSeconds = 1f;
 
@@ -31,7 +26,7 @@ public sealed class SaveProblemNotice : Component
     private IEnumerator CRShow(UIImage back, UIText text)
     {
         float backAlpha = back.color.a;
-        text.text = SaveLoadManager.SavingImpossible is null ? Text : UnwritableText;
+        text.text = world.Texts[SaveLoadManager.SavingImpossible is null ? PlayerTexts.SaveNotice.Unreadable : PlayerTexts.SaveNotice.Unwritable];
         back.gameObject.SetActive(true);
         yield return Wait.Seconds(ShowSeconds);
         back.TweenAlpha(0f, FadeSeconds);

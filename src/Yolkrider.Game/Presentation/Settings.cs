@@ -174,17 +174,17 @@ public sealed class Settings : Component
     }
 
     /// <summary>The caption of each preset on the quality control.</summary>
-    public static string QualityCaption(QualityPreset preset) => preset switch
+    public static string QualityCaption(TextTable texts, QualityPreset preset) => texts[preset switch
     {
-        QualityPreset.Low => "LOW",
-        QualityPreset.Medium => "MEDIUM",
-        QualityPreset.High => "HIGH",
-        _ => "AUTO",
-    };
+        QualityPreset.Low => PlayerTexts.Settings.QualityLow,
+        QualityPreset.Medium => PlayerTexts.Settings.QualityMedium,
+        QualityPreset.High => PlayerTexts.Settings.QualityHigh,
+        _ => PlayerTexts.Settings.QualityAuto,
+    }];
 
     private void ShowQuality()
     {
-        if (qualityLabel is not null) qualityLabel.text = QualityCaption(world.Graphics.choice);
+        if (qualityLabel is not null) qualityLabel.text = QualityCaption(world.Texts, world.Graphics.choice);
     }
 
     public void OpenGDPR() => TivoraGDPR.instance?.ShowGDPR();
@@ -192,8 +192,9 @@ public sealed class Settings : Component
     private void ShowVolumes()
     {
         if (SoundController.Instance is not { } sound) return;
-        effectsVolumeText?.SetText($"{sound.GetEffectsVolume()}%");
-        musicVolumeText?.SetText($"{sound.GetMusicVolume()}%");
+        var volume = world.Texts.Format(PlayerTexts.Settings.Volume);
+        effectsVolumeText?.SetText(volume, sound.GetEffectsVolume());
+        musicVolumeText?.SetText(volume, sound.GetMusicVolume());
     }
 
     private void ShowMarks()

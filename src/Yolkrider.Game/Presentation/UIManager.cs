@@ -116,6 +116,8 @@ public sealed class UIManager : Component
         // multiplier), so the win makes no text.
         scoreText?.ReserveText(WinTextRoom);
         gemsEarnedText?.ReserveText(WinTextRoom);
+        // The bonus steps' multiplier is composed the same way, in any locale's wording.
+        gameplayScoreMultiplier?.ReserveText(WinTextRoom);
     }
 
     /// <summary>Characters the win screen's texts can need: two 11-character numbers, a float's longest form and the words.</summary>
@@ -269,8 +271,9 @@ public sealed class UIManager : Component
         float multiplier = score?.multiplier ?? 1f;
         // The same figure the flow controller credits.
         int total = score?.GetGemsBasedOnScore() ?? 0;
-        scoreText?.SetText($"{shownScore} x {multiplier} = {total}");
-        gemsEarnedText?.SetText($"+ {total}");
+        var texts = world.Texts;
+        scoreText?.SetText(texts.Format(PlayerTexts.Win.Score), shownScore, multiplier, total);
+        gemsEarnedText?.SetText(texts.Format(PlayerTexts.Win.Gems), total);
         winRoutine = StartRoutine(PreparedBody.Take(ref winBody) ?? CRWinSequence(), winRoutine);
     }
 
@@ -393,12 +396,10 @@ public sealed class UIManager : Component
         rewardedButton?.SetActive(false);
         winContinueButton?.SetActive(false);
         if (notDoubledNote is null) return;
-        notDoubledNote.text = string.Format(CultureInfo.InvariantCulture, NotDoubledText, gems);
+        notDoubledNote.text = world.Texts.Format(PlayerTexts.Win.NotDoubled, gems);
         notDoubledNote.gameObject.SetActive(true);
     }
 
-    /// <summary>The note's text, with the gems credited in place of {0}.</summary>
-    public const string NotDoubledText = "Video not finished: your {0} gems, not doubled";
 
     public void UpdateCurrencyUI(int amount)
     {
@@ -423,7 +424,7 @@ public sealed class UIManager : Component
     {
         var popup = gameplayScoreMultiplier;
         if (popup is null) yield break;
-        popup.text = Number(multiplier) + "x";
+        popup.SetText(world.Texts.Format(PlayerTexts.Gameplay.Multiplier), multiplier);
         popup.transform.localScale = new Vector3(0f, 0f, popup.transform.localScale.Z);
         popup.color = popup.color.WithAlpha(0f);
         popup.gameObject.SetActive(true);

@@ -100,24 +100,25 @@ public sealed class Bonuses : Component
     private void RefreshCaptions()
     {
         finalValue = (int)currentValue;
+        var texts = world.Texts;
         if (currentLevel == 0)
         {
-            SetText(currentBonusLevelTEXT, "EXTRA EGGS!");
-            SetText(currentCostToUpgradeTEXT, Number(finalValue));
+            SetText(currentBonusLevelTEXT, texts[PlayerTexts.EggsCard.None]);
+            currentCostToUpgradeTEXT?.SetNumber(finalValue);
         }
         else
         {
-            SetText(currentBonusLevelTEXT, "LVL." + Number(currentLevel));
+            currentBonusLevelTEXT?.SetText(texts.Format(PlayerTexts.EggsCard.Level), currentLevel);
             if (currentLevel == TopLevel)
             {
                 gemGraphic?.SetActive(false);
-                SetText(currentCostToUpgradeTEXT, "MAXED!");
+                SetText(currentCostToUpgradeTEXT, texts[PlayerTexts.EggsCard.Maxed]);
                 finalValue = MaxedPrice;
                 if (button is not null) button.interactable = false;
             }
             else
             {
-                SetText(currentCostToUpgradeTEXT, Number(finalValue));
+                currentCostToUpgradeTEXT?.SetNumber(finalValue);
             }
         }
         ToggleHand();
@@ -127,6 +128,4 @@ public sealed class Bonuses : Component
     {
         if (label is not null) label.text = text;
     }
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -18,7 +18,7 @@ public sealed class StoreController : Component, IHouseAdShowcase
     /// <summary>Degrees per second the highlight behind the preview turns.</summary>
     private const float HighlightSpin = 60f;
 
-    private const int RewardedGems = 1000;
+    public const int RewardedGems = 1000;
 
     public GameObject? shopGO;
     public GameObject? close;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Yolkrider.Game.Runner;
 
 /// <summary>The main menu's magnet button: the magnet's level and the price of the next one.</summary>
@@ -15,12 +13,12 @@ public sealed class MenuButton_Fever : Component
 
     public void UpdateUI(int level, int price)
     {
-        if (currentLevel is not null) currentLevel.text = "LVL. " + level.ToString(CultureInfo.InvariantCulture);
-        if (gemsRequiredForNextLevel is not null) gemsRequiredForNextLevel.text = price.ToString(CultureInfo.InvariantCulture);
-        if (level == 0 && currentLevel is not null) currentLevel.text = "UNLOCK";
+        var texts = world.Texts;
+        if (level == 0 && currentLevel is not null) currentLevel.text = texts[PlayerTexts.MagnetCard.Unlock];
+        else currentLevel?.SetText(texts.Format(PlayerTexts.MagnetCard.Level), level);
+        gemsRequiredForNextLevel?.SetNumber(price);
         if (level == TopLevel)
         {
-            if (currentLevel is not null) currentLevel.text = "LVL. " + TopLevel.ToString(CultureInfo.InvariantCulture);
             if (gemsRequiredForNextLevel is not null) gemsRequiredForNextLevel.text = "-";
             if (button is not null) button.interactable = false;
         }

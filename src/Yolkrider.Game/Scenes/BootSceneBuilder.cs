@@ -50,7 +50,8 @@ public static class BootSceneBuilder
         title.anchoredPosition = new Vector2(0, 260);
         title.sizeDelta = new Vector2(1000, 260);
         var titleText = title.gameObject.AddComponent<UIText>();
-        titleText.text = "Yolkrider";
+        titleText.text = world.Texts[PlayerTexts.Boot.Title];
+        titleText.shrinkToFit = true;
         titleText.fontSize = 190;
         titleText.bold = true;
         titleText.color = TitleColor;
@@ -80,7 +81,8 @@ public static class BootSceneBuilder
         caption.anchoredPosition = new Vector2(0, -320);
         caption.sizeDelta = new Vector2(760, 80);
         var captionText = caption.gameObject.AddComponent<UIText>();
-        captionText.text = "Loading...";
+        captionText.text = world.Texts[PlayerTexts.Boot.Loading];
+        captionText.shrinkToFit = true;
         captionText.fontSize = 52;
         captionText.color = BarTrack;
 

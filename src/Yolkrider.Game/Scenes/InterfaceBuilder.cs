@@ -14,9 +14,6 @@ internal static class InterfaceBuilder
     public const string MainCanvasName = "MainCanvas";
     public const string MessageLabelName = "MessageText";
 
-    /// <summary>Said when every pickup of a chunk was taken.</summary>
-    public static readonly string[] Praise = ["PERFECT!", "AMAZING!", "GREAT!", "SUPER!", "AWESOME!", "EGG-CELLENT!"];
-
     public static void Build(GameSceneContext ctx)
     {
         var world = ctx.World;
@@ -57,7 +54,8 @@ internal static class InterfaceBuilder
         var label = UiKit.Label(world, MessageLabelName, canvas, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1040f, 200f), "", 116f,
             Palette.Yolk, 11f, Palette.OrangeDeep);
         messages.messageText = label;
-        messages.messages = new List<string>(Praise);
+        messages.messages = PlayerTexts.Gameplay.Praise.Select(p => world.Texts[p]).ToList();
+        messages.feverText = world.Texts[PlayerTexts.Gameplay.Fever];
 
         var flights = new GameObject(world, "AnimationsManager").AddComponent<AnimationsManager>();
         OverlayBuilder.Build(world, ui, flights);

@@ -35,6 +35,7 @@ public sealed partial class World
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld();
         UI = new UIEventSystem();
+        Texts = new TextTable(options.Locale);
         Audio = new AudioSystem(this);
         Application = new ApplicationState { productName = options.ProductName, version = options.Version };
     }
@@ -55,6 +56,9 @@ public sealed partial class World
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
     public UIEventSystem UI { get; }
+
+    /// <summary>The interface's texts in the locale the host chose.</summary>
+    public TextTable Texts { get; }
     public AudioSystem Audio { get; }
     public ApplicationState Application { get; }
 

@@ -39,4 +39,7 @@ public sealed record WorldOptions
     /// None gives a clock that starts at a fixed date and moves with game time, so headless runs are repeatable.
     /// </summary>
     public TimeProvider? WallClock { get; init; }
+
+    /// <summary>The locale of the interface's texts.</summary>
+    public Locale Locale { get; init; } = Locale.En;
 }

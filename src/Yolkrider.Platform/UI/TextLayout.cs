@@ -10,34 +10,19 @@ public static class TextLayout
 {
     public const float LineHeightFactor = 1.2f;
 
-    /// <summary>Places the runs inside a rectangle of <paramref name="width"/> canvas units, top line first.</summary>
+    /// <summary>The smallest share of its font size a label that shrinks to fit goes down to.</summary>
+    public const float SmallestShrink = 0.5f;
+
+    /// <summary>
+    /// Places the runs inside a rectangle of <paramref name="width"/> canvas units, top line first, at the label's font size or,
+    /// for a label that shrinks to fit, the largest size up to it at which the text fits the rectangle (<see cref="FittedSize"/>).
+    /// </summary>
     public static List<PlacedRun> Layout(UIText label, ITextMeasurer measurer, float width, float height)
     {
+        float size = FittedSize(label, measurer, width, height);
+        var lines = Break(label, measurer, width, size);
         var placed = new List<PlacedRun>();
-        var lines = new List<List<(TextRun run, string piece, float w)>> { new() };
-        float lineWidth = 0f;
-        foreach (var run in label.Runs)
-        {
-            bool bold = run.bold || label.bold;
-            var parts = run.text.Split('\n');
-            for (int p = 0; p < parts.Length; p++)
-            {
-                if (p > 0) { lines.Add(new()); lineWidth = 0f; }
-                foreach (var word in SplitKeepingSpaces(parts[p]))
-                {
-                    float w = measurer.Measure(word, label.fontSize, bold);
-                    if (lineWidth > 0f && lineWidth + w > width && word.Trim().Length > 0)
-                    {
-                        lines.Add(new());
-                        lineWidth = 0f;
-                    }
-                    lines[^1].Add((run, word, w));
-                    lineWidth += w;
-                }
-            }
-        }
-
-        float lh = label.fontSize * LineHeightFactor;
+        float lh = size * LineHeightFactor;
         float top = height / 2f + lines.Count * lh / 2f; // vertically centred block, in coordinates centred on the label
         for (int i = 0; i < lines.Count; i++)
         {
@@ -57,6 +42,74 @@ public static class TextLayout
             }
         }
         return placed;
+    }
+
+    /// <summary>
+    /// The font size the label is drawn at in a rectangle of this size: its own, or for a label that shrinks to fit and does
+    /// not fit at its own, the largest size in steps of 4 % at which its wrapped lines fit the width and their letters the
+    /// height (no smaller than <see cref="SmallestShrink"/> of its own).
+    /// </summary>
+    public static float FittedSize(UIText label, ITextMeasurer measurer, float width, float height)
+    {
+        float size = label.fontSize;
+        if (!label.shrinkToFit || width <= 0f || height <= 0f || label.text.Length == 0) return size;
+        float least = label.fontSize * SmallestShrink;
+        while (size > least)
+        {
+            var (inkWidth, inkHeight) = Extent(label, measurer, width, size);
+            if (inkWidth <= width + 0.01f && inkHeight <= height + 0.01f) return size;
+            size = MathF.Max(least, size * 0.96f);
+        }
+        return size;
+    }
+
+    /// <summary>
+    /// The size of the text's ink at a font size: its widest line without trailing spaces, and its lines' height, the last line
+    /// counted by its letters (one font size) rather than its line spacing.
+    /// </summary>
+    public static (float width, float height) Extent(UIText label, ITextMeasurer measurer, float width, float size)
+    {
+        var lines = Break(label, measurer, width, size);
+        float widest = 0f;
+        foreach (var line in lines)
+        {
+            float w = 0f;
+            for (int i = 0; i < line.Count; i++)
+            {
+                var piece = line[i];
+                bool last = i == line.Count - 1;
+                w += last ? measurer.Measure(piece.piece.TrimEnd(), size, piece.run.bold || label.bold) : piece.w;
+            }
+            widest = MathF.Max(widest, w);
+        }
+        return (widest, (lines.Count - 1) * size * LineHeightFactor + size);
+    }
+
+    private static List<List<(TextRun run, string piece, float w)>> Break(UIText label, ITextMeasurer measurer, float width, float size)
+    {
+        var lines = new List<List<(TextRun run, string piece, float w)>> { new() };
+        float lineWidth = 0f;
+        foreach (var run in label.Runs)
+        {
+            bool bold = run.bold || label.bold;
+            var parts = run.text.Split('\n');
+            for (int p = 0; p < parts.Length; p++)
+            {
+                if (p > 0) { lines.Add(new()); lineWidth = 0f; }
+                foreach (var word in SplitKeepingSpaces(parts[p]))
+                {
+                    float w = measurer.Measure(word, size, bold);
+                    if (lineWidth > 0f && lineWidth + w > width && word.Trim().Length > 0)
+                    {
+                        lines.Add(new());
+                        lineWidth = 0f;
+                    }
+                    lines[^1].Add((run, word, w));
+                    lineWidth += w;
+                }
+            }
+        }
+        return lines;
     }
 
     private static IEnumerable<string> SplitKeepingSpaces(string s)

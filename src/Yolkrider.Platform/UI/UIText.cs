@@ -90,6 +90,46 @@ public sealed class UIText : UIGraphic
         ShowComposed(written);
     }
 
+    /// <summary>
+    /// Shows a table's format with <paramref name="arg0"/> in its place, in invariant form, composed into the label's kept
+    /// characters (no string and no boxed value is made); showing the text already shown changes nothing.
+    /// </summary>
+    public void SetText<T0>(TextFormat format, T0 arg0) where T0 : ISpanFormattable => Compose(format, 1, arg0, 0, 0);
+
+    /// <summary>As <see cref="SetText{T0}(TextFormat, T0)"/>, with two values.</summary>
+    public void SetText<T0, T1>(TextFormat format, T0 arg0, T1 arg1) where T0 : ISpanFormattable where T1 : ISpanFormattable =>
+        Compose(format, 2, arg0, arg1, 0);
+
+    /// <summary>As <see cref="SetText{T0}(TextFormat, T0)"/>, with three values.</summary>
+    public void SetText<T0, T1, T2>(TextFormat format, T0 arg0, T1 arg1, T2 arg2)
+        where T0 : ISpanFormattable where T1 : ISpanFormattable where T2 : ISpanFormattable => Compose(format, 3, arg0, arg1, arg2);
+
+    private void Compose<T0, T1, T2>(TextFormat format, int given, T0 arg0, T1 arg1, T2 arg2)
+        where T0 : ISpanFormattable where T1 : ISpanFormattable where T2 : ISpanFormattable
+    {
+        if (format.holes > given) throw new FormatException($"\"{format.text}\" needs {format.holes} values, not {given}");
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        var buffer = ComposingBuffer(format.text.Length);
+        int length = 0;
+        foreach (var part in format.parts)
+        {
+            if (length + part.literal.Length > buffer.Length) buffer = ComposingBuffer(length + part.literal.Length);
+            part.literal.AsSpan().CopyTo(buffer.AsSpan(length));
+            length += part.literal.Length;
+            if (part.hole < 0) continue;
+            int written;
+            while (!(part.hole switch
+                   {
+                       0 => arg0.TryFormat(buffer.AsSpan(length), out written, part.format, invariant),
+                       1 => arg1.TryFormat(buffer.AsSpan(length), out written, part.format, invariant),
+                       _ => arg2.TryFormat(buffer.AsSpan(length), out written, part.format, invariant),
+                   }))
+                buffer = ComposingBuffer(buffer.Length + 16);
+            length += written;
+        }
+        ShowComposed(length);
+    }
+
     /// <summary>Makes room now for composed texts of up to <paramref name="length"/> characters, so showing one later allocates nothing.</summary>
     public void ReserveText(int length)
     {
@@ -133,6 +173,12 @@ public sealed class UIText : UIGraphic
     /// <summary>Font size in canvas units (line height is 1.2 times this).</summary>
     public float fontSize { get; set; } = 48f;
     public TextAlign alignment { get; set; } = TextAlign.Center;
+
+    /// <summary>
+    /// Drawn smaller than <see cref="fontSize"/> where its text would not fit its rectangle otherwise (a longer language, a
+    /// bigger number); at its own size wherever it fits. See <see cref="TextLayout.FittedSize"/>.
+    /// </summary>
+    public bool shrinkToFit { get; set; }
     public bool bold
     {
         get => boldValue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TivoraSDK.Texts;
 using Yolkrider.Platform;
 
 namespace TivoraSDK.AdNetwork;
@@ -13,7 +14,7 @@ internal static class AdUi
     public static readonly Color TagYellow = Color.FromHex("#FFC93C");
 
     /// <summary>What the tag says: "Ad", or "Test ad" on a network set to serve test ads.</summary>
-    public static string TagText(bool testAds) => testAds ? "Test ad" : "Ad";
+    public static string TagText(TextTable texts, bool testAds) => texts[testAds ? PlayerTexts.Ads.TestTag : PlayerTexts.Ads.Tag];
 
     public static void Corner(UIRect rect, Vector2 anchor, Vector2 position)
     {
@@ -39,6 +40,8 @@ internal static class AdUi
         label.text = text;
         label.fontSize = fontSize;
         label.color = color;
+        // A longer language is drawn smaller rather than past its box.
+        label.shrinkToFit = true;
         return label;
     }
 

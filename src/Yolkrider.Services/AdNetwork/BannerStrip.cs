@@ -19,6 +19,7 @@ internal sealed class BannerStrip
     private readonly UIRect rect;
     private readonly UIRect tag, art;
     private readonly UIText tagText, line;
+    private readonly TextTable texts;
     private int lineIndex = -1;
     private (int width, int height, int strip, AdPosition position, AdSize size) laidOut;
 
@@ -42,7 +43,8 @@ internal sealed class BannerStrip
 
         var tagImage = AdUi.Image(world, "AdBannerTag", strip.transform, Vector2.Zero, Vector2.One, AdUi.TagYellow, ImageShape.RoundedRectangle, 6);
         tag = tagImage.rect;
-        tagText = AdUi.Label(world, "AdBannerTagText", tag.transform, Vector2.Zero, Vector2.Zero, AdUi.TagText(testAds), 20, AdUi.Ink);
+        tagText = AdUi.Label(world, "AdBannerTagText", tag.transform, Vector2.Zero, Vector2.Zero, AdUi.TagText(world.Texts, testAds), 20, AdUi.Ink);
+        texts = world.Texts;
         tagText.rect.Stretch();
         var artImage = AdUi.Image(world, "AdBannerArt", strip.transform, Vector2.Zero, Vector2.One, Color.White);
         artImage.sprite = "bird";
@@ -72,7 +74,7 @@ internal sealed class BannerStrip
         if (next is not null)
         {
             lineIndex = (lineIndex + 1) % HouseAds.BannerLines.Length;
-            line.text = HouseAds.BannerLines[lineIndex].text;
+            line.text = texts[HouseAds.BannerLines[lineIndex].text];
         }
         laidOut = default;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TivoraSDK.Texts;
 using Yolkrider.Platform;
 
 namespace TivoraSDK.AdNetwork;
@@ -32,6 +33,9 @@ internal sealed class FullScreenAdOverlay
 
     private readonly LocalAdNetworkSettings settings;
     private readonly World world;
+    private readonly TextTable texts;
+    /// <summary>The last line written about the birds left, so showing the ad again makes no garbage.</summary>
+    private (int left, int? price, string text)? birdsLine;
     private readonly GameObject root;
     private readonly UIImage card;
     private readonly UIImage art;
@@ -58,6 +62,7 @@ internal sealed class FullScreenAdOverlay
     {
         this.settings = settings;
         this.world = world;
+        texts = world.Texts;
         root = new GameObject(world, LocalAdNames.Overlay, parent);
         var canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = new Vector2(1080, 1920);
@@ -78,9 +83,9 @@ internal sealed class FullScreenAdOverlay
         float tagWidth = settings.testAds ? 220 : 120;
         var label = AdUi.Image(world, "AdLabel", c, Vector2.Zero, new Vector2(tagWidth, 64), AdUi.TagYellow, ImageShape.RoundedRectangle, 20);
         AdUi.Corner(label.rect, new Vector2(0, 1), new Vector2(40 + tagWidth / 2, -70));
-        AdUi.Label(world, LocalAdNames.Tag, label.transform, Vector2.Zero, new Vector2(tagWidth, 64), AdUi.TagText(settings.testAds), 44, AdUi.Ink);
+        AdUi.Label(world, LocalAdNames.Tag, label.transform, Vector2.Zero, new Vector2(tagWidth, 64), AdUi.TagText(texts, settings.testAds), 44, AdUi.Ink);
         // The game's own ad in its own slots says whose it is.
-        var from = AdUi.Label(world, LocalAdNames.HouseLine, c, Vector2.Zero, new Vector2(520, 56), HouseAdTexts.HouseLine, 40, Muted);
+        var from = AdUi.Label(world, LocalAdNames.HouseLine, c, Vector2.Zero, new Vector2(520, 56), texts[PlayerTexts.HouseAds.HouseLine], 40, Muted);
         from.alignment = TextAlign.Left;
         AdUi.Corner(from.rect, new Vector2(0, 1), new Vector2(40 + 260, -140));
 
@@ -164,23 +169,23 @@ internal sealed class FullScreenAdOverlay
         card.color = next.card;
         // An ad about the birds shows the one the shop sells next, as its own model, where the game says which.
         art.sprite = next.aboutBirds && world.FindComponent<IHouseAdShowcase>()?.nextBirdPicture is { Length: > 0 } bird ? bird : next.picture;
-        title.text = next.title;
+        title.text = texts[next.title];
         title.color = next.ink;
-        body.text = HouseAds.BodyOf(next);
+        body.text = HouseAds.BodyOf(texts, next, ref birdsLine);
         body.color = next.ink;
         progress.SetActive(video);
         ground.SetActive(video);
         progressFill.fillAmount = 0;
         note.gameObject.SetActive(video);
-        note.text = "Watch to the end for your reward";
+        note.text = texts[PlayerTexts.Ads.WatchToEnd];
         note.color = Muted;
         Place(action, video ? VideoAction : InterstitialAction, video ? VideoActionSize : InterstitialActionSize);
         Place(actionLip, (video ? VideoAction : InterstitialAction) + new Vector2(0, -12), video ? VideoActionSize : InterstitialActionSize);
-        actionLabel.text = next.action;
+        actionLabel.text = texts[next.action];
         actionLabel.fontSize = ActionFont;
         close.SetActive(video);
         double seconds = video ? settings.rewardedSeconds : settings.interstitialCloseAfterSeconds;
-        countdownFormat = video ? "Reward in {0} s" : "Close in {0}";
+        countdownFormat = texts[video ? PlayerTexts.Ads.RewardIn : PlayerTexts.Ads.CloseIn];
         countdownTexts = CountdownTexts(countdownFormat, (int)Math.Min(CachedCountdowns, Math.Ceiling(seconds)));
         shownCountdown = -1;
         shownEggs = -1;
@@ -218,7 +223,7 @@ internal sealed class FullScreenAdOverlay
             {
                 rewardEarned = true;
                 earnedNow = true;
-                note.text = "Reward earned! Close the video to collect it";
+                note.text = texts[PlayerTexts.Ads.RewardEarned];
                 note.color = Color.FromHex("#23984A");
             }
         }
@@ -259,7 +264,7 @@ internal sealed class FullScreenAdOverlay
             closeRequested = true;
             return;
         }
-        actionLabel.text = HouseAdTexts.OpensAfter;
+        actionLabel.text = texts[PlayerTexts.HouseAds.OpensAfter];
         actionLabel.fontSize = WaitingFont;
     }
 
@@ -308,8 +313,8 @@ internal sealed class FullScreenAdOverlay
 
     private static string[] CountdownTexts(string format, int most)
     {
-        var texts = new string[Math.Max(1, most) + 1];
-        for (int i = 0; i < texts.Length; i++) texts[i] = string.Format(CultureInfo.InvariantCulture, format, i);
-        return texts;
+        var lines = new string[Math.Max(1, most) + 1];
+        for (int i = 0; i < lines.Length; i++) lines[i] = string.Format(CultureInfo.InvariantCulture, format, i);
+        return lines;
     }
 }

@@ -1,3 +1,4 @@
+using TivoraSDK.Texts;
 using Yolkrider.Platform;
 
 namespace TivoraSDK;
@@ -11,11 +12,6 @@ namespace TivoraSDK;
 public sealed class GDPRPanelManager : Component
 {
     public const int ConsentSwitchCount = 3;
-
-    public const string PlayText = "PLAY";
-    public const string WithdrawText = "WITHDRAW";
-    public const string AskHint = "Switch all three on to play.";
-    public const string WithdrawHint = "Turn a switch off and press WITHDRAW to take your consent back.";
 
     private static readonly WorldSlot<GDPRPanelManager> ofWorld = new();
     public static GDPRPanelManager? instance { get => ofWorld.Value; private set => ofWorld.Value = value; }
@@ -114,8 +110,10 @@ public sealed class GDPRPanelManager : Component
     {
         bool withdraw = offersWithdrawal;
         if (playButton is not null) playButton.interactable = activeButton == ConsentSwitchCount || withdraw;
-        if (playLabel is not null) playLabel.text = withdraw ? WithdrawText : PlayText;
-        if (hintLabel is not null) hintLabel.text = PrivacyStatusHelper.GetConsentStatus() ? WithdrawHint : AskHint;
+        var texts = world.Texts;
+        if (playLabel is not null) playLabel.text = texts[withdraw ? PlayerTexts.Consent.Withdraw : PlayerTexts.Consent.Play];
+        if (hintLabel is not null)
+            hintLabel.text = texts[PrivacyStatusHelper.GetConsentStatus() ? PlayerTexts.Consent.WithdrawHint : PlayerTexts.Consent.AskHint];
         closeButton?.SetActive(closable);
     }
 }

@@ -1,3 +1,4 @@
+using TivoraSDK.Texts;
 using Yolkrider.Platform;
 
 namespace TivoraSDK;
@@ -9,9 +10,6 @@ namespace TivoraSDK;
 /// </summary>
 public sealed class LinkFallback : Component
 {
-    public const string CopyText = "COPY";
-    public const string CopiedText = "COPIED";
-
     /// <summary>The box that tells the browser could not be opened; hidden until then.</summary>
     public GameObject? box;
     public UIText? addressLabel;
@@ -27,7 +25,7 @@ public sealed class LinkFallback : Component
         address = failed;
         Log.Warning($"The browser could not open {failed}: the address is shown on the consent panel");
         if (addressLabel is not null) addressLabel.text = failed;
-        if (copyCaption is not null) copyCaption.text = CopyText;
+        if (copyCaption is not null) copyCaption.text = world.Texts[PlayerTexts.Consent.Copy];
         box?.SetActive(true);
     }
 
@@ -36,7 +34,7 @@ public sealed class LinkFallback : Component
     {
         if (address is null || SystemBrowser.clipboard is not { } copy) return;
         copy(address);
-        if (copyCaption is not null) copyCaption.text = CopiedText;
+        if (copyCaption is not null) copyCaption.text = world.Texts[PlayerTexts.Consent.Copied];
     }
 
     public void Dismiss() => box?.SetActive(false);

@@ -70,7 +70,7 @@ public sealed class ConsentEndToEndTests
             Assert.True(run.Host.Click(ConsentPanelBuilder.NextName));
             Assert.True(run.Host.Click(ConsentPanelBuilder.SwitchName(2)));
             run.Host.RunFrame();
-            Assert.Equal(GDPRPanelManager.WithdrawText, run.Host.Find(ConsentPanelBuilder.PlayName)!.GetComponentInChildren<UIText>()!.text);
+            Assert.Equal(PlayerTexts.Consent.Withdraw.english, run.Host.Find(ConsentPanelBuilder.PlayName)!.GetComponentInChildren<UIText>()!.text);
             Assert.True(run.Host.Click(ConsentPanelBuilder.PlayName));
             run.Host.RunFrames(2);
 

@@ -39,7 +39,7 @@ public sealed class LinkFallbackTests
 
         Assert.True(run.Host.Click(ConsentPanelBuilder.LinkCopyName));
         Assert.Equal(new[] { address.text }, copied);
-        Assert.Contains(LinkFallback.CopiedText, box.GetComponentsInChildren<UIText>(true).Select(t => t.text));
+        Assert.Contains(PlayerTexts.Consent.Copied.english, box.GetComponentsInChildren<UIText>(true).Select(t => t.text));
 
         Assert.True(run.Host.Click(ConsentPanelBuilder.LinkDismissName));
         Assert.False(box.activeInHierarchy);

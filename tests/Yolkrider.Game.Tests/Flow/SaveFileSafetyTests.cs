@@ -69,7 +69,7 @@ public sealed class SaveFileSafetyTests : IDisposable
         deepRun.BootGame();
         deepRun.Host.RunFrames(2);
         Assert.True(deepRun.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName)!.activeInHierarchy, "the player is told that progress cannot be saved");
-        Assert.Equal(SaveProblemNotice.UnwritableText, deepRun.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName + "Text")!.GetComponent<UIText>()!.text);
+        Assert.Equal(PlayerTexts.SaveNotice.Unwritable.english, deepRun.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName + "Text")!.GetComponent<UIText>()!.text);
         var main = MainManager.Instance!;
         main.LoseGame();
         main.RestartAfterLose();
@@ -92,7 +92,7 @@ public sealed class SaveFileSafetyTests : IDisposable
         var notice = run.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName)!;
         run.Host.RunFrames(2);
         Assert.True(notice.activeInHierarchy, "the player is told that progress cannot be saved");
-        Assert.Equal(SaveProblemNotice.Text, run.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName + "Text")!.GetComponent<UIText>()!.text);
+        Assert.Equal(PlayerTexts.SaveNotice.Unreadable.english, run.Host.Find(Game.Scenes.Interface.OverlayBuilder.SaveNoticeName + "Text")!.GetComponent<UIText>()!.text);
         run.Host.RunSeconds(7f);
         Assert.False(notice.activeInHierarchy);
 

@@ -8,11 +8,12 @@ namespace Yolkrider.Game.Tests.Support;
 /// </summary>
 public sealed class GameRun : GameHarness
 {
-    public GameRun(GameOptions? options = null, int seed = 1, string? dataDirectory = null, bool consented = true, string? contentDirectory = null)
+    public GameRun(GameOptions? options = null, int seed = 1, string? dataDirectory = null, bool consented = true, string? contentDirectory = null,
+        Locale locale = Locale.En)
         : base(dataDirectory)
     {
         Session = new GameSession(options ?? new GameOptions());
-        Host = Session.CreateHost(Options(seed, contentDirectory));
+        Host = Session.CreateHost(Options(seed, contentDirectory) with { Locale = locale });
         if (consented) World.Prefs.SetInt(PrivacyStatusHelper.GDPR_STATUS_KEY, 1);
     }
 

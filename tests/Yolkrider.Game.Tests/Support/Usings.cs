@@ -6,3 +6,4 @@ global using Yolkrider.Game.Runner;
 global using Yolkrider.Game.Scenes;
 global using Yolkrider.Game.Track;
 global using Yolkrider.Platform;
+global using TivoraSDK.Texts;

@@ -90,4 +90,34 @@ public class TextLayoutTests
         Assert.Equal("Tap here to readour privacy page now", string.Concat(placed.Select(p => p.run.text)));
         Assert.Contains(placed, p => p.run.linkId == "p" && p.run.text == "privacy ");
     }
+
+    public static TheoryData<string, float, float, float> Fits => new()
+    {
+        { "abcd", 4 * Char, Size, Size },                 // fits exactly: its own size
+        { "abcdefgh", 4 * Char, 3 * Size, Size * 0.5f },  // twice too wide, one word: half the size
+        { "abcd efgh", 4 * Char + Char, 3 * Size, Size },  // wraps to two lines that fit the height: its own size
+        { "abcd efgh", 4 * Char + Char, Size, 0f },         // two lines do not fit one line's height: smaller, on one line
+        { "abcdefghijklmnopqrst", 4 * Char, Size, Size * TextLayout.SmallestShrink }, // never below half its size
+    };
+
+    [Theory]
+    [MemberData(nameof(Fits))]
+    public void A_label_that_shrinks_to_fit_keeps_its_size_where_it_fits_and_shrinks_only_as_far_as_it_must(string text, float width,
+        float height, float expected)
+    {
+        using var host = TestWorlds.Empty();
+        var label = new GameObject(host.World, "label").AddComponent<UIText>();
+        label.fontSize = Size;
+        label.text = text;
+        var measurer = new ProportionalTextMeasurer();
+        Assert.Equal(Size, TextLayout.FittedSize(label, measurer, width, height), 3); // only a label that asks shrinks
+
+        label.shrinkToFit = true;
+        float fitted = TextLayout.FittedSize(label, measurer, width, height);
+        if (expected > 0f) Assert.InRange(fitted, expected * 0.96f, expected + 0.001f);
+        var (w, h) = TextLayout.Extent(label, measurer, width, fitted);
+        if (fitted > Size * TextLayout.SmallestShrink + 0.001f) Assert.True(w <= width + 0.01f && h <= height + 0.01f, $"{w} x {h} at {fitted}");
+        // Laid out, its lines are as high as the fitted size makes them.
+        Assert.All(TextLayout.Layout(label, measurer, width, height), p => Assert.Equal(fitted * TextLayout.LineHeightFactor, p.size.Y, 3));
+    }
 }

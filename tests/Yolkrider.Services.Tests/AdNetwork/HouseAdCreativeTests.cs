@@ -1,4 +1,5 @@
 using TivoraSDK.AdNetwork;
+using TivoraSDK.Texts;
 using Yolkrider.Platform;
 
 namespace Yolkrider.Services.Tests.AdNetwork;
@@ -87,7 +88,7 @@ public sealed class HouseAdCreativeTests
         var label = stage.Host.Find(LocalAdNames.ActionLabel)!.GetComponent<UIText>()!;
         float room = stage.Host.Find(LocalAdNames.Action)!.GetComponent<UIRect>()!.sizeDelta.X - 2 * 40f;
         var measurer = stage.Host.World.UI.textMeasurer;
-        foreach (var words in new[] { HouseAdTexts.SeeBirds, HouseAdTexts.SpendGems, HouseAdTexts.UpgradeMagnet, HouseAdTexts.MoreEggs })
+        foreach (var words in new[] { PlayerTexts.HouseAds.SeeBirds, PlayerTexts.HouseAds.SpendGems, PlayerTexts.HouseAds.UpgradeMagnet, PlayerTexts.HouseAds.MoreEggs }.Select(e => stage.Host.World.Texts[e]))
         {
             float width = measurer.Measure(words, label.fontSize, bold: true);
             Assert.True(width <= room, $"\"{words}\" takes {width:0} of the button's {room:0}");
@@ -106,7 +107,7 @@ public sealed class HouseAdCreativeTests
         stage.RunSeconds(0.5f);
         Assert.NotNull(stage.Network.showing);
         Assert.Empty(opened);
-        Assert.Equal(HouseAdTexts.OpensAfter, stage.Host.Find(LocalAdNames.ActionLabel)!.GetComponent<UIText>()!.text);
+        Assert.Equal(stage.Host.World.Texts[PlayerTexts.HouseAds.OpensAfter], stage.Host.Find(LocalAdNames.ActionLabel)!.GetComponent<UIText>()!.text);
 
         // The countdown (3 s) runs out: the ad goes by itself, then its target opens, once.
         stage.RunSeconds(3f);
@@ -226,6 +227,6 @@ public sealed class HouseAdCreativeTests
         }
         stage.Host.Press(InputAction.Accept);
         stage.Host.RunFrames(2);
-        Assert.Equal(HouseAdTexts.OpensAfter, stage.Host.Find(LocalAdNames.ActionLabel)!.GetComponent<UIText>()!.text);
+        Assert.Equal(stage.Host.World.Texts[PlayerTexts.HouseAds.OpensAfter], stage.Host.Find(LocalAdNames.ActionLabel)!.GetComponent<UIText>()!.text);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TivoraSDK;
+using TivoraSDK.Texts;
 using Yolkrider.Platform;
 
 namespace Yolkrider.Services.Tests;
@@ -74,7 +75,7 @@ public sealed class ConsentPanelTests
         Assert.False(scene.Panel!.closeButton!.activeSelf);
         scene.Panel.Close(); // Escape, say
         Assert.True(scene.PanelObject.activeSelf);
-        Assert.Equal(GDPRPanelManager.AskHint, scene.Panel.hintLabel?.text ?? GDPRPanelManager.AskHint);
+        Assert.Equal(PlayerTexts.Consent.AskHint.english, scene.Panel.hintLabel?.text ?? PlayerTexts.Consent.AskHint.english);
 
         scene.Confirm();
         Assert.False(scene.Manager.awaitingConsent);
@@ -114,7 +115,7 @@ public sealed class ConsentPanelTests
             scene.Host.RunFrame();
             var panel = scene.Panel!;
             panel.OpenPage(1);
-            Assert.Equal(GDPRPanelManager.WithdrawHint, panel.hintLabel?.text ?? GDPRPanelManager.WithdrawHint);
+            Assert.Equal(PlayerTexts.Consent.WithdrawHint.english, panel.hintLabel?.text ?? PlayerTexts.Consent.WithdrawHint.english);
 
             scene.Switch(2).Click();
             Assert.True(panel.playButton!.interactable);

@@ -74,7 +74,7 @@ public sealed class AffordabilityCue : Component
         needLeft = NeedSeconds;
         if (needLabel is not null)
         {
-            needLabel.SetText($"{missing} MORE GEMS");
+            needLabel.SetText(world.Texts.Format(PlayerTexts.Menu.MoreGems), missing);
             needLabel.gameObject.SetActive(true);
         }
     }

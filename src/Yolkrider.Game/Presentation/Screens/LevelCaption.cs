@@ -8,9 +8,9 @@ public sealed class LevelCaption : Component
     /// <summary>Characters a level number can take (a whole number).</summary>
     private const int LevelRoom = 11;
 
-    private string formatText = "LEVEL {0}";
+    private string formatText = "{0}";
     // The format read when it is set: the words around a single {0}, or, for any other form, the format as the runtime reads it.
-    private string before = "LEVEL ", after = "";
+    private string before = "", after = "";
     private CompositeFormat? composite;
 
     /// <summary>

@@ -26,23 +26,6 @@ internal static class ConsentPanelBuilder
 
     public static string SwitchName(int i) => "ConsentSwitch" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>What the player agrees to, one line per switch.</summary>
-    public static readonly string[] ConsentTexts =
-    [
-        "I am 16 years of age or older.",
-        "I accept the terms of use and the privacy policy.",
-        "I agree to ads, with an advertising id for this install.",
-    ];
-
-    /// <summary>
-    /// What the game does before and after the answer, as it really is: the statistics and the install record start at once but
-    /// stay on this computer, and the ads and their id wait for consent.
-    /// </summary>
-    public const string IntroText =
-        "Yolkrider is free because it shows ads. Until you agree, no ad shows and no identifier is made: the game only keeps its "
-        + "play statistics and install record on this computer, and nothing leaves it. Agreeing starts the ads, with a random id "
-        + "for this install. Open this panel from the settings to close it or take your consent back.";
-
     private static readonly Color SwitchOff = Color.FromHex("#C9B8A4");
     private static readonly Color HandleOff = Color.FromHex("#FFF6E4");
 
@@ -110,19 +93,19 @@ internal static class ConsentPanelBuilder
             ImageShape.RoundedRectangle, 56f).Outlined(10f, Palette.OrangeDeep);
         cover.raycastTarget = true;
         var t = cover.transform;
-        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -170f), new Vector2(840f, 220f), "The browser could not be opened", 76f,
+        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -170f), new Vector2(840f, 220f), world.Texts[PlayerTexts.Consent.BrowserFailed], 76f,
             Palette.Orange, 8f, Palette.OrangeDeep);
         UiKit.Label(world, "Hint", t, UiKit.Centre, new Vector2(0f, 170f), new Vector2(820f, 160f),
-            "Open this address in a browser to read our privacy policy:", 46f, Palette.Ink, bold: false).alignment = TextAlign.Center;
+            world.Texts[PlayerTexts.Consent.OpenAddress], 46f, Palette.Ink, bold: false).alignment = TextAlign.Center;
         var field = UiKit.Image(world, "AddressField", t, UiKit.Centre, new Vector2(0f, -10f), new Vector2(840f, 150f), Palette.White,
             ImageShape.RoundedRectangle, 24f).Outlined(6f, Palette.InkSoft);
         var address = UiKit.Caption(world, LinkAddressName, field.transform, "", 44f, Palette.Ink);
         address.bold = false;
 
         var copy = UiKit.Button(world, LinkCopyName, t, UiKit.Bottom, new Vector2(-210f, 170f), new Vector2(380f, 160f), Palette.Leaf,
-            Palette.LeafDeep, LinkFallback.CopyText, 66f, fallback.Copy);
+            Palette.LeafDeep, world.Texts[PlayerTexts.Consent.Copy], 66f, fallback.Copy);
         var ok = UiKit.Button(world, LinkDismissName, t, UiKit.Bottom, new Vector2(210f, 170f), new Vector2(380f, 160f), Palette.InkSoft, Palette.Ink,
-            "OK", 66f, fallback.Dismiss);
+            world.Texts[PlayerTexts.Consent.Ok], 66f, fallback.Dismiss);
         // While it shows it holds the keyboard and pad focus, on COPY first; "back" closes it as OK does.
         var scope = cover.gameObject.AddComponent<UIFocusScope>();
         scope.preferred.Add(copy.gameObject);
@@ -138,23 +121,23 @@ internal static class ConsentPanelBuilder
     {
         var page = UiKit.Stretched(world, IntroPageName, card).gameObject;
         var t = page.transform;
-        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -120f), new Vector2(840f, 130f), "Before you play", 92f, Palette.Orange, 8f,
+        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -120f), new Vector2(840f, 130f), world.Texts[PlayerTexts.Consent.IntroTitle], 92f, Palette.Orange, 8f,
             Palette.OrangeDeep);
         // The game's fried egg, as the boot screen shows it.
         var white = UiKit.Circle(world, "EggWhite", t, UiKit.Top, new Vector2(0f, -320f), 190f, Palette.White).Outlined(8f, Palette.OrangeDeep);
         UiKit.Circle(world, "EggYolk", white.transform, UiKit.Centre, new Vector2(-8f, 8f), 84f, Palette.Yolk).Outlined(5f, Palette.YolkDeep);
-        var body = UiKit.Label(world, BodyName, t, UiKit.Centre, new Vector2(0f, 20f), new Vector2(840f, 460f), IntroText, 40f, Palette.Ink,
+        var body = UiKit.Label(world, BodyName, t, UiKit.Centre, new Vector2(0f, 20f), new Vector2(840f, 460f), world.Texts[PlayerTexts.Consent.Intro], 40f, Palette.Ink,
             bold: false);
         body.alignment = TextAlign.Center;
 
         var link = UiKit.Label(world, LinkTextName, t, UiKit.Centre, new Vector2(0f, -250f), new Vector2(820f, 90f),
-            $"Read our <link=\"{PrivacyPage}\">privacy policy</link>", 50f, Palette.Ink);
+            world.Texts.Format(PlayerTexts.Consent.ReadPolicy, PrivacyPage), 50f, Palette.Ink);
         link.richText = true;
         link.raycastTarget = true;
         link.gameObject.AddComponent<LinksHandler>().message = link;
 
         UiKit.Button(world, NextName, t, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), Palette.Leaf, Palette.LeafDeep,
-            "NEXT", 82f, () => manager.OpenPage(1));
+            world.Texts[PlayerTexts.Consent.Next], 82f, () => manager.OpenPage(1));
         return page;
     }
 
@@ -162,31 +145,31 @@ internal static class ConsentPanelBuilder
     {
         var page = UiKit.Stretched(world, ChoicesPageName, card).gameObject;
         var t = page.transform;
-        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -120f), new Vector2(840f, 130f), "Your choices", 92f, Palette.Orange, 8f,
+        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -120f), new Vector2(840f, 130f), world.Texts[PlayerTexts.Consent.ChoicesTitle], 92f, Palette.Orange, 8f,
             Palette.OrangeDeep);
         manager.hintLabel = UiKit.Label(world, HintName, t, UiKit.Top, new Vector2(0f, -245f), new Vector2(720f, 100f),
-            GDPRPanelManager.AskHint, 38f, Palette.InkSoft, bold: false);
+            world.Texts[PlayerTexts.Consent.AskHint], 38f, Palette.InkSoft, bold: false);
 
-        for (int i = 0; i < ConsentTexts.Length; i++)
+        for (int i = 0; i < PlayerTexts.Consent.Switches.Length; i++)
         {
             float y = 200f - 200f * i;
             var text = UiKit.Label(world, "ConsentText" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), t, UiKit.Centre,
-                new Vector2(-110f, y), new Vector2(600f, 170f), ConsentTexts[i], 44f, Palette.Ink, bold: false);
+                new Vector2(-110f, y), new Vector2(600f, 170f), world.Texts[PlayerTexts.Consent.Switches[i]], 44f, Palette.Ink, bold: false);
             text.alignment = TextAlign.Left;
             BuildSwitch(world, t, SwitchName(i), new Vector2(320f, y), manager);
         }
 
         var privacy = UiKit.Label(world, PrivacyButtonName, t, UiKit.Centre, new Vector2(0f, -340f), new Vector2(600f, 70f),
-            "<link=\"" + PrivacyPage + "\">Privacy policy</link>", 44f, Palette.Ink);
+            world.Texts.Format(PlayerTexts.Consent.PolicyLink, PrivacyPage), 44f, Palette.Ink);
         privacy.richText = true;
         privacy.raycastTarget = true;
         privacy.gameObject.AddComponent<UIButton>().AddListener(manager.OpenPrivacyPolicy);
 
         // A dark secondary button, so it stands out from the cream panel as plainly as PLAY does.
         UiKit.Button(world, BackName, t, UiKit.Bottom, new Vector2(-250f, 150f), new Vector2(300f, 150f), Palette.InkSoft, Palette.Ink,
-            "BACK", 60f, () => manager.OpenPage(0));
+            world.Texts[PlayerTexts.Consent.Back], 60f, () => manager.OpenPage(0));
         var play = UiKit.Button(world, PlayName, t, UiKit.Bottom, new Vector2(170f, 150f), new Vector2(440f, 170f), Palette.Leaf,
-            Palette.LeafDeep, GDPRPanelManager.PlayText, 66f, manager.Confirm);
+            Palette.LeafDeep, world.Texts[PlayerTexts.Consent.Play], 66f, manager.Confirm);
         play.interactable = false;
         manager.playButton = play;
         manager.playLabel = play.GetComponentInChildren<UIText>();

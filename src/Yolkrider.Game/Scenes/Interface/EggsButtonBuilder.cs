@@ -18,7 +18,7 @@ internal static class EggsButtonBuilder
         card.raycastTarget = true;
         var t = card.transform;
 
-        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -34f), new Vector2(190f, 56f), "EGGS", 46f, Palette.OrangeDeep, 0f);
+        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -34f), new Vector2(190f, 56f), world.Texts[PlayerTexts.EggsCard.Title], 46f, Palette.OrangeDeep, 0f);
         // Two eggs, one leaning on the other.
         var back = UiKit.Image(world, "BackEgg", t, UiKit.Centre, new Vector2(-18f, 26f), new Vector2(44f, 58f), RunnerPrefabs.EggShell,
             ImageShape.RoundedRectangle, 22f).Outlined(4f, Palette.YolkDeep);

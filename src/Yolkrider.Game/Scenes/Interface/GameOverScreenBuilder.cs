@@ -23,23 +23,23 @@ internal static class GameOverScreenBuilder
 
         var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 540f), new Vector2(1000f, 460f));
         Splat(world, title.transform, new Vector2(0f, 150f));
-        UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -50f), new Vector2(1000f, 190f), "OOPS!", 170f,
+        UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -50f), new Vector2(1000f, 190f), world.Texts[PlayerTexts.GameOver.Title], 170f,
             Palette.Berry, 13f, Palette.White);
-        var sub = UiKit.Label(world, "TitleSub", title.transform, UiKit.Centre, new Vector2(0f, -170f), new Vector2(1000f, 100f), "LEVEL FAILED",
+        var sub = UiKit.Label(world, "TitleSub", title.transform, UiKit.Centre, new Vector2(0f, -174f), new Vector2(1000f, 100f), "",
             76f, Palette.White, 8f, Palette.Ink);
-        sub.gameObject.AddComponent<LevelCaption>().format = "LEVEL {0} FAILED";
+        sub.gameObject.AddComponent<LevelCaption>().format = world.Texts[PlayerTexts.GameOver.Level];
         ui.gameOverTitle = title.transform;
 
         // The two controls sit side by side along the bottom edge: the middle band of the screen is where the camera holds the
         // bird, whatever the stack, and the player wants to see what hit it.
         var skip = UiKit.Button(world, ControlNames.Skip, t, UiKit.Bottom, new Vector2(-255f, ButtonsY), ButtonSize, Palette.Leaf,
-            Palette.LeafDeep, "SKIP LEVEL", 62f, static () => MainManager.Instance?.RestartAfterSkip());
+            Palette.LeafDeep, world.Texts[PlayerTexts.GameOver.Skip], 62f, static () => MainManager.Instance?.RestartAfterSkip());
         UiKit.AdTag(world, skip.transform, ButtonSize);
         skip.gameObject.AddComponent<RewardedButtonGate>().button = skip;
         ui.skipButton = skip.gameObject;
 
         ui.continueButton = UiKit.Button(world, ControlNames.LoseContinue, t, UiKit.Bottom, new Vector2(255f, ButtonsY), ButtonSize,
-            Palette.Orange, Palette.OrangeDeep, "TRY AGAIN", 62f, static () => MainManager.Instance?.RestartAfterLose());
+            Palette.Orange, Palette.OrangeDeep, world.Texts[PlayerTexts.GameOver.TryAgain], 62f, static () => MainManager.Instance?.RestartAfterLose());
     }
 
     /// <summary>A dropped egg: a lumpy white splash with its yolk.</summary>

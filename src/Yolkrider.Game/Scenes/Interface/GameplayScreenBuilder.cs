@@ -40,7 +40,7 @@ internal static class GameplayScreenBuilder
         ui.gameplayScore = UiKit.Label(world, ScoreName, t, UiKit.Top, new Vector2(0f, -400f), new Vector2(700f, 140f), "0", 112f,
             Palette.White, 6f, Palette.Ink);
 
-        var popup = UiKit.Label(world, MultiplierName, t, UiKit.Centre, new Vector2(0f, 0f), new Vector2(800f, 260f), "1x", 200f,
+        var popup = UiKit.Label(world, MultiplierName, t, UiKit.Centre, new Vector2(0f, 0f), new Vector2(800f, 260f), world.Texts.Format(PlayerTexts.Gameplay.Multiplier, 1), 200f,
             Palette.Yolk, 14f, Palette.OrangeDeep);
         popup.gameObject.SetActive(false);
         ui.gameplayScoreMultiplier = popup;

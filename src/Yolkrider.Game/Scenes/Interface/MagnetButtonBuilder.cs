@@ -19,7 +19,7 @@ internal static class MagnetButtonBuilder
         card.raycastTarget = true;
         var t = card.transform;
 
-        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -34f), new Vector2(190f, 56f), "MAGNET", 46f, Palette.BerryDeep, 0f);
+        UiKit.Label(world, "Title", t, UiKit.Top, new Vector2(0f, -34f), new Vector2(190f, 56f), world.Texts[PlayerTexts.MagnetCard.Title], 46f, Palette.BerryDeep, 0f);
         // A horseshoe magnet: a red arch with silver tips.
         var arch = UiKit.Circle(world, "Magnet", t, UiKit.Centre, new Vector2(0f, 22f), 56f, Palette.Berry).Outlined(5f, Palette.BerryDeep);
         UiKit.Circle(world, "Hole", arch.transform, UiKit.Centre, new Vector2(0f, -3f), 24f, Palette.Cream);

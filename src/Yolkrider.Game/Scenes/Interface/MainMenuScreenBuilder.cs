@@ -51,14 +51,16 @@ internal static class MainMenuScreenBuilder
         focus.keepsHorizontal = true;
 
         // Low enough that the store's caption at the top left stays clear of it.
-        var title = UiKit.Label(world, "GameTitle", t, UiKit.Top, new Vector2(0f, -380f), new Vector2(1000f, 170f), "Yolkrider", 150f,
+        var title = UiKit.Label(world, "GameTitle", t, UiKit.Top, new Vector2(0f, -380f), new Vector2(1000f, 170f), world.Texts[PlayerTexts.Menu.Title], 150f,
             Palette.White, 10f, Palette.OrangeDeep);
         title.gameObject.AddComponent<Breathe>().amount = 1.03f;
 
         BuildLevelStrip(world, t, ui);
         BuildStoreIcon(world, t, ui);
         SettingsPanelBuilder.Build(world, t);
-        focus.frame = BuildPlayHint(world, t, ui).rect;
+        BuildPlayHint(world, t, ui);
+        // The focus ring goes round the play words' band, wider than the words themselves.
+        focus.frame = UiKit.Rect(world, "PlayHintFrame", t, UiKit.Bottom, new Vector2(0f, 890f), new Vector2(1000f, 140f));
         BuildUpgradeSpots(world, t, tweener);
         tweener.sweepHand = ui.tutorialHand;
         BuildBonusEggs(world, t);
@@ -72,7 +74,7 @@ internal static class MainMenuScreenBuilder
     {
         var size = new Vector2(340f, 140f);
         var button = UiKit.Button(world, ControlNames.BonusEggs, screen, UiKit.TopLeft, new Vector2(200f, -830f), size, Palette.Leaf,
-            Palette.LeafDeep, "+10 EGGS", 58f, static () => MainManager.Instance?.Get10EggsBonus());
+            Palette.LeafDeep, world.Texts.Format(PlayerTexts.Menu.BonusEggs, MainManager.VideoBonusEggs), 58f, static () => MainManager.Instance?.Get10EggsBonus());
         UiKit.AdTag(world, button.transform, size);
         button.gameObject.AddComponent<RewardedButtonGate>().button = button;
     }
@@ -105,7 +107,7 @@ internal static class MainMenuScreenBuilder
         var egg = UiKit.Image(world, "Egg", icon.transform, UiKit.Centre, Vector2.Zero, new Vector2(76f, 96f), Palette.Yolk,
             ImageShape.RoundedRectangle, 38f).Outlined(5f, Palette.YolkDeep);
         UiKit.Circle(world, "Shine", egg.transform, UiKit.Centre, new Vector2(-15f, 20f), 22f, Palette.White);
-        UiKit.Label(world, "StoreLabel", icon.transform, UiKit.Bottom, new Vector2(0f, -26f), new Vector2(200f, 56f), "SHOP", 44f,
+        UiKit.Label(world, "StoreLabel", icon.transform, UiKit.Bottom, new Vector2(0f, -26f), new Vector2(200f, 56f), world.Texts[PlayerTexts.Menu.Shop], 44f,
             Palette.White, 6f, Palette.OrangeDeep);
 
         var badge = UiKit.Circle(world, StoreBadgeName, icon.transform, UiKit.TopRight, new Vector2(-14f, -14f), 64f, Palette.Berry)
@@ -115,27 +117,33 @@ internal static class MainMenuScreenBuilder
         ui.notify = badge.gameObject;
     }
 
-    private static UIText BuildPlayHint(World world, Transform screen, UIManager ui)
+    /// <summary>
+    /// The play and steer hints' boxes end short of the settings column at the right, so a longer wording (or the keyboard's
+    /// "ENTER TO PLAY") is drawn smaller rather than under the open settings panel.
+    /// </summary>
+    private const float HintWidth = 690f;
+
+    private static void BuildPlayHint(World world, Transform screen, UIManager ui)
     {
-        var hint = UiKit.Label(world, "TapToPlayText", screen, UiKit.Bottom, new Vector2(0f, 890f), new Vector2(1000f, 140f), "TAP TO PLAY",
+        var hint = UiKit.Label(world, "TapToPlayText", screen, UiKit.Bottom, new Vector2(0f, 890f), new Vector2(HintWidth, 140f), world.Texts[PlayerTexts.Menu.TapToPlay],
             104f, Palette.White, 6f, Palette.Ink);
         hint.gameObject.AddComponent<Breathe>();
-        var glyph = GamepadGlyph(world, hint.transform, new Vector2(-300f, 0f), "A");
+        var glyph = GamepadGlyph(world, hint.transform, new Vector2(-300f, 0f), world.Texts[PlayerTexts.Menu.PadButton]);
         var playWords = hint.gameObject.AddComponent<DeviceHint>();
         playWords.label = hint;
-        playWords.pointerText = "TAP TO PLAY";
-        playWords.keyboardText = "ENTER TO PLAY";
-        playWords.gamepadText = "TO PLAY";
+        playWords.pointerText = world.Texts[PlayerTexts.Menu.TapToPlay];
+        playWords.keyboardText = world.Texts[PlayerTexts.Menu.EnterToPlay];
+        playWords.gamepadText = world.Texts[PlayerTexts.Menu.PadToPlay];
         playWords.gamepadGlyph = glyph;
 
         // Below the focus ring that keys draw round the play words, so the hint stays readable with the ring on.
-        var steer = UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 770f), new Vector2(1000f, 70f), "drag to steer, stack the eggs",
+        var steer = UiKit.Label(world, "SteerHint", screen, UiKit.Bottom, new Vector2(0f, 770f), new Vector2(HintWidth, 70f), world.Texts[PlayerTexts.Menu.SteerPointer],
             46f, Palette.White, 4f, Palette.Ink);
         var steerWords = steer.gameObject.AddComponent<DeviceHint>();
         steerWords.label = steer;
-        steerWords.pointerText = "drag to steer, stack the eggs";
-        steerWords.keyboardText = "A / D or the arrow keys steer";
-        steerWords.gamepadText = "the stick or the d-pad steers";
+        steerWords.pointerText = world.Texts[PlayerTexts.Menu.SteerPointer];
+        steerWords.keyboardText = world.Texts[PlayerTexts.Menu.SteerKeyboard];
+        steerWords.gamepadText = world.Texts[PlayerTexts.Menu.SteerPad];
 
         // Between the two upgrade spots and above them: the rail and the sweeping hand stay clear of both cards.
         var track = UiKit.Rect(world, "HandTrack", screen, UiKit.Bottom, new Vector2(0f, 400f), new Vector2(460f, 180f));
@@ -149,7 +157,6 @@ internal static class MainMenuScreenBuilder
         var hand = BuildHand(world, TutorialHandName, origin.transform);
         hand.transform.localScale = new Vector3(TutorialHandScale, TutorialHandScale, 1f);
         ui.tutorialHand = hand;
-        return hint;
     }
 
     /// <summary>A gamepad's face button as players know it: a green disc with its letter, hidden until a pad is used.</summary>

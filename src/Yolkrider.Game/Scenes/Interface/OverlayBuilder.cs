@@ -47,7 +47,7 @@ internal static class OverlayBuilder
         var noticePanel = UiKit.Image(world, SaveNoticeName, t, UiKit.Top, new Vector2(0f, -700f), new Vector2(940f, 170f), Palette.Shade, radius: 36f);
         noticePanel.Outlined(5f, Palette.Berry);
         var noticeText = UiKit.Label(world, SaveNoticeName + "Text", noticePanel.transform, UiKit.Centre, Vector2.Zero, new Vector2(860f, 150f),
-            SaveProblemNotice.Text, 46f, Palette.White, 5f, Palette.Ink);
+            world.Texts[PlayerTexts.SaveNotice.Unreadable], 46f, Palette.White, 5f, Palette.Ink);
         var notice = canvasObject.AddComponent<SaveProblemNotice>();
         notice.panel = noticePanel;
         notice.label = noticeText;

@@ -36,20 +36,20 @@ internal static class PauseScreenBuilder
         shade.color = Palette.Shade; // takes the presses, so the run beneath gets none
         pause.pauseScreen = screen;
 
-        pause.menuPage = Card(world, screen.transform, "PauseMenu", "PAUSED", out var menu);
-        UiKit.Button(world, ResumeName, menu, UiKit.Centre, new Vector2(0f, 150f), ButtonSize, Palette.Leaf, Palette.LeafDeep, "RESUME", 80f,
+        pause.menuPage = Card(world, screen.transform, "PauseMenu", world.Texts[PlayerTexts.Pause.Title], out var menu);
+        UiKit.Button(world, ResumeName, menu, UiKit.Centre, new Vector2(0f, 150f), ButtonSize, Palette.Leaf, Palette.LeafDeep, world.Texts[PlayerTexts.Pause.Resume], 80f,
             pause.Resume);
-        UiKit.Button(world, RestartName, menu, UiKit.Centre, new Vector2(0f, -50f), ButtonSize, Palette.Orange, Palette.OrangeDeep, "RESTART",
+        UiKit.Button(world, RestartName, menu, UiKit.Centre, new Vector2(0f, -50f), ButtonSize, Palette.Orange, Palette.OrangeDeep, world.Texts[PlayerTexts.Pause.Restart],
             80f, pause.RestartLevel);
-        UiKit.Button(world, SettingsName, menu, UiKit.Centre, new Vector2(0f, -250f), ButtonSize, Palette.Gem, Palette.GemDeep, "SETTINGS", 80f,
+        UiKit.Button(world, SettingsName, menu, UiKit.Centre, new Vector2(0f, -250f), ButtonSize, Palette.Gem, Palette.GemDeep, world.Texts[PlayerTexts.Pause.Settings], 80f,
             pause.OpenSettings);
 
-        pause.settingsPage = Card(world, screen.transform, "PauseSettings", "SETTINGS", out var settings);
+        pause.settingsPage = Card(world, screen.transform, "PauseSettings", world.Texts[PlayerTexts.Pause.Settings], out var settings);
         pause.soundText = UiKit.Button(world, SoundName, settings, UiKit.Centre, new Vector2(0f, 150f), ButtonSize, Palette.Gem, Palette.GemDeep,
-            "SOUND: ON", 66f, pause.ToggleSound).GetComponentInChildren<UIText>();
+            world.Texts[PlayerTexts.Pause.SoundOn], 66f, pause.ToggleSound).GetComponentInChildren<UIText>();
         pause.vibrationText = UiKit.Button(world, VibrationName, settings, UiKit.Centre, new Vector2(0f, -50f), ButtonSize, Palette.Gem,
-            Palette.GemDeep, "VIBRATION: ON", 66f, pause.ToggleVibration).GetComponentInChildren<UIText>();
-        UiKit.Button(world, SettingsBackName, settings, UiKit.Centre, new Vector2(0f, -250f), ButtonSize, Palette.Cream, Palette.InkSoft, "BACK",
+            Palette.GemDeep, world.Texts[PlayerTexts.Pause.VibrationOn], 66f, pause.ToggleVibration).GetComponentInChildren<UIText>();
+        UiKit.Button(world, SettingsBackName, settings, UiKit.Centre, new Vector2(0f, -250f), ButtonSize, Palette.Cream, Palette.InkSoft, world.Texts[PlayerTexts.Pause.Back],
             80f, pause.Back).GetComponentInChildren<UIText>()!.color = Palette.Ink;
         pause.settingsPage.SetActive(false);
 

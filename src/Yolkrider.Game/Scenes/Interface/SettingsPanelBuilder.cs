@@ -38,18 +38,19 @@ internal static class SettingsPanelBuilder
         settings.expandedPositionOfBack = new Vector2(0f, 75f - Control / 2f);
         settings.expandedSizeOfBack = new Vector2(196f, 150f + 6f * Step + 10f);
 
-        // A computer has no vibrator: the switch drives a connected gamepad's rumble, and its label says so.
+        // A computer has no vibrator: the switch drives a connected gamepad's rumble, and its label says so. Its caption sits
+        // beside the level strip's last number, so it is no wider than its control: a longer wording shrinks rather than reach it.
         settings.hepticButton = IconButton(world, root.transform, HepticName, -Step, "vibration", "vibration", true, settings.ToggleHeptic,
-            "RUMBLE");
+            world.Texts[PlayerTexts.Settings.Rumble], captionWidth: Control);
         settings.soundButton = IconButton(world, root.transform, SoundName, -2f * Step, "sound_on", "sound_off", false, settings.ToggleSounds,
-            "SOUND");
+            world.Texts[PlayerTexts.Settings.Sound]);
         (settings.effectsVolumeButton, settings.effectsVolumeText) = VolumeButton(world, root.transform, EffectsVolumeName, -3f * Step,
-            settings.StepEffectsVolume, "EFFECTS");
+            settings.StepEffectsVolume, world.Texts[PlayerTexts.Settings.Effects]);
         (settings.musicVolumeButton, settings.musicVolumeText) = VolumeButton(world, root.transform, MusicVolumeName, -4f * Step,
-            settings.StepMusicVolume, "MUSIC");
+            settings.StepMusicVolume, world.Texts[PlayerTexts.Settings.Music]);
         (settings.qualityButton, settings.qualityLabel) = QualityButton(world, root.transform, -5f * Step, settings.CycleQuality);
         settings.privacyPolicyButton = IconButton(world, root.transform, PrivacyName, -6f * Step, "lock", null, false, settings.OpenGDPR,
-            "PRIVACY");
+            world.Texts[PlayerTexts.Settings.Privacy]);
 
         // Last, so it draws over the background and takes its own presses.
         var gear = UiKit.Circle(world, ToggleName, root.transform, UiKit.Centre, Vector2.Zero, Control, Palette.White).Outlined(8f, Palette.OrangeDeep);
@@ -71,7 +72,7 @@ internal static class SettingsPanelBuilder
     {
         var face = UiKit.Circle(world, name, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
         face.raycastTarget = true;
-        var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control, 60f), "100%", 36f, Palette.Ink);
+        var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control, 60f), world.Texts.Format(PlayerTexts.Settings.Volume, 100), 36f, Palette.Ink);
         Caption(world, face.transform, caption);
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return (face.gameObject, value);
@@ -83,14 +84,14 @@ internal static class SettingsPanelBuilder
         var face = UiKit.Circle(world, QualityName, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
         face.raycastTarget = true;
         var value = UiKit.Label(world, "Value", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(Control - 8f, 60f),
-            Settings.QualityCaption(world.Graphics.choice), LabelSize, Palette.Ink);
-        Caption(world, face.transform, "GRAPHICS");
+            Settings.QualityCaption(world.Texts, world.Graphics.choice), LabelSize, Palette.Ink);
+        Caption(world, face.transform, world.Texts[PlayerTexts.Settings.Graphics]);
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return (face.gameObject, value);
     }
 
-    private static void Caption(World world, Transform face, string caption) =>
-        UiKit.Label(world, "Caption", face, UiKit.Centre, new Vector2(0f, -Control / 2f - 44f), new Vector2(200f, 80f), caption,
+    private static void Caption(World world, Transform face, string caption, float width = 200f) =>
+        UiKit.Label(world, "Caption", face, UiKit.Centre, new Vector2(0f, -Control / 2f - 44f), new Vector2(width, 80f), caption,
             LabelSize, Palette.White, 4f, Palette.Ink);
 
     /// <summary>
@@ -98,7 +99,7 @@ internal static class SettingsPanelBuilder
     /// <paramref name="crossed"/>; while the mark shows, the plain icon is hidden.
     /// </summary>
     private static GameObject IconButton(World world, Transform parent, string name, float y, string sprite, string? offSprite, bool crossed,
-        Action onClick, string caption)
+        Action onClick, string caption, float captionWidth = 200f)
     {
         var face = UiKit.Circle(world, name, parent, UiKit.Centre, new Vector2(0f, y), Control, Palette.White).Outlined(6f, Palette.Ink);
         face.raycastTarget = true;
@@ -125,7 +126,7 @@ internal static class SettingsPanelBuilder
         }
         // Under the control and part of it (after the mark, which must stay the first child): it grows and shrinks with the
         // control as the panel opens and closes.
-        Caption(world, face.transform, caption);
+        Caption(world, face.transform, caption, captionWidth);
         face.gameObject.AddComponent<UIButton>().AddListener(onClick);
         return face.gameObject;
     }

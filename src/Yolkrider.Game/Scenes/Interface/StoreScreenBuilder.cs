@@ -48,7 +48,7 @@ internal static class StoreScreenBuilder
         var panel = UiKit.Image(world, "StorePanel", t, UiKit.Centre, new Vector2(0f, -80f), PanelSize, Palette.Cream,
             ImageShape.RoundedRectangle, 70f).Outlined(10f, Palette.OrangeDeep);
         var p = panel.transform;
-        UiKit.Label(world, "StoreTitle", p, UiKit.Top, new Vector2(0f, 30f), new Vector2(800f, 140f), "BIRDS", 110f, Palette.White, 11f,
+        UiKit.Label(world, "StoreTitle", p, UiKit.Top, new Vector2(0f, 30f), new Vector2(800f, 140f), world.Texts[PlayerTexts.Store.Title], 110f, Palette.White, 11f,
             Palette.OrangeDeep);
 
         BuildPreview(world, p, store);
@@ -104,7 +104,7 @@ internal static class StoreScreenBuilder
         var unlock = UiKit.Button(world, UnlockName, panel, UiKit.Bottom, new Vector2(-220f, 100f), FooterButtonSize, Palette.Leaf, Palette.LeafDeep,
             "", 60f, store.UnlockNext);
         var face = unlock.transform.Find("Face")!;
-        var unlockText = UiKit.Label(world, "UnlockText", face, UiKit.Centre, new Vector2(0f, 30f), new Vector2(400f, 70f), "UNLOCK", 62f, Palette.White, 7f,
+        var unlockText = UiKit.Label(world, "UnlockText", face, UiKit.Centre, new Vector2(0f, 30f), new Vector2(400f, 70f), world.Texts[PlayerTexts.Store.Unlock], 62f, Palette.White, 7f,
             Palette.LeafDeep);
         UiKit.GemIcon(world, "Gem", face, UiKit.Centre, new Vector2(-70f, -36f), 48f);
         store.priceText = UiKit.Label(world, "UnlockPrice", face, UiKit.Centre, new Vector2(30f, -36f), new Vector2(200f, 60f), "", 52f,
@@ -126,7 +126,7 @@ internal static class StoreScreenBuilder
             "", 60f, store.RewardFor1000Gems);
         var rewardedFace = rewarded.transform.Find("Face")!;
         UiKit.GemIcon(world, "Gem", rewardedFace, UiKit.Centre, new Vector2(-100f, 0f), 64f);
-        UiKit.Label(world, "RewardText", rewardedFace, UiKit.Centre, new Vector2(40f, 0f), new Vector2(260f, 90f), "+1000", 72f, Palette.White, 7f,
+        UiKit.Label(world, "RewardText", rewardedFace, UiKit.Centre, new Vector2(40f, 0f), new Vector2(260f, 90f), world.Texts.Format(PlayerTexts.Store.RewardedGems, StoreController.RewardedGems), 72f, Palette.White, 7f,
             Palette.GemDeep);
         UiKit.AdTag(world, rewarded.transform, FooterButtonSize);
         rewarded.gameObject.AddComponent<RewardedButtonGate>().button = rewarded;

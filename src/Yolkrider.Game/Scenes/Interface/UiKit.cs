@@ -81,6 +81,8 @@ internal static class UiKit
         label.outlineWidth = outline;
         label.outlineColor = outlineColor ?? Palette.Ink;
         label.raycastTarget = false;
+        // A longer language or a bigger number is drawn smaller rather than past its box.
+        label.shrinkToFit = true;
         return label;
     }
 
@@ -130,7 +132,7 @@ internal static class UiKit
         var tag = Image(world, "AdTag", button, TopRight, new Vector2(-size.X * 0.06f, -4f), new Vector2(150f, 76f), Palette.Yolk)
             .Outlined(5f, Palette.OrangeDeep);
         tag.rect.pivot = new Vector2(0.5f, 0.2f);
-        Caption(world, "AdText", tag.transform, "AD", 46f, Palette.Ink);
+        Caption(world, "AdText", tag.transform, world.Texts[PlayerTexts.Menu.AdTag], 46f, Palette.Ink);
     }
 
     /// <summary>A round cyan gem with a shine, as the counter and the flights draw it.</summary>

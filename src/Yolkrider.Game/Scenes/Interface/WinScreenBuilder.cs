@@ -40,23 +40,23 @@ internal static class WinScreenBuilder
         // Top to bottom: the title, a clear band where the camera holds the bird that won (EndScreenFraming), the card, and the two
         // controls side by side along the bottom edge, as on the game-over screen.
         var title = UiKit.Rect(world, TitleName, t, UiKit.Centre, new Vector2(0f, 680f), new Vector2(1000f, 300f));
-        var top = UiKit.Label(world, "TitleTop", title.transform, UiKit.Centre, new Vector2(0f, 70f), new Vector2(1000f, 110f), "LEVEL", 90f,
+        var top = UiKit.Label(world, "TitleTop", title.transform, UiKit.Centre, new Vector2(0f, 70f), new Vector2(1000f, 110f), "", 90f,
             Palette.White, 9f, Palette.OrangeDeep);
-        top.gameObject.AddComponent<LevelCaption>().format = "LEVEL {0}";
-        UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -60f), new Vector2(1000f, 160f), "COMPLETE!", 140f,
+        top.gameObject.AddComponent<LevelCaption>().format = world.Texts[PlayerTexts.Win.Level];
+        UiKit.Label(world, "TitleMain", title.transform, UiKit.Centre, new Vector2(0f, -60f), new Vector2(1000f, 160f), world.Texts[PlayerTexts.Win.Complete], 140f,
             Palette.Yolk, 13f, Palette.OrangeDeep);
         ui.winTitle = title.transform;
 
         BuildPanel(world, t, ui);
 
         var rewarded = UiKit.Button(world, ControlNames.Rewarded, t, UiKit.Bottom, new Vector2(-255f, ButtonsY), ButtonSize,
-            Palette.Leaf, Palette.LeafDeep, "CLAIM x2", 66f, static () => MainManager.Instance?.RestartAfterMultiReward());
+            Palette.Leaf, Palette.LeafDeep, world.Texts[PlayerTexts.Win.Claim], 66f, static () => MainManager.Instance?.RestartAfterMultiReward());
         UiKit.AdTag(world, rewarded.transform, ButtonSize);
         rewarded.gameObject.AddComponent<RewardedButtonGate>().button = rewarded;
         ui.rewardedButton = rewarded.gameObject;
 
         var proceed = UiKit.Button(world, ControlNames.WinContinue, t, UiKit.Bottom, new Vector2(255f, ButtonsY), ButtonSize,
-            Palette.Orange, Palette.OrangeDeep, "CONTINUE", 62f, static () => MainManager.Instance?.RestartAfterWin());
+            Palette.Orange, Palette.OrangeDeep, world.Texts[PlayerTexts.Win.Continue], 62f, static () => MainManager.Instance?.RestartAfterWin());
         ui.winContinueButton = proceed.gameObject;
 
         // Where the controls were: shown once a double-gems video ends unfinished.
@@ -78,13 +78,13 @@ internal static class WinScreenBuilder
         var p = card.transform;
 
         var heading = UiKit.Label(world, HeadingName, p, UiKit.Top, new Vector2(0f, -90f), new Vector2(800f, 100f),
-            "YOUR <color=#FF8A1F>SCORE</color>", 74f, Palette.Ink);
+            world.Texts[PlayerTexts.Win.ScoreHeading], 74f, Palette.Ink);
         heading.richText = true;
         ui.scoreHeadingText = heading;
 
         UiKit.Image(world, "Divider", p, UiKit.Top, new Vector2(0f, -160f), new Vector2(720f, 8f), new Color(0.23f, 0.14f, 0.06f, 0.15f));
 
-        var score = UiKit.Label(world, ScoreLineName, p, UiKit.Centre, new Vector2(0f, 50f), new Vector2(880f, 130f), "0 x 1 = 0", 80f,
+        var score = UiKit.Label(world, ScoreLineName, p, UiKit.Centre, new Vector2(0f, 50f), new Vector2(880f, 130f), world.Texts.Format(PlayerTexts.Win.Score, 0, 1, 0), 80f,
             Palette.Ink);
         score.richText = true;
         ui.scoreText = score;
@@ -95,7 +95,7 @@ internal static class WinScreenBuilder
         UiKit.GemIcon(world, "Gem", gemGroup.transform, UiKit.Centre, new Vector2(-200f, 0f), 116f);
         ui.gemWin = gemGroup.gameObject;
 
-        var gems = UiKit.Label(world, GemsLineName, p, UiKit.Centre, new Vector2(60f, -160f), new Vector2(460f, 150f), "+ 0", 96f,
+        var gems = UiKit.Label(world, GemsLineName, p, UiKit.Centre, new Vector2(60f, -160f), new Vector2(460f, 150f), world.Texts.Format(PlayerTexts.Win.Gems, 0), 96f,
             Palette.GemDeep, 6f, Palette.White);
         gems.richText = true;
         ui.gemsEarnedText = gems;

@@ -21,7 +21,7 @@ public sealed class EndScreenClarityTests
         messages.ShowMessage();
         run.Host.RunSeconds(0.3f);
         Assert.True(messages.messageText!.gameObject.activeInHierarchy);
-        Assert.Equal(fever, messages.messageText.text == MessageController.FeverText);
+        Assert.Equal(fever, messages.messageText.text == PlayerTexts.Gameplay.Fever.english);
 
         if (win) flow.WinGame();
         else flow.LoseGame();
