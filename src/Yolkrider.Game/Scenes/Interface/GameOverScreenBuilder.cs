@@ -15,6 +15,7 @@ internal static class GameOverScreenBuilder
         var screen = UiKit.Stretched(world, ScreenName, canvas).gameObject;
         screen.SetActive(false);
         ui.gameOverScreen = screen;
+        screen.AddComponent<GameOverClearance>().ui = ui;
         var t = screen.transform;
 
         var shade = UiKit.FillingScreen(world, "Shade", t).gameObject.AddComponent<UIImage>();
