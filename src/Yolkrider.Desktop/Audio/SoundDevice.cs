@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Audio;
 
 namespace Yolkrider.Desktop.Audio;
 

@@ -6,6 +6,10 @@ using Yolkrider.Game.Autoplay;
 using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Scenes;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.Text;
 
 namespace Yolkrider.Desktop.Hosting;
 

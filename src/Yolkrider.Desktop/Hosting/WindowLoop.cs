@@ -6,7 +6,8 @@ using Yolkrider.Desktop.Native;
 using Yolkrider.Desktop.Rendering;
 using Yolkrider.Desktop.Window;
 using Yolkrider.Game.Scenes;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Desktop.Hosting;
 

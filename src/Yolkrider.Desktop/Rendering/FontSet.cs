@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Desktop.Rendering;
 

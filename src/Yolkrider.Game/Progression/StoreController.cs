@@ -1,6 +1,15 @@
 using System.Collections;
 using System.Globalization;
+using TivoraSDK;
 using TivoraSDK.AdNetwork;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Tweens;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Progression;
 

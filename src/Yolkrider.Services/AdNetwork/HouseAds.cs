@@ -1,5 +1,6 @@
 using TivoraSDK.Texts;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Text;
 
 namespace TivoraSDK.AdNetwork;
 

@@ -1,4 +1,6 @@
 using Yolkrider.Platform;
+using Yolkrider.Platform.Randomness;
+using Yolkrider.Platform.Time;
 
 namespace TivoraSDK.AdNetwork;
 

@@ -1,5 +1,5 @@
 using Yolkrider.Desktop.Rendering;
-using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Desktop.Tests.Rendering;
 

@@ -1,6 +1,7 @@
 using TivoraSDK.AdNetwork;
 using TivoraSDK.Texts;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Services.Tests.AdNetwork;
 

@@ -1,3 +1,10 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Physics;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>

@@ -1,4 +1,8 @@
 using TivoraSDK.AdNetwork;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Progression;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform.Tweens;
 
 namespace Yolkrider.Game.Presentation;
 

@@ -1,4 +1,6 @@
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 
