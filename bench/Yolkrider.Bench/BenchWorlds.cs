@@ -1,5 +1,6 @@
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
 
 namespace Yolkrider.Bench;
 

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 using Yolkrider.Reliability.Tests.Support;
 
 namespace Yolkrider.Reliability.Tests;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Yolkrider.Game.Flow;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 using Yolkrider.Reliability.Tests.Support;
 
 namespace Yolkrider.Reliability.Tests;

@@ -1,4 +1,4 @@
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 using Yolkrider.Reliability.Tests.Support;
 
 namespace Yolkrider.Reliability.Tests;

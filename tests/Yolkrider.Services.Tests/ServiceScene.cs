@@ -1,5 +1,8 @@
 using TivoraSDK;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Services.Tests;
 

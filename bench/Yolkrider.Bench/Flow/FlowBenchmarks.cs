@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
 
 namespace Yolkrider.Bench.Flow;
 

@@ -2,7 +2,7 @@ using TivoraSDK;
 using Yolkrider.Game.Autoplay;
 using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
 
 namespace Yolkrider.Bench.Game;
 

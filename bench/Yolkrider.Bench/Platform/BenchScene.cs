@@ -1,6 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Scenes;
+using Yolkrider.Platform.Tweens;
 
 namespace Yolkrider.Bench.Platform;
 

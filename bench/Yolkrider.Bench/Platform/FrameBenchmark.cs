@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
 
 namespace Yolkrider.Bench.Platform;
 

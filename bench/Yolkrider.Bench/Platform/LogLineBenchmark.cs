@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.Time;
 
 namespace Yolkrider.Bench.Platform;
 

@@ -1,6 +1,9 @@
-using BenchmarkDotNet.Attributes;
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Scenes;
 
 namespace Yolkrider.Bench.Platform;
 

@@ -3,7 +3,7 @@ using Yolkrider.Bench.Game;
 using Yolkrider.Game.Flow;
 using Yolkrider.Game.Progression;
 using Yolkrider.Game.Scenes;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
 
 namespace Yolkrider.Bench.Progression;
 

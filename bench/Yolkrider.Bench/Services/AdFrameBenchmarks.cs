@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using TivoraSDK;
 using TivoraSDK.AdNetwork;
 using Yolkrider.Game.Scenes;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
 
 namespace Yolkrider.Bench.Services;
 

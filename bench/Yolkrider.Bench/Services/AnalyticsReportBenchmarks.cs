@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using TivoraSDK;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Scenes;
 
 namespace Yolkrider.Bench.Services;
 

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using TivoraSDK;
 using Yolkrider.Game.Scenes;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Bench.Services;
 

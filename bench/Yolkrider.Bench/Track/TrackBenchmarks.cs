@@ -2,6 +2,9 @@ using BenchmarkDotNet.Attributes;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Game.Track;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Paths;
+using Yolkrider.Platform.Scenes;
 
 namespace Yolkrider.Bench.Track;
 

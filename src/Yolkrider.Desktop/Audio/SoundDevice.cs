@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Audio;
 
 namespace Yolkrider.Desktop.Audio;
 
@@ -7,22 +8,25 @@ namespace Yolkrider.Desktop.Audio;
 /// Plays the world's audio commands through Raylib's audio device. One-shots overlap on a few voices per sound (aliases of one
 /// loaded sound); each audio source's clip slot is a stream that can loop, pause and resume. A muted source is silent,
 /// one-shots already sounding included. With no audio device the game runs silently, which the log says once.
+/// The device opens on a worker (a sound server can take a while to answer) while the window opens; the world takes it
+/// when it is attached.
 /// </summary>
 internal sealed class SoundDevice : IDisposable
 {
     /// <summary>Copies of one sound that can sound at once: as many as the game's sound controller lets overlap (10).</summary>
     internal const int VoicesPerSound = 10;
 
-    private readonly World world;
+    private readonly Task<bool> opening;
+    private World world = null!;
     private readonly Dictionary<string, SoundVoices?> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, SlotStream> slots = new();
     private readonly List<Voice> playing = new();
     private readonly List<AudioSource> gone = new();
     private readonly Action<IReadOnlyList<AudioCommand>> play;
 
-    private SoundDevice(World world)
+    private SoundDevice(Task<bool> opening)
     {
-        this.world = world;
+        this.opening = opening;
         play = Play;
     }
 
@@ -31,16 +35,21 @@ internal sealed class SoundDevice : IDisposable
     /// <summary>One-shots started on the device so far.</summary>
     public int EffectsPlayed { get; private set; }
 
-    /// <summary>Opens the device and attaches it to the world; without a device the world's commands are simply dropped.</summary>
-    public static SoundDevice Open(World world)
+    /// <summary>Starts opening the device on a worker; <see cref="Attach"/> hands it to the world.</summary>
+    public static SoundDevice StartOpening() => new(Task.Run(static () =>
     {
-        var device = new SoundDevice(world);
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
-        device.IsReady = Raylib.IsAudioDeviceReady();
-        if (device.IsReady) world.Audio.device = device.play;
+        return (bool)Raylib.IsAudioDeviceReady();
+    }));
+
+    /// <summary>Waits for the device and attaches it to the world; without a device the world's commands are simply dropped.</summary>
+    public void Attach(World world)
+    {
+        this.world = world;
+        IsReady = opening.GetAwaiter().GetResult();
+        if (IsReady) world.Audio.device = play;
         else world.Log.Warning("No sound device could be opened: the game runs silently");
-        return device;
     }
 
     private sealed class SoundVoices
@@ -168,6 +177,12 @@ internal sealed class SoundDevice : IDisposable
 
     public void Dispose()
     {
+        if (world is null)
+        {
+            // Never attached (the window did not open): the device is closed all the same once it has opened.
+            if (opening.GetAwaiter().GetResult()) Raylib.CloseAudioDevice();
+            return;
+        }
         if (!IsReady) return;
         world.Log.Write($"Sound device closed after {EffectsPlayed} effects");
         world.Audio.device = null;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Desktop.Demo;
 

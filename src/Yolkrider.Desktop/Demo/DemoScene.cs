@@ -1,5 +1,11 @@
 using System.Numerics;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.Effects;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.Scenes;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Desktop.Demo;
 

@@ -1,5 +1,6 @@
 using TivoraSDK.AdNetwork;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Time;
 
 namespace Yolkrider.Desktop.Hosting;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.Text;
 
 namespace Yolkrider.Desktop.Hosting;
 

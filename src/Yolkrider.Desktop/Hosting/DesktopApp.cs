@@ -1,10 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using Yolkrider.Desktop.Demo;
+using Yolkrider.Desktop.Native;
 using Yolkrider.Game.Autoplay;
 using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Scenes;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.Text;
 
 namespace Yolkrider.Desktop.Hosting;
 
@@ -59,11 +64,13 @@ public static class DesktopApp
         }
 
         // Before the data directory and the log: a start that cannot open its window writes nothing.
-        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        DisplayConnection? displayHeld = null;
+        if (!options.Headless && DisplayCheck.Problem(out displayHeld) is { } noDisplay)
         {
             Console.Error.WriteLine($"yolkrider: {noDisplay}");
             return NoDisplayExitCode;
         }
+        using var displayCheckConnection = displayHeld;
 
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         if (!DataDirectories.TryPrepare(dataDirectory, out var directoryProblem))
@@ -82,27 +89,14 @@ public static class DesktopApp
 
         using var signals = QuitSignals.Listen();
         GameHost? host = null;
+        Task<GameHost>? building = null;
         void LogUnhandled(object? sender, UnhandledExceptionEventArgs e)
         {
-            if (e.ExceptionObject is Exception ex) Report(host, options.LogFile, ex);
+            if (e.ExceptionObject is Exception ex) Report(host ?? Settled(building), options.LogFile, ex);
         }
         AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
         try
         {
-            int seed = options.Seed ?? NewSeed();
-            var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, DebugLog.DefaultFileName);
-            var worldOptions = new WorldOptions
-            {
-                DataDirectory = dataDirectory,
-                ContentDirectory = DataDirectories.DefaultContent(),
-                Seed = seed,
-                LogFile = logFile,
-                LogVerbose = options.Verbose,
-                LogStart = $"Yolkrider {BuildVersion.Current} started with {CommandLine.Described(args)}",
-                WallClock = TimeProvider.System,
-                Locale = options.Locale,
-            };
-            var shopping = options.Shop ? new ShopLedger() : null;
             var session = new GameSession(new GameOptions
             {
                 Autoplay = options.Autoplay,
@@ -110,27 +104,25 @@ public static class DesktopApp
                 WatchAds = options.WatchAds,
                 ExtraEggs = options.Stack ?? 0,
                 NoAds = options.NoAds,
-                Shopping = shopping,
+                Shopping = options.Shop ? new ShopLedger() : null,
             });
-            var scenes = new List<SceneDefinition>(session.Scenes());
-            if (options.Demo) scenes.Add(DemoScene.Definition);
-            host = new GameHost(worldOptions, scenes);
-            ServiceHosting.Configure(worldOptions.ProductName);
-            host.World.Log.Write($"Data in {dataDirectory}, seed {seed}");
-            host.World.Log.Write($"Interface texts: {Locales.Name(options.Locale)}{(options.Locale == Locale.Qps ? " (pseudo-locale)" : "")}");
-            AdHosting.Install(host.World, options.Headless);
-            if (options.Quality is { } quality) host.World.Graphics.Override(quality);
-            GameManager.Instance.startLevel = options.StartLevel;
-            if (dataLock is null) host.World.Log.Warning($"{lockProblem} Another game on it would not be stopped.");
-            if (signals.IgnoredAtStart is { } ignored)
-                host.World.Log.Write($"{ignored} was ignored when the game started (as for a program started in the background), so it does not close the game.");
-
             int firstScene = options.Demo ? DemoScene.BuildIndex : GameSession.BootSceneIndex;
             var limits = new RunLimits(options.Frames, options.Levels);
-            int code = options.Headless
-                ? HeadlessLoop.Run(host, session, firstScene, limits, options, signals)
-                : WindowLoop.Run(host, session, firstScene, limits, options, signals);
-            if (shopping is not null) host.World.Log.Write(ShoppingSummary(shopping));
+            int code;
+            if (options.Headless)
+            {
+                host = BuildHost(args, options, session, dataDirectory, lockProblem, dataLock is not null, signals);
+                code = HeadlessLoop.Run(host, session, firstScene, limits, options, signals);
+            }
+            else
+            {
+                // The world is built on a worker while the window opens, which is mostly the graphics driver loading; the
+                // window's thread takes it over (makes it current) once the window is there.
+                building = Task.Run(() => BuildHost(args, options, session, dataDirectory, lockProblem, dataLock is not null, signals));
+                code = WindowLoop.Run(building, displayHeld, session, firstScene, limits, options, signals);
+                host = building.GetAwaiter().GetResult();
+            }
+            if (session.Options.Shopping is { } shopping) host.World.Log.Write(ShoppingSummary(shopping));
             if (signals.Received is { } signal) host.World.Log.Write($"Closed on {signal}, as if the window was closed.");
             // Zero in the native player build; in the developer's build, what tiered compilation added on top of ReadyToRun.
             host.World.Log.Write($"Methods compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()}");
@@ -138,13 +130,59 @@ public static class DesktopApp
         }
         catch (Exception e)
         {
-            Report(host, options.LogFile, e);
+            Report(host ?? Settled(building), options.LogFile, e);
             return FailureExitCode;
         }
         finally
         {
             AppDomain.CurrentDomain.UnhandledException -= LogUnhandled;
-            host?.Dispose();
+            (host ?? Settled(building))?.Dispose();
+        }
+    }
+
+    /// <summary>The game's world with its scenes, services and options, not yet booted.</summary>
+    private static GameHost BuildHost(string[] args, DesktopOptions options, GameSession session, string dataDirectory, string? lockProblem,
+        bool locked, QuitSignals signals)
+    {
+        int seed = options.Seed ?? NewSeed();
+        var logFile = options.LogFile is { } log ? Path.GetFullPath(log) : Path.Combine(dataDirectory, DebugLog.DefaultFileName);
+        var worldOptions = new WorldOptions
+        {
+            DataDirectory = dataDirectory,
+            ContentDirectory = DataDirectories.DefaultContent(),
+            Seed = seed,
+            LogFile = logFile,
+            LogVerbose = options.Verbose,
+            LogStart = $"Yolkrider {BuildVersion.Current} started with {CommandLine.Described(args)}",
+            WallClock = TimeProvider.System,
+            Locale = options.Locale,
+        };
+        var scenes = new List<SceneDefinition>(session.Scenes());
+        if (options.Demo) scenes.Add(DemoScene.Definition);
+        var host = new GameHost(worldOptions, scenes);
+        ServiceHosting.Configure(worldOptions.ProductName);
+        host.World.Log.Write($"Data in {dataDirectory}, seed {seed}");
+        host.World.Log.Write($"Interface texts: {Locales.Name(options.Locale)}{(options.Locale == Locale.Qps ? " (pseudo-locale)" : "")}");
+        AdHosting.Install(host.World, options.Headless);
+        if (options.Quality is { } quality) host.World.Graphics.Override(quality);
+        GameManager.Instance.startLevel = options.StartLevel;
+        if (!locked) host.World.Log.Warning($"{lockProblem} Another game on it would not be stopped.");
+        if (signals.IgnoredAtStart is { } ignored)
+            host.World.Log.Write($"{ignored} was ignored when the game started (as for a program started in the background), so it does not close the game.");
+        return host;
+    }
+
+    /// <summary>The world built on the worker once its building has ended; none when it failed (its error is reported where it is awaited).</summary>
+    private static GameHost? Settled(Task<GameHost>? building)
+    {
+        if (building is null) return null;
+        try
+        {
+            return building.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return null;
         }
     }
 

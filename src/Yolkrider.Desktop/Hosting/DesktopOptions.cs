@@ -1,4 +1,5 @@
-using Yolkrider.Platform;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.Text;
 
 namespace Yolkrider.Desktop.Hosting;
 

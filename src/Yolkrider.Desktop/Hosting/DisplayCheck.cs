@@ -11,9 +11,19 @@ internal static class DisplayCheck
 {
     private const string WaysOut = "run it in a virtual display with `xvfb-run -a yolkrider`, or without a window with `--headless`";
 
-    /// <summary>Null when a window can be opened, else the sentence that says why not and what to do.</summary>
-    public static string? Problem() =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? null : Problem(Environment.GetEnvironmentVariable, Xlib.Available, TryConnect);
+    /// <summary>
+    /// Null when a window can be opened, else the sentence that says why not and what to do. <paramref name="connection"/>: the
+    /// connection the check made, if any, to be closed once the window is open (see <see cref="DisplayConnection"/>).
+    /// </summary>
+    public static string? Problem(out DisplayConnection? connection)
+    {
+        connection = null;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        nint display = 0;
+        var problem = Problem(Environment.GetEnvironmentVariable, Xlib.Available, () => (display = Xlib.OpenDisplay()) != 0);
+        if (display != 0) connection = new DisplayConnection(display);
+        return problem;
+    }
 
     /// <summary>The decision on its own: the environment, whether libX11 loaded, and a connection attempt.</summary>
     public static string? Problem(Func<string, string?> environment, bool x11Library, Func<bool> connect)
@@ -34,11 +44,4 @@ internal static class DisplayCheck
         return $"No window can be opened: {cause}; {WaysOut}.";
     }
 
-    private static bool TryConnect()
-    {
-        var display = Xlib.OpenDisplay();
-        if (display == 0) return false;
-        Xlib.CloseDisplay(display);
-        return true;
-    }
 }

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Hosting;
 

@@ -1,5 +1,5 @@
 using Yolkrider.Game.Scenes;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
 
 namespace Yolkrider.Desktop.Hosting;
 

@@ -1,5 +1,6 @@
 using Yolkrider.Desktop.Rendering;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Hosting;
 

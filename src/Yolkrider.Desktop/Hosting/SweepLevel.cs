@@ -2,6 +2,8 @@ using Yolkrider.Game.Autoplay;
 using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Hosting;
 

@@ -6,7 +6,8 @@ using Yolkrider.Desktop.Native;
 using Yolkrider.Desktop.Rendering;
 using Yolkrider.Desktop.Window;
 using Yolkrider.Game.Scenes;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Desktop.Hosting;
 
@@ -22,26 +23,38 @@ internal static class WindowLoop
     public const int MinimumHeight = 480;
     public const string Title = "Yolkrider";
 
-    public static int Run(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
+    /// <summary>
+    /// Opens the window while <paramref name="building"/> makes the world on a worker, then plays it. The first frame (the boot
+    /// screen) waits only for what it shows: the fonts are drawn and the sound device opened on workers while the window opens;
+    /// the scene's shaders and the window's icon come after it, or when a frame first needs them. The display check's connection
+    /// (<paramref name="displayCheck"/>) is closed once the window library has its own.
+    /// </summary>
+    public static int Run(Task<GameHost> building, DisplayConnection? displayCheck, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
     {
-        // The fonts and the window's icon are drawn on worker threads while the window opens, which is mostly waiting on the
-        // display. The icon (drawn large and scaled down, a tenth of a second) is set once the first frame is shown.
-        var fontsDrawn = FontSet.StartDrawing(host.World.Content);
-        var iconDrawn = Task.Run(() => AppIcon.Draw(64));
+        // The fonts' glyphs are drawn on workers as soon as the world knows its content.
+        bool alphaMasks = GlDirect.HasAlphaMasks;
+        var fontsDrawing = building.ContinueWith(built => FontSet.StartDrawing(built.Result.World.Content, alphaMasks), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device shares nothing with the window: it opens on a worker meanwhile.
+        using var sound = SoundDevice.StartOpening();
         // Always-run keeps the loop going while minimised, so the game sees the pause and the restore.
         // Hidden until it is placed where the player left it: the monitors are known only once the window library runs.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        displayCheck?.Dispose();
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (no display?): use xvfb-run, or --headless to run without a window");
         try
         {
+            var host = building.GetAwaiter().GetResult();
+            host.World.MakeCurrent();
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             var keeper = new WindowKeeper(MinimumWidth, MinimumHeight);
             keeper.Restore(host.World.Prefs, host.World.Log, DefaultWidth, DefaultHeight);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            return Loop(host, session, firstScene, limits, options, signals, keeper, fontsDrawn, iconDrawn);
+            sound.Attach(host.World);
+            return Loop(host, session, firstScene, limits, options, signals, keeper, fontsDrawing.GetAwaiter().GetResult(), sound);
         }
         finally
         {
@@ -49,16 +62,18 @@ internal static class WindowLoop
         }
     }
 
-    /// <summary>The application's icon, the same drawing as the icon files of the desktop entry.</summary>
-    private static void SetIcon(Task<Image> drawn)
+    /// <summary>The application's icon, the same drawing as the icon files of the desktop entry, once it is drawn.</summary>
+    private static Task<Image>? SetIconWhenDrawn(Task<Image> drawn)
     {
+        if (!drawn.IsCompleted) return drawn;
         var icon = drawn.GetAwaiter().GetResult();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
+        return null;
     }
 
     private static int Loop(GameHost host, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals,
-        WindowKeeper keeper, Dictionary<string, Task<FontRaster?>> fontsDrawn, Task<Image> iconDrawn)
+        WindowKeeper keeper, Dictionary<string, Task<FontRaster?>> fontsDrawn, SoundDevice sound)
     {
         var world = host.World;
         using var scene = new SceneRenderer(world.Log);
@@ -66,7 +81,6 @@ internal static class WindowLoop
         using var icons = new IconPainter(world.Content, world.Log);
         using var portraits = new PortraitStudio(scene);
         using var ui = new InterfaceRenderer(fonts, icons, portraits);
-        using var sound = SoundDevice.Open(world);
         using var buttonEdges = XInputRawButtons.TryOpen();
         if (buttonEdges is null && OperatingSystem.IsLinux()) world.Log.Warning("Mouse buttons are read at frame time only (no X input extension): a click shorter than a frame may be missed");
         var input = new DesktopInput(buttonEdges);
@@ -102,6 +116,7 @@ internal static class WindowLoop
         bool focused = true, minimised = false;
         int frames = 0;
         var pacer = new FramePacer();
+        Task<Image>? iconDrawing = null;
 
         while (true)
         {
@@ -150,7 +165,14 @@ internal static class WindowLoop
             if (frames == 1)
             {
                 world.Log.Write($"First frame drawn {DesktopApp.SinceLaunch.TotalMilliseconds:0} ms after launch");
-                SetIcon(iconDrawn);
+                // What the boot screen did not need: the scene's shaders before the next frame, and the icon (drawn large and
+                // scaled down, a tenth of a second) on a worker, set when it is ready.
+                scene.Prepare();
+                iconDrawing = Task.Run(static () => AppIcon.Draw(64));
+            }
+            else if (iconDrawing is not null)
+            {
+                iconDrawing = SetIconWhenDrawn(iconDrawing);
             }
             stats.Add(Stopwatch.GetElapsedTime(drawStart, beforeSwap).TotalMilliseconds, Stopwatch.GetElapsedTime(beforeSwap, end).TotalMilliseconds,
                 scene.DrawCalls + ui.Batches, scene.Vertices, session.StackedEggs);

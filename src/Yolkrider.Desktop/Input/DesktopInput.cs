@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Input;
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Input;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Input;
 
 namespace Yolkrider.Desktop.Input;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Input;
 
 namespace Yolkrider.Desktop.Input;
 

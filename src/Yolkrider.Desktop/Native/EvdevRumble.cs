@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Haptics;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Native;
 

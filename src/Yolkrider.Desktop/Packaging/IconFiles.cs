@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Yolkrider.Desktop.Rendering;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Packaging;
 

@@ -7,6 +7,8 @@ namespace Yolkrider.Desktop.Rendering;
 /// window opens. None of it needs the graphics context, and it is most of the cost of the interface's fonts: with the smaller
 /// copies made by the graphics driver instead, a software-rendered display spends a few hundred milliseconds on its first
 /// one. The window then only uploads the finished picture. The glyph settings are the ones Raylib's own font loading uses.
+/// The glyphs are white, so only their coverage is uploaded where the graphics context can use a one-channel texture as an
+/// alpha mask: half the bytes of Raylib's grey-and-alpha atlas, and the upload is on the first frame's path.
 /// </summary>
 internal sealed unsafe class FontRaster
 {
@@ -23,11 +25,14 @@ internal sealed unsafe class FontRaster
         this.glyphs = glyphs; this.recs = recs; this.atlas = atlas; this.count = count; this.size = size;
     }
 
-    /// <summary>Starts drawing the glyphs of the file at <paramref name="path"/>; the task's result is null when it is not a font.</summary>
-    public static Task<FontRaster?> Start(string path, int size, int[] codepoints) =>
-        Task.Run(() => Draw(path, size, codepoints));
+    /// <summary>
+    /// Starts drawing the glyphs of the file at <paramref name="path"/>; the task's result is null when it is not a font. With
+    /// <paramref name="coverageOnly"/> only the glyphs' coverage is kept (see <see cref="GlDirect.HasAlphaMasks"/>).
+    /// </summary>
+    public static Task<FontRaster?> Start(string path, int size, int[] codepoints, bool coverageOnly) =>
+        Task.Run(() => Draw(path, size, codepoints, coverageOnly));
 
-    private static FontRaster? Draw(string path, int size, int[] codepoints)
+    private static FontRaster? Draw(string path, int size, int[] codepoints, bool coverageOnly)
     {
         var data = File.ReadAllBytes(path);
         GlyphInfo* drawn;
@@ -43,8 +48,29 @@ internal sealed unsafe class FontRaster
             Raylib.UnloadImage(drawn[i].Image);
             drawn[i].Image = Raylib.ImageFromImage(picture, places[i]);
         }
+        CropToGlyphs(ref picture, places, codepoints.Length);
+        if (coverageOnly)
+        {
+            var coverage = Raylib.ImageFromChannel(picture, 1); // grey and alpha: the alpha
+            Raylib.UnloadImage(picture);
+            picture = coverage;
+        }
         Raylib.ImageMipmaps(&picture);
         return new FontRaster(drawn, places, picture, codepoints.Length, size);
+    }
+
+    /// <summary>
+    /// Cuts off the atlas's empty rows below the last glyph (Raylib sizes it to a power of two: the interface's fonts fill about
+    /// 600 of 1024 rows), so they are neither scaled down nor uploaded. The height stays a multiple of 64, so each smaller copy
+    /// down to a few pixels a glyph is an exact half of the one before, as in the full atlas.
+    /// </summary>
+    private static void CropToGlyphs(ref Image picture, Rectangle* places, int count)
+    {
+        const int Step = 64;
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, places[i].Y + places[i].Height);
+        int rows = ((int)MathF.Ceiling(bottom) + Padding + Step - 1) / Step * Step;
+        if (rows < picture.Height) Raylib.ImageCrop(ref picture, new Rectangle(0, 0, picture.Width, rows));
     }
 
     /// <summary>The characters drawn, in the order they were asked for.</summary>
@@ -71,6 +97,7 @@ internal sealed unsafe class FontRaster
             Recs = recs,
             Texture = Raylib.LoadTextureFromImage(atlas),
         };
+        if (atlas.Format == PixelFormat.UncompressedGrayscale) GlDirect.SampleAsAlphaMask(font.Texture.Id);
         Raylib.UnloadImage(atlas);
         atlas = default;
         glyphs = null;

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Desktop.Rendering;
 
@@ -18,13 +19,13 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     /// <summary>
     /// Starts drawing both cuts on worker threads; call it before the window opens, and hand the result to the constructor
-    /// once it has.
+    /// once it has. <paramref name="coverageOnly"/>: whether the window can draw one-channel atlases (<see cref="GlDirect.HasAlphaMasks"/>).
     /// </summary>
-    public static Dictionary<string, Task<FontRaster?>> StartDrawing(ContentLibrary content)
+    public static Dictionary<string, Task<FontRaster?>> StartDrawing(ContentLibrary content, bool coverageOnly)
     {
         var started = new Dictionary<string, Task<FontRaster?>>(StringComparer.Ordinal);
         foreach (var name in new[] { RegularFile, BoldFile })
-            if (content.PathOf(name) is { } path) started[name] = FontRaster.Start(path, BaseSize, Codepoints());
+            if (content.PathOf(name) is { } path) started[name] = FontRaster.Start(path, BaseSize, Codepoints(), coverageOnly);
         return started;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 using RlColor = Raylib_cs.Color;
 
 namespace Yolkrider.Desktop.Rendering;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using Yolkrider.Platform;
-using EngineColor = Yolkrider.Platform.Color;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.UI;
+using EngineColor = Yolkrider.Platform.Mathematics.Color;
 using RlColor = Raylib_cs.Color;
 using Transform = Yolkrider.Platform.Transform;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Yolkrider.Game.Scenes.Birds;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
 using RlColor = Raylib_cs.Color;
 
 namespace Yolkrider.Desktop.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Rendering;
 
 namespace Yolkrider.Desktop.Rendering;
 

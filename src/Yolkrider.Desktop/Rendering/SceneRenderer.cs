@@ -1,7 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
 using Yolkrider.Platform;
-using EngineColor = Yolkrider.Platform.Color;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.Effects;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.Storage;
+using EngineColor = Yolkrider.Platform.Mathematics.Color;
 using RlColor = Raylib_cs.Color;
 using Transform = Yolkrider.Platform.Transform;
 
@@ -15,7 +19,6 @@ namespace Yolkrider.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int ShadowMapSize = 1024;
     private const float ShadowHalfExtent = 30f;
     private const float ShadowDepth = 160f;
     private const float LightScale = 0.62f;
@@ -38,58 +41,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleEffect> particles = new();
     private readonly Vector4[] planes = new Vector4[6];
 
-    private readonly LitShader shadowed;
-    private readonly LitShader unshadowed;
-    private readonly LitShader vertexLit;
-    private Shader depth;
-    private Raylib_cs.Material depthMaterial;
-    private RenderTexture2D shadowTarget;
-    private readonly bool shadowsAvailable;
+    private readonly DebugLog log;
+    private SceneShaders? shaders;
 
     public SceneRenderer(DebugLog log)
     {
-        shadowed = new LitShader(Shaders.ShadowedLitFragment);
-        unshadowed = new LitShader(Shaders.UnshadowedLitFragment);
-        vertexLit = new LitShader(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
-        depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        if (!shadowed.IsValid || !unshadowed.IsValid || !vertexLit.IsValid) log.Warning("The lit scene shader did not compile: the scene is drawn with Raylib's default shader");
-
-        depthMaterial = Raylib.LoadMaterialDefault();
-        depthMaterial.Shader = depth;
-
-        shadowsAvailable = CreateShadowTarget();
-        if (shadowsAvailable) shadowed.UseShadowMap(shadowTarget.Depth);
-        else log.Warning("Shadow maps are not supported by this graphics driver: the scene is drawn without shadows");
+        this.log = log;
     }
 
     /// <summary>The preset the scene is drawn with (never Auto).</summary>
     public QualityPreset Quality { get; set; } = QualityPreset.High;
 
+    /// <summary>
+    /// Compiles the scene's shaders now if no frame has needed them yet. The boot screen draws no meshes, so its frame does not
+    /// wait for them; the host calls this right after it.
+    /// </summary>
+    public void Prepare() => _ = Programs;
+
+    private SceneShaders Programs => shaders ??= new SceneShaders(log);
+
     /// <summary>Draw calls and vertices of the last frame.</summary>
     public int DrawCalls { get; private set; }
     public int Vertices { get; private set; }
-
-    private bool CreateShadowTarget()
-    {
-        uint fbo = Rlgl.LoadFramebuffer();
-        if (fbo == 0) return false;
-        uint tex = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
-        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(fbo);
-        Rlgl.DisableFramebuffer();
-        if (!complete)
-        {
-            Rlgl.UnloadFramebuffer(fbo);
-            return false;
-        }
-        shadowTarget = new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Id = 0, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1 },
-            Depth = new Texture2D { Id = tex, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
-        };
-        return true;
-    }
 
     public void Draw(World world, int width, int height)
     {
@@ -138,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lightColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.One;
         var ambient = sun is not null ? Rgb(sun.ambient) : new Vector3(0.45f, 0.45f, 0.55f);
         var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
-        ViewMath.Shadow(lightDir, camPos + camForward * (ShadowHalfExtent * 0.75f), ShadowHalfExtent, ShadowDepth, ShadowMapSize,
+        ViewMath.Shadow(lightDir, camPos + camForward * (ShadowHalfExtent * 0.75f), ShadowHalfExtent, ShadowDepth, SceneShaders.ShadowMapSize,
             out var lightView, out var lightProjection);
         var lightViewProjection = lightView * lightProjection;
 
@@ -149,17 +122,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         FillBatches(viewProjection, camPos, camForward, height / (2f * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f)), world.Clock.time,
             mapped, focus);
         if (focus is not null) FlattenFocus(lightDir);
+        Vertices = opaque.Vertices + transparent.Vertices + casters.Vertices + planar.Vertices;
+        if (Vertices == 0) return; // the sky alone: no shader or 3D view is needed
 
-        bool shadows = mapped && shadowsAvailable && sun is not null && casters.Vertices > 0;
+        var programs = Programs;
+        var shadowed = programs.Shadowed;
+        var vertexLit = programs.VertexLit;
+        bool shadows = mapped && programs.ShadowsAvailable && sun is not null && casters.Vertices > 0;
         if (shadows) DrawShadowMap(lightView, lightProjection);
 
         // Without a shadow map the variant that skips its reads draws: the software rasteriser would run them anyway.
-        var shader = Quality == QualityPreset.Low ? vertexLit : shadows ? shadowed : unshadowed;
+        var shader = Quality == QualityPreset.Low ? vertexLit : shadows ? shadowed : programs.Unshadowed;
         // Balanced so a surface facing the sun shows about its own colour, and shade keeps two thirds of it: bright and soft.
         var fogRange = look is not null ? new Vector2(look.fogStart, look.fogEnd) : NoFog;
         shader.SetLighting(lightDir, lightColor * LightScale, ambient * AmbientScale + Rgb(skyTop) * 0.1f,
             ambient * AmbientScale * 0.75f + Rgb(fogColor) * 0.05f, camPos, Rgb(fogColor), fogRange);
-        if (shadows) shadowed.SetShadowMap(lightViewProjection, 1f / ShadowMapSize);
+        if (shadows) shadowed.SetShadowMap(lightViewProjection, 1f / SceneShaders.ShadowMapSize);
         vertexLit.SetViewForward(camForward);
         if (planar.Vertices > 0 && shader != vertexLit)
         {
@@ -178,7 +156,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
-        Vertices = opaque.Vertices + transparent.Vertices + casters.Vertices + planar.Vertices;
     }
 
     /// <summary>
@@ -204,7 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         GlDirect.BeginDrawOnce();
-        DrawCalls += planar.Draw(vertexLit.Material);
+        DrawCalls += planar.Draw(Programs.VertexLit.Material);
         GlDirect.EndDrawOnce();
         Rlgl.EnableDepthMask();
     }
@@ -215,6 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void DrawModel(MeshBatch model, in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye, Vector3 lightDirection)
     {
+        var unshadowed = Programs.Unshadowed;
         unshadowed.SetLighting(lightDirection, Vector3.One * LightScale, new Vector3(0.62f, 0.62f, 0.68f) * AmbientScale,
             new Vector3(0.5f, 0.47f, 0.45f) * AmbientScale, eye, Vector3.Zero, NoFog);
         Begin3D(view, projection);
@@ -393,13 +371,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawShadowMap(in Matrix4x4 lightView, in Matrix4x4 lightProjection)
     {
-        Raylib.BeginTextureMode(shadowTarget);
+        var programs = Programs;
+        Raylib.BeginTextureMode(programs.ShadowTarget);
         Raylib.ClearBackground(RlColor.White);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        DrawCalls += casters.Draw(depthMaterial);
+        DrawCalls += casters.Draw(programs.DepthMaterial);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
@@ -439,14 +418,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         casters.Dispose();
         transparent.Dispose();
         planar.Dispose();
-        if (shadowsAvailable)
-        {
-            Rlgl.UnloadTexture(shadowTarget.Depth.Id);
-            Rlgl.UnloadFramebuffer(shadowTarget.Id);
-        }
-        shadowed.Dispose();
-        unshadowed.Dispose();
-        vertexLit.Dispose();
-        Raylib.UnloadShader(depth);
+        shaders?.Dispose();
     }
 }

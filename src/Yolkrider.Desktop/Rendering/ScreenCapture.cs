@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Rendering;
 

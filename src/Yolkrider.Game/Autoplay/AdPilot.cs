@@ -1,4 +1,6 @@
 using TivoraSDK.AdNetwork;
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Autoplay;
 

@@ -1,3 +1,14 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Runner;
+using Yolkrider.Game.Track;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Paths;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Randomness;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Autoplay;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Randomness;
+
 namespace Yolkrider.Game.Autoplay;
 
 /// <summary>

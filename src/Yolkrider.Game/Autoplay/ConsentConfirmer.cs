@@ -1,3 +1,7 @@
+using TivoraSDK;
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Autoplay;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Progression;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+
 namespace Yolkrider.Game.Autoplay;
 
 /// <summary>

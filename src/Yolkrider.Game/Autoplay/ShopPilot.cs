@@ -1,4 +1,9 @@
 using System.Globalization;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Progression;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
 
 namespace Yolkrider.Game.Autoplay;
 

@@ -1,3 +1,5 @@
+using Yolkrider.Platform;
+
 namespace Yolkrider.Game.Flow;
 
 /// <summary>The game's one-time set-up: the progress record is read from the save file once, at the first game scene start.</summary>

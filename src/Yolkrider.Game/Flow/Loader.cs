@@ -1,4 +1,9 @@
 using System.Collections;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Scenes;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Flow;
 

@@ -1,5 +1,16 @@
 using System.Collections;
 using System.Globalization;
+using TivoraSDK;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Progression;
+using Yolkrider.Game.Runner;
+using Yolkrider.Game.Track;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.Events;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Game.Flow;
 

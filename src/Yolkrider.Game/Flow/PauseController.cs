@@ -1,3 +1,10 @@
+using TivoraSDK.Texts;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Flow;
 
 /// <summary>

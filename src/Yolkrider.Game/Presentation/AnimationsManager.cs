@@ -1,4 +1,9 @@
 using System.Collections;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Events;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Tweens;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Presentation;
 

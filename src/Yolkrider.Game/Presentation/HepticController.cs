@@ -1,4 +1,5 @@
 using Yolkrider.Game.Presentation.Vibration;
+using Yolkrider.Platform;
 
 namespace Yolkrider.Game.Presentation;
 

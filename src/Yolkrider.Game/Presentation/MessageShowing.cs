@@ -1,4 +1,10 @@
 using System.Collections;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Tweens;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Presentation;
 

@@ -1,4 +1,7 @@
 using System.Collections;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Effects;
+using Yolkrider.Platform.Routines;
 
 namespace Yolkrider.Game.Presentation;
 

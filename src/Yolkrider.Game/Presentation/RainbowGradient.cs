@@ -1,3 +1,7 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>Scrolls a hue offset in the material of the image on the same object; every image sharing the material scrolls with it.</summary>

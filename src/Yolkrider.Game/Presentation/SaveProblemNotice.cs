@@ -1,4 +1,10 @@
 using System.Collections;
+using TivoraSDK.Texts;
+using Yolkrider.Game.Flow;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Tweens;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Presentation;
 

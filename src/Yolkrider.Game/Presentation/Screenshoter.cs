@@ -1,4 +1,6 @@
 using System.Globalization;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Input;
 
 namespace Yolkrider.Game.Presentation;
 

@@ -1,4 +1,12 @@
 using System.Collections;
+using TivoraSDK;
+using TivoraSDK.Texts;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Text;
+using Yolkrider.Platform.Tweens;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Presentation;
 

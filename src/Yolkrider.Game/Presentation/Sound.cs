@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Audio;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>One sound effect and how many of its plays are counted as running.</summary>

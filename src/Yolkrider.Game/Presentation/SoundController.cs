@@ -1,3 +1,7 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Audio;
+using Yolkrider.Platform.Events;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Tweens;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>The looping hand hints that point at upgrades the player can afford. Sits on the object of the screens.</summary>

@@ -1,5 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using TivoraSDK.Texts;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Progression;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Tweens;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Presentation;
 

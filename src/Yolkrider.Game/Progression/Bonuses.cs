@@ -1,4 +1,11 @@
 using System.Globalization;
+using TivoraSDK;
+using TivoraSDK.Texts;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Progression;
 

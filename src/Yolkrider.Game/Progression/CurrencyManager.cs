@@ -1,3 +1,9 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Events;
+using Yolkrider.Platform.Mathematics;
+
 namespace Yolkrider.Game.Progression;
 
 /// <summary>

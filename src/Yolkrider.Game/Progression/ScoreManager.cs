@@ -1,3 +1,6 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Events;
+
 namespace Yolkrider.Game.Progression;
 
 /// <summary>The run's score and the bonus-step multiplier, and the gems a won level pays. A new level starts at 0 and 1.</summary>

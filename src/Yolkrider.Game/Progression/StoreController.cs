@@ -1,14 +1,25 @@
 using System.Collections;
 using System.Globalization;
+using TivoraSDK;
+using TivoraSDK.AdNetwork;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Tweens;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Progression;
 
 /// <summary>
 /// The character store of the main menu. Characters are unlocked one at a time, lowest first, for a fixed gem price after a short
 /// show that lights every locked one in turn; any owned character can be selected, and the selected one's model replaces the
-/// runner's. A rewarded video grants 1000 gems. Every change is written to the save file at once.
+/// runner's. A rewarded video grants 1000 gems. Every change is written to the save file at once. The house ads draw the next
+/// bird it sells from its portraits.
 /// </summary>
-public sealed class StoreController : Component
+public sealed class StoreController : Component, IHouseAdShowcase
 {
     /// <summary>Seconds each locked character is lit during the unlock show.</summary>
     private const float ShowStepSeconds = 0.5f;
@@ -212,6 +223,16 @@ public sealed class StoreController : Component
     {
         if (highlight is not null && highlight.gameObject.activeInHierarchy)
             highlight.Rotate(Vector3.UnitZ, HighlightSpin * world.Clock.deltaTime);
+    }
+
+    /// <summary>The portrait of the bird the next unlock gives, or none once every bird is owned.</summary>
+    public string? nextBirdPicture
+    {
+        get
+        {
+            int next = SaveData.Instance.IsBirdUnlocked.IndexOf(false);
+            return next >= 0 && next < birds.Count ? birds[next] : null;
+        }
     }
 
     /// <summary>The price of the next bird, or none once every bird is owned.</summary>

@@ -1,3 +1,9 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Progression;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Physics;
+
 namespace Yolkrider.Game.Runner;
 
 /// <summary>One step of the bonus row after the finish line: the first body to reach it sets the multiplier to its own.</summary>

@@ -1,3 +1,6 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Runner;
 
 /// <summary>Turns a pointer going down on an interface element into the actions set in the scene.</summary>

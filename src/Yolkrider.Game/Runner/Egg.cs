@@ -1,3 +1,6 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Physics;
+
 namespace Yolkrider.Game.Runner;
 
 /// <summary>One of the eggs of the stack, as kept in the object pool.</summary>

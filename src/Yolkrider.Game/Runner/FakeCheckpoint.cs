@@ -1,4 +1,12 @@
 using System.Collections;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Effects;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Tweens;
 
 namespace Yolkrider.Game.Runner;
 

@@ -1,4 +1,9 @@
 using System.Collections;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Routines;
 
 namespace Yolkrider.Game.Runner;
 

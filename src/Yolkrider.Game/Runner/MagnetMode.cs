@@ -1,5 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using TivoraSDK;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Progression;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Routines;
 
 namespace Yolkrider.Game.Runner;
 

@@ -1,3 +1,7 @@
+using TivoraSDK.Texts;
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Runner;
 
 /// <summary>The main menu's magnet button: the magnet's level and the price of the next one.</summary>

@@ -1,4 +1,11 @@
 using System.Collections;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Progression;
+using Yolkrider.Game.Track;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Routines;
 
 namespace Yolkrider.Game.Runner;
 

@@ -1,3 +1,6 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Physics;
+
 namespace Yolkrider.Game.Runner;
 
 /// <summary>The character riding on top of the egg stack.</summary>

@@ -1,3 +1,11 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Track;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Physics;
+
 namespace Yolkrider.Game.Runner;
 
 /// <summary>Steers the character sideways, keeps the egg stack under it, adds eggs and switches fever mode.</summary>

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Physics;
+
 namespace Yolkrider.Game.Runner;
 
 /// <summary>Neither the character nor an egg may move up on its own; falling and sideways motion stay free.</summary>

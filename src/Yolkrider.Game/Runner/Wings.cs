@@ -1,3 +1,6 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+
 namespace Yolkrider.Game.Runner;
 
 /// <summary>Flaps a character model's two wings.</summary>

@@ -1,3 +1,7 @@
+using Yolkrider.Game.Presentation;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Audio;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>

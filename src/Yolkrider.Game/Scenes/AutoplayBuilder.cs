@@ -1,4 +1,5 @@
 using Yolkrider.Game.Autoplay;
+using Yolkrider.Platform;
 
 namespace Yolkrider.Game.Scenes;
 

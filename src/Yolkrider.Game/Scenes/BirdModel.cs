@@ -1,3 +1,8 @@
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Rendering;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>The default character: a round bird made of primitives, facing +z, standing on its local origin.</summary>

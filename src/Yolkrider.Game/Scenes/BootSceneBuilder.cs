@@ -1,3 +1,11 @@
+using TivoraSDK.Texts;
+using Yolkrider.Game.Flow;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>The boot scene (build index 0): the game's name over a rounded loading bar on a warm background.</summary>

@@ -1,3 +1,7 @@
+using Yolkrider.Game.Presentation;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Cameras;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>

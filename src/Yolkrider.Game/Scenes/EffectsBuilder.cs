@@ -1,3 +1,8 @@
+using Yolkrider.Game.Presentation;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Effects;
+using Yolkrider.Platform.Mathematics;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>The particle manager with the level's start and finish effects and the effect templates, the screenshot key and haptics.</summary>

@@ -1,3 +1,8 @@
+using Yolkrider.Game.Presentation;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Rendering;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>The sun, the sky and fog, and the scenery around the track (a meadow, soft hills, trees and clouds).</summary>

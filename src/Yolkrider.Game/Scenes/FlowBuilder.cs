@@ -1,3 +1,8 @@
+using TivoraSDK;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Progression;
+using Yolkrider.Platform;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>

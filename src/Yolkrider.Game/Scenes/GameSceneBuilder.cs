@@ -1,3 +1,5 @@
+using Yolkrider.Platform;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>The game scene (build index 1), made afresh for every level. It reads like its contents list.</summary>

@@ -1,3 +1,11 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Progression;
+using Yolkrider.Game.Runner;
+using Yolkrider.Game.Track;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Cameras;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>What the builders of the game scene made, so later builders can wire references to it.</summary>

@@ -1,3 +1,10 @@
+using TivoraSDK;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Scenes;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>

@@ -1,4 +1,9 @@
+using TivoraSDK.Texts;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
 using Yolkrider.Game.Scenes.Interface;
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Scenes;
 

@@ -1,3 +1,6 @@
+using Yolkrider.Game.Presentation;
+using Yolkrider.Platform;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>The object pool: the runner's eggs, made when the scene starts so no egg is created during the run.</summary>

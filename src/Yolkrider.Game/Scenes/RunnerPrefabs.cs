@@ -1,3 +1,9 @@
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Rendering;
+
 namespace Yolkrider.Game.Scenes;
 
 /// <summary>Templates of the runner's parts that other builders copy (the pooled egg), and the shapes they share.</summary>

@@ -1,5 +1,10 @@
+using TivoraSDK;
 using TivoraSDK.AdNetwork;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Progression;
 using Yolkrider.Game.Scenes.Interface;
+using Yolkrider.Platform;
 
 namespace Yolkrider.Game.Scenes;
 

@@ -1,4 +1,7 @@
 using Yolkrider.Game.Scenes.Pieces;
+using Yolkrider.Game.Track;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Paths;
 
 namespace Yolkrider.Game.Scenes;
 

@@ -1,3 +1,6 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Platform;
+
 namespace Yolkrider.Game.Track;
 
 /// <summary>A track piece: its end anchor, its guide points, and how many of its pickups are still on the track.</summary>

@@ -1,3 +1,5 @@
+using Yolkrider.Platform;
+
 namespace Yolkrider.Game.Track;
 
 /// <summary>A piece's guide points, in the order the runner passes them.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Game.Track;
 

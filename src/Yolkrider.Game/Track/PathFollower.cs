@@ -1,3 +1,6 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Paths;
+
 namespace Yolkrider.Game.Track;
 
 /// <summary>Moves the runner's root along the level's path and keeps the progress value for the progress bar.</summary>

@@ -1,3 +1,6 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Paths;
+
 namespace Yolkrider.Game.Track;
 
 /// <summary>Turns the collected waypoints into the level's path, on the path component of the same object.</summary>

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Audio;
 
 /// <summary>A sound by name with its length in seconds; the desktop plays the file of the same name from content/sounds.</summary>
 public sealed class AudioClip

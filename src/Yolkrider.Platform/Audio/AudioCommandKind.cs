@@ -1,3 +1,3 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Audio;
 
 public enum AudioCommandKind { OneShot, Play, Pause, Resume, Stop }

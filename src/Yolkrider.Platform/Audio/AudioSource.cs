@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Audio;
 
 /// <summary>
 /// One audio source: one-shot plays at a volume scale over whatever else plays, a clip slot with play, pause, unpause, stop and

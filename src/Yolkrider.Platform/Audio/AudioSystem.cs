@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Audio;
 
 /// <summary>
 /// The audio model of a world: clips by name (their lengths read from the WAV files in content/sounds) and the commands of this

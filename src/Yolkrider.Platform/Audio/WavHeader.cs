@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Audio;
 
 /// <summary>Reads the duration of a PCM WAV file from its header.</summary>
 public static class WavHeader

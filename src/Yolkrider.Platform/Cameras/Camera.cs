@@ -1,6 +1,7 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Cameras;
 
 /// <summary>
 /// A perspective camera looking along its object's forward (+z) axis, +y up, +x to the right of the view.

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Cameras;
 
 /// <summary>
 /// A third-person follow rig on the camera's object: it keeps the camera behind its target, turned with the target's heading,

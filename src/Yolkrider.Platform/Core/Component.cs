@@ -1,4 +1,6 @@
 using System.Collections;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Routines;
 
 namespace Yolkrider.Platform;
 

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Scenes;
+
 namespace Yolkrider.Platform;
 
 /// <summary>

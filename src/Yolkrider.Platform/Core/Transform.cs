@@ -1,4 +1,6 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Physics;
 
 namespace Yolkrider.Platform;
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Yolkrider.Platform.Scenes;
 
 namespace Yolkrider.Platform;
 

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Scenes;
+
 namespace Yolkrider.Platform;
 
 public sealed partial class World

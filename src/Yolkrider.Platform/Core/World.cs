@@ -1,3 +1,17 @@
+using Yolkrider.Platform.Audio;
+using Yolkrider.Platform.Haptics;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Randomness;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Scenes;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.Text;
+using Yolkrider.Platform.Time;
+using Yolkrider.Platform.Tweens;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Platform;
 
 /// <summary>

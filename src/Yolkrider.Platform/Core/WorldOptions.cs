@@ -1,3 +1,6 @@
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.Text;
+
 namespace Yolkrider.Platform;
 
 /// <summary>How a world is set up by its host.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Effects;
 
 /// <summary>How a particle effect looks; the desktop draws each style.</summary>
 public enum ParticleStyle

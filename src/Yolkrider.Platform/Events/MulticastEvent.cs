@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Events;
 
 /// <summary>
 /// A static event whose handlers belong to the current world: each world starts with one handler that does nothing, so raising

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Haptics;
 
 /// <summary>
 /// Rumble on the player's gamepad, as far as the host can make it: a short shake at a strength, on whatever gamepad that can

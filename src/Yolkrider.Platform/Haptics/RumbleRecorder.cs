@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Haptics;
 
 /// <summary>A stand-in gamepad that keeps the latest shakes asked of it (older ones are let go, so memory stays flat).</summary>
 public sealed class RumbleRecorder : IGamepadRumble

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.Scenes;
+using Yolkrider.Platform.UI;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Hosting;
 
 /// <summary>
 /// Drives a world frame by frame on a hand-set clock. Tests, benchmarks and the desktop app all run the game through it:

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Input;
 
 /// <summary>The buttons of a gamepad by their place on the pad, not by the letters a maker prints on them.</summary>
 [Flags]

@@ -1,4 +1,6 @@
-namespace Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+
+namespace Yolkrider.Platform.Input;
 
 /// <summary>
 /// Turns what the host reads from each gamepad slot every frame into the game's input: the d-pad and the left stick move the

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Input;
 
 /// <summary>
 /// One gamepad slot as the host read it this frame: connected or not, the buttons held, and the left stick (-1 to 1 each way,

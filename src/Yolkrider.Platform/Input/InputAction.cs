@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Input;
 
 /// <summary>
 /// What a player asks for, whatever the device: a screen reacts to "accept" or "back", never to Enter or a button number.

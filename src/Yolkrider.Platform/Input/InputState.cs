@@ -1,6 +1,7 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Input;
 
 /// <summary>
 /// Input as the game sees it for one frame. Hosts feed pointer and key events in at any time; <see cref="Latch"/> turns them into

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Input;
 
 /// <summary>Keys the game reads as key-down events.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Input;
 
 /// <summary>Phase of a touch in the current frame, numbered as the game expects.</summary>
 public enum TouchPhase

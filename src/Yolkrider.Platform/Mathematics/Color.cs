@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Mathematics;
 
 /// <summary>An RGBA colour of four floats; values above 1 are allowed and clamped by the display.</summary>
 public struct Color : IEquatable<Color>

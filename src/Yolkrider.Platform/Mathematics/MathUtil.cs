@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Mathematics;
 
 /// <summary>Small numeric helpers the game logic relies on (clamps, ping-pong, Euler angles in degrees).</summary>
 public static class MathUtil

@@ -1,1 +1,1 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Mathematics;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Paths;
 
 /// <summary>
 /// An open cubic Bezier path in 3D through anchor points, in order. Control points are placed automatically: at each inner anchor

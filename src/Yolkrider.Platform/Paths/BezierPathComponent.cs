@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Paths;
 
 /// <summary>The path component: holds the Bezier path and its sampled form, and tells listeners when a new path is assigned.</summary>
 public sealed class BezierPathComponent : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Paths;
 
 /// <summary>What sampling does beyond either end of a path.</summary>
 public enum EndOfPathRule

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>
 /// The solids of bodies in one step, ordered by the bottom of their box, so the support of a falling body is found by a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>
 /// Trigger pairs between the colliders of bodies and the track: a body's trigger meets every static collider, a body's solid

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>
 /// Trigger pairs among the colliders of bodies: a sweep along z within height bands about two bodies high, so a tall stack

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>An axis-aligned box in world space.</summary>
 public readonly record struct Bounds(Vector3 min, Vector3 max)

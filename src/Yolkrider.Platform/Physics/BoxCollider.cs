@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>A box volume of <see cref="size"/> (local units, scaled by the object) around <see cref="Collider.center"/>.</summary>
 public sealed class BoxCollider : Collider

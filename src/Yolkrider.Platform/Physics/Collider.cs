@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>A collision volume on its object's layer: solid (bodies rest on it) or a trigger (reports entering colliders).</summary>
 public abstract class Collider : Component

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>Layer masks from layer numbers.</summary>
 public static class LayerMask

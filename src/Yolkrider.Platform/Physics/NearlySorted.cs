@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>
 /// Sorting from the order the entries already stand in. A step's boxes move little, so last step's order is nearly right:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>
 /// The physics of a world: bodies that fall and rest, trigger-enter contacts and the sphere overlap query.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>
 /// A body under gravity. It owns its height: each physics step its world height integrates the vertical velocity and comes to

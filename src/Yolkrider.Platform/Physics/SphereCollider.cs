@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>A sphere volume of <see cref="radius"/> (scaled by the largest axis of the object's scale).</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>
 /// Colliders without a body (the track: ground, obstacles, pickups) filed by the x,z cells their boxes cover, so a query near

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Physics;
 
 /// <summary>
 /// Trigger-enter contacts of one step: the pairs offered are checked for overlap, compared with the previous step's, and the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Randomness;
 
 /// <summary>
 /// The world's seedable random source (xorshift128+), so a seed replays a game exactly.

@@ -1,4 +1,6 @@
-namespace Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+
+namespace Yolkrider.Platform.Rendering;
 
 /// <summary>The scene's sun: a directional light along its object's forward axis.</summary>
 public sealed class DirectionalLight : Component

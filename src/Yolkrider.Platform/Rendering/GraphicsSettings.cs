@@ -1,4 +1,6 @@
-namespace Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
+
+namespace Yolkrider.Platform.Rendering;
 
 /// <summary>
 /// The player's graphics quality and the one the renderer actually draws with. The choice lives in the preference store, so it

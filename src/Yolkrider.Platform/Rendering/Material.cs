@@ -1,4 +1,6 @@
-namespace Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+
+namespace Yolkrider.Platform.Rendering;
 
 /// <summary>A material: a colour and named float properties that shaders read (for example a hue offset).</summary>
 public sealed class Material

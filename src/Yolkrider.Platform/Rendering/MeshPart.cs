@@ -1,6 +1,7 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Rendering;
 
 /// <summary>
 /// One shape of a <see cref="MeshParts"/>: where it sits on its object (as a child object there would: a position and a

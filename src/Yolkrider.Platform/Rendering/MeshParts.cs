@@ -1,6 +1,7 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Rendering;
 
 /// <summary>
 /// Shapes that sit still on their object and only draw, drawn exactly as a child object with a <see cref="MeshRenderer"/> at each

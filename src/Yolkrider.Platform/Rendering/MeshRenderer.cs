@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Rendering;
 
 /// <summary>Draws one primitive mesh with a material at its object's placement. Models are trees of these.</summary>
 public sealed class MeshRenderer : Component

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Rendering;
 
 /// <summary>The primitive meshes the renderer draws; a unit shape scaled by the object's transform.</summary>
 public enum PrimitiveShape

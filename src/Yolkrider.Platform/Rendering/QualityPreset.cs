@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Rendering;
 
 /// <summary>
 /// How much the renderer spends on a frame. <see cref="Auto"/> is only ever chosen, never drawn: the host resolves it to one

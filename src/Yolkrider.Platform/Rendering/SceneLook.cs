@@ -1,4 +1,6 @@
-namespace Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+
+namespace Yolkrider.Platform.Rendering;
 
 /// <summary>Sky gradient and distance fog of a scene.</summary>
 public sealed class SceneLook : Component

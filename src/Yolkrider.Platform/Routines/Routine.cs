@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Routines;
 
 /// <summary>A running routine: an iterator owned by a component, resumed by the scheduler when what it waits for has happened.</summary>
 public sealed class Routine

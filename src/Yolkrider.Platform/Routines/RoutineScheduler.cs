@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Routines;
 
 /// <summary>Keeps the running routines and resumes them at their phase of the frame.</summary>
 public sealed class RoutineScheduler

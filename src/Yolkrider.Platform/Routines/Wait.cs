@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Routines;
 
 /// <summary>What a routine can yield. A plain <c>yield return null</c> waits one frame.</summary>
 public static class Wait

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Scenes;
 
 /// <summary>The objects and components of one loaded scene, in creation (scene) order.</summary>
 public sealed class Scene

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Scenes;
 
 /// <summary>
 /// An asynchronous scene load. Its progress climbs to 0.9 and stays there while activation is held back;

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Storage;
 
 /// <summary>Text and settings resources loaded by name from the game's content folder.</summary>
 public sealed class ContentLibrary

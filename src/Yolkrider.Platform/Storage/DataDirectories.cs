@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Storage;
 
 /// <summary>Where the per-user data directory and the content folder are.</summary>
 public static class DataDirectories

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Storage;
 
 /// <summary>
 /// One game per data directory: an exclusive lock on a small file in it, taken before anything there is read and held until

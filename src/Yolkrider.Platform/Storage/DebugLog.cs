@@ -1,6 +1,7 @@
 using System.Text;
+using Yolkrider.Platform.Time;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Storage;
 
 /// <summary>
 /// The debug log: one line per entry, stamped with the host's wall-clock time and a level ("2026-12-30 23:10:04.123 INFO  text").

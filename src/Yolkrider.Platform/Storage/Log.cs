@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Storage;
 
 /// <summary>Static access to the current world's log, for the game's static helpers.</summary>
 public static class Log

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Storage;
 
 /// <summary>How much a log line matters, least first: the file keeps every level, standard error shows warnings and errors.</summary>
 public enum LogLevel

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Storage;
 
 /// <summary>
 /// A value from a file the player or a build can edit (content, settings), made fit for one log line: control characters and

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Storage;
 
 /// <summary>
 /// The C library's file calls and numbers that the storage code uses where .NET's own file API would follow a link or block on a

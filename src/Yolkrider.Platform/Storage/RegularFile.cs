@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Storage;
 
 /// <summary>What came of reading a data file.</summary>
 public enum FileReadOutcome

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Text;
 
 /// <summary>The locales the interface's texts come in.</summary>
 public enum Locale

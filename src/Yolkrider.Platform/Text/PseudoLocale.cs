@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Text;
 
 /// <summary>
 /// Makes the pseudo-locale's text from English: letters that have an accented form in Latin-1 (which the interface font

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Text;
 
 /// <summary>
 /// One text a player reads: a key that names it in every locale, and its English wording, which every other locale is made

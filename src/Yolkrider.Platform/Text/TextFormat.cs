@@ -1,4 +1,6 @@
-namespace Yolkrider.Platform;
+using Yolkrider.Platform.UI;
+
+namespace Yolkrider.Platform.Text;
 
 /// <summary>
 /// A text with places for values (<c>{0}</c>, <c>{1:0.0}</c>), split once into its words and places, so a label can be given

@@ -1,4 +1,6 @@
-namespace Yolkrider.Platform;
+using Yolkrider.Platform.UI;
+
+namespace Yolkrider.Platform.Text;
 
 /// <summary>
 /// The interface's texts in one locale, looked up by their table entries: English as written, the pseudo-locale made from

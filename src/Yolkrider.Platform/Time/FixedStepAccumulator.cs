@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Time;
 
 /// <summary>Frame time in, a whole number of fixed steps out; the remainder carries over to the next frame.</summary>
 public sealed class FixedStepAccumulator

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Time;
 
 /// <summary>
 /// Game time, driven only by the host: frame time (clamped), time since start, the fixed physics step and the frame count.

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Time;
 
 /// <summary>
 /// The wall clock of a world whose host gives none (tests, benchmarks): a fixed start date moved on by the world's game time,

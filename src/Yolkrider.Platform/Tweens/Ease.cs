@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Tweens;
 
 /// <summary>Easing kinds of the tween layer. <see cref="Default"/> is out-quad.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Tweens;
 
 public enum LoopType
 {

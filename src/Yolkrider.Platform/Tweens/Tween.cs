@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Tweens;
 
 /// <summary>
 /// One animated value: it advances with game time after the frame step, from the frame after it was made.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Tweens;
 
 /// <summary>The tween kinds the game uses, as calls on what they animate. Start values are taken when the tween is made.</summary>
 public static class TweenExtensions

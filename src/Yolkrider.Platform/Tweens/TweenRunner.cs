@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.Tweens;
 
 /// <summary>Advances every running tween once per frame, after the routines.</summary>
 public sealed class TweenRunner

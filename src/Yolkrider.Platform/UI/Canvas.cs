@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>
 /// The root of an interface tree. It lays its elements out at a reference resolution (portrait 1080 x 1920 by default) and is

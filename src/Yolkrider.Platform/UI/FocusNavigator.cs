@@ -1,6 +1,7 @@
 using System.Numerics;
+using Yolkrider.Platform.Input;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>
 /// The keyboard and gamepad focus: which control of the top-most focus scope an "accept" presses, moved by the arrows (to the

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>Receives a pointer going down on an element (the press that starts on it).</summary>
 public interface IPointerDownHandler

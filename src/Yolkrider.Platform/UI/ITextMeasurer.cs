@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>Measures text widths; the desktop supplies one from its font, the headless host uses fixed proportions.</summary>
 public interface ITextMeasurer

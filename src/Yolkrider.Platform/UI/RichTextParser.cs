@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Yolkrider.Platform.Mathematics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>Parses the small rich-text vocabulary: &lt;b&gt;, &lt;color=#hex&gt;, &lt;link="id"&gt; and their closing tags.</summary>
 public static partial class RichTextParser

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>A rectangle on the screen in pixels, origin bottom-left.</summary>
 public readonly record struct ScreenRect(Vector2 min, Vector2 size)

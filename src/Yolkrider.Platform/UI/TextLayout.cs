@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>One placed run: its text and its rectangle in the label's canvas space.</summary>
 public readonly record struct PlacedRun(TextRun run, Vector2 min, Vector2 size);

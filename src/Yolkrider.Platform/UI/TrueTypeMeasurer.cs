@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>
 /// Measures text with the glyph advances of TrueType font files, read straight from their tables (character map and horizontal

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>A button: clicked when a press that began on it ends on it while it is interactable.</summary>
 public sealed class UIButton : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Yolkrider.Platform.Input;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>
 /// Delivers pointer presses to the interface: the top-most graphic under the pointer that catches presses is hit, and the press goes

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>How a control behaves under keyboard and gamepad focus, where the plain rule does not fit.</summary>
 public sealed class UIFocusOptions : Component

@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>
 /// A part of the interface that holds the keyboard and gamepad focus while it is active and enabled: a screen, a panel, an

@@ -1,4 +1,6 @@
-namespace Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+
+namespace Yolkrider.Platform.UI;
 
 /// <summary>Something drawn on a canvas with a colour; with <see cref="raycastTarget"/> it catches presses.</summary>
 public abstract class UIGraphic : Component

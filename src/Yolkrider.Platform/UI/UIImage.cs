@@ -1,4 +1,7 @@
-namespace Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Rendering;
+
+namespace Yolkrider.Platform.UI;
 
 public enum FillMethod
 {

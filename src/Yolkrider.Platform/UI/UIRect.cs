@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>
 /// Placement of an interface element inside its parent's rectangle, in canvas units (y up).

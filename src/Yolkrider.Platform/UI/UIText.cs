@@ -1,6 +1,8 @@
 using System.Text;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Text;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 public enum TextAlign
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>
 /// Writes an interpolated text straight into a label's kept characters (<see cref="UIText.SetText"/>), so a label that joins

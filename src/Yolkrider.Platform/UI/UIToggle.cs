@@ -1,4 +1,4 @@
-namespace Yolkrider.Platform;
+namespace Yolkrider.Platform.UI;
 
 /// <summary>A toggle: an on-state; setting a different state notifies its listeners; a click flips it.</summary>
 public sealed class UIToggle : Component

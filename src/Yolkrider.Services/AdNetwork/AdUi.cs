@@ -1,6 +1,9 @@
 using System.Numerics;
 using TivoraSDK.Texts;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Text;
+using Yolkrider.Platform.UI;
 
 namespace TivoraSDK.AdNetwork;
 

@@ -2,31 +2,49 @@ using System.Globalization;
 using System.Numerics;
 using TivoraSDK.Texts;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Text;
+using Yolkrider.Platform.UI;
 
 namespace TivoraSDK.AdNetwork;
 
 /// <summary>
-/// The full-screen ad, laid over the whole game above every canvas: a dark backdrop that takes every press, a card with the "Ad"
-/// label, the house ad's picture, heading and text, a countdown and the close control. An interstitial's close control appears
-/// once its countdown has run out; a rewarded video's shows at once, with a bar filling up to the reward and a line that says
-/// whether the reward has been earned. Drawn and pressed on the game's thread only.
+/// The full-screen ad, laid over the whole game above every canvas: a dark backdrop that takes every press, and a card laid out as
+/// a network's creative is: the "Ad" tag with a line saying the ad is the game's own, the countdown and the close control along the
+/// top, a stage with what the ad sells drawn large (the shop's next bird as its own model, an upgrade's icon), the heading and the
+/// text, and a call to action filling the card's foot. A press on the call to action sends the player to what the ad sells once
+/// the ad has closed: at once where it may close, else as soon as it may (an interstitial's countdown, a video's reward).
+/// An interstitial's close control appears once its countdown has run out; a rewarded video's shows at once, with a bar filling
+/// up to the reward and a line that says whether the reward has been earned. Drawn and pressed on the game's thread only.
 /// </summary>
 internal sealed class FullScreenAdOverlay
 {
     /// <summary>Above every canvas of the game.</summary>
     public const int SortingOrder = 1000;
 
+    /// <summary>The card's size in canvas units, and the call to action's place and size on it for each format.</summary>
+    public static readonly Vector2 CardSize = new(960, 1480);
+    private static readonly Vector2 InterstitialAction = new(0, -560), InterstitialActionSize = new(860, 260);
+    private static readonly Vector2 VideoAction = new(0, -610), VideoActionSize = new(860, 180);
+
     private const int EggCount = 5;
+    private const float ActionFont = 66f, WaitingFont = 54f;
+
+    private static readonly Color ActionGreen = Color.FromHex("#1F9D47");
+    private static readonly Color ActionLip = Color.FromHex("#146B30");
+    private static readonly Color Muted = Color.FromHex("#7A5630");
 
     private readonly LocalAdNetworkSettings settings;
+    private readonly World world;
     private readonly TextTable texts;
     /// <summary>The last line written about the birds left, so showing the ad again makes no garbage.</summary>
     private (int left, int? price, string text)? birdsLine;
     private readonly GameObject root;
     private readonly UIImage card;
     private readonly UIImage art;
-    private readonly UIText title, body, countdown, note;
+    private readonly UIText title, body, countdown, note, actionLabel;
     private readonly GameObject close, progress, ground;
+    private readonly UIRect action, actionLip;
     private readonly UIImage progressFill;
     private readonly GameObject[] eggs = new GameObject[EggCount];
     /// <summary>Countdown texts made once per ad, so the countdown allocates nothing as it runs (longer ones format as they go).</summary>
@@ -39,10 +57,14 @@ internal sealed class FullScreenAdOverlay
     /// <summary>When the ad opened, in the network's monotonic seconds.</summary>
     private double openedAt;
     private bool closeRequested;
+    private HouseAd? house;
+    /// <summary>What the call to action asked to open, once pressed; handed to the network when the ad closes.</summary>
+    private string? chosenTarget;
 
     public FullScreenAdOverlay(World world, Transform parent, LocalAdNetworkSettings settings)
     {
         this.settings = settings;
+        this.world = world;
         texts = world.Texts;
         root = new GameObject(world, LocalAdNames.Overlay, parent);
         var canvas = root.AddComponent<Canvas>();
@@ -55,7 +77,7 @@ internal sealed class FullScreenAdOverlay
         // Far larger than any window, so no side of the game shows past it whatever the window's shape; it takes every press.
         AdUi.Image(world, "AdBackdrop", t, Vector2.Zero, new Vector2(20000, 20000), new Color(0.05f, 0.03f, 0.09f, 0.94f)).raycastTarget = true;
 
-        card = AdUi.Image(world, "AdCard", t, new Vector2(0, -20), new Vector2(960, 1480), Color.White, ImageShape.RoundedRectangle, 60);
+        card = AdUi.Image(world, LocalAdNames.Card, t, new Vector2(0, -20), CardSize, Color.White, ImageShape.RoundedRectangle, 60);
         card.outlineWidth = 8;
         card.outlineColor = Color.FromHex("#E8961E");
         var c = card.transform;
@@ -64,9 +86,13 @@ internal sealed class FullScreenAdOverlay
         float tagWidth = settings.testAds ? 220 : 120;
         var label = AdUi.Image(world, "AdLabel", c, Vector2.Zero, new Vector2(tagWidth, 64), AdUi.TagYellow, ImageShape.RoundedRectangle, 20);
         AdUi.Corner(label.rect, new Vector2(0, 1), new Vector2(40 + tagWidth / 2, -70));
-        AdUi.Label(world, LocalAdNames.Tag, label.transform, Vector2.Zero, new Vector2(tagWidth, 64), AdUi.TagText(world.Texts, settings.testAds), 44, AdUi.Ink);
+        AdUi.Label(world, LocalAdNames.Tag, label.transform, Vector2.Zero, new Vector2(tagWidth, 64), AdUi.TagText(texts, settings.testAds), 44, AdUi.Ink);
+        // The game's own ad in its own slots says whose it is.
+        var from = AdUi.Label(world, LocalAdNames.HouseLine, c, Vector2.Zero, new Vector2(520, 56), texts[PlayerTexts.HouseAds.HouseLine], 40, Muted);
+        from.alignment = TextAlign.Left;
+        AdUi.Corner(from.rect, new Vector2(0, 1), new Vector2(40 + 260, -140));
 
-        countdown = AdUi.Label(world, LocalAdNames.Countdown, c, Vector2.Zero, new Vector2(420, 70), "", 46, Color.FromHex("#7A5630"));
+        countdown = AdUi.Label(world, LocalAdNames.Countdown, c, Vector2.Zero, new Vector2(420, 70), "", 46, Muted);
         AdUi.Corner(countdown.rect, new Vector2(1, 1), new Vector2(-380, -70));
         countdown.alignment = TextAlign.Right;
 
@@ -80,33 +106,49 @@ internal sealed class FullScreenAdOverlay
         close = closeImage.gameObject;
         close.AddComponent<UIButton>().AddListener(PressClose);
 
-        art = AdUi.Image(world, "AdArt", c, new Vector2(0, 330), new Vector2(380, 380), Color.White);
-        title = AdUi.Label(world, "AdTitle", c, new Vector2(0, -80), new Vector2(880, 130), "", 100, AdUi.Ink);
-        title.bold = true;
-        body = AdUi.Label(world, "AdBody", c, new Vector2(0, -250), new Vector2(820, 220), "", 52, AdUi.Ink);
+        // The stage: what the ad sells, large, on a light panel with a sun behind it.
+        AdUi.Image(world, LocalAdNames.Stage, c, new Vector2(0, 240), new Vector2(860, 600), new Color(1f, 1f, 1f, 0.6f),
+            ImageShape.RoundedRectangle, 44);
+        AdUi.Image(world, "AdSun", c, new Vector2(0, 310), new Vector2(540, 540), new Color(1f, 0.79f, 0.24f, 0.45f), ImageShape.Circle);
+        art = AdUi.Image(world, LocalAdNames.Art, c, new Vector2(0, 290), new Vector2(460, 460), Color.White);
 
-        // The clip's eggs line up on a little ground as the video runs.
-        ground = AdUi.Image(world, "AdGround", c, new Vector2(0, 40), new Vector2(660, 18), new Color(0.48f, 0.34f, 0.19f, 0.35f),
+        title = AdUi.Label(world, "AdTitle", c, new Vector2(0, -150), new Vector2(880, 120), "", 96, AdUi.Ink);
+        title.bold = true;
+        body = AdUi.Label(world, "AdBody", c, new Vector2(0, -285), new Vector2(840, 160), "", 48, AdUi.Ink);
+
+        // The clip's eggs line up on a little ground at the foot of the stage as the video runs.
+        ground = AdUi.Image(world, "AdGround", c, new Vector2(0, -55), new Vector2(660, 18), new Color(0.48f, 0.34f, 0.19f, 0.35f),
             ImageShape.RoundedRectangle, 9).gameObject;
         for (int i = 0; i < EggCount; i++)
         {
-            var egg = AdUi.Image(world, "AdEgg" + i, c, new Vector2(-240 + 120 * i, 100), new Vector2(90, 110), Color.FromHex("#FFC35A"));
+            var egg = AdUi.Image(world, "AdEgg" + i, c, new Vector2(-240 + 120 * i, -5), new Vector2(90, 110), Color.FromHex("#FFC35A"));
             egg.sprite = "egg";
             eggs[i] = egg.gameObject;
         }
 
-        var track = AdUi.Image(world, "AdProgress", c, new Vector2(0, -470), new Vector2(760, 44), new Color(0.23f, 0.14f, 0.06f, 0.18f),
-            ImageShape.RoundedRectangle, 22);
-        progressFill = AdUi.Image(world, "AdProgressFill", track.transform, Vector2.Zero, new Vector2(760, 44), Color.FromHex("#4CD66B"),
-            ImageShape.RoundedRectangle, 22);
+        var track = AdUi.Image(world, "AdProgress", c, new Vector2(0, -395), new Vector2(760, 36), new Color(0.23f, 0.14f, 0.06f, 0.18f),
+            ImageShape.RoundedRectangle, 18);
+        progressFill = AdUi.Image(world, "AdProgressFill", track.transform, Vector2.Zero, new Vector2(760, 36), Color.FromHex("#4CD66B"),
+            ImageShape.RoundedRectangle, 18);
         progressFill.fillMethod = FillMethod.Horizontal;
         progress = track.gameObject;
 
-        note = AdUi.Label(world, LocalAdNames.RewardNote, c, new Vector2(0, -590), new Vector2(880, 90), "", 50, Color.FromHex("#23984A"));
+        note = AdUi.Label(world, LocalAdNames.RewardNote, c, new Vector2(0, -452), new Vector2(880, 60), "", 42, Color.FromHex("#23984A"));
         note.bold = true;
 
-        // Keys and pads reach the close control once it shows; "back" closes the ad, as the control would.
+        // The call to action: a wide button across the card's foot, on a darker lip, as a network's creative ends.
+        actionLip = AdUi.Image(world, "AdActionLip", c, Vector2.Zero, Vector2.One, ActionLip, ImageShape.RoundedRectangle, 48).rect;
+        var actionImage = AdUi.Image(world, LocalAdNames.Action, c, Vector2.Zero, Vector2.One, ActionGreen, ImageShape.RoundedRectangle, 48);
+        actionImage.raycastTarget = true;
+        action = actionImage.rect;
+        actionImage.gameObject.AddComponent<UIButton>().AddListener(PressAction);
+        actionLabel = AdUi.Label(world, LocalAdNames.ActionLabel, action.transform, Vector2.Zero, Vector2.Zero, "", ActionFont, Color.White);
+        actionLabel.rect.Stretch();
+        actionLabel.bold = true;
+
+        // Keys and pads reach the call to action and the close control once it shows; "back" closes the ad, as the control would.
         var scope = root.AddComponent<UIFocusScope>();
+        scope.preferred.Add(action.gameObject);
         scope.preferred.Add(close);
         scope.onBack = PressClose;
         root.SetActive(false);
@@ -123,20 +165,27 @@ internal sealed class FullScreenAdOverlay
         openedAt = now;
         rewardEarned = false;
         closeRequested = false;
+        chosenTarget = null;
         bool video = shown is RewardedAd;
-        var house = video ? Next(HouseAds.Videos, ref nextVideo) : Next(HouseAds.Interstitials, ref nextInterstitial);
-        card.color = house.card;
-        art.sprite = house.picture;
-        title.text = texts[house.title];
-        title.color = house.ink;
-        body.text = HouseAds.BodyOf(texts, house, ref birdsLine);
-        body.color = house.ink;
+        var next = video ? Next(HouseAds.Videos, ref nextVideo) : Next(HouseAds.Interstitials, ref nextInterstitial);
+        house = next;
+        card.color = next.card;
+        // An ad about the birds shows the one the shop sells next, as its own model, where the game says which.
+        art.sprite = next.aboutBirds && world.FindComponent<IHouseAdShowcase>()?.nextBirdPicture is { Length: > 0 } bird ? bird : next.picture;
+        title.text = texts[next.title];
+        title.color = next.ink;
+        body.text = HouseAds.BodyOf(texts, next, ref birdsLine);
+        body.color = next.ink;
         progress.SetActive(video);
         ground.SetActive(video);
         progressFill.fillAmount = 0;
         note.gameObject.SetActive(video);
         note.text = texts[PlayerTexts.Ads.WatchToEnd];
-        note.color = Color.FromHex("#7A5630");
+        note.color = Muted;
+        Place(action, video ? VideoAction : InterstitialAction, video ? VideoActionSize : InterstitialActionSize);
+        Place(actionLip, (video ? VideoAction : InterstitialAction) + new Vector2(0, -12), video ? VideoActionSize : InterstitialActionSize);
+        actionLabel.text = texts[next.action];
+        actionLabel.fontSize = ActionFont;
         close.SetActive(video);
         double seconds = video ? settings.rewardedSeconds : settings.interstitialCloseAfterSeconds;
         countdownFormat = texts[video ? PlayerTexts.Ads.RewardIn : PlayerTexts.Ads.CloseIn];
@@ -161,9 +210,11 @@ internal sealed class FullScreenAdOverlay
             countdown.text = left <= 0 ? "" : left < countdownTexts.Length ? countdownTexts[left]
                 : string.Format(CultureInfo.InvariantCulture, countdownFormat, left);
         }
-        // The picture bobs along, as in a short clip.
+        // The picture bobs on its stage, as in a short clip, and the call to action breathes.
         float t = (float)elapsed;
-        art.rect.anchoredPosition = new Vector2(MathF.Sin(t * 1.6f) * 160f, 340f + MathF.Abs(MathF.Sin(t * 5f)) * 50f);
+        art.rect.anchoredPosition = new Vector2(MathF.Sin(t * 1.6f) * 36f, 280f + MathF.Abs(MathF.Sin(t * 4f)) * 26f);
+        float beat = 1f + 0.025f * MathF.Sin(t * 5f);
+        action.transform.localScale = new Vector3(beat, beat, 1f);
 
         bool earnedNow = false;
         if (video)
@@ -184,6 +235,8 @@ internal sealed class FullScreenAdOverlay
             ShowEggs(0);
             if (left == 0 && !close.activeSelf) close.SetActive(true);
         }
+        // A call to action pressed early closes the ad as soon as it may close without losing anything.
+        if (chosenTarget is not null && MayCloseNow()) closeRequested = true;
         return earnedNow;
     }
 
@@ -201,6 +254,26 @@ internal sealed class FullScreenAdOverlay
         closeRequested = true;
     }
 
+    /// <summary>
+    /// The call to action was pressed: what the ad sells opens once the ad has closed. It closes now where it may close without
+    /// loss; otherwise the button says it will open when the ad ends, and the ad closes itself then.
+    /// </summary>
+    public void PressAction()
+    {
+        if (ad is null || house is null) return;
+        chosenTarget = house.target;
+        if (MayCloseNow())
+        {
+            closeRequested = true;
+            return;
+        }
+        actionLabel.text = texts[PlayerTexts.HouseAds.OpensAfter];
+        actionLabel.fontSize = WaitingFont;
+    }
+
+    /// <summary>The close control shows, and closing now loses no reward.</summary>
+    private bool MayCloseNow() => close.activeSelf && (ad is not RewardedAd || rewardEarned);
+
     public bool TakeClose()
     {
         bool c = closeRequested;
@@ -208,11 +281,26 @@ internal sealed class FullScreenAdOverlay
         return c;
     }
 
+    /// <summary>What the call to action asked to open (one of <see cref="HouseAdTargets"/>), once; none when it was not pressed.</summary>
+    public string? TakeChosenTarget()
+    {
+        var target = chosenTarget;
+        chosenTarget = null;
+        return target;
+    }
+
     public void Close()
     {
         ad = null;
+        house = null;
         closeRequested = false;
         root.SetActive(false);
+    }
+
+    private static void Place(UIRect rect, Vector2 at, Vector2 size)
+    {
+        rect.anchoredPosition = at;
+        rect.sizeDelta = size;
     }
 
     /// <summary>The next ad of the list in turn that has something to say now.</summary>

@@ -14,7 +14,7 @@ public static class HouseAdFacts
     {
         public Func<int>? birdsLeft;
         public Func<int>? nextBirdPrice;
-        public Action<string>? open;
+        public Func<string, bool>? open;
     }
 
     /// <summary>How many birds are still locked in the shop; none while the game has not said.</summary>
@@ -32,10 +32,11 @@ public static class HouseAdFacts
     }
 
     /// <summary>
-    /// Opens what a pressed house ad advertises, one of <see cref="HouseAdTargets"/>'s names; pressed on the game's thread. None
-    /// while the game has not said: the press is then only counted.
+    /// Opens what a pressed house ad advertises, one of <see cref="HouseAdTargets"/>'s names, on the game's thread; false while the
+    /// game cannot show it yet (a level is still ending), and a full-screen ad's call to action then asks again on the next frames.
+    /// None while the game has not said: the press is then only counted.
     /// </summary>
-    public static Action<string>? open
+    public static Func<string, bool>? open
     {
         get => ofWorld.Value?.open;
         set => ofWorld.GetOrCreate().open = value;

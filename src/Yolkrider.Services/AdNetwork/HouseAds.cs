@@ -1,13 +1,16 @@
 using TivoraSDK.Texts;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Text;
 
 namespace TivoraSDK.AdNetwork;
 
 /// <summary>
-/// One house ad: a heading, a line of text, a built-in picture and the card's colours. One about the shop's birds has its line
-/// written from <see cref="HouseAdFacts"/> when it opens.
+/// One house ad: a heading, a line of text, a built-in picture, the card's colours, and its call to action: the button's words and
+/// what a press on it opens (one of <see cref="HouseAdTargets"/>). One about the shop's birds has its line written from
+/// <see cref="HouseAdFacts"/> when it opens, and shows the next bird the shop sells where the game names it.
 /// </summary>
-internal sealed record HouseAd(TextEntry title, TextEntry body, string picture, Color card, Color ink, bool aboutBirds = false);
+internal sealed record HouseAd(TextEntry title, TextEntry body, string picture, Color card, Color ink, string target, TextEntry action,
+    bool aboutBirds = false);
 
 /// <summary>The ads the local network serves: the game's own birds, upgrades and tips. Each format goes round its list in turn.</summary>
 internal static class HouseAds
@@ -19,16 +22,21 @@ internal static class HouseAds
 
     public static readonly HouseAd[] Interstitials =
     {
-        new(PlayerTexts.HouseAds.BirdsTitle, PlayerTexts.HouseAds.Birds, "bird", Cream, AdUi.Ink, aboutBirds: true),
-        new(PlayerTexts.HouseAds.FeverTitle, PlayerTexts.HouseAds.Fever, "magnet", Sky, Deep),
-        new(PlayerTexts.HouseAds.StackTitle, PlayerTexts.HouseAds.Stack, "egg", Leaf, AdUi.Ink),
+        new(PlayerTexts.HouseAds.BirdsTitle, PlayerTexts.HouseAds.Birds, "bird", Cream, AdUi.Ink,
+            HouseAdTargets.Shop, PlayerTexts.HouseAds.SeeBirds, aboutBirds: true),
+        new(PlayerTexts.HouseAds.FeverTitle, PlayerTexts.HouseAds.Fever, "magnet", Sky, Deep,
+            HouseAdTargets.Magnet, PlayerTexts.HouseAds.UpgradeMagnet),
+        new(PlayerTexts.HouseAds.StackTitle, PlayerTexts.HouseAds.Stack, "egg", Leaf, AdUi.Ink,
+            HouseAdTargets.Eggs, PlayerTexts.HouseAds.MoreEggs),
     };
 
     // The rewarded slot shows what the gems it pays can buy, not the game being played.
     public static readonly HouseAd[] Videos =
     {
-        new(PlayerTexts.HouseAds.BirdsTitle, PlayerTexts.HouseAds.Birds, "bird", Cream, AdUi.Ink, aboutBirds: true),
-        new(PlayerTexts.HouseAds.GemsTitle, PlayerTexts.HouseAds.Gems, "gem", Sky, Deep),
+        new(PlayerTexts.HouseAds.BirdsTitle, PlayerTexts.HouseAds.Birds, "bird", Cream, AdUi.Ink,
+            HouseAdTargets.Shop, PlayerTexts.HouseAds.SeeBirds, aboutBirds: true),
+        new(PlayerTexts.HouseAds.GemsTitle, PlayerTexts.HouseAds.Gems, "gem", Sky, Deep,
+            HouseAdTargets.Shop, PlayerTexts.HouseAds.SpendGems),
     };
 
     /// <summary>The banner's lines, each with what a press on it opens.</summary>

@@ -12,6 +12,16 @@ public static class LocalAdNames
     public const string RewardNote = "AdNote";
     /// <summary>The banner strip.</summary>
     public const string Banner = "AdBanner";
+    /// <summary>The full-screen ad's card, which holds the whole creative.</summary>
+    public const string Card = "AdCard";
+    /// <summary>The panel the creative draws what it sells on, and the picture on it.</summary>
+    public const string Stage = "AdStage";
+    public const string Art = "AdArt";
+    /// <summary>The creative's call to action, and its words.</summary>
+    public const string Action = "AdAction";
+    public const string ActionLabel = "AdActionLabel";
+    /// <summary>The line under the tag that says the ad is the game's own.</summary>
+    public const string HouseLine = "AdHouseLine";
     /// <summary>The full-screen ad's tag: "Ad", or "Test ad".</summary>
     public const string Tag = "AdLabelText";
 }

@@ -1,4 +1,6 @@
 using Yolkrider.Platform;
+using Yolkrider.Platform.Randomness;
+using Yolkrider.Platform.Time;
 
 namespace TivoraSDK.AdNetwork;
 
@@ -45,6 +47,9 @@ public sealed class LocalAdNetwork : Component
     private FullScreenAdOverlay overlay = null!;
     private BannerStrip strip = null!;
     private double? lastInterstitialShown;
+    // What a closed ad's call to action asked to open, until the game could open it or the wait ran out.
+    private string? chosenTarget;
+    private double chosenUntil;
     private volatile bool initialized;
 
     // A reward held back until after the focus is back: its video, and when it is sent (none while the video still shows).
@@ -192,6 +197,7 @@ public sealed class LocalAdNetwork : Component
         dueShows.Clear();
 
         if (overlay.ad is not null) TickOverlay(now);
+        else if (chosenTarget is not null) OpenChosen(now);
         if (lateRewardDue is { } due && now >= due) SendLateReward();
         strip.Show(ShownBanner());
         strip.Layout(world.Screen, WantedBanner());
@@ -324,6 +330,26 @@ public sealed class LocalAdNetwork : Component
         Deliver();
         world.GiveBackFocus();
         if (lateReward is not null) lateRewardDue = now + settings.lateRewardDelaySeconds;
+        if (overlay.TakeChosenTarget() is { } target)
+        {
+            LogLine(ad.pressedLine + ": its call to action opens the " + target);
+            chosenTarget = target;
+            chosenUntil = now + ChosenTargetWaitSeconds;
+            OpenChosen(now);
+        }
+    }
+
+    /// <summary>
+    /// Seconds a pressed call to action waits for the game to be able to open what it sells: the close of an ad shown at the end
+    /// of a level comes before the menu the next level starts from.
+    /// </summary>
+    private const double ChosenTargetWaitSeconds = 5;
+
+    /// <summary>Opens what the closed ad's call to action chose, once the game can; a wait that runs out drops it.</summary>
+    private void OpenChosen(double now)
+    {
+        bool opened = HouseAdFacts.open?.Invoke(chosenTarget!) ?? true;
+        if (opened || now >= chosenUntil) chosenTarget = null;
     }
 
     private void SendLateReward()

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace TivoraSDK.AdNetwork;
 

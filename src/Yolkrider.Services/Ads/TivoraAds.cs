@@ -1,7 +1,10 @@
-using System.Runtime.CompilerServices;
 using System.Collections;
+using System.Runtime.CompilerServices;
 using TivoraSDK.AdNetwork;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Routines;
+using Yolkrider.Platform.Scenes;
+using Yolkrider.Platform.Storage;
 
 namespace TivoraSDK;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace TivoraSDK;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace TivoraSDK;
 

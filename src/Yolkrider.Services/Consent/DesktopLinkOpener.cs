@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace TivoraSDK;
 

@@ -1,5 +1,6 @@
 using TivoraSDK.Texts;
 using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
 
 namespace TivoraSDK;
 

@@ -1,5 +1,7 @@
 using TivoraSDK.Texts;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.UI;
 
 namespace TivoraSDK;
 

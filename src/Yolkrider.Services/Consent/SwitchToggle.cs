@@ -1,5 +1,8 @@
 using System.Numerics;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Tweens;
+using Yolkrider.Platform.UI;
 
 namespace TivoraSDK;
 

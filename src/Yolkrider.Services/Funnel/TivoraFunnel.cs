@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace TivoraSDK;
 

@@ -1,6 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace TivoraSDK;
 

@@ -1,4 +1,5 @@
 using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace TivoraSDK;
 

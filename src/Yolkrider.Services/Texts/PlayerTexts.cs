@@ -1,4 +1,4 @@
-using Yolkrider.Platform;
+using Yolkrider.Platform.Text;
 
 namespace TivoraSDK.Texts;
 
@@ -213,5 +213,12 @@ public static class PlayerTexts
         public static readonly TextEntry BannerShop = E("houseAds.banner.shop", "New birds in the shop: tap here to see them");
         public static readonly TextEntry BannerMagnet = E("houseAds.banner.magnet", "A longer magnet pulls in more pickups: tap to upgrade");
         public static readonly TextEntry BannerEggs = E("houseAds.banner.eggs", "Start every level with more eggs: tap to upgrade");
+        // The full-screen creative's call to action, the line saying whose ad it is, and the answer to an early press.
+        public static readonly TextEntry SeeBirds = E("houseAds.action.birds", "SEE THE BIRDS");
+        public static readonly TextEntry SpendGems = E("houseAds.action.gems", "SPEND YOUR GEMS");
+        public static readonly TextEntry UpgradeMagnet = E("houseAds.action.magnet", "UPGRADE THE MAGNET");
+        public static readonly TextEntry MoreEggs = E("houseAds.action.eggs", "GET MORE EGGS");
+        public static readonly TextEntry HouseLine = E("houseAds.houseLine", "From this game");
+        public static readonly TextEntry OpensAfter = E("houseAds.action.opensAfter", "Opens when the ad ends");
     }
 }

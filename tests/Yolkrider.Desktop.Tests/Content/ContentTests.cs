@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Security.Cryptography;
 using Yolkrider.Desktop.Rendering;
 using Yolkrider.Game.Presentation;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Audio;
 
 namespace Yolkrider.Desktop.Tests.Content;
 

@@ -1,5 +1,5 @@
 using Yolkrider.Desktop.Hosting;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Rendering;
 
 namespace Yolkrider.Desktop.Tests.Hosting;
 

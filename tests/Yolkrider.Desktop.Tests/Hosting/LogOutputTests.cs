@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Yolkrider.Desktop.Tests.Support;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Tests.Hosting;
 

@@ -1,7 +1,7 @@
 using Yolkrider.Desktop.Hosting;
 using Yolkrider.Desktop.Rendering;
 using Yolkrider.Desktop.Tests.Support;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Rendering;
 
 namespace Yolkrider.Desktop.Tests.Hosting;
 

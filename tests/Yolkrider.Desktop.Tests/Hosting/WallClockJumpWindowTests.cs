@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Yolkrider.Desktop.Tests.Support;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Tests.Hosting;
 

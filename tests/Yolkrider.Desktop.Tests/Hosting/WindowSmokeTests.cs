@@ -58,6 +58,44 @@ public class WindowSmokeTests
     }
 
     [WindowFact]
+    public void The_first_frame_is_the_whole_boot_screen_lettering_included()
+    {
+        // The first frame is drawn as soon as the window is there, with the fonts' coverage atlases and before the scene's
+        // shaders exist: the boot screen must be all there, its lettering clean on the warm background.
+        var xvfb = Xvfb.Path;
+        Assert.True(xvfb is not null, "xvfb-run is required in CI: .ci/run installs xvfb and xauth with apt");
+        using var data = new TemporaryFolder();
+        var shot = data.File("first-frame.png");
+        var log = data.File("run.log");
+        File.WriteAllText(data.File("preferences.json"), "{ \"GDPR_STATUS\": { \"int\": 1 } }");
+
+        var r = Executable.RunUnder(xvfb!, Xvfb.PortraitScreen, TimeSpan.FromSeconds(120),
+            "--data-dir", data.Path, "--seed", "7", "--frames", "1", "--screenshot", shot, "--log", log);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Report}");
+        var logText = File.ReadAllText(log);
+        Assert.Contains("First frame drawn", logText);
+        Assert.DoesNotContain("built-in font", logText);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            var picture = new Picture(image);
+            var background = new Rgb(255, 215, 154);
+            Assert.True(picture.Mean(0, 0, 540, 60).Near(background, 6), $"the top is the boot screen's background, not {picture.Mean(0, 0, 540, 60)}");
+            // The name: white letters with an orange outline; the caption: brown letters. Nothing near them is dark, as the
+            // glyphs' boxes would be if their atlas were drawn as colour rather than coverage.
+            Assert.True(picture.Count(60, 290, 420, 110, c => c.R > 245 && c.G > 245 && c.B > 245) > 2000, "the game's name is written in white");
+            Assert.True(picture.Count(60, 290, 420, 110, c => c.Near(new Rgb(224, 115, 46), 30)) > 500, "the name has its orange outline");
+            Assert.True(picture.Count(190, 615, 160, 50, c => c.Near(new Rgb(184, 101, 47), 30)) > 100, "the caption says it is loading");
+            Assert.Equal(0, picture.Count(40, 280, 460, 400, c => c.R < 120));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
     public void A_fixed_step_run_repeats_frame_for_frame()
     {
         var xvfb = Xvfb.Path;
@@ -109,6 +147,9 @@ public class WindowSmokeTests
 
     private readonly record struct Rgb(int R, int G, int B)
     {
+        public bool Near(Rgb other, int tolerance) =>
+            Math.Abs(R - other.R) <= tolerance && Math.Abs(G - other.G) <= tolerance && Math.Abs(B - other.B) <= tolerance;
+
         public override string ToString() => $"rgb({R}, {G}, {B})";
     }
 
@@ -129,6 +170,18 @@ public class WindowSmokeTests
                 }
             long n = (long)w * h;
             return new Rgb((int)(r / n), (int)(g / n), (int)(b / n));
+        }
+
+        public int Count(int x, int y, int w, int h, Func<Rgb, bool> match)
+        {
+            int n = 0;
+            for (int j = y; j < y + h; j++)
+                for (int i = x; i < x + w; i++)
+                {
+                    var c = Raylib.GetImageColor(image, i, j);
+                    if (match(new Rgb(c.R, c.G, c.B))) n++;
+                }
+            return n;
         }
 
         public int DistinctColours()

@@ -2,6 +2,8 @@ using System.Numerics;
 using Yolkrider.Desktop.Input;
 using Yolkrider.Desktop.Tests.Support;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Desktop.Tests.Input;
 

@@ -1,5 +1,5 @@
 using Yolkrider.Desktop.Native;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Tests.Native;
 

@@ -1,5 +1,5 @@
 using Yolkrider.Desktop.Rendering;
-using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Desktop.Tests.Rendering;
 
@@ -21,7 +21,7 @@ public sealed class FontMetricsTests
         var path = Path.Combine(content, file);
         var measurer = new TrueTypeMeasurer(path, path);
         var codepoints = FontSet.Codepoints();
-        var raster = (await FontRaster.Start(path, TrueTypeMeasurer.FaceSize, codepoints))!;
+        var raster = (await FontRaster.Start(path, TrueTypeMeasurer.FaceSize, codepoints, coverageOnly: true))!;
 
         var differ = new List<string>();
         for (int i = 0; i < raster.Count; i++)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Yolkrider.Desktop.Rendering;
-using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Desktop.Tests.Rendering;
 

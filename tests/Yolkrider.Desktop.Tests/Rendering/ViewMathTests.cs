@@ -2,6 +2,8 @@ using System.Numerics;
 using Yolkrider.Desktop.Rendering;
 using Yolkrider.Desktop.Tests.Support;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.Mathematics;
 
 namespace Yolkrider.Desktop.Tests.Rendering;
 

@@ -1,4 +1,6 @@
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Scenes;
 
 namespace Yolkrider.Desktop.Tests.Support;
 

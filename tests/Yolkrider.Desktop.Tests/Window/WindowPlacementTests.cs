@@ -1,5 +1,5 @@
 using Yolkrider.Desktop.Window;
-using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Desktop.Tests.Window;
 

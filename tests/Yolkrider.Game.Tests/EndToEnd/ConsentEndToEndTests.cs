@@ -3,6 +3,7 @@ using TivoraSDK;
 using TivoraSDK.AdNetwork;
 using Yolkrider.Game.Scenes.Interface;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.EndToEnd;
 

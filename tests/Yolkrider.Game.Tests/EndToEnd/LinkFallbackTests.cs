@@ -1,6 +1,7 @@
 using TivoraSDK;
 using Yolkrider.Game.Scenes.Interface;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.EndToEnd;
 

@@ -2,6 +2,8 @@ using TivoraSDK;
 using TivoraSDK.AdNetwork;
 using Yolkrider.Game.Scenes.Interface;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.EndToEnd;
 

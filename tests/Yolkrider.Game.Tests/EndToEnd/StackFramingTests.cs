@@ -1,5 +1,7 @@
 using Yolkrider.Game.Scenes.Pieces;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Paths;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.EndToEnd;
 

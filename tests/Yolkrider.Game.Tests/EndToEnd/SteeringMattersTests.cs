@@ -1,5 +1,6 @@
 using TivoraSDK;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Physics;
 
 namespace Yolkrider.Game.Tests.EndToEnd;
 

@@ -1,5 +1,8 @@
 using TivoraSDK;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Scenes;
 
 namespace Yolkrider.Game.Tests.Flow;
 

@@ -1,3 +1,6 @@
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Tests.Flow;
 
 public sealed class LoaderTests

@@ -1,5 +1,7 @@
 using Yolkrider.Game.Scenes.Interface;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.Flow;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.Flow;
 
@@ -33,7 +34,7 @@ public sealed class SaveFileSafetyTests : IDisposable
         Assert.Equal(0, p.ExitCode);
     }
 
-    private static bool IsNamedPipe(string path) => Platform.RegularFile.IsSpecial(path) && !Directory.Exists(path);
+    private static bool IsNamedPipe(string path) => Platform.Storage.RegularFile.IsSpecial(path) && !Directory.Exists(path);
 
     private List<string> LoadAsNewProcess()
     {
@@ -184,7 +185,7 @@ public sealed class SaveFileSafetyTests : IDisposable
     public void A_save_file_larger_than_any_save_is_not_valid_and_is_replaced_by_the_defaults()
     {
         Directory.CreateDirectory(run.DataDirectory);
-        File.WriteAllText(SavePath, "{\"Note\": \"" + new string('x', Platform.RegularFile.DefaultLimit) + "\"}");
+        File.WriteAllText(SavePath, "{\"Note\": \"" + new string('x', Platform.Storage.RegularFile.DefaultLimit) + "\"}");
 
         var log = LoadAsNewProcess();
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Game.Tests.Flow;
 

@@ -4,6 +4,8 @@ using Yolkrider.Game.Scenes.Birds;
 using Yolkrider.Game.Scenes.Interface;
 using Yolkrider.Game.Tests.Presentation.Screens;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.Progression;
 

@@ -1,5 +1,6 @@
 using Yolkrider.Game.Scenes.Interface;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Hosting;
 
 namespace Yolkrider.Game.Tests.Progression;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Events;
 
 namespace Yolkrider.Game.Tests.Progression;
 

@@ -1,4 +1,7 @@
 using Yolkrider.Game.Tests.Presentation;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.Runner;
 

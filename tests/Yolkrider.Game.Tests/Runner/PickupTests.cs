@@ -1,4 +1,7 @@
 using TivoraSDK;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.Runner;
 

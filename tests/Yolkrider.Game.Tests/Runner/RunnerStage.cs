@@ -1,5 +1,10 @@
 using Yolkrider.Game.Presentation.Vibration;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Audio;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Paths;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Scenes;
 
 namespace Yolkrider.Game.Tests.Runner;
 

@@ -1,4 +1,6 @@
 using Yolkrider.Game.Scenes.Pieces;
+using Yolkrider.Platform.Effects;
+using Yolkrider.Platform.Physics;
 
 namespace Yolkrider.Game.Tests.Runner;
 

@@ -1,4 +1,5 @@
 using Yolkrider.Game.Scenes.Birds;
+using Yolkrider.Platform.Rendering;
 
 namespace Yolkrider.Game.Tests.Scenes;
 

@@ -1,3 +1,4 @@
+using Yolkrider.Platform.Hosting;
 
 namespace Yolkrider.Game.Tests.Support;
 

@@ -1,4 +1,5 @@
 using TivoraSDK;
+using Yolkrider.Platform.Text;
 
 namespace Yolkrider.Game.Tests.Support;
 

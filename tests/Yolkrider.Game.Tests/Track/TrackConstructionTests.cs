@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Paths;
+
 namespace Yolkrider.Game.Tests.Track;
 
 public class TrackConstructionTests

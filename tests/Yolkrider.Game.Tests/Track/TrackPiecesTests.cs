@@ -1,4 +1,5 @@
 using Yolkrider.Game.Scenes.Pieces;
+using Yolkrider.Platform.Physics;
 
 namespace Yolkrider.Game.Tests.Track;
 

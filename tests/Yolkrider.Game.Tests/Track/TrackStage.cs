@@ -1,4 +1,7 @@
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Paths;
+using Yolkrider.Platform.Scenes;
 
 namespace Yolkrider.Game.Tests.Track;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.Mathematics;
 
 namespace Yolkrider.Platform.Tests.Cameras;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
 
 namespace Yolkrider.Platform.Tests.Core;
 

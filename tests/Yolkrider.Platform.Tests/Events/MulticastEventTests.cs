@@ -1,3 +1,6 @@
+using Yolkrider.Platform.Events;
+using Yolkrider.Platform.Hosting;
+
 namespace Yolkrider.Platform.Tests.Events;
 
 public sealed class MulticastEventTests : IDisposable

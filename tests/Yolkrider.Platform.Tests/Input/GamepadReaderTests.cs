@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Input;
+
 namespace Yolkrider.Platform.Tests.Input;
 
 /// <summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Platform.Tests.Input;
 

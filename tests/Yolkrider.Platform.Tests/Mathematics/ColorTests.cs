@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Mathematics;
+
 namespace Yolkrider.Platform.Tests.Mathematics;
 
 public class ColorTests

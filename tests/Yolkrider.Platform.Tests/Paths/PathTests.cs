@@ -1,4 +1,5 @@
 using System.Numerics;
+using Yolkrider.Platform.Paths;
 
 namespace Yolkrider.Platform.Tests.Paths;
 

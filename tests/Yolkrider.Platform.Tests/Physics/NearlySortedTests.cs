@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Physics;
+
 namespace Yolkrider.Platform.Tests.Physics;
 
 /// <summary>Sorting from the current order gives the keys a full sort gives, each item still beside its own key.</summary>

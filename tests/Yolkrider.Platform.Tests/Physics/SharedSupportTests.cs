@@ -1,4 +1,5 @@
 using System.Numerics;
+using Yolkrider.Platform.Physics;
 
 namespace Yolkrider.Platform.Tests.Physics;
 

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Randomness;
+
 namespace Yolkrider.Platform.Tests.Randomness;
 
 public class RandomTests

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Rendering;
+
 namespace Yolkrider.Platform.Tests.Rendering;
 
 public class GraphicsSettingsTests

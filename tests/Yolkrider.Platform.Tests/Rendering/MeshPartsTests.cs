@@ -1,4 +1,6 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Rendering;
 
 namespace Yolkrider.Platform.Tests.Rendering;
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Routines;
 
 namespace Yolkrider.Platform.Tests.Routines;
 

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Storage;
+
 namespace Yolkrider.Platform.Tests.Storage;
 
 /// <summary>Making the data directory ready, or saying in one sentence why it cannot be.</summary>

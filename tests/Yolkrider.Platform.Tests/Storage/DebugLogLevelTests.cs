@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Storage;
+
 namespace Yolkrider.Platform.Tests.Storage;
 
 /// <summary>

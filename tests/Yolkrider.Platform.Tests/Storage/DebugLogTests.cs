@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Storage;
+
 namespace Yolkrider.Platform.Tests.Storage;
 
 /// <summary>The log file stays within its limit during a long run, and a disk that fails it never ends the game.</summary>

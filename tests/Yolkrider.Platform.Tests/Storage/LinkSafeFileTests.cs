@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Storage;
+
 namespace Yolkrider.Platform.Tests.Storage;
 
 /// <summary>Writing files so that no link at their names sends the bytes elsewhere, and setting damaged ones aside by number.</summary>

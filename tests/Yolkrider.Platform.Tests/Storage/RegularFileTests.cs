@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Storage;
+
 namespace Yolkrider.Platform.Tests.Storage;
 
 /// <summary>Reading a data file whatever stands at its path: only a regular file within the size limit is read.</summary>

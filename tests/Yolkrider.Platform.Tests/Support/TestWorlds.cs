@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Scenes;
 
 namespace Yolkrider.Platform.Tests;
 

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Text;
+
 namespace Yolkrider.Platform.Tests.Text;
 
 /// <summary>The pseudo-locale is made from English: longer, accented, bracketed, with what code and markup rely on left whole.</summary>

@@ -1,3 +1,6 @@
+using Yolkrider.Platform.Text;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Platform.Tests.Text;
 
 /// <summary>A table's format shown on a label with numbers reads as <see cref="string.Format(string, object)"/> would write it.</summary>

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Time;
+
 namespace Yolkrider.Platform.Tests.Time;
 
 public class GameClockTests

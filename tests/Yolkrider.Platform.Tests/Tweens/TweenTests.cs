@@ -1,4 +1,7 @@
 using System.Numerics;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Tweens;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Platform.Tests.Tweens;
 

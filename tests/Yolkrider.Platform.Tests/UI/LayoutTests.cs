@@ -1,4 +1,5 @@
 using System.Numerics;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Platform.Tests.UI;
 

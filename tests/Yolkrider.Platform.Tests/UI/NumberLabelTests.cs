@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Platform.Tests.UI;
 

@@ -1,3 +1,6 @@
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Platform.Tests.UI;
 
 /// <summary>

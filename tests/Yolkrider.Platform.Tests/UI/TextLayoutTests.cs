@@ -1,3 +1,5 @@
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Platform.Tests.UI;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Platform.Tests.UI;
 

@@ -1,5 +1,5 @@
 using TivoraSDK.AdNetwork;
-using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Services.Tests.AdNetwork;
 

@@ -1,5 +1,8 @@
 using TivoraSDK.AdNetwork;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.Time;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Services.Tests.AdNetwork;
 

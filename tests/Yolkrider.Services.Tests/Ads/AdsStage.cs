@@ -1,6 +1,7 @@
 using TivoraSDK;
 using TivoraSDK.AdNetwork;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
 using Yolkrider.Services.Tests.AdNetwork;
 
 namespace Yolkrider.Services.Tests.Ads;

@@ -1,6 +1,7 @@
 using TivoraSDK;
 using TivoraSDK.AdNetwork;
 using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Services.Tests.Ads;
 

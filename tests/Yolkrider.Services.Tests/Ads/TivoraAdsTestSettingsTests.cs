@@ -1,6 +1,8 @@
 using TivoraSDK;
 using TivoraSDK.AdNetwork;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.UI;
 using Yolkrider.Services.Tests.AdNetwork;
 
 namespace Yolkrider.Services.Tests.Ads;

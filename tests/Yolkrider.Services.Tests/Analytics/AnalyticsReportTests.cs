@@ -1,6 +1,8 @@
 using System.Globalization;
 using TivoraSDK;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Time;
 
 namespace Yolkrider.Services.Tests;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using TivoraSDK;
 using TivoraSDK.Texts;
 using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Storage;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Services.Tests;
 

@@ -124,7 +124,7 @@ public sealed class TivoraFunnelTests : IDisposable
             Host.Boot();
         }
 
-        public Yolkrider.Platform.GameHost Host { get; }
+        public Yolkrider.Platform.Hosting.GameHost Host { get; }
         public void Dispose() => Host.Dispose();
     }
 }

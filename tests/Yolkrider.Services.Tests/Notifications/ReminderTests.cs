@@ -49,7 +49,7 @@ public sealed class ReminderTests
         var path = Path.Combine(data, LocalReminderService.FileName);
         Assert.Contains("channel_identifier", File.ReadAllText(path));
         Assert.Contains(TivoraManager.ReminderText, File.ReadAllText(path));
-        using (var probe = new Yolkrider.Platform.DebugLog(null, false))
+        using (var probe = new Yolkrider.Platform.Storage.DebugLog(null, false))
             Assert.Single(new LocalReminderService(data, probe).Reminders); // still scheduled when the next process starts
 
         // The game starts with the focus: its launch is the process's first focus gain.
@@ -105,7 +105,7 @@ public sealed class ReminderTests
     public void The_file_holds_exactly_what_the_serializer_writes_for_the_schedule_and_reads_back()
     {
         using var folder = new TemporaryFolder();
-        using var log = new Yolkrider.Platform.DebugLog(null, false);
+        using var log = new Yolkrider.Platform.Storage.DebugLog(null, false);
         var service = new LocalReminderService(folder.Path, log);
         service.RegisterNotificationChannel(new NotificationChannel
         {
@@ -131,7 +131,7 @@ public sealed class ReminderTests
         using var folder = new TemporaryFolder();
         File.WriteAllText(Path.Combine(folder.Path, LocalReminderService.FileName),
             "{\"version\":{\"of\":[1,2]},\"channels\":[null,{\"id\":\"c\",\"name\":\"n\",\"colour\":\"red\"}],\"reminders\":[],\"nextId\":5}");
-        using var log = new Yolkrider.Platform.DebugLog(null, false);
+        using var log = new Yolkrider.Platform.Storage.DebugLog(null, false);
 
         var service = new LocalReminderService(folder.Path, log);
 

@@ -1,3 +1,7 @@
+using Yolkrider.Game.Track;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Cameras;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>

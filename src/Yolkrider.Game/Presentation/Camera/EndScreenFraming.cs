@@ -1,3 +1,10 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Physics;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>
@@ -7,6 +14,8 @@ namespace Yolkrider.Game.Presentation;
 /// lift to the look-at point that the stack framing sets each frame, and runs between that framing and the rig.
 /// On the menu it keeps the top of the bird under <see cref="menuCeiling"/>, so a stack of starting eggs never lifts the bird
 /// into "TAP TO PLAY" or the title; once the run starts the lift eases away.
+/// On the game-over screen it also keeps the camera out of the obstacles: where the camera would stand in or against one (a run
+/// that ended just past a wall), it rises over that obstacle's top, eased, and the look-at lift keeps the bird where it was.
 /// </summary>
 public sealed class EndScreenFraming : Component
 {
@@ -15,6 +24,13 @@ public sealed class EndScreenFraming : Component
     /// ahead of it.</summary>
     public float wonScreenHeight = 0.66f;
     public float lostScreenHeight = 0.42f;
+
+    /// <summary>The lowest the foot of the bird's stack may stand on the game-over screen, as a share of the screen height from the
+    /// bottom: above the controls and the skip control's tag, whose top is about 0.25 up on a portrait or a landscape window.</summary>
+    public float lostFloor = 0.29f;
+
+    /// <summary>The highest the middle of the bird is raised to keep its stack's foot above the controls: under the title.</summary>
+    public float lostCeiling = 0.52f;
 
     /// <summary>The highest the top of the bird may stand on the menu, as a share of the screen height from the bottom: under
     /// the "TAP TO PLAY" hint, whose lowest line ends about 0.43 up.</summary>
@@ -29,13 +45,22 @@ public sealed class EndScreenFraming : Component
     /// <summary>Height of the bird above its feet, metres.</summary>
     public float birdHeight = 1f;
 
+    /// <summary>The least room kept between the camera and an obstacle on the game-over screen, metres.</summary>
+    public float obstacleClearance = 0.8f;
+
     public FollowCamera? follow;
     public Camera? view;
+
+    /// <summary>Metres the camera is raised over an obstacle it would otherwise stand in.</summary>
+    public float rise;
+
+    private readonly List<Collider> nearCamera = new();
 
     /// <summary>Metres the look-at point is raised (negative: lowered) to hold the bird in place.</summary>
     public float lift;
 
     private float heldScreenHeight = -1f;
+    private bool lost;
     private Action<GameEvent>? onGameEvent;
 
     protected override void OnEnabled() => MainManager.NewGameEvent += onGameEvent ??= OnGameEvent;
@@ -45,7 +70,11 @@ public sealed class EndScreenFraming : Component
     private void OnGameEvent(GameEvent e)
     {
         if (e == GameEvent.GameComplete) heldScreenHeight = wonScreenHeight;
-        else if (e == GameEvent.GameOver) heldScreenHeight = lostScreenHeight;
+        else if (e == GameEvent.GameOver)
+        {
+            heldScreenHeight = lostScreenHeight;
+            lost = true;
+        }
     }
 
     protected override void OnLateFrame()
@@ -79,9 +108,51 @@ public sealed class EndScreenFraming : Component
             {
                 float error = (p.Y / world.Screen.height - heldScreenHeight) * 2f; // in the view's -1..1 range, positive when too high
                 float metres = error * p.Z * MathF.Tan(view.fieldOfView * 0.5f * MathUtil.Deg2Rad);
+                // On the game-over screen the foot of what is left of the stack stays above the controls, even where that puts the
+                // bird higher than its held height (an egg under the bird must not lie under SKIP LEVEL's tag), but never higher
+                // than the ceiling under the title: a tall stack's foot is left where it falls.
+                if (lost && view.WorldToScreenPoint(StackFoot(bird)) is { Z: > 0f } f)
+                {
+                    float tan = MathF.Tan(view.fieldOfView * 0.5f * MathUtil.Deg2Rad);
+                    float footMetres = (f.Y / world.Screen.height - lostFloor) * 2f * f.Z * tan;
+                    float ceilingMetres = (p.Y / world.Screen.height - lostCeiling) * 2f * p.Z * tan;
+                    metres = MathF.Max(MathF.Min(metres, footMetres), MathF.Min(metres, ceilingMetres));
+                }
                 lift += metres * MathUtil.Clamp01(settleRate * world.Clock.deltaTime);
             }
         }
+        if (lost) ClearObstacles();
         if (lift != 0f) follow.lookAtOffset += new Vector3(0f, lift, 0f);
+        if (rise != 0f) follow.framingOffset += new Vector3(0f, rise, 0f);
+    }
+
+    /// <summary>The lowest point of the bird and the eggs still under it: the foot of the lowest egg, or the bird's own feet.</summary>
+    private static Vector3 StackFoot(Transform bird)
+    {
+        var foot = bird.position;
+        if (PlayerController.Instance?.eggContainer is not { } stack) return foot;
+        for (int i = 0; i < stack.childCount; i++)
+        {
+            var egg = stack.GetChild(i);
+            if (egg.gameObject.activeSelf && egg.position.Y < foot.Y) foot = new Vector3(foot.X, egg.position.Y, foot.Z);
+        }
+        return foot;
+    }
+
+    /// <summary>Eases <see cref="rise"/> to what lifts the camera's place without it over every obstacle it would touch there.</summary>
+    private void ClearObstacles()
+    {
+        var camera = follow!.transform.position;
+        var unraised = camera - new Vector3(0f, rise, 0f);
+        world.Physics.OverlapSphere(unraised, obstacleClearance, 1 << Layers.Track, nearCamera);
+        float wanted = 0f;
+        for (int i = 0; i < nearCamera.Count; i++)
+        {
+            var c = nearCamera[i];
+            if (!c.CompareTag(Tags.Obstacle)) continue;
+            wanted = MathF.Max(wanted, c.bounds.max.Y + obstacleClearance - unraised.Y);
+        }
+        nearCamera.Clear();
+        rise += (wanted - rise) * MathUtil.Clamp01(settleRate * world.Clock.deltaTime);
     }
 }

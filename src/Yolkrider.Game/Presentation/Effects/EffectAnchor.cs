@@ -1,3 +1,8 @@
+using Yolkrider.Game.Track;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.Mathematics;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>

@@ -1,3 +1,10 @@
+using Yolkrider.Game.Track;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Paths;
+using Yolkrider.Platform.Randomness;
+using Yolkrider.Platform.Rendering;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>

@@ -1,3 +1,9 @@
+using TivoraSDK.Texts;
+using Yolkrider.Game.Flow;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>

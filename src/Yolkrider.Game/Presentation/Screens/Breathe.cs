@@ -1,3 +1,6 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Tweens;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>Breathes the element's scale gently up and down for as long as it lives, to draw the eye.</summary>

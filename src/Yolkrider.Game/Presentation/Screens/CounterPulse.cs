@@ -1,3 +1,7 @@
+using Yolkrider.Game.Progression;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Tweens;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>

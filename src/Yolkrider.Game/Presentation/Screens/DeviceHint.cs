@@ -1,3 +1,7 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>

@@ -1,4 +1,8 @@
 using TivoraSDK.AdNetwork;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Progression;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform.Tweens;
 
 namespace Yolkrider.Game.Presentation;
 
@@ -8,11 +12,12 @@ namespace Yolkrider.Game.Presentation;
 /// </summary>
 public static class HouseAdDestination
 {
-    public static void Open(string target)
+    /// <summary>Opens <paramref name="target"/>; false when the menu is not up (a run, an end screen, a level loading).</summary>
+    public static bool Open(string target)
     {
-        if (MainManager.Instance is not { isStarted: false, isFailed: false, isPreFinished: false } flow) return;
-        if (flow.uIManager?.mainMenuScreen is not { activeInHierarchy: true }) return;
-        if (flow.shop?.shopGO is { activeInHierarchy: true }) return;
+        if (MainManager.Instance is not { isStarted: false, isFailed: false, isPreFinished: false } flow) return false;
+        if (flow.uIManager?.mainMenuScreen is not { activeInHierarchy: true }) return false;
+        if (flow.shop?.shopGO is { activeInHierarchy: true }) return true;
         switch (target)
         {
             case HouseAdTargets.Shop:
@@ -25,6 +30,7 @@ public static class HouseAdDestination
                 Point(Bonuses.Instance?.cue);
                 break;
         }
+        return true;
     }
 
     private static void Point(AffordabilityCue? card)

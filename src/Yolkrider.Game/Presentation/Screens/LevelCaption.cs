@@ -1,4 +1,7 @@
 using System.Text;
+using Yolkrider.Game.Flow;
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Presentation;
 

@@ -1,3 +1,5 @@
+using Yolkrider.Platform;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>Hides a control's plain icon while its "off" mark shows, so the two never draw over each other.</summary>

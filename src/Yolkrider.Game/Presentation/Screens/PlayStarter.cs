@@ -1,3 +1,7 @@
+using Yolkrider.Game.Flow;
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Presentation;
 
 /// <summary>

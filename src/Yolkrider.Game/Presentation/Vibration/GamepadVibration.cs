@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Haptics;
+
 namespace Yolkrider.Game.Presentation.Vibration;
 
 /// <summary>

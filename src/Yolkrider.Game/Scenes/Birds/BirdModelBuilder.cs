@@ -1,3 +1,8 @@
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Rendering;
+
 namespace Yolkrider.Game.Scenes.Birds;
 
 /// <summary>Builds a bird's model from its look: one scene object per piece and the wing flap on the root.</summary>

@@ -1,3 +1,6 @@
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Rendering;
+
 namespace Yolkrider.Game.Scenes.Birds;
 
 /// <summary>

@@ -1,3 +1,9 @@
+using TivoraSDK;
+using TivoraSDK.Texts;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>

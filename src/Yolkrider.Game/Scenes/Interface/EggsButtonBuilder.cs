@@ -1,3 +1,10 @@
+using TivoraSDK.Texts;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Progression;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>

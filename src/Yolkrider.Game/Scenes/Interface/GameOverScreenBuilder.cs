@@ -1,3 +1,9 @@
+using TivoraSDK.Texts;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>The game-over screen: the bouncing title, then the rewarded skip control and, last, the plain retry control.</summary>
@@ -15,6 +21,7 @@ internal static class GameOverScreenBuilder
         var screen = UiKit.Stretched(world, ScreenName, canvas).gameObject;
         screen.SetActive(false);
         ui.gameOverScreen = screen;
+        screen.AddComponent<GameOverClearance>().ui = ui;
         var t = screen.transform;
 
         var shade = UiKit.FillingScreen(world, "Shade", t).gameObject.AddComponent<UIImage>();

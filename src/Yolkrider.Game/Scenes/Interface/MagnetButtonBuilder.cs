@@ -1,3 +1,9 @@
+using TivoraSDK.Texts;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>

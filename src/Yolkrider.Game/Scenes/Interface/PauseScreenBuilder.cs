@@ -1,3 +1,8 @@
+using TivoraSDK.Texts;
+using Yolkrider.Game.Flow;
+using Yolkrider.Platform;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>

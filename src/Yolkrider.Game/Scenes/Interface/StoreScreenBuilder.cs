@@ -1,4 +1,11 @@
+using TivoraSDK.Texts;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Game.Progression;
+using Yolkrider.Game.Runner;
 using Yolkrider.Game.Scenes.Birds;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Scenes.Interface;
 

@@ -1,3 +1,8 @@
+using TivoraSDK.Texts;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>The interface's colours: warm and bright, with dark outlines so text stays legible over the 3D view.</summary>

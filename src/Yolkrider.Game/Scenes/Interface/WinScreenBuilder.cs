@@ -1,3 +1,10 @@
+using TivoraSDK.Texts;
+using Yolkrider.Game.Flow;
+using Yolkrider.Game.Presentation;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>

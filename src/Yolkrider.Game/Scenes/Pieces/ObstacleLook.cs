@@ -1,3 +1,7 @@
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Rendering;
+
 namespace Yolkrider.Game.Scenes.Pieces;
 
 /// <summary>

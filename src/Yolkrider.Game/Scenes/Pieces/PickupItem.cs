@@ -1,3 +1,5 @@
+using Yolkrider.Game.Runner;
+
 namespace Yolkrider.Game.Scenes.Pieces;
 
 /// <summary>An egg, a special or a gem.</summary>

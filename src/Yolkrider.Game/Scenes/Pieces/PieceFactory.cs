@@ -1,3 +1,11 @@
+using Yolkrider.Game.Runner;
+using Yolkrider.Game.Track;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Effects;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Physics;
+using Yolkrider.Platform.Rendering;
+
 namespace Yolkrider.Game.Scenes.Pieces;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using Yolkrider.Game.Runner;
+using Yolkrider.Platform;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.Rendering;
+
 namespace Yolkrider.Game.Scenes.Pieces;
 
 /// <summary>Colours and the small models of track content (pickups, obstacles, flags, arches).</summary>

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Mathematics;
+
 namespace Yolkrider.Game.Scenes.Pieces;
 
 /// <summary>

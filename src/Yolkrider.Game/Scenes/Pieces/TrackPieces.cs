@@ -1,3 +1,5 @@
+using Yolkrider.Platform;
+
 namespace Yolkrider.Game.Scenes.Pieces;
 
 /// <summary>

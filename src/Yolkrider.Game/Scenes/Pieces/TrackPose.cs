@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Mathematics;
+
 namespace Yolkrider.Game.Scenes.Pieces;
 
 /// <summary>A place on a piece's centre line: local position (y = 0) and heading in degrees about +y (0 faces +z, 90 faces +x).</summary>

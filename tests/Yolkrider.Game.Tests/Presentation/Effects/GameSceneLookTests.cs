@@ -1,4 +1,8 @@
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Cameras;
+using Yolkrider.Platform.Effects;
+using Yolkrider.Platform.Paths;
+using Yolkrider.Platform.Rendering;
 
 namespace Yolkrider.Game.Tests.Presentation.Effects;
 

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.Rendering;
+using Yolkrider.Platform.UI;
 namespace Yolkrider.Game.Tests.Presentation.Effects;
 
 /// <summary>The hand hints, the hue scroll and the screenshot key.</summary>

@@ -1,3 +1,6 @@
+using Yolkrider.Platform.Effects;
+using Yolkrider.Platform.Mathematics;
+
 namespace Yolkrider.Game.Tests.Presentation.Effects;
 
 public sealed class ParticleManagerTests

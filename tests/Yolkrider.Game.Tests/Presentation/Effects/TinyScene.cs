@@ -1,4 +1,6 @@
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Hosting;
+using Yolkrider.Platform.Scenes;
 
 namespace Yolkrider.Game.Tests.Presentation;
 

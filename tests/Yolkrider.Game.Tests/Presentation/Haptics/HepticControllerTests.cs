@@ -1,4 +1,6 @@
 using Yolkrider.Game.Presentation.Vibration;
+using Yolkrider.Platform.Haptics;
+using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Game.Tests.Presentation.Haptics;
 

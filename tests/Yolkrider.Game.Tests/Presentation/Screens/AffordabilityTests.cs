@@ -1,5 +1,7 @@
 using TivoraSDK.AdNetwork;
 using Yolkrider.Game.Scenes.Interface;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 

@@ -1,4 +1,6 @@
 using Yolkrider.Game.Scenes.Interface;
+using Yolkrider.Platform.Mathematics;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 

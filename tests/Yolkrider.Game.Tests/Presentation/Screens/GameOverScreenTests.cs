@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Audio;
+
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 
 public sealed class GameOverScreenTests

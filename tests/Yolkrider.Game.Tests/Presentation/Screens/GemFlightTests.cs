@@ -1,3 +1,5 @@
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 
 public sealed class GemFlightTests

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.UI;
+
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 
 /// <summary>The end screens' titles name the level just played, however long its number.</summary>

@@ -1,5 +1,6 @@
 using Yolkrider.Game.Scenes.Interface;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 

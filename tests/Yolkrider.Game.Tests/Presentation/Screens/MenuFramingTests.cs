@@ -1,4 +1,5 @@
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 

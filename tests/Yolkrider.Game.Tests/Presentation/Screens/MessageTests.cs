@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Mathematics;
+
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 
 public sealed class MessageTests

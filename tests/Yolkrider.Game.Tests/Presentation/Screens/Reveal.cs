@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Hosting;
+
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 
 /// <summary>Runs frames and notes when each watched object first shows (active in the scene), in seconds from the start.</summary>

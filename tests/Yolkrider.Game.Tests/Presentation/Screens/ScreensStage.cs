@@ -1,4 +1,6 @@
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Audio;
+using Yolkrider.Platform.Hosting;
 
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 

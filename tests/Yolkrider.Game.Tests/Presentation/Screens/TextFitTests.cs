@@ -2,6 +2,9 @@ using TivoraSDK;
 using TivoraSDK.AdNetwork;
 using Yolkrider.Game.Scenes.Interface;
 using Yolkrider.Game.Tests.Support;
+using Yolkrider.Platform.Input;
+using Yolkrider.Platform.Text;
+using Yolkrider.Platform.UI;
 
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 

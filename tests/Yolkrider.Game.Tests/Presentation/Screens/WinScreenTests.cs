@@ -1,4 +1,5 @@
 using Yolkrider.Game.Scenes.Interface;
+using Yolkrider.Platform.Audio;
 
 namespace Yolkrider.Game.Tests.Presentation.Screens;
 

@@ -1,3 +1,5 @@
+using Yolkrider.Platform.Audio;
+
 namespace Yolkrider.Game.Tests.Presentation.Sound;
 
 using Sound = Yolkrider.Game.Presentation.Sound;
