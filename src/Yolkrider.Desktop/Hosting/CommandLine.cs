@@ -23,6 +23,7 @@ public static class CommandLine
         Positive("--levels", "N", "stop once N levels have ended (and their progress was saved)", (o, n) => o with { Levels = n }),
         Positive("--level", "N", "play from level N instead of the saved level (progress is saved from there on)", (o, n) => o with { StartLevel = n }),
         Switch("--autoplay", "the autopilot plays (it closes ads and declines rewarded videos)", o => o with { Autoplay = true }),
+        Positive("--stack", "N", "with --autoplay: the bird starts every run with N more eggs (to measure how tall stacks draw)", (o, n) => o with { Stack = n }),
         Switch("--watch-ads", "with --autoplay: watch every rewarded video offered (double gems, skip level, extra eggs)", o => o with { WatchAds = true }),
         Switch("--shop", "with --autoplay: spend gems on the menu as a sensible player would (the cheapest useful\n" +
             "purchase first: extra eggs, magnet, next bird); the log lists each purchase and the total", o => o with { Shop = true }),
@@ -119,6 +120,7 @@ public static class CommandLine
             o = applied;
         }
         if (o.Shop && !o.Autoplay) { error = "--shop makes the autopilot spend gems: use it with --autoplay"; return false; }
+        if (o.Stack is not null && !o.Autoplay) { error = "--stack puts eggs on the autopilot's stack: use it with --autoplay"; return false; }
         if (o.Skill is not null && !o.Autoplay && o.Sweep is null) { error = "--skill sets the autopilot's skill: use it with --autoplay or --sweep"; return false; }
         if ((o.Jobs is not null || o.Share is not null) && o.Sweep is null) { error = "--jobs only applies to --sweep"; return false; }
         options = o;

@@ -102,6 +102,7 @@ public static class DesktopApp
                 Autoplay = options.Autoplay,
                 AutoplaySkill = options.Skill ?? 1f,
                 WatchAds = options.WatchAds,
+                ExtraEggs = options.Stack ?? 0,
                 NoAds = options.NoAds,
                 Shopping = options.Shop ? new ShopLedger() : null,
             });

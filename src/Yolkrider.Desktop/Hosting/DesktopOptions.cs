@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public bool Verbose { get; init; }
     public bool Autoplay { get; init; }
     public bool WatchAds { get; init; }
+    /// <summary>With the autopilot: eggs put on the stack as each run starts.</summary>
+    public int? Stack { get; init; }
     /// <summary>With the autopilot: it spends gems on the menu as a sensible player would.</summary>
     public bool Shop { get; init; }
     public bool NoAds { get; init; }

@@ -36,7 +36,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatch planar = new();
     /// <summary>The shapes under the shadow's focus this frame, flattened once the ground under them is known.</summary>
     private readonly List<(MeshTemplate shape, Matrix4x4 model)> focusCasters = new(256);
-    private readonly List<MeshRenderer> renderers = new();
+    /// <summary>The visible mesh renderers and mesh parts, in scene order (the order their triangles go into the batches).</summary>
+    private readonly List<Component> renderers = new();
     private readonly List<ParticleEffect> particles = new();
     private readonly Vector4[] planes = new Vector4[6];
 
@@ -79,6 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             switch (c)
             {
                 case MeshRenderer mr: renderers.Add(mr); break;
+                case MeshParts mp: renderers.Add(mp); break;
                 case ParticleEffect pe when pe.isPlaying: particles.Add(pe); break;
                 case DirectionalLight l: sun ??= l; break;
                 case SceneLook sl: look ??= sl; break;
@@ -234,26 +236,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         planar.Clear();
         ViewMath.FrustumPlanes(viewProjection, planes);
 
-        foreach (var mr in renderers)
+        foreach (var c in renderers)
         {
-            var material = mr.material;
-            var model = Matrix4x4.CreateScale(mr.meshScale) * Matrix4x4.CreateTranslation(mr.meshOffset) * mr.transform.localToWorldMatrix;
-            float radius = 0.87f * MaxScale(model);
-            bool isOpaque = material.color.a >= 0.995f;
-            bool casts = mr.castShadows && isOpaque;
-            // Casters just off screen still throw shadows into view.
-            if (!ViewMath.SphereInside(planes, model.Translation, radius + (casts ? 6f : 0f))) continue;
-            var colour = Color32.From(material.color);
-            // The shadow map gets the coarsest shapes: its blurred edges hide the difference.
-            if (casts && mapped) casters.Append(PrimitiveLibrary.For(mr.shape, PrimitiveLibrary.Coarsest), model, colour, false);
-            else if (casts && focus is not null && IsUnder(mr.transform, focus))
-                focusCasters.Add((PrimitiveLibrary.For(mr.shape, PrimitiveLibrary.Coarsest), model));
-            if (!ViewMath.SphereInside(planes, model.Translation, radius)) continue;
-            float viewDepth = MathF.Max(0.1f, Vector3.Dot(model.Translation - camPos, camForward));
-            int detail = PrimitiveLibrary.DetailFor(2f * radius * pixelsPerUnitAtOneMetre / viewDepth);
-            // Low takes each round shape one step coarser: its light is per vertex anyway.
-            if (Quality == QualityPreset.Low && detail < PrimitiveLibrary.Coarsest) detail++;
-            (isOpaque ? opaque : transparent).Append(PrimitiveLibrary.For(mr.shape, detail), model, colour, material.unlit);
+            if (c is MeshRenderer mr)
+            {
+                var material = mr.material;
+                var model = Matrix4x4.CreateScale(mr.meshScale) * Matrix4x4.CreateTranslation(mr.meshOffset) * mr.transform.localToWorldMatrix;
+                AppendShape(mr.shape, model, material.color, material.unlit, mr.castShadows, mr.transform, camPos, camForward, pixelsPerUnitAtOneMetre, mapped, focus);
+                continue;
+            }
+            var owner = (MeshParts)c;
+            var world = owner.transform.localToWorldMatrix;
+            foreach (ref readonly var part in owner.Parts)
+            {
+                // As a child object at the part's place: its own world matrix first, then the mesh's size (with no offset).
+                var placed = part.placement * world;
+                var model = Matrix4x4.CreateScale(part.size) * Matrix4x4.CreateTranslation(Vector3.Zero) * placed;
+                AppendShape(part.shape, model, part.color, part.unlit, part.castShadows, owner.transform, camPos, camForward, pixelsPerUnitAtOneMetre, mapped, focus);
+            }
         }
 
         foreach (var pe in particles) AppendParticles(pe, time);
@@ -261,6 +261,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Upload();
         casters.Upload();
         transparent.Upload();
+    }
+
+    /// <summary>
+    /// One shape into the batches it belongs to, unless it lies outside the view (and throws no shadow into it). A shape drawn on
+    /// the object <paramref name="under"/>, when that is the shadow's focus or below it, is flattened into the focus's shadow.
+    /// </summary>
+    private void AppendShape(PrimitiveShape shape, in Matrix4x4 model, EngineColor color, bool unlit, bool castShadows, Transform under,
+        Vector3 camPos, Vector3 camForward, float pixelsPerUnitAtOneMetre, bool mapped, Transform? focus)
+    {
+        float radius = 0.87f * MaxScale(model);
+        bool isOpaque = color.a >= 0.995f;
+        bool casts = castShadows && isOpaque;
+        // Casters just off screen still throw shadows into view.
+        if (!ViewMath.SphereInside(planes, model.Translation, radius + (casts ? 6f : 0f))) return;
+        var colour = Color32.From(color);
+        // The shadow map gets the coarsest shapes: its blurred edges hide the difference.
+        if (casts && mapped) casters.Append(PrimitiveLibrary.For(shape, PrimitiveLibrary.Coarsest), model, colour, false);
+        else if (casts && focus is not null && IsUnder(under, focus))
+            focusCasters.Add((PrimitiveLibrary.For(shape, PrimitiveLibrary.Coarsest), model));
+        if (!ViewMath.SphereInside(planes, model.Translation, radius)) return;
+        float viewDepth = MathF.Max(0.1f, Vector3.Dot(model.Translation - camPos, camForward));
+        int detail = PrimitiveLibrary.DetailFor(2f * radius * pixelsPerUnitAtOneMetre / viewDepth);
+        // Low takes each round shape one step coarser: its light is per vertex anyway.
+        if (Quality == QualityPreset.Low && detail < PrimitiveLibrary.Coarsest) detail++;
+        (isOpaque ? opaque : transparent).Append(PrimitiveLibrary.For(shape, detail), model, colour, unlit);
     }
 
     /// <summary>

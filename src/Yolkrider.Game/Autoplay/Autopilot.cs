@@ -105,6 +105,9 @@ public sealed class Autopilot : Component
 
     private ShopLedger? shoppingLedger;
 
+    /// <summary>Eggs put on the stack as each run starts, for measuring tall stacks; none by default.</summary>
+    public int extraEggs;
+
     /// <summary>What the bot is doing now, for tests and the log.</summary>
     public string state => phase.ToString();
 
@@ -134,6 +137,7 @@ public sealed class Autopilot : Component
         };
         if (next == phase) return;
         phase = next;
+        if (phase == Phase.Running && extraEggs > 0) PlayerController.Instance?.SpawnEggs(extraEggs);
         phaseStarted = world.Clock.timeAsDouble;
         lastPress = double.NegativeInfinity;
     }

@@ -15,6 +15,9 @@ public sealed class GameManager
     /// <summary>A level to play from instead of the saved one (a developer's option); progress is saved from there on.</summary>
     public int? startLevel;
 
+    /// <summary>The save file's buffers, kept for as long as the world.</summary>
+    internal SaveFileWriter saveFile { get; } = new(SaveLoadManager.WriterOptions);
+
     private GameManager() { }
 
     public void Initialize()

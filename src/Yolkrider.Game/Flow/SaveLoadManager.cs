@@ -23,7 +23,7 @@ public static class SaveLoadManager
     public const string TemporaryFilePrefix = FileName + ".";
 
     // The file and the digest input come from this one writer, so their text (indentation, line breaks, escapes) is identical.
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, NewLine = "\n" };
+    internal static readonly JsonWriterOptions WriterOptions = new() { Indented = true, NewLine = "\n" };
 
     public static string GetFilePath() => Path.Combine(DataDirectory(), FileName);
 
@@ -93,8 +93,10 @@ public static class SaveLoadManager
         if (SavingImpossible is not null) return;
         if (SavingBlockedBy is not null && !TryUnblock()) return;
         var record = SaveData.Instance;
-        record.hashedSaveData = GetHashedData(JsonConvertor());
-        if (WriteReplacing(GetFilePath(), Serialize(record))) Log.Write("Game saved successfully.");
+        // The text, digest and path come from buffers kept between saves: a save at every level's end makes next to no garbage.
+        var file = GameManager.Instance.saveFile;
+        record.hashedSaveData = file.Digest(record, record.hashedSaveData);
+        if (WriteReplacing(file.PathIn(DataDirectory()), file.FileBytes(record))) Log.Write("Game saved successfully.");
     }
 
     public static void LoadGame()
@@ -230,27 +232,31 @@ public static class SaveLoadManager
     internal static byte[] Serialize(SaveData d)
     {
         var buffer = new ArrayBufferWriter<byte>(512);
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            w.WriteStartObject();
-            w.WriteString("Note", d.Note);
-            w.WriteNumber("Currency", d.Currency);
-            w.WriteNumber("Level", d.Level);
-            WriteFlags(w, "IsBirdUnlocked", d.IsBirdUnlocked);
-            WriteFlags(w, "IsEggUnlocked", d.IsEggUnlocked);
-            w.WriteNumber("currentBird", d.currentBird);
-            w.WriteNumber("currentEgg", d.currentEgg);
-            w.WriteNumber("startingEggs", d.startingEggs);
-            w.WriteString("hashedSaveData", d.hashedSaveData ?? "");
-            w.WriteEndObject();
-        }
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions)) WriteRecord(w, d, d.Note, d.hashedSaveData ?? "");
         return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>The record's members with the given notice and digest (the one writer of the file's text and the digest's input).</summary>
+    internal static void WriteRecord(Utf8JsonWriter w, SaveData d, string note, string digest)
+    {
+        w.WriteStartObject();
+        w.WriteString("Note", note);
+        w.WriteNumber("Currency", d.Currency);
+        w.WriteNumber("Level", d.Level);
+        WriteFlags(w, "IsBirdUnlocked", d.IsBirdUnlocked);
+        WriteFlags(w, "IsEggUnlocked", d.IsEggUnlocked);
+        w.WriteNumber("currentBird", d.currentBird);
+        w.WriteNumber("currentEgg", d.currentEgg);
+        w.WriteNumber("startingEggs", d.startingEggs);
+        w.WriteString("hashedSaveData", digest);
+        w.WriteEndObject();
     }
 
     private static void WriteFlags(Utf8JsonWriter w, string name, List<bool>? flags)
     {
         w.WriteStartArray(name);
-        if (flags is not null) foreach (var f in flags) w.WriteBooleanValue(f);
+        if (flags is not null)
+            for (int i = 0; i < flags.Count; i++) w.WriteBooleanValue(flags[i]);
         w.WriteEndArray();
     }
 
@@ -380,7 +386,7 @@ public static class SaveLoadManager
     }
 
     /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it over the target.</summary>
-    private static bool WriteReplacing(string path, byte[] content)
+    private static bool WriteReplacing(string path, ReadOnlySpan<byte> content)
     {
         try
         {

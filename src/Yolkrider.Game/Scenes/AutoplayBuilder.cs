@@ -14,6 +14,7 @@ internal static class AutoplayBuilder
         bot.skill = ctx.Options.AutoplaySkill;
         bot.watchAds = ctx.Options.WatchAds;
         bot.shopping = ctx.Options.Shopping;
+        bot.extraEggs = ctx.Options.ExtraEggs;
         new GameObject(ctx.World, "ConsentConfirmer").AddComponent<ConsentConfirmer>();
     }
 }

@@ -23,6 +23,12 @@ public sealed record GameOptions
     /// </summary>
     public ShopLedger? Shopping { get; init; }
 
+    /// <summary>
+    /// Eggs the autopilot puts on the stack as each run starts, on top of what the level gives (for measuring how tall stacks
+    /// draw and play); none by default.
+    /// </summary>
+    public int ExtraEggs { get; init; }
+
     /// <summary>No advertising at all, as in a build with advertising off.</summary>
     public bool NoAds { get; init; }
 }

@@ -78,13 +78,8 @@ public sealed class Transform
 
     private void Recompute()
     {
-        // Scale, then rotation, then translation (row vectors): the rows of the rotation scaled by the local scale.
-        var m = Matrix4x4.CreateFromQuaternion(localRotationValue);
+        var m = LocalMatrix(localPositionValue, localRotationValue, localScaleValue);
         var s = localScaleValue;
-        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
-        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
-        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
-        m.M41 = localPositionValue.X; m.M42 = localPositionValue.Y; m.M43 = localPositionValue.Z;
         if (parent is null)
         {
             worldMatrix = m;
@@ -99,6 +94,18 @@ public sealed class Transform
             worldScale = parent.worldScale * s;
         }
         worldDirty = false;
+    }
+
+    /// <summary>The matrix of a placement relative to a parent: scale, then rotation, then translation (row vectors).</summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        // The rows of the rotation scaled by the local scale.
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
     }
 
     public Vector3 localEulerAngles
@@ -200,9 +207,10 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{name}' cannot become a child of its own descendant '{newParent!.name}'");
 
         bool wasActive = gameObject.activeInHierarchy;
-        var worldPos = position;
-        var worldRot = rotation;
-        var oldWorldScale = lossyScale;
+        // Only a move that keeps the world placement needs it (a new object's would be worked out for nothing).
+        var worldPos = worldPositionStays ? position : default;
+        var worldRot = worldPositionStays ? rotation : default;
+        var oldWorldScale = worldPositionStays ? lossyScale : default;
 
         parent?.children.Remove(this);
         parent = newParent;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Yolkrider.Platform.Scenes;
 
 namespace Yolkrider.Platform;
@@ -13,16 +14,14 @@ public sealed partial class World
     private readonly Stack<List<Component>> spareBatches = new();
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
+    // The start order's keys of the batch being sorted (see SortForStart); grown, never shrunk.
+    private StartKey[] startKeys = Array.Empty<StartKey>();
+    // Each component type's callbacks, looked up once per world: a scene build adds thousands of components of a few types.
+    private readonly Dictionary<Type, ComponentCallbacks> callbacksOfType = new();
     private readonly Stack<List<GameObject>> scratchLists = new();
     private int buildDepth;
     private long nextSequence;
     private bool componentsDirty;
-
-    private static readonly Comparison<Component> StartOrder = (a, b) =>
-    {
-        int c = a.ExecutionOrder.CompareTo(b.ExecutionOrder);
-        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
-    };
 
     /// <summary>Every live component in creation order, the order frame callbacks run in.</summary>
     public IReadOnlyList<Component> AllComponents => allComponents;
@@ -56,7 +55,8 @@ public sealed partial class World
     {
         c.sequence = nextSequence++;
         allComponents.Add(c);
-        var callbacks = ComponentTypes.Of(c.GetType());
+        var type = c.GetType();
+        if (!callbacksOfType.TryGetValue(type, out var callbacks)) callbacksOfType[type] = callbacks = ComponentTypes.Of(type);
         if ((callbacks & ComponentCallbacks.PhysicsStep) != 0) physicsStepComponents.Add(c);
         if ((callbacks & ComponentCallbacks.Frame) != 0) frameComponents.Add(c);
         if ((callbacks & ComponentCallbacks.LateFrame) != 0) lateFrameComponents.Add(c);
@@ -144,7 +144,7 @@ public sealed partial class World
             startBatch.Clear();
             startBatch.AddRange(startQueue);
             startQueue.Clear();
-            startBatch.Sort(StartOrder);
+            SortForStart(startBatch);
             foreach (var c in startBatch)
             {
                 c.startQueued = false;
@@ -155,6 +155,37 @@ public sealed partial class World
             }
         }
         startBatch.Clear();
+    }
+
+    /// <summary>
+    /// Puts a batch in start order: by order value, then creation. The keys are read once into an array and sorted with the batch
+    /// as plain values, which a scene's thousands of components need (no two share a sequence number, so the order is the one
+    /// a comparison sort gives); a batch already in order is left as it is.
+    /// </summary>
+    private void SortForStart(List<Component> batch)
+    {
+        int n = batch.Count;
+        if (startKeys.Length < n) startKeys = new StartKey[Math.Max(n, 2 * startKeys.Length)];
+        var keys = startKeys.AsSpan(0, n);
+        bool ordered = true;
+        for (int i = 0; i < n; i++)
+        {
+            keys[i] = new StartKey(batch[i].ExecutionOrder, batch[i].sequence);
+            if (i > 0 && keys[i - 1].CompareTo(keys[i]) > 0) ordered = false;
+        }
+        if (!ordered) keys.Sort(CollectionsMarshal.AsSpan(batch));
+    }
+
+    private readonly struct StartKey(int order, long sequence) : IComparable<StartKey>
+    {
+        private readonly int order = order;
+        private readonly long sequence = sequence;
+
+        public int CompareTo(StartKey other)
+        {
+            int c = order.CompareTo(other.order);
+            return c != 0 ? c : sequence.CompareTo(other.sequence);
+        }
     }
 
     private static bool IsDestroyPending(Component c)

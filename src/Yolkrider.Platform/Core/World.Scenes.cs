@@ -83,7 +83,7 @@ public sealed partial class World
         RemoveDestroyedComponents();
 
         var definition = sceneDefinitions[buildIndex];
-        activeScene = new Scene(buildIndex, definition.Name);
+        activeScene = new Scene(buildIndex, definition.Name, old.TakeEmptyMembers());
         BeginBuild();
         try { definition.Build(this); }
         finally { EndBuild(); }

@@ -6,7 +6,9 @@ namespace Yolkrider.Platform.Rendering;
 public sealed class MeshRenderer : Component
 {
     public PrimitiveShape shape { get; set; } = PrimitiveShape.Box;
-    public Material material { get; set; } = new();
+    // Made on first read only: almost every renderer is given its own material as it is built.
+    private Material? materialValue;
+    public Material material { get => materialValue ??= new(); set => materialValue = value; }
     public bool castShadows { get; set; } = true;
 
     /// <summary>Offset and scale of the mesh inside its object, so a collider and a mesh can share one object.</summary>

@@ -14,6 +14,7 @@ public class CommandLineTests
             new DesktopOptions { DataDirectory = "/tmp/a b", LogFile = "run.log", Screenshot = "shot.png" } },
         { new[] { "--autoplay", "--levels", "2", "--demo", "--stats" }, new DesktopOptions { Autoplay = true, Levels = 2, Demo = true, Stats = true } },
         { new[] { "--autoplay", "--watch-ads" }, new DesktopOptions { Autoplay = true, WatchAds = true } },
+        { new[] { "--autoplay", "--stack", "60" }, new DesktopOptions { Autoplay = true, Stack = 60 } },
         { new[] { "--autoplay", "--shop", "--skill", "0.6" }, new DesktopOptions { Autoplay = true, Shop = true, Skill = 0.6f } },
         { new[] { "--autoplay", "--fixed-step" }, new DesktopOptions { Autoplay = true, FixedStep = true } },
         { new[] { "--no-ads" }, new DesktopOptions { NoAds = true } },
@@ -61,6 +62,7 @@ public class CommandLineTests
     [InlineData("--skill", "0.5")]             // no autopilot to tune
     [InlineData("--jobs", "2")]                // no sweep to share
     [InlineData("--shop")]                     // no autopilot to spend
+    [InlineData("--stack", "20")]              // no autopilot to stack for
     [InlineData("--sweep", "1-3", "--shop")]   // a sweep plays from fresh saves, with nothing to buy
     [InlineData("--sweep", "1-3", "--jobs", "0")]
     [InlineData("--sweep", "1-3", "--sweep-share", "3/3")]

@@ -38,6 +38,18 @@ public sealed class AutopilotSkillTests
         Assert.InRange(r.seconds, 5f, 60f);
     }
 
+    [Fact]
+    public void Extra_eggs_for_measuring_go_on_the_stack_as_the_run_starts()
+    {
+        using var run = new GameRun(new GameOptions { Autoplay = true, ExtraEggs = 60 }).BootGame();
+        var runner = PlayerController.Instance!;
+        Assert.Equal(0, runner.eggContainer!.childCount);
+        Assert.True(run.Host.RunUntil(() => MainManager.Instance!.isStarted, 60 * 30), "the autopilot never started the run");
+        run.Host.RunFrame();
+
+        Assert.Equal(60, runner.eggContainer.childCount);
+    }
+
     /// <summary>How the autopilot at <paramref name="skill"/> fares on <paramref name="level"/>, played from a fresh save there.</summary>
     private static LevelReport Play(int level, float skill)
     {

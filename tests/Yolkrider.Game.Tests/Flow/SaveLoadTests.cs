@@ -199,6 +199,31 @@ public sealed class SaveLoadTests : IDisposable
         Assert.Equal(first, File.ReadAllBytes(SavePath));
     }
 
+    [Theory]
+    [InlineData(SaveData.DefaultNote)]
+    [InlineData("")]
+    [InlineData("Ändern zerstört den Spielstand – ✓ 🥚")]
+    public void Every_save_writes_the_serialized_record_with_the_digest_a_load_checks_whatever_was_saved_before(string note)
+    {
+        // The save's text and digest are made in buffers kept between saves: longer and shorter records one after another, and a
+        // notice outside ASCII, must still come out byte for byte as the record serializes and as a load checks.
+        SaveData.Instance = Progress();
+        SaveData.Instance.Note = note;
+        foreach (int currency in new[] { 250, int.MaxValue, 0, 250 })
+        {
+            SaveData.Instance.Currency = currency;
+            SaveData.Instance.IsEggUnlocked[8] = currency == int.MaxValue;
+            SaveLoadManager.SaveGame();
+
+            Assert.Equal(SaveLoadManager.GetHashedData(SaveLoadManager.JsonConvertor()), SaveData.Instance.hashedSaveData);
+            Assert.Equal(SaveLoadManager.Serialize(SaveData.Instance), File.ReadAllBytes(SavePath));
+        }
+
+        var log = LoadAsNewProcess();
+        Assert.Equal(new[] { "Save Game loaded successfully." }, log);
+        Assert.Equal((250, note), (SaveData.Instance.Currency, SaveData.Instance.Note));
+    }
+
     public static TheoryData<string, Action<string>> Obstructions
     {
         get

@@ -7,7 +7,8 @@ namespace Yolkrider.Game.Scenes.Pieces;
 /// <summary>
 /// Dresses an obstacle's box so it reads at a glance: a striped warning edge along its top, a grumpy face on a lone block, and
 /// on a lane of a lane wall one egg mark per egg it takes, in a colour that darkens with its height. Everything added only
-/// draws; the obstacle's collider and its box mesh stay as they are.
+/// draws, as shapes of one <see cref="MeshParts"/> on the obstacle (a long level has thousands of them); the obstacle's collider
+/// and its box mesh stay as they are.
 /// </summary>
 internal static class ObstacleLook
 {
@@ -35,48 +36,52 @@ internal static class ObstacleLook
     /// </summary>
     public static void Dress(GameObject obstacle, Vector3 size, int laneEggs)
     {
-        WarningEdge(obstacle, size);
-        if (laneEggs > 0) EggMarks(obstacle, size, laneEggs);
-        else if (size.X <= 1.5f) Face(obstacle, size);
+        var parts = obstacle.AddComponent<MeshParts>();
+        parts.EnsureCapacity(Stripes(size) + (laneEggs > 0 ? laneEggs : size.X <= 1.5f ? 6 : 0));
+        WarningEdge(parts, size);
+        if (laneEggs > 0) EggMarks(parts, size, laneEggs);
+        else if (size.X <= 1.5f) Face(parts, size);
     }
 
     /// <summary>Yellow and dark stripes along the top of the box, slightly proud of its faces so they never flicker.</summary>
-    private static void WarningEdge(GameObject obstacle, Vector3 size)
+    private static void WarningEdge(MeshParts parts, Vector3 size)
     {
-        int stripes = Math.Max(2, (int)MathF.Round(size.X / StripeWidth));
+        int stripes = Stripes(size);
         float width = size.X / stripes;
         float y = size.Y - EdgeHeight / 2f;
         for (int i = 0; i < stripes; i++)
         {
             float x = -size.X / 2f + width * (i + 0.5f);
-            PieceLook.Shape(obstacle, "Edge", PrimitiveShape.Box, new Vector3(x, y, 0f),
-                new Vector3(width + 0.004f, EdgeHeight + 0.02f, size.Z + 0.04f), i % 2 == 0 ? Warning : WarningDark, shadows: false);
+            parts.Add(PrimitiveShape.Box, new Vector3(x, y, 0f), new Vector3(width + 0.004f, EdgeHeight + 0.02f, size.Z + 0.04f),
+                i % 2 == 0 ? Warning : WarningDark, castShadows: false);
         }
     }
 
+    private static int Stripes(Vector3 size) => Math.Max(2, (int)MathF.Round(size.X / StripeWidth));
+
     /// <summary>Two eyes under a frowning brow on the face the runner meets.</summary>
-    private static void Face(GameObject obstacle, Vector3 size)
+    private static void Face(MeshParts parts, Vector3 size)
     {
         float front = -size.Z / 2f - 0.01f;
         float eyeY = size.Y * 0.55f;
         float eyeX = MathF.Min(0.22f, size.X * 0.2f);
         for (int side = -1; side <= 1; side += 2)
         {
-            PieceLook.Shape(obstacle, "Eye", PrimitiveShape.Sphere, new Vector3(eyeX * side, eyeY, front), new Vector3(0.24f, 0.26f, 0.06f), EyeWhite, shadows: false);
-            PieceLook.Shape(obstacle, "Pupil", PrimitiveShape.Sphere, new Vector3(eyeX * side * 0.9f, eyeY - 0.03f, front - 0.03f), new Vector3(0.11f, 0.12f, 0.04f), WarningDark, shadows: false);
-            var brow = PieceLook.Shape(obstacle, "Brow", PrimitiveShape.Box, new Vector3(eyeX * side, eyeY + 0.2f, front - 0.01f), new Vector3(0.26f, 0.06f, 0.04f), WarningDark, shadows: false);
-            brow.transform.localEulerAngles = new Vector3(0f, 0f, 18f * side);
+            parts.Add(PrimitiveShape.Sphere, new Vector3(eyeX * side, eyeY, front), new Vector3(0.24f, 0.26f, 0.06f), EyeWhite, castShadows: false);
+            parts.Add(PrimitiveShape.Sphere, new Vector3(eyeX * side * 0.9f, eyeY - 0.03f, front - 0.03f), new Vector3(0.11f, 0.12f, 0.04f), WarningDark, castShadows: false);
+            parts.Add(PrimitiveShape.Box, new Vector3(eyeX * side, eyeY + 0.2f, front - 0.01f), MathUtil.Euler(new Vector3(0f, 0f, 18f * side)),
+                new Vector3(0.26f, 0.06f, 0.04f), WarningDark, castShadows: false);
         }
     }
 
     /// <summary>One flat egg mark per egg the lane takes, stacked up its face, so its height can be counted from afar.</summary>
-    private static void EggMarks(GameObject obstacle, Vector3 size, int eggs)
+    private static void EggMarks(MeshParts parts, Vector3 size, int eggs)
     {
         float front = -size.Z / 2f - 0.01f;
         float step = MathF.Min(TrackMetrics.EggHeight, (size.Y - EdgeHeight) / eggs);
         float mark = MathF.Min(0.34f, step * 0.62f);
         for (int k = 0; k < eggs; k++)
-            PieceLook.Shape(obstacle, "Egg Mark", PrimitiveShape.Egg, new Vector3(0f, step * (k + 0.45f), front),
-                new Vector3(mark * 0.78f, mark, 0.05f), Mark, shadows: false);
+            parts.Add(PrimitiveShape.Egg, new Vector3(0f, step * (k + 0.45f), front), new Vector3(mark * 0.78f, mark, 0.05f), Mark,
+                castShadows: false);
     }
 }

@@ -105,8 +105,9 @@ public static class PieceFactory
             r.material = new Material(PieceLook.Ground(definition.palette, i));
             r.castShadows = false;
             // Low white edge strips along both sides.
-            PieceLook.Shape(tile, "Rail L", PrimitiveShape.Box, new Vector3(-TrackMetrics.HalfWidth, 0.1f, 0f), new Vector3(0.2f, 0.2f, length), PieceLook.Rail);
-            PieceLook.Shape(tile, "Rail R", PrimitiveShape.Box, new Vector3(TrackMetrics.HalfWidth, 0.1f, 0f), new Vector3(0.2f, 0.2f, length), PieceLook.Rail);
+            var rails = tile.AddComponent<MeshParts>();
+            rails.Add(PrimitiveShape.Box, new Vector3(-TrackMetrics.HalfWidth, 0.1f, 0f), new Vector3(0.2f, 0.2f, length), PieceLook.Rail);
+            rails.Add(PrimitiveShape.Box, new Vector3(TrackMetrics.HalfWidth, 0.1f, 0f), new Vector3(0.2f, 0.2f, length), PieceLook.Rail);
         }
     }
 

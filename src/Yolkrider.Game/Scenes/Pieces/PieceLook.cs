@@ -59,28 +59,28 @@ internal static class PieceLook
         return go;
     }
 
-    /// <summary>The spinning model of a pickup, built under <paramref name="graphic"/>.</summary>
+    /// <summary>The spinning model of a pickup: shapes on <paramref name="graphic"/>, which the pickup turns.</summary>
     public static void PickupModel(GameObject graphic, PickupType kind, int value)
     {
+        var parts = graphic.AddComponent<MeshParts>();
         switch (kind)
         {
             case PickupType.normal:
-                Shape(graphic, "Egg", PrimitiveShape.Egg, Vector3.Zero, new Vector3(0.5f, 0.68f, 0.5f), EggShell);
+                parts.Add(PrimitiveShape.Egg, Vector3.Zero, new Vector3(0.5f, 0.68f, 0.5f), EggShell);
                 break;
             case PickupType.special:
                 // A flat eight-pointed star: two squares a quarter turn apart around a round core.
-                Shape(graphic, "Star A", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.12f), Gold);
-                var b = Shape(graphic, "Star B", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.12f), Gold);
-                b.transform.localEulerAngles = new Vector3(0f, 0f, 45f);
-                Shape(graphic, "Core", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.18f), GoldCore);
+                parts.Add(PrimitiveShape.Box, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.12f), Gold);
+                parts.Add(PrimitiveShape.Box, Vector3.Zero, MathUtil.Euler(new Vector3(0f, 0f, 45f)), new Vector3(0.5f, 0.5f, 0.12f), Gold);
+                parts.Add(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.18f), GoldCore);
                 break;
             default:
                 // A diamond of two cones; bigger and violet for the richer gems.
                 float k = 0.8f + 0.08f * Math.Clamp(value, 1, 5);
                 var colour = value >= 4 ? GemViolet : GemCyan;
-                Shape(graphic, "Crown", PrimitiveShape.Cone, new Vector3(0f, 0.1f * k, 0f), new Vector3(0.5f * k, 0.2f * k, 0.5f * k), colour);
-                var pavilion = Shape(graphic, "Pavilion", PrimitiveShape.Cone, new Vector3(0f, -0.2f * k, 0f), new Vector3(0.5f * k, 0.4f * k, 0.5f * k), colour);
-                pavilion.transform.localEulerAngles = new Vector3(180f, 0f, 0f);
+                parts.Add(PrimitiveShape.Cone, new Vector3(0f, 0.1f * k, 0f), new Vector3(0.5f * k, 0.2f * k, 0.5f * k), colour);
+                parts.Add(PrimitiveShape.Cone, new Vector3(0f, -0.2f * k, 0f), MathUtil.Euler(new Vector3(180f, 0f, 0f)),
+                    new Vector3(0.5f * k, 0.4f * k, 0.5f * k), colour);
                 break;
         }
     }
