@@ -37,8 +37,29 @@ internal sealed class InterfaceRenderer : IDisposable
         this.portraits = portraits;
     }
 
-    /// <summary>The preset the interface is drawn with: Low outlines its texts with half the copies.</summary>
-    public QualityPreset Quality { get; set; } = QualityPreset.High;
+    /// <summary>
+    /// The preset the interface is drawn with. Low, for a software renderer, where every letter's and shape's pixel is the
+    /// processor's work: texts are outlined by two copies instead of eight and sample their atlas's nearest smaller copy only,
+    /// and rounded corners and circles are drawn with fewer segments (as smooth to the eye at the window's size).
+    /// </summary>
+    public QualityPreset Quality
+    {
+        get => quality;
+        set
+        {
+            if (value == quality) return;
+            quality = value;
+            fonts.SampleNearestCopyOnly(value == QualityPreset.Low);
+            cornerSegments = value == QualityPreset.Low ? LowCornerSegments : CornerSegments;
+            circleSegments = value == QualityPreset.Low ? LowCircleSegments : CircleSegments;
+        }
+    }
+
+    private const int CornerSegments = 12, LowCornerSegments = 4;
+    private const int CircleSegments = 64, LowCircleSegments = 24;
+    private QualityPreset quality = QualityPreset.High;
+    private int cornerSegments = CornerSegments;
+    private int circleSegments = CircleSegments;
 
     /// <summary>Texture switches of the last frame (each one ends a batch, so roughly the interface's draw calls).</summary>
     public int Batches { get; private set; }
@@ -237,12 +258,12 @@ internal sealed class InterfaceRenderer : IDisposable
         return m <= 0f ? 0f : MathF.Min(1f, 2f * radius / m);
     }
 
-    private static void DrawShape(ImageShape shape, Rectangle r, float radius, RlColor color)
+    private void DrawShape(ImageShape shape, Rectangle r, float radius, RlColor color)
     {
         switch (shape)
         {
             case ImageShape.RoundedRectangle:
-                Raylib.DrawRectangleRounded(r, Roundness(r, radius), 12, color);
+                Raylib.DrawRectangleRounded(r, Roundness(r, radius), cornerSegments, color);
                 break;
             case ImageShape.Circle:
                 DrawEllipse(r, 0f, 360f, color);
@@ -253,17 +274,17 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    private static void DrawOutline(ImageShape shape, Rectangle r, float radius, float width, RlColor color)
+    private void DrawOutline(ImageShape shape, Rectangle r, float radius, float width, RlColor color)
     {
         switch (shape)
         {
             case ImageShape.RoundedRectangle:
-                Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), 12, width, color);
+                Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), cornerSegments, width, color);
                 break;
             case ImageShape.Circle:
                 var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
                 float rad = MathF.Min(r.Width, r.Height) * 0.5f;
-                Raylib.DrawRing(c, MathF.Max(0f, rad - width), rad, 0f, 360f, 64, color);
+                Raylib.DrawRing(c, MathF.Max(0f, rad - width), rad, 0f, 360f, circleSegments, color);
                 break;
             default:
                 Raylib.DrawRectangleLinesEx(r, width, color);
@@ -272,25 +293,25 @@ internal sealed class InterfaceRenderer : IDisposable
     }
 
     /// <summary>A circle or ellipse sector filling the rectangle; angles clockwise from the right, in degrees.</summary>
-    private static void DrawEllipse(Rectangle r, float start, float end, RlColor color)
+    private void DrawEllipse(Rectangle r, float start, float end, RlColor color)
     {
         var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         if (MathF.Abs(r.Width - r.Height) < 0.5f)
         {
-            Raylib.DrawCircleSector(c, r.Width * 0.5f, start, end, 64, color);
+            Raylib.DrawCircleSector(c, r.Width * 0.5f, start, end, circleSegments, color);
             return;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.X, c.Y, 0);
         Rlgl.Scalef(r.Width * 0.5f, r.Height * 0.5f, 1);
-        Raylib.DrawCircleSector(Vector2.Zero, 1f, start, end, 64, color);
+        Raylib.DrawCircleSector(Vector2.Zero, 1f, start, end, circleSegments, color);
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
     }
 
     /// <summary>Radial fill: a sector from twelve o'clock, clockwise, clipped to the shape's rectangle.</summary>
-    private static void DrawRadial(ImageShape shape, Rectangle r, float fill, RlColor color)
+    private void DrawRadial(ImageShape shape, Rectangle r, float fill, RlColor color)
     {
         float start = -90f, end = -90f + 360f * fill;
         if (shape == ImageShape.Circle)
@@ -395,12 +416,11 @@ internal sealed class InterfaceRenderer : IDisposable
             {
                 if (Quality == QualityPreset.Low)
                 {
-                    // Four copies on the diagonals, reaching as far as the eight do: the same rim at half the fill.
-                    for (int i = 0; i < 4; i++)
-                    {
-                        float a = i * MathF.PI / 2f + MathF.PI / 4f;
-                        face.Draw(run.text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline * 1.2f, px, outlineColor);
-                    }
+                    // Two copies on the falling diagonal, reaching as far as the eight do: a rim above-left and below-right
+                    // that keeps the letters apart from any background, at a quarter of the fill.
+                    var offset = new Vector2(outline * 0.85f, outline * 0.85f);
+                    face.Draw(run.text, at + offset, px, outlineColor);
+                    face.Draw(run.text, at - offset, px, outlineColor);
                 }
                 else
                 {
