@@ -28,6 +28,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly List<UIText> stale = new();
     private int frame;
     private int height;
+    private int width;
     private float time;
 
     public InterfaceRenderer(FontSet fonts, IconPainter icons, PortraitStudio? portraits = null)
@@ -77,6 +78,7 @@ internal sealed class InterfaceRenderer : IDisposable
     public void Draw(World world, int screenHeight)
     {
         height = screenHeight;
+        width = world.Screen.width;
         time = world.Clock.time;
         Batches = 0;
         lastInk = Ink.None;
@@ -86,12 +88,13 @@ internal sealed class InterfaceRenderer : IDisposable
         {
             graphics.Clear();
             UIEventSystem.CollectInDrawOrder(canvas.gameObject, graphics);
-            foreach (var g in graphics)
+            for (int i = 0; i < graphics.Count; i++)
             {
+                var g = graphics[i];
                 if (g.isDestroyed || !g.isActiveAndEnabled) continue;
                 var rectComponent = g.gameObject.GetComponent<UIRect>();
                 if (rectComponent is null) continue;
-                DrawGraphic(g, rectComponent);
+                DrawGraphic(g, rectComponent, i);
             }
         }
         graphics.Clear();
@@ -119,7 +122,8 @@ internal sealed class InterfaceRenderer : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(r, roundness, 16, 3f * unit, RingGlow);
     }
 
-    private void DrawGraphic(UIGraphic g, UIRect rect)
+    // index: the graphic's place in the draw list, whose later entries are drawn over it.
+    private void DrawGraphic(UIGraphic g, UIRect rect, int index)
     {
         var sr = rect.screenRect;
         if (sr.size.X <= 0.5f || sr.size.Y <= 0.5f) return;
@@ -155,7 +159,7 @@ internal sealed class InterfaceRenderer : IDisposable
         float unitPixels = rect.screenScale.Y;
         switch (g)
         {
-            case UIImage image: DrawImage(image, r, unitPixels, color); break;
+            case UIImage image: DrawImage(image, r, unitPixels, color, transformed ? -1 : index); break;
             case UIText label: DrawLabel(label, rect, sr, color); break;
         }
 
@@ -205,12 +209,12 @@ internal sealed class InterfaceRenderer : IDisposable
 
     // ---- images ----
 
-    private void DrawImage(UIImage image, Rectangle r, float unitPixels, EngineColor color)
+    private void DrawImage(UIImage image, Rectangle r, float unitPixels, EngineColor color, int index)
     {
         if (image.material.HasFloat(HueOffsetProperty)) color = HueShift(color, image.material.GetFloat(HueOffsetProperty));
         float fill = image.fillAmount;
         bool empty = color.a <= 0.003f || (image.fillMethod != FillMethod.None && fill <= 0.001f);
-        if (!empty) DrawImageBody(image, r, unitPixels, SceneRenderer.ToRay(color), fill);
+        if (!empty) DrawImageBody(image, r, unitPixels, SceneRenderer.ToRay(color), fill, index);
         if (image.outlineWidth > 0f)
         {
             // The outline keeps its own opacity, so a clear image can be a ring or a frame.
@@ -219,7 +223,7 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    private void DrawImageBody(UIImage image, Rectangle r, float unitPixels, RlColor rl, float fill)
+    private void DrawImageBody(UIImage image, Rectangle r, float unitPixels, RlColor rl, float fill, int index)
     {
         Use(Ink.Shapes);
         bool clipped = image.fillMethod is FillMethod.Horizontal or FillMethod.Vertical && fill < 0.999f;
@@ -233,13 +237,51 @@ internal sealed class InterfaceRenderer : IDisposable
         }
 
         if (image.fillMethod == FillMethod.Radial360 && fill < 0.999f) DrawRadial(image.shape, r, fill, rl);
-        else if (image.sprite is not { Length: > 0 } sprite || !DrawPicture(sprite, r, rl)) DrawShape(image.shape, r, image.cornerRadius * unitPixels, rl);
+        else if (image.sprite is not { Length: > 0 } sprite || !DrawPicture(sprite, r, rl))
+        {
+            if (Quality == QualityPreset.Low && index >= 0 && !clipped && image.shape == ImageShape.Rectangle && image.fillMethod == FillMethod.None
+                && r.Width * r.Height * 2f >= (float)width * height && OpaqueCover(index) is { Width: > 0f } hole)
+            {
+                // A shade under an opaque card: only what the card leaves showing is blended.
+                Span<Rectangle> pieces = stackalloc Rectangle[4];
+                int n = CoverCut.Around(r, hole, pieces);
+                for (int i = 0; i < n; i++) Raylib.DrawRectangleRec(pieces[i], rl);
+            }
+            else
+            {
+                DrawShape(image.shape, r, image.cornerRadius * unitPixels, rl);
+            }
+        }
 
         if (clipped)
         {
             Rlgl.DrawRenderBatchActive();
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// The largest rectangle that an opaque plain shape drawn after graphic <paramref name="index"/> surely paints over (none
+    /// when there is no such shape): one drawn as it stands, untextured, unclipped, neither turned nor pressed.
+    /// </summary>
+    private Rectangle OpaqueCover(int index)
+    {
+        Rectangle best = default;
+        for (int i = index + 1; i < graphics.Count; i++)
+        {
+            if (graphics[i] is not UIImage image || image.isDestroyed || !image.isActiveAndEnabled) continue;
+            if (image.color.a < 0.999f || image.sprite is { Length: > 0 } || image.shape is not (ImageShape.Rectangle or ImageShape.RoundedRectangle)) continue;
+            if (image.fillMethod != FillMethod.None && image.fillAmount < 0.999f) continue;
+            if (MathF.Abs(ScreenAngle(image.transform)) > 0.05f || NearestButton(image.transform) is { isPressed: true }) continue;
+            if (image.gameObject.GetComponent<UIRect>() is not { } rect) continue;
+            var sr = rect.screenRect;
+            if (sr.size.X <= 0.5f || sr.size.Y <= 0.5f) continue;
+            var r = new Rectangle(sr.min.X, height - sr.max.Y, sr.size.X, sr.size.Y);
+            float roundness = image.shape == ImageShape.RoundedRectangle ? Roundness(r, image.cornerRadius * rect.screenScale.Y) : 0f;
+            var core = CoverCut.Core(r, roundness);
+            if (core.Width * core.Height > best.Width * best.Height) best = core;
+        }
+        return best;
     }
 
     private bool DrawPicture(string sprite, Rectangle r, RlColor tint)
