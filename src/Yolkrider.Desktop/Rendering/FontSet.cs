@@ -41,6 +41,16 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public FontFace Face(bool bold) => bold ? Bold : Regular;
 
+    /// <summary>
+    /// How the faces' atlases are sampled: blended between the two nearest smaller copies (the default), or from the nearest
+    /// one only, which a software renderer does in about half the work per letter's pixel at a look hardly told apart.
+    /// </summary>
+    public void SampleNearestCopyOnly(bool nearestOnly)
+    {
+        var filter = nearestOnly ? TextureFilter.Bilinear : TextureFilter.Trilinear;
+        foreach (var font in owned) Raylib.SetTextureFilter(font.Texture, filter);
+    }
+
     public float Measure(string text, float fontSize, bool bold) => Face(bold).Measure(text, fontSize);
 
     private FontFace Load(ContentLibrary content, string name, DebugLog log, Dictionary<string, Task<FontRaster?>>? drawn)

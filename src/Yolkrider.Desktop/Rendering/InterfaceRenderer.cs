@@ -28,6 +28,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly List<UIText> stale = new();
     private int frame;
     private int height;
+    private int width;
     private float time;
 
     public InterfaceRenderer(FontSet fonts, IconPainter icons, PortraitStudio? portraits = null)
@@ -37,8 +38,29 @@ internal sealed class InterfaceRenderer : IDisposable
         this.portraits = portraits;
     }
 
-    /// <summary>The preset the interface is drawn with: Low outlines its texts with half the copies.</summary>
-    public QualityPreset Quality { get; set; } = QualityPreset.High;
+    /// <summary>
+    /// The preset the interface is drawn with. Low, for a software renderer, where every letter's and shape's pixel is the
+    /// processor's work: texts are outlined by two copies instead of eight and sample their atlas's nearest smaller copy only,
+    /// and rounded corners and circles are drawn with fewer segments (as smooth to the eye at the window's size).
+    /// </summary>
+    public QualityPreset Quality
+    {
+        get => quality;
+        set
+        {
+            if (value == quality) return;
+            quality = value;
+            fonts.SampleNearestCopyOnly(value == QualityPreset.Low);
+            cornerSegments = value == QualityPreset.Low ? LowCornerSegments : CornerSegments;
+            circleSegments = value == QualityPreset.Low ? LowCircleSegments : CircleSegments;
+        }
+    }
+
+    private const int CornerSegments = 12, LowCornerSegments = 4;
+    private const int CircleSegments = 64, LowCircleSegments = 24;
+    private QualityPreset quality = QualityPreset.High;
+    private int cornerSegments = CornerSegments;
+    private int circleSegments = CircleSegments;
 
     /// <summary>Texture switches of the last frame (each one ends a batch, so roughly the interface's draw calls).</summary>
     public int Batches { get; private set; }
@@ -56,6 +78,7 @@ internal sealed class InterfaceRenderer : IDisposable
     public void Draw(World world, int screenHeight)
     {
         height = screenHeight;
+        width = world.Screen.width;
         time = world.Clock.time;
         Batches = 0;
         lastInk = Ink.None;
@@ -65,12 +88,13 @@ internal sealed class InterfaceRenderer : IDisposable
         {
             graphics.Clear();
             UIEventSystem.CollectInDrawOrder(canvas.gameObject, graphics);
-            foreach (var g in graphics)
+            for (int i = 0; i < graphics.Count; i++)
             {
+                var g = graphics[i];
                 if (g.isDestroyed || !g.isActiveAndEnabled) continue;
                 var rectComponent = g.gameObject.GetComponent<UIRect>();
                 if (rectComponent is null) continue;
-                DrawGraphic(g, rectComponent);
+                DrawGraphic(g, rectComponent, i);
             }
         }
         graphics.Clear();
@@ -98,7 +122,8 @@ internal sealed class InterfaceRenderer : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(r, roundness, 16, 3f * unit, RingGlow);
     }
 
-    private void DrawGraphic(UIGraphic g, UIRect rect)
+    // index: the graphic's place in the draw list, whose later entries are drawn over it.
+    private void DrawGraphic(UIGraphic g, UIRect rect, int index)
     {
         var sr = rect.screenRect;
         if (sr.size.X <= 0.5f || sr.size.Y <= 0.5f) return;
@@ -134,7 +159,7 @@ internal sealed class InterfaceRenderer : IDisposable
         float unitPixels = rect.screenScale.Y;
         switch (g)
         {
-            case UIImage image: DrawImage(image, r, unitPixels, color); break;
+            case UIImage image: DrawImage(image, r, unitPixels, color, transformed ? -1 : index); break;
             case UIText label: DrawLabel(label, rect, sr, color); break;
         }
 
@@ -184,12 +209,12 @@ internal sealed class InterfaceRenderer : IDisposable
 
     // ---- images ----
 
-    private void DrawImage(UIImage image, Rectangle r, float unitPixels, EngineColor color)
+    private void DrawImage(UIImage image, Rectangle r, float unitPixels, EngineColor color, int index)
     {
         if (image.material.HasFloat(HueOffsetProperty)) color = HueShift(color, image.material.GetFloat(HueOffsetProperty));
         float fill = image.fillAmount;
         bool empty = color.a <= 0.003f || (image.fillMethod != FillMethod.None && fill <= 0.001f);
-        if (!empty) DrawImageBody(image, r, unitPixels, SceneRenderer.ToRay(color), fill);
+        if (!empty) DrawImageBody(image, r, unitPixels, SceneRenderer.ToRay(color), fill, index);
         if (image.outlineWidth > 0f)
         {
             // The outline keeps its own opacity, so a clear image can be a ring or a frame.
@@ -198,7 +223,7 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    private void DrawImageBody(UIImage image, Rectangle r, float unitPixels, RlColor rl, float fill)
+    private void DrawImageBody(UIImage image, Rectangle r, float unitPixels, RlColor rl, float fill, int index)
     {
         Use(Ink.Shapes);
         bool clipped = image.fillMethod is FillMethod.Horizontal or FillMethod.Vertical && fill < 0.999f;
@@ -212,13 +237,51 @@ internal sealed class InterfaceRenderer : IDisposable
         }
 
         if (image.fillMethod == FillMethod.Radial360 && fill < 0.999f) DrawRadial(image.shape, r, fill, rl);
-        else if (image.sprite is not { Length: > 0 } sprite || !DrawPicture(sprite, r, rl)) DrawShape(image.shape, r, image.cornerRadius * unitPixels, rl);
+        else if (image.sprite is not { Length: > 0 } sprite || !DrawPicture(sprite, r, rl))
+        {
+            if (Quality == QualityPreset.Low && index >= 0 && !clipped && image.shape == ImageShape.Rectangle && image.fillMethod == FillMethod.None
+                && r.Width * r.Height * 2f >= (float)width * height && OpaqueCover(index) is { Width: > 0f } hole)
+            {
+                // A shade under an opaque card: only what the card leaves showing is blended.
+                Span<Rectangle> pieces = stackalloc Rectangle[4];
+                int n = CoverCut.Around(r, hole, pieces);
+                for (int i = 0; i < n; i++) Raylib.DrawRectangleRec(pieces[i], rl);
+            }
+            else
+            {
+                DrawShape(image.shape, r, image.cornerRadius * unitPixels, rl);
+            }
+        }
 
         if (clipped)
         {
             Rlgl.DrawRenderBatchActive();
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// The largest rectangle that an opaque plain shape drawn after graphic <paramref name="index"/> surely paints over (none
+    /// when there is no such shape): one drawn as it stands, untextured, unclipped, neither turned nor pressed.
+    /// </summary>
+    private Rectangle OpaqueCover(int index)
+    {
+        Rectangle best = default;
+        for (int i = index + 1; i < graphics.Count; i++)
+        {
+            if (graphics[i] is not UIImage image || image.isDestroyed || !image.isActiveAndEnabled) continue;
+            if (image.color.a < 0.999f || image.sprite is { Length: > 0 } || image.shape is not (ImageShape.Rectangle or ImageShape.RoundedRectangle)) continue;
+            if (image.fillMethod != FillMethod.None && image.fillAmount < 0.999f) continue;
+            if (MathF.Abs(ScreenAngle(image.transform)) > 0.05f || NearestButton(image.transform) is { isPressed: true }) continue;
+            if (image.gameObject.GetComponent<UIRect>() is not { } rect) continue;
+            var sr = rect.screenRect;
+            if (sr.size.X <= 0.5f || sr.size.Y <= 0.5f) continue;
+            var r = new Rectangle(sr.min.X, height - sr.max.Y, sr.size.X, sr.size.Y);
+            float roundness = image.shape == ImageShape.RoundedRectangle ? Roundness(r, image.cornerRadius * rect.screenScale.Y) : 0f;
+            var core = CoverCut.Core(r, roundness);
+            if (core.Width * core.Height > best.Width * best.Height) best = core;
+        }
+        return best;
     }
 
     private bool DrawPicture(string sprite, Rectangle r, RlColor tint)
@@ -237,12 +300,12 @@ internal sealed class InterfaceRenderer : IDisposable
         return m <= 0f ? 0f : MathF.Min(1f, 2f * radius / m);
     }
 
-    private static void DrawShape(ImageShape shape, Rectangle r, float radius, RlColor color)
+    private void DrawShape(ImageShape shape, Rectangle r, float radius, RlColor color)
     {
         switch (shape)
         {
             case ImageShape.RoundedRectangle:
-                Raylib.DrawRectangleRounded(r, Roundness(r, radius), 12, color);
+                Raylib.DrawRectangleRounded(r, Roundness(r, radius), cornerSegments, color);
                 break;
             case ImageShape.Circle:
                 DrawEllipse(r, 0f, 360f, color);
@@ -253,17 +316,17 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    private static void DrawOutline(ImageShape shape, Rectangle r, float radius, float width, RlColor color)
+    private void DrawOutline(ImageShape shape, Rectangle r, float radius, float width, RlColor color)
     {
         switch (shape)
         {
             case ImageShape.RoundedRectangle:
-                Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), 12, width, color);
+                Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), cornerSegments, width, color);
                 break;
             case ImageShape.Circle:
                 var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
                 float rad = MathF.Min(r.Width, r.Height) * 0.5f;
-                Raylib.DrawRing(c, MathF.Max(0f, rad - width), rad, 0f, 360f, 64, color);
+                Raylib.DrawRing(c, MathF.Max(0f, rad - width), rad, 0f, 360f, circleSegments, color);
                 break;
             default:
                 Raylib.DrawRectangleLinesEx(r, width, color);
@@ -272,25 +335,25 @@ internal sealed class InterfaceRenderer : IDisposable
     }
 
     /// <summary>A circle or ellipse sector filling the rectangle; angles clockwise from the right, in degrees.</summary>
-    private static void DrawEllipse(Rectangle r, float start, float end, RlColor color)
+    private void DrawEllipse(Rectangle r, float start, float end, RlColor color)
     {
         var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         if (MathF.Abs(r.Width - r.Height) < 0.5f)
         {
-            Raylib.DrawCircleSector(c, r.Width * 0.5f, start, end, 64, color);
+            Raylib.DrawCircleSector(c, r.Width * 0.5f, start, end, circleSegments, color);
             return;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.X, c.Y, 0);
         Rlgl.Scalef(r.Width * 0.5f, r.Height * 0.5f, 1);
-        Raylib.DrawCircleSector(Vector2.Zero, 1f, start, end, 64, color);
+        Raylib.DrawCircleSector(Vector2.Zero, 1f, start, end, circleSegments, color);
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
     }
 
     /// <summary>Radial fill: a sector from twelve o'clock, clockwise, clipped to the shape's rectangle.</summary>
-    private static void DrawRadial(ImageShape shape, Rectangle r, float fill, RlColor color)
+    private void DrawRadial(ImageShape shape, Rectangle r, float fill, RlColor color)
     {
         float start = -90f, end = -90f + 360f * fill;
         if (shape == ImageShape.Circle)
@@ -395,12 +458,11 @@ internal sealed class InterfaceRenderer : IDisposable
             {
                 if (Quality == QualityPreset.Low)
                 {
-                    // Four copies on the diagonals, reaching as far as the eight do: the same rim at half the fill.
-                    for (int i = 0; i < 4; i++)
-                    {
-                        float a = i * MathF.PI / 2f + MathF.PI / 4f;
-                        face.Draw(run.text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline * 1.2f, px, outlineColor);
-                    }
+                    // Two copies on the falling diagonal, reaching as far as the eight do: a rim above-left and below-right
+                    // that keeps the letters apart from any background, at a quarter of the fill.
+                    var offset = new Vector2(outline * 0.85f, outline * 0.85f);
+                    face.Draw(run.text, at + offset, px, outlineColor);
+                    face.Draw(run.text, at - offset, px, outlineColor);
                 }
                 else
                 {
