@@ -26,14 +26,17 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly List<UIGraphic> graphics = new();
     private readonly Dictionary<UIText, CachedLayout> layouts = new();
     private readonly List<UIText> stale = new();
+    private readonly BlendSwitch blend = new();
+    private readonly FlatShading flatShading;
     private int frame;
     private int height;
     private int width;
     private float time;
 
-    public InterfaceRenderer(FontSet fonts, IconPainter icons, PortraitStudio? portraits = null)
+    public InterfaceRenderer(FontSet fonts, IconPainter icons, FlatShading flat, PortraitStudio? portraits = null)
     {
         this.fonts = fonts;
+        flatShading = flat;
         this.icons = icons;
         this.portraits = portraits;
     }
@@ -41,7 +44,8 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <summary>
     /// The preset the interface is drawn with. Low, for a software renderer, where every letter's and shape's pixel is the
     /// processor's work: texts are outlined by two copies instead of eight and sample their atlas's nearest smaller copy only,
-    /// and rounded corners and circles are drawn with fewer segments (as smooth to the eye at the window's size).
+    /// rounded corners and circles are drawn with fewer segments (as smooth to the eye at the window's size), and opaque plain
+    /// shapes are drawn unblended (the same pixels, only written).
     /// </summary>
     public QualityPreset Quality
     {
@@ -98,6 +102,7 @@ internal sealed class InterfaceRenderer : IDisposable
             }
         }
         graphics.Clear();
+        Textured();
         DrawFocusRing(world);
         if (frame % 600 == 0) DropStaleLayouts();
     }
@@ -219,7 +224,9 @@ internal sealed class InterfaceRenderer : IDisposable
         {
             // The outline keeps its own opacity, so a clear image can be a ring or a frame.
             Use(Ink.Shapes);
-            DrawOutline(image.shape, r, image.cornerRadius * unitPixels, image.outlineWidth * unitPixels, SceneRenderer.ToRay(image.outlineColor));
+            var outlineColor = SceneRenderer.ToRay(image.outlineColor);
+            PlainShape(outlineColor);
+            DrawOutline(image.shape, r, image.cornerRadius * unitPixels, image.outlineWidth * unitPixels, outlineColor);
         }
     }
 
@@ -236,9 +243,13 @@ internal sealed class InterfaceRenderer : IDisposable
                 Raylib.BeginScissorMode((int)r.X, (int)(r.Y + r.Height * (1f - fill)), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height * fill));
         }
 
+        bool picture = image.sprite is { Length: > 0 };
+        if (picture) Textured();
+        else PlainShape(rl);
         if (image.fillMethod == FillMethod.Radial360 && fill < 0.999f) DrawRadial(image.shape, r, fill, rl);
-        else if (image.sprite is not { Length: > 0 } sprite || !DrawPicture(sprite, r, rl))
+        else if (!picture || !DrawPicture(image.sprite!, r, rl))
         {
+            PlainShape(rl);
             if (Quality == QualityPreset.Low && index >= 0 && !clipped && image.shape == ImageShape.Rectangle && image.fillMethod == FillMethod.None
                 && r.Width * r.Height * 2f >= (float)width * height && OpaqueCover(index) is { Width: > 0f } hole)
             {
@@ -258,6 +269,24 @@ internal sealed class InterfaceRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// Before a plain shape of this colour (or, with a clear colour, a picture): in Low a plain shape is drawn by the flat shader,
+    /// and an opaque one unblended, the same pixels at less cost.
+    /// </summary>
+    private void PlainShape(RlColor colour)
+    {
+        bool low = Quality == QualityPreset.Low;
+        blend.Set(blended: !low || colour.A != 255);
+        flatShading.Set(low && colour.A > 0);
+    }
+
+    /// <summary>Before anything that reads a texture (letters, pictures): the default shader, blended.</summary>
+    private void Textured()
+    {
+        blend.Set(blended: true);
+        flatShading.Set(false);
     }
 
     /// <summary>
@@ -448,6 +477,7 @@ internal sealed class InterfaceRenderer : IDisposable
             var run = p.run;
             if (run.text.Length == 0 || run.text.AsSpan().Trim().Length == 0) continue;
             var face = fonts.Face(run.bold || label.bold);
+            Textured();
             Use(face == fonts.Bold && face != fonts.Regular ? Ink.Bold : Ink.Regular);
             var c = run.color is { } rc ? new EngineColor(rc.r, rc.g, rc.b, rc.a * color.a) : run.linkId is not null ? LinkColor.WithAlpha(color.a) : color;
             float x = sr.min.X + p.min.X * scale.X;

@@ -40,13 +40,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Component> renderers = new();
     private readonly List<ParticleEffect> particles = new();
     private readonly Vector4[] planes = new Vector4[6];
+    private readonly BlendSwitch blend = new();
 
     private readonly DebugLog log;
+    private readonly FlatShading flatShading;
     private SceneShaders? shaders;
 
-    public SceneRenderer(DebugLog log)
+    public SceneRenderer(DebugLog log, FlatShading flat)
     {
         this.log = log;
+        flatShading = flat;
     }
 
     /// <summary>The preset the scene is drawn with (never Auto).</summary>
@@ -115,7 +118,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             out var lightView, out var lightProjection);
         var lightViewProjection = lightView * lightProjection;
 
+        // Low writes the sky and the opaque shapes unblended (the same pixels, without reading back what lies under them), the
+        // sky through the flat shader.
+        bool low = Quality == QualityPreset.Low;
+        blend.Set(blended: !low);
+        flatShading.Set(low);
         DrawSky(camPos, camRot, viewProjection, width, height, skyTop, skyBottom);
+        flatShading.Set(false);
         bool mapped = Quality == QualityPreset.High;
         var focus = mapped || sun is null ? null : world.Graphics.shadowFocus;
         if (focus is not null && focus.gameObject.isDestroyed) focus = null;
@@ -123,7 +132,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             mapped, focus);
         if (focus is not null) FlattenFocus(lightDir);
         Vertices = opaque.Vertices + transparent.Vertices + casters.Vertices + planar.Vertices;
-        if (Vertices == 0) return; // the sky alone: no shader or 3D view is needed
+        if (Vertices == 0)
+        {
+            blend.Set(blended: true);
+            return; // the sky alone: no shader or 3D view is needed
+        }
 
         var programs = Programs;
         var shadowed = programs.Shadowed;
@@ -148,6 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(view, projection);
         var material = shader.Material;
         DrawCalls += opaque.Draw(material);
+        blend.Set(blended: true);
         if (planar.Vertices > 0) DrawPlanarShadows();
         if (transparent.Vertices > 0)
         {
