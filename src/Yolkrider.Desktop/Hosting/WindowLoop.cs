@@ -99,6 +99,7 @@ internal static class WindowLoop
         void Compose()
         {
             portraits.RenderWanted();
+            scene.Dim = ui.Prepare(world, height);
             scene.Draw(world, width, height);
             ui.Draw(world, height);
         }

@@ -20,5 +20,4 @@ internal sealed class BlendSwitch
         else Rlgl.DisableColorBlend();
         off = !blended;
     }
-
 }

@@ -24,11 +24,14 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly PortraitStudio? portraits;
     private readonly List<Canvas> canvases = new();
     private readonly List<UIGraphic> graphics = new();
+    private readonly List<ShadeLayer> layers = new();
     private readonly Dictionary<UIText, CachedLayout> layouts = new();
     private readonly List<UIText> stale = new();
     private readonly BlendSwitch blend = new();
     private readonly FlatShading flatShading;
     private int frame;
+    private int firstDrawn;
+    private bool prepared;
     private int height;
     private int width;
     private float time;
@@ -44,8 +47,9 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <summary>
     /// The preset the interface is drawn with. Low, for a software renderer, where every letter's and shape's pixel is the
     /// processor's work: texts are outlined by two copies instead of eight and sample their atlas's nearest smaller copy only,
-    /// rounded corners and circles are drawn with fewer segments (as smooth to the eye at the window's size), and opaque plain
-    /// shapes are drawn unblended (the same pixels, only written).
+    /// rounded corners and circles are drawn with fewer segments (as smooth to the eye at the window's size), plain shapes are
+    /// drawn by a shader that reads no texture and, when opaque, unblended (the same pixels at less work), and full-window shades
+    /// become a dim of the scene (<see cref="Prepare"/>).
     /// </summary>
     public QualityPreset Quality
     {
@@ -79,32 +83,72 @@ internal sealed class InterfaceRenderer : IDisposable
         Batches++;
     }
 
-    public void Draw(World world, int screenHeight)
+    /// <summary>
+    /// Gathers the frame's elements before the scene is drawn and returns how the scene is to be dimmed: in Low the full-window
+    /// shades the interface begins with are folded into the scene's own colours (see <see cref="ShadeFold"/>); otherwise none.
+    /// </summary>
+    public SceneDim Prepare(World world, int screenHeight)
     {
         height = screenHeight;
         width = world.Screen.width;
+        graphics.Clear();
+        world.UI.CanvasesInDrawOrder(canvases);
+        foreach (var canvas in canvases) UIEventSystem.CollectInDrawOrder(canvas.gameObject, graphics);
+        prepared = true;
+        firstDrawn = 0;
+        if (Quality != QualityPreset.Low) return SceneDim.None;
+        layers.Clear();
+        foreach (var g in graphics) layers.Add(LayerOf(g));
+        firstDrawn = ShadeFold.Fold(layers, out var dim);
+        return dim;
+    }
+
+    public void Draw(World world, int screenHeight)
+    {
+        if (!prepared) Prepare(world, screenHeight);
+        prepared = false;
         time = world.Clock.time;
         Batches = 0;
         lastInk = Ink.None;
         frame++;
-        world.UI.CanvasesInDrawOrder(canvases);
-        foreach (var canvas in canvases)
+        for (int i = firstDrawn; i < graphics.Count; i++)
         {
-            graphics.Clear();
-            UIEventSystem.CollectInDrawOrder(canvas.gameObject, graphics);
-            for (int i = 0; i < graphics.Count; i++)
-            {
-                var g = graphics[i];
-                if (g.isDestroyed || !g.isActiveAndEnabled) continue;
-                var rectComponent = g.gameObject.GetComponent<UIRect>();
-                if (rectComponent is null) continue;
-                DrawGraphic(g, rectComponent, i);
-            }
+            var g = graphics[i];
+            if (g.isDestroyed || !g.isActiveAndEnabled) continue;
+            var rectComponent = g.gameObject.GetComponent<UIRect>();
+            if (rectComponent is null) continue;
+            DrawGraphic(g, rectComponent, i);
         }
         graphics.Clear();
         Textured();
         DrawFocusRing(world);
         if (frame % 600 == 0) DropStaleLayouts();
+    }
+
+    /// <summary>How the shade folding sees an element: drawn as <see cref="DrawGraphic"/> would draw it.</summary>
+    private ShadeLayer LayerOf(UIGraphic g)
+    {
+        if (g.isDestroyed || !g.isActiveAndEnabled || g.gameObject.GetComponent<UIRect>() is not { } rect) return default;
+        var sr = rect.screenRect;
+        if (sr.size.X <= 0.5f || sr.size.Y <= 0.5f) return default;
+        var color = ColourOf(g, out var button);
+        bool outlined = g is UIImage { outlineWidth: > 0f } o && o.outlineColor.a > 0.003f;
+        if (color.a <= 0.003f && !outlined) return default;
+        bool plain = g is UIImage { shape: ImageShape.Rectangle, fillMethod: FillMethod.None } image && image.sprite is not { Length: > 0 }
+            && !outlined && !image.material.HasFloat(HueOffsetProperty);
+        bool still = button is not { isPressed: true, interactable: true } && MathF.Abs(ScreenAngle(g.transform)) <= 0.05f;
+        bool whole = sr.min.X <= 0f && sr.min.Y <= 0f && sr.max.X >= width && sr.max.Y >= height;
+        return new ShadeLayer(plain && still && whole, Visible: true, color);
+    }
+
+    /// <summary>The colour an element is drawn in: greyed on a control that is off, darker on one held down.</summary>
+    private static EngineColor ColourOf(UIGraphic g, out UIButton? button)
+    {
+        var color = g.color;
+        button = NearestButton(g.transform);
+        if (button is { interactable: false }) return Disabled(color);
+        if (button is { isPressed: true, interactable: true }) return new EngineColor(color.r * 0.82f, color.g * 0.82f, color.b * 0.82f, color.a);
+        return color;
     }
 
     private static readonly RlColor RingInk = new(59, 36, 16, 255);
@@ -132,11 +176,8 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         var sr = rect.screenRect;
         if (sr.size.X <= 0.5f || sr.size.Y <= 0.5f) return;
-        var color = g.color;
-        var button = NearestButton(g.transform);
+        var color = ColourOf(g, out var button);
         bool pressed = button is { isPressed: true, interactable: true };
-        if (button is { interactable: false }) color = Disabled(color);
-        else if (pressed) color = new EngineColor(color.r * 0.82f, color.g * 0.82f, color.b * 0.82f, color.a);
         bool outlined = g is UIImage { outlineWidth: > 0f } o && o.outlineColor.a > 0.003f;
         if (color.a <= 0.003f && !outlined) return;
 

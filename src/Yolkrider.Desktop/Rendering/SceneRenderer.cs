@@ -56,6 +56,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public QualityPreset Quality { get; set; } = QualityPreset.High;
 
     /// <summary>
+    /// Full-window shades the interface left to the scene (Low only): every colour of the scene is dimmed as they would dim it.
+    /// </summary>
+    public SceneDim Dim { get; set; } = SceneDim.None;
+
+    /// <summary>
     /// Compiles the scene's shaders now if no frame has needed them yet. The boot screen draws no meshes, so its frame does not
     /// wait for them; the host calls this right after it.
     /// </summary>
@@ -95,10 +100,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var skyTop = look?.skyTop ?? camera?.backgroundColor ?? EngineColor.FromHex("#6EC6FF");
         var skyBottom = look?.skyBottom ?? skyTop;
         var fogColor = look?.fogColor ?? skyBottom;
-        Raylib.ClearBackground(ToRay(fogColor));
+        var dim = Quality == QualityPreset.Low ? Dim : SceneDim.None;
+        Raylib.ClearBackground(ToRay(dim.Apply(fogColor)));
         if (camera is null)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, height, ToRay(skyTop), ToRay(skyBottom));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, ToRay(dim.Apply(skyTop)), ToRay(dim.Apply(skyBottom)));
             DrawCalls++;
             return;
         }
@@ -123,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool low = Quality == QualityPreset.Low;
         blend.Set(blended: !low);
         flatShading.Set(low);
-        DrawSky(camPos, camRot, viewProjection, width, height, skyTop, skyBottom);
+        DrawSky(camPos, camRot, viewProjection, width, height, dim.Apply(skyTop), dim.Apply(skyBottom));
         flatShading.Set(false);
         bool mapped = Quality == QualityPreset.High;
         var focus = mapped || sun is null ? null : world.Graphics.shadowFocus;
@@ -152,6 +158,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ambient * AmbientScale * 0.75f + Rgb(fogColor) * 0.05f, camPos, Rgb(fogColor), fogRange);
         if (shadows) shadowed.SetShadowMap(lightViewProjection, 1f / SceneShaders.ShadowMapSize);
         vertexLit.SetViewForward(camForward);
+        vertexLit.SetDim(dim);
         if (planar.Vertices > 0 && shader != vertexLit)
         {
             // The projected shadow is drawn unlit through the cheap shader, which still fogs it.
