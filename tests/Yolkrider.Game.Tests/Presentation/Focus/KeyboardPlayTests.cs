@@ -101,7 +101,7 @@ public sealed class KeyboardPlayTests
         Assert.False(store.activeInHierarchy);
 
         Press(run, InputAction.Back);
-        Assert.False(MainManager.Instance!.isStarted, "back on the menu does nothing");
+        Assert.False(MainManager.Instance!.isStarted, "back on the menu asks to quit, it never starts the run");
     }
 
     [Fact]
