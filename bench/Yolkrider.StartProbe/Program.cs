@@ -3,8 +3,8 @@ using System.Globalization;
 using Raylib_cs;
 
 // "window": open the game's window (same size, title and flags), clear it, show it once; "console": nothing at all.
-// Either way, print the milliseconds since the process started, measured as the game measures its first frame, and the
-// instant itself in microseconds of Unix time, for a launcher that took the time it started the program.
+// Either way, print the instant the frame ended in microseconds of Unix time, taken first, for a launcher that took the time it
+// started the program, and the milliseconds since the process started, measured as the game measures its first frame.
 if (args.Length == 1 && args[0] == "window")
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -23,8 +23,8 @@ else
 
 static void Report(string what)
 {
+    long unixMicroseconds = (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
     using var self = Process.GetCurrentProcess();
     var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
-    long unixMicroseconds = (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what} first frame {ms:0} ms after launch, at {unixMicroseconds} us"));
 }

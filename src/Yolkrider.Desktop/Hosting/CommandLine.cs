@@ -60,7 +60,8 @@ public static class CommandLine
 
     private const int SynopsisWidth = 19;
 
-    public static readonly string Usage = MakeUsage();
+    /// <summary>The usage text, made when it is shown (the help and a bad option only), not at every start.</summary>
+    public static string Usage => MakeUsage();
 
     private static string MakeUsage()
     {

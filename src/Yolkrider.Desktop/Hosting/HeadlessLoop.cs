@@ -19,7 +19,7 @@ internal static class HeadlessLoop
         {
             host.RunFrame(GameHost.DefaultFrameTime);
             frames++;
-            if (frames == 1) world.Log.Write($"First frame stepped {DesktopApp.SinceLaunch.TotalMilliseconds:0} ms after launch");
+            if (frames == 1) world.Log.Write(FirstFrameLine.Text("stepped"));
             heap.AfterFrame(session.LevelsEnded);
             if (world.Screen.TakePendingCapture() is { } capture && !toldAboutCaptures)
             {

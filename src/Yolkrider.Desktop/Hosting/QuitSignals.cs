@@ -46,20 +46,33 @@ public sealed class QuitSignals : IDisposable
     private static string? InheritedIgnores()
     {
         if (!OperatingSystem.IsLinux()) return null;
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-            {
-                if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
-                ulong mask = ulong.Parse(line.AsSpan(7).Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
-                var names = new List<string>();
-                if ((mask & (1UL << (2 - 1))) != 0) names.Add("SIGINT");
-                if ((mask & (1UL << (15 - 1))) != 0) names.Add("SIGTERM");
-                return names.Count == 0 ? null : string.Join(" and ", names);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException) { }
-        return null;
+        var names = new List<string>(2);
+        if (Ignored(SigInt)) names.Add("SIGINT");
+        if (Ignored(SigTerm)) names.Add("SIGTERM");
+        return names.Count == 0 ? null : string.Join(" and ", names);
+    }
+
+    private const int SigInt = 2;
+    private const int SigTerm = 15;
+
+    /// <summary>
+    /// Whether the signal's disposition is "ignore", asked of the system directly (a query that changes nothing): reading it out
+    /// of /proc/self/status instead cost every start a file and its parsing.
+    /// </summary>
+    private static unsafe bool Ignored(int signal)
+    {
+        // The C library's struct sigaction starts with the handler; 256 bytes hold the whole of it on every Linux machine.
+        byte* old = stackalloc byte[256];
+        new Span<byte>(old, 256).Clear();
+        return Native.sigaction(signal, null, old) == 0 && *(nint*)old == SigIgn;
+    }
+
+    private const nint SigIgn = 1;
+
+    private static unsafe class Native
+    {
+        [DllImport("libc", SetLastError = true)]
+        public static extern int sigaction(int signal, byte* action, byte* oldAction);
     }
 
     public void Dispose()

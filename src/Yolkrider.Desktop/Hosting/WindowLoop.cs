@@ -166,7 +166,7 @@ internal static class WindowLoop
             frames++;
             if (frames == 1)
             {
-                world.Log.Write($"First frame drawn {DesktopApp.SinceLaunch.TotalMilliseconds:0} ms after launch");
+                world.Log.Write(FirstFrameLine.Text("drawn"));
                 // What the boot screen did not need: the scene's shaders before the next frame, and the icon (drawn large and
                 // scaled down, a tenth of a second) on a worker, set when it is ready.
                 scene.Prepare();

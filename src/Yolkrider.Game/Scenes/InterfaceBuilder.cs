@@ -39,6 +39,7 @@ internal static class InterfaceBuilder
         EggsButtonBuilder.Build(world, canvas, hands);
         GameplayScreenBuilder.Build(world, canvas, ui);
         PauseScreenBuilder.Build(world);
+        QuitPromptBuilder.Build(world);
         ui.preWinScreen = Hidden(world, "PreWinScreen", canvas);
         ui.preWinScore = UiKit.Label(world, "PreWinScore", ui.preWinScreen.transform, UiKit.Centre, Vector2.Zero, new Vector2(600f, 120f), "",
             80f, Palette.White, 6f, Palette.Ink);

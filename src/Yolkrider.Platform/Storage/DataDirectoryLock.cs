@@ -102,8 +102,10 @@ public sealed class DataDirectoryLock : IDisposable
         try
         {
             var text = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-            RandomAccess.SetLength(file, 0);
+            // Written over the last holder's number, then cut to it only when that one was longer: emptying the file first
+            // made the file system free its block and take a new one, a third of a millisecond of every start.
             RandomAccess.Write(file, text, 0);
+            if (RandomAccess.GetLength(file) > text.Length) RandomAccess.SetLength(file, text.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // the lock holds without it
     }

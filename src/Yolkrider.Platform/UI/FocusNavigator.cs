@@ -69,7 +69,9 @@ public sealed class FocusNavigator
             return;
         }
         Collect(scope.gameObject);
-        if (focused is null || !candidates.Contains(focused))
+        // Where the screen put the focus, its first choice takes it over once that can be focused: an end screen that shows
+        // its plain choice after its rewarded offer must not leave the ring, and the next accept, on the offer.
+        if (focused is null || !candidates.Contains(focused) || (placedUnasked && !scope.preferred.Contains(focused)))
         {
             focused = Preferred(scope);
             placedUnasked = true;

@@ -111,6 +111,14 @@ public static class PlayerTexts
         public static readonly TextEntry Back = E("pause.back", "BACK");
     }
 
+    public static class Quit
+    {
+        public static readonly TextEntry Title = E("quit.title", "QUIT?");
+        public static readonly TextEntry Saved = E("quit.saved", "Your gems, birds and levels are saved.");
+        public static readonly TextEntry Stay = E("quit.stay", "KEEP PLAYING");
+        public static readonly TextEntry Leave = E("quit.leave", "QUIT");
+    }
+
     public static class Win
     {
         /// <summary>{0}: the level won.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 using Yolkrider.Desktop.Hosting;
 using Yolkrider.Desktop.Tests.Support;
@@ -54,9 +56,16 @@ public sealed class PlayerPackageTests : IClassFixture<PlayerPackage>
         Assert.Equal($"yolkrider {BuildVersion.Current}", version.StandardOutput.Trim());
 
         var data = home.Folder("data");
+        long launched = UnixMicroseconds();
         var r = PlayerPackage.RunBare(exe, home.Path, Patience, "--headless", "--autoplay", "--levels", "2", "--seed", "1", "--data-dir", data);
+        long ended = UnixMicroseconds();
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}");
         var log = File.ReadAllLines(Path.Combine(data, "yolkrider.log"));
+        // The start measurement (tools/measure_start.sh) reads the first frame's instant from this line.
+        var firstFrame = Assert.Single(log, l => l.Contains("First frame stepped", StringComparison.Ordinal));
+        var instant = Regex.Match(firstFrame, @" INFO  First frame stepped \d+ ms after launch, at (\d+) us of Unix time$");
+        Assert.True(instant.Success, firstFrame);
+        Assert.InRange(long.Parse(instant.Groups[1].Value, CultureInfo.InvariantCulture), launched, ended);
         Assert.Contains($" INFO  ===== Yolkrider {BuildVersion.Current} started with --headless --autoplay --levels 2 --seed 1 --data-dir {data} (times are UTC",
             log[0], StringComparison.Ordinal);
         Assert.Contains(log, l => l.Contains("2 levels ended", StringComparison.Ordinal));
@@ -81,7 +90,7 @@ public sealed class PlayerPackageTests : IClassFixture<PlayerPackage>
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}");
         var log = File.ReadAllText(Path.Combine(data, "yolkrider.log"));
-        Assert.Contains("First frame drawn", log, StringComparison.Ordinal);
+        Assert.Matches(@" INFO  First frame drawn \d+ ms after launch, at \d+ us of Unix time\n", log);
         Assert.DoesNotContain("Unhandled exception", log, StringComparison.Ordinal);
         Assert.DoesNotContain("fallback", log, StringComparison.OrdinalIgnoreCase);
         var image = Raylib.LoadImage(shot);
@@ -103,6 +112,8 @@ public sealed class PlayerPackageTests : IClassFixture<PlayerPackage>
             Raylib.UnloadImage(image);
         }
     }
+
+    private static long UnixMicroseconds() => (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
 
     [Theory]
     [InlineData("content", PlayerFiles.ContentMissingExitCode, "content folder is missing", false)]

@@ -173,4 +173,31 @@ public class FocusTests
         Press(host, InputAction.Accept);
         Assert.Equal(2, buttons["e"].clickCount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_choice_that_comes_in_late_takes_the_focus_the_screen_placed_but_not_one_the_player_moved(bool playerMoved)
+    {
+        // The focus is in sight on a control that goes ("e", as a menu's start control goes with the menu); the next screen
+        // shows its plain choice ("d") after its rewarded offer ("a" and the rest).
+        var (host, buttons, scope) = Grid();
+        using var _host = host;
+        scope.preferred.Add(buttons["d"].gameObject);
+        buttons["d"].gameObject.SetActive(false);
+        Press(host, InputAction.Next);
+        while (Focused(host) != "e") Press(host, InputAction.Next);
+        buttons["e"].gameObject.SetActive(false);
+        host.RunFrame();
+        Assert.Equal("a", Focused(host)); // placed anew by the screen, in sight
+        if (playerMoved) Press(host, InputAction.Next);
+        string before = Focused(host)!;
+
+        buttons["d"].gameObject.SetActive(true);
+        host.RunFrame();
+        Assert.Equal(playerMoved ? before : "d", Focused(host));
+        Press(host, InputAction.Accept);
+        Assert.Equal(playerMoved ? 0 : 1, buttons["d"].clickCount);
+        Assert.Equal(0, buttons["a"].clickCount);
+    }
 }

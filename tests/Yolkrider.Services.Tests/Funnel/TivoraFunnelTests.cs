@@ -54,6 +54,15 @@ public sealed class TivoraFunnelTests : IDisposable
     [InlineData("{\"funnelVars\":[{\"varName\":\"a\"")]
     [InlineData("[1,2]")]
     [InlineData("{\"funnelVars\":[null]}")]
+    [InlineData("{\"funnelVars\":[3]}")]
+    [InlineData("{\"funnelVars\":{}}")]
+    [InlineData("{\"funnelVars\":[{\"varName\":1,\"varValue\":\"b\"}]}")]
+    [InlineData("{\"funnelVars\":[{\"varName\":null,\"varValue\":\"b\"}]}")]
+    [InlineData("{\"ts\":5}")]
+    [InlineData("{} {}")]
+    [InlineData("{\"funnelVars\":[],}")]
+    [InlineData("// a note\n{}")]
+    [InlineData("null")]
     public void A_damaged_file_is_set_aside_with_one_log_line_and_the_funnel_starts_empty(string text)
     {
         File.WriteAllText(TivoraFunnel.FilePath!, text);
@@ -92,6 +101,25 @@ public sealed class TivoraFunnelTests : IDisposable
         Assert.Empty(TivoraFunnel.Entries);
         Assert.Single(scope.Host.World.Log.Lines, l => l.Contains("Funnel file", StringComparison.Ordinal) && l.Contains("left alone", StringComparison.Ordinal));
         Assert.False(File.Exists(path + ".damaged"), "a special file is not moved");
+    }
+
+    [Theory]
+    [InlineData("{\"funnelVars\":[{\"varName\":\"a\",\"varValue\":\"b\"},{\"varName\":\"c\",\"varValue\":\"d\"}],\"ts\":\"\"}", "a=b c=d")]
+    [InlineData("{\"funnelVars\":[{\"varValue\":\"b\",\"note\":[1,{\"x\":2}],\"varName\":\"a\"}],\"extra\":{\"y\":[]}}", "a=b")]
+    [InlineData("{\"funnelVars\":[{\"varName\":\"a\"}]}", "a=")]
+    [InlineData("{\"funnelVars\":[{\"varName\":\"a\",\"varValue\":\"b\"}],\"funnelVars\":[{\"varName\":\"z\",\"varValue\":\"y\"}]}", "z=y")]
+    [InlineData("{\"funnelVars\":null,\"ts\":null}", "")]
+    [InlineData("{\"FunnelVars\":[{\"varName\":\"a\",\"varValue\":\"b\"}]}", "")]
+    [InlineData("{\"funnelVars\":[{\"varName\":\"caf\\u00e9 \\\"x\\\"\",\"varValue\":\"\\u2713\"}]}", "caf\u00e9 \"x\"=\u2713")]
+    public void A_sound_file_is_read_as_written_names_matching_exactly_and_unknown_members_passed_over(string text, string entries)
+    {
+        File.WriteAllText(TivoraFunnel.FilePath!, text);
+
+        TivoraFunnel.Initialize();
+
+        Assert.Equal(entries, string.Join(" ", TivoraFunnel.Entries.Select(e => e.varName + "=" + e.varValue)));
+        Assert.DoesNotContain(scope.Host.World.Log.Lines, l => l.Contains("Funnel file", StringComparison.Ordinal));
+        Assert.False(File.Exists(TivoraFunnel.FilePath + ".damaged"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using TivoraSDK;
 using TivoraSDK.Texts;
+using Yolkrider.Game.Flow;
 using Yolkrider.Platform;
 using Yolkrider.Platform.Mathematics;
 using Yolkrider.Platform.UI;
@@ -7,9 +8,10 @@ using Yolkrider.Platform.UI;
 namespace Yolkrider.Game.Scenes.Interface;
 
 /// <summary>
-/// The consent panel on its own canvas above every other: a shade that takes every press beneath it, and a card with two
-/// pages: a short explanation with the privacy link, then the three consent switches and the play control that confirms them
-/// (or, for a player who consented and turned a switch off, withdraws). Opened again from the settings it has a close control.
+/// The consent panel on its own canvas above every screen (only the quit card, which it can open, is higher): a shade that
+/// takes every press beneath it, and a card with two pages: a short explanation with the privacy link, then the three consent
+/// switches and the play control that confirms them (or, for a player who consented and turned a switch off, withdraws).
+/// Opened again from the settings it has a close control.
 /// </summary>
 internal static class ConsentPanelBuilder
 {
@@ -67,7 +69,8 @@ internal static class ConsentPanelBuilder
         manager.closeButton = close.gameObject;
 
         // The whole panel works from the keyboard or a pad: the focus starts on NEXT, then on the first switch; "back" returns
-        // from the choices to the explanation, and from there closes the panel where it may be closed (not as the start's gate).
+        // from the choices to the explanation, and from there closes the panel where it may be closed, or, as the start's gate,
+        // asks whether to quit: a player who will not agree can leave without hunting for the window's close button.
         var scope = panel.AddComponent<UIFocusScope>();
         scope.preferred.Add(panel.transform.FindDeep(NextName)!.gameObject);
         scope.preferred.Add(panel.transform.FindDeep(SwitchName(0))!.gameObject);
@@ -75,7 +78,8 @@ internal static class ConsentPanelBuilder
         scope.onBack = () =>
         {
             if (choices.activeSelf) manager.OpenPage(0);
-            else manager.Close();
+            else if (manager.closable) manager.Close();
+            else QuitPrompt.Instance?.Open();
         };
 
         var holder = new GameObject(world, "TivoraGDPR").AddComponent<TivoraGDPR>();

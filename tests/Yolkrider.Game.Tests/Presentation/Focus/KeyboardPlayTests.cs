@@ -101,7 +101,29 @@ public sealed class KeyboardPlayTests
         Assert.False(store.activeInHierarchy);
 
         Press(run, InputAction.Back);
-        Assert.False(MainManager.Instance!.isStarted, "back on the menu does nothing");
+        Assert.False(MainManager.Instance!.isStarted, "back on the menu asks to quit, it never starts the run");
+    }
+
+    [Fact]
+    public void On_the_win_screen_enter_continues_even_with_the_focus_in_sight_from_the_menu()
+    {
+        // Level 1 is won without steering; the ring shown on the menu stays in sight through the run, and the win screen's
+        // rewarded offer comes in before its CONTINUE.
+        using var run = new GameRun();
+        run.BootGame();
+        run.Host.RunFrames(30);
+        Press(run, InputAction.Next);
+        while (Focused(run) != ControlNames.TapToPlay) Press(run, InputAction.Next);
+        Press(run, InputAction.Accept);
+        Assert.True(MainManager.Instance!.isStarted);
+        var ui = run.Host.Get<UIManager>();
+        Assert.True(run.Host.RunUntil(() => ui.winContinueButton is { activeInHierarchy: true }, 60 * 120), "level 1 was won");
+        run.Host.RunSeconds(2f);
+
+        Assert.Equal(ControlNames.WinContinue, Focused(run));
+        var won = MainManager.Instance!;
+        Press(run, InputAction.Accept);
+        Assert.True(won.levelGemsCredited, "the first enter continued, it did not start the double-gems video");
     }
 
     [Fact]

@@ -139,6 +139,12 @@ public sealed class TextFitTests
             run.Host.Click(SettingsPanelBuilder.ToggleName);
             run.Host.RunFrames(60);
 
+            var quit = QuitPrompt.Instance!;
+            quit.Open();
+            run.Host.RunFrame();
+            yield return ("quit card", Shown(quit.screen!));
+            quit.Stay();
+
             MainManager.Instance!.shop!.OpenShop();
             run.Host.RunFrames(30);
             yield return ("store", Shown(MainManager.Instance.shop.shopGO!, Overlay(run)));
