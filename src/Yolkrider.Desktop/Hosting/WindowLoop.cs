@@ -99,7 +99,7 @@ internal static class WindowLoop
         void Compose()
         {
             portraits.RenderWanted();
-            scene.Dim = ui.Prepare(world, height);
+            scene.Dim = ui.Prepare(world, height, scene.CanDim);
             scene.Draw(world, width, height);
             ui.Draw(world, height);
         }

@@ -84,10 +84,11 @@ internal sealed class InterfaceRenderer : IDisposable
     }
 
     /// <summary>
-    /// Gathers the frame's elements before the scene is drawn and returns how the scene is to be dimmed: in Low the full-window
-    /// shades the interface begins with are folded into the scene's own colours (see <see cref="ShadeFold"/>); otherwise none.
+    /// Gathers the frame's elements before the scene is drawn and returns how the scene is to be dimmed: in Low, when the scene
+    /// <paramref name="sceneCanDim"/>, the full-window shades the interface begins with are folded into the scene's own colours
+    /// (see <see cref="ShadeFold"/>); otherwise none.
     /// </summary>
-    public SceneDim Prepare(World world, int screenHeight)
+    public SceneDim Prepare(World world, int screenHeight, bool sceneCanDim)
     {
         height = screenHeight;
         width = world.Screen.width;
@@ -96,7 +97,7 @@ internal sealed class InterfaceRenderer : IDisposable
         foreach (var canvas in canvases) UIEventSystem.CollectInDrawOrder(canvas.gameObject, graphics);
         prepared = true;
         firstDrawn = 0;
-        if (Quality != QualityPreset.Low) return SceneDim.None;
+        if (Quality != QualityPreset.Low || !sceneCanDim) return SceneDim.None;
         layers.Clear();
         foreach (var g in graphics) layers.Add(LayerOf(g));
         firstDrawn = ShadeFold.Fold(layers, out var dim);
@@ -105,7 +106,7 @@ internal sealed class InterfaceRenderer : IDisposable
 
     public void Draw(World world, int screenHeight)
     {
-        if (!prepared) Prepare(world, screenHeight);
+        if (!prepared) Prepare(world, screenHeight, sceneCanDim: false);
         prepared = false;
         time = world.Clock.time;
         Batches = 0;

@@ -64,6 +64,9 @@ internal sealed class LitShader : IDisposable
         if (locViewForward >= 0) SetVec3(locViewForward, Vector3.Normalize(forward));
     }
 
+    /// <summary>Whether this variant compiled with the dim that full-window shades set (see <see cref="SetDim"/>).</summary>
+    public bool TakesDim => locDim >= 0;
+
     /// <summary>How full-window shades over the scene dim its colours (for a variant that takes them).</summary>
     public void SetDim(SceneDim dim)
     {

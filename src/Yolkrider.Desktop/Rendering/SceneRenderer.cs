@@ -60,6 +60,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public SceneDim Dim { get; set; } = SceneDim.None;
 
+    /// <summary>Whether the scene can be dimmed: its Low shader is compiled and takes the dim.</summary>
+    public bool CanDim => shaders is { } s && s.VertexLit.IsValid && s.VertexLit.TakesDim;
+
     /// <summary>
     /// Compiles the scene's shaders now if no frame has needed them yet. The boot screen draws no meshes, so its frame does not
     /// wait for them; the host calls this right after it.
