@@ -76,11 +76,12 @@ internal static class WindowLoop
         WindowKeeper keeper, Dictionary<string, Task<FontRaster?>> fontsDrawn, SoundDevice sound)
     {
         var world = host.World;
-        using var scene = new SceneRenderer(world.Log);
+        using var flat = new FlatShading();
+        using var scene = new SceneRenderer(world.Log, flat);
         using var fonts = new FontSet(world.Content, world.Log, fontsDrawn);
         using var icons = new IconPainter(world.Content, world.Log);
         using var portraits = new PortraitStudio(scene);
-        using var ui = new InterfaceRenderer(fonts, icons, portraits);
+        using var ui = new InterfaceRenderer(fonts, icons, flat, portraits);
         using var buttonEdges = XInputRawButtons.TryOpen();
         if (buttonEdges is null && OperatingSystem.IsLinux()) world.Log.Warning("Mouse buttons are read at frame time only (no X input extension): a click shorter than a frame may be missed");
         var input = new DesktopInput(buttonEdges);
@@ -98,6 +99,7 @@ internal static class WindowLoop
         void Compose()
         {
             portraits.RenderWanted();
+            scene.Dim = ui.Prepare(world, height, scene.CanDim);
             scene.Draw(world, width, height);
             ui.Draw(world, height);
         }

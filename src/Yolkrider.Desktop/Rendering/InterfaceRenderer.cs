@@ -24,16 +24,22 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly PortraitStudio? portraits;
     private readonly List<Canvas> canvases = new();
     private readonly List<UIGraphic> graphics = new();
+    private readonly List<ShadeLayer> layers = new();
     private readonly Dictionary<UIText, CachedLayout> layouts = new();
     private readonly List<UIText> stale = new();
+    private readonly BlendSwitch blend = new();
+    private readonly FlatShading flatShading;
     private int frame;
+    private int firstDrawn;
+    private bool prepared;
     private int height;
     private int width;
     private float time;
 
-    public InterfaceRenderer(FontSet fonts, IconPainter icons, PortraitStudio? portraits = null)
+    public InterfaceRenderer(FontSet fonts, IconPainter icons, FlatShading flat, PortraitStudio? portraits = null)
     {
         this.fonts = fonts;
+        flatShading = flat;
         this.icons = icons;
         this.portraits = portraits;
     }
@@ -41,7 +47,9 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <summary>
     /// The preset the interface is drawn with. Low, for a software renderer, where every letter's and shape's pixel is the
     /// processor's work: texts are outlined by two copies instead of eight and sample their atlas's nearest smaller copy only,
-    /// and rounded corners and circles are drawn with fewer segments (as smooth to the eye at the window's size).
+    /// rounded corners and circles are drawn with fewer segments (as smooth to the eye at the window's size), plain shapes are
+    /// drawn by a shader that reads no texture and, when opaque, unblended (the same pixels at less work), and full-window shades
+    /// become a dim of the scene (<see cref="Prepare"/>).
     /// </summary>
     public QualityPreset Quality
     {
@@ -75,31 +83,73 @@ internal sealed class InterfaceRenderer : IDisposable
         Batches++;
     }
 
-    public void Draw(World world, int screenHeight)
+    /// <summary>
+    /// Gathers the frame's elements before the scene is drawn and returns how the scene is to be dimmed: in Low, when the scene
+    /// <paramref name="sceneCanDim"/>, the full-window shades the interface begins with are folded into the scene's own colours
+    /// (see <see cref="ShadeFold"/>); otherwise none.
+    /// </summary>
+    public SceneDim Prepare(World world, int screenHeight, bool sceneCanDim)
     {
         height = screenHeight;
         width = world.Screen.width;
+        graphics.Clear();
+        world.UI.CanvasesInDrawOrder(canvases);
+        foreach (var canvas in canvases) UIEventSystem.CollectInDrawOrder(canvas.gameObject, graphics);
+        prepared = true;
+        firstDrawn = 0;
+        if (Quality != QualityPreset.Low || !sceneCanDim) return SceneDim.None;
+        layers.Clear();
+        foreach (var g in graphics) layers.Add(LayerOf(g));
+        firstDrawn = ShadeFold.Fold(layers, out var dim);
+        return dim;
+    }
+
+    public void Draw(World world, int screenHeight)
+    {
+        if (!prepared) Prepare(world, screenHeight, sceneCanDim: false);
+        prepared = false;
         time = world.Clock.time;
         Batches = 0;
         lastInk = Ink.None;
         frame++;
-        world.UI.CanvasesInDrawOrder(canvases);
-        foreach (var canvas in canvases)
+        for (int i = firstDrawn; i < graphics.Count; i++)
         {
-            graphics.Clear();
-            UIEventSystem.CollectInDrawOrder(canvas.gameObject, graphics);
-            for (int i = 0; i < graphics.Count; i++)
-            {
-                var g = graphics[i];
-                if (g.isDestroyed || !g.isActiveAndEnabled) continue;
-                var rectComponent = g.gameObject.GetComponent<UIRect>();
-                if (rectComponent is null) continue;
-                DrawGraphic(g, rectComponent, i);
-            }
+            var g = graphics[i];
+            if (g.isDestroyed || !g.isActiveAndEnabled) continue;
+            var rectComponent = g.gameObject.GetComponent<UIRect>();
+            if (rectComponent is null) continue;
+            DrawGraphic(g, rectComponent, i);
         }
         graphics.Clear();
+        Textured();
         DrawFocusRing(world);
         if (frame % 600 == 0) DropStaleLayouts();
+    }
+
+    /// <summary>How the shade folding sees an element: drawn as <see cref="DrawGraphic"/> would draw it.</summary>
+    private ShadeLayer LayerOf(UIGraphic g)
+    {
+        if (g.isDestroyed || !g.isActiveAndEnabled || g.gameObject.GetComponent<UIRect>() is not { } rect) return default;
+        var sr = rect.screenRect;
+        if (sr.size.X <= 0.5f || sr.size.Y <= 0.5f) return default;
+        var color = ColourOf(g, out var button);
+        bool outlined = g is UIImage { outlineWidth: > 0f } o && o.outlineColor.a > 0.003f;
+        if (color.a <= 0.003f && !outlined) return default;
+        bool plain = g is UIImage { shape: ImageShape.Rectangle, fillMethod: FillMethod.None } image && image.sprite is not { Length: > 0 }
+            && !outlined && !image.material.HasFloat(HueOffsetProperty);
+        bool still = button is not { isPressed: true, interactable: true } && MathF.Abs(ScreenAngle(g.transform)) <= 0.05f;
+        bool whole = sr.min.X <= 0f && sr.min.Y <= 0f && sr.max.X >= width && sr.max.Y >= height;
+        return new ShadeLayer(plain && still && whole, Visible: true, color);
+    }
+
+    /// <summary>The colour an element is drawn in: greyed on a control that is off, darker on one held down.</summary>
+    private static EngineColor ColourOf(UIGraphic g, out UIButton? button)
+    {
+        var color = g.color;
+        button = NearestButton(g.transform);
+        if (button is { interactable: false }) return Disabled(color);
+        if (button is { isPressed: true, interactable: true }) return new EngineColor(color.r * 0.82f, color.g * 0.82f, color.b * 0.82f, color.a);
+        return color;
     }
 
     private static readonly RlColor RingInk = new(59, 36, 16, 255);
@@ -127,11 +177,8 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         var sr = rect.screenRect;
         if (sr.size.X <= 0.5f || sr.size.Y <= 0.5f) return;
-        var color = g.color;
-        var button = NearestButton(g.transform);
+        var color = ColourOf(g, out var button);
         bool pressed = button is { isPressed: true, interactable: true };
-        if (button is { interactable: false }) color = Disabled(color);
-        else if (pressed) color = new EngineColor(color.r * 0.82f, color.g * 0.82f, color.b * 0.82f, color.a);
         bool outlined = g is UIImage { outlineWidth: > 0f } o && o.outlineColor.a > 0.003f;
         if (color.a <= 0.003f && !outlined) return;
 
@@ -219,7 +266,9 @@ internal sealed class InterfaceRenderer : IDisposable
         {
             // The outline keeps its own opacity, so a clear image can be a ring or a frame.
             Use(Ink.Shapes);
-            DrawOutline(image.shape, r, image.cornerRadius * unitPixels, image.outlineWidth * unitPixels, SceneRenderer.ToRay(image.outlineColor));
+            var outlineColor = SceneRenderer.ToRay(image.outlineColor);
+            PlainShape(outlineColor);
+            DrawOutline(image.shape, r, image.cornerRadius * unitPixels, image.outlineWidth * unitPixels, outlineColor);
         }
     }
 
@@ -236,9 +285,13 @@ internal sealed class InterfaceRenderer : IDisposable
                 Raylib.BeginScissorMode((int)r.X, (int)(r.Y + r.Height * (1f - fill)), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height * fill));
         }
 
+        bool picture = image.sprite is { Length: > 0 };
+        if (picture) Textured();
+        else PlainShape(rl);
         if (image.fillMethod == FillMethod.Radial360 && fill < 0.999f) DrawRadial(image.shape, r, fill, rl);
-        else if (image.sprite is not { Length: > 0 } sprite || !DrawPicture(sprite, r, rl))
+        else if (!picture || !DrawPicture(image.sprite!, r, rl))
         {
+            PlainShape(rl);
             if (Quality == QualityPreset.Low && index >= 0 && !clipped && image.shape == ImageShape.Rectangle && image.fillMethod == FillMethod.None
                 && r.Width * r.Height * 2f >= (float)width * height && OpaqueCover(index) is { Width: > 0f } hole)
             {
@@ -258,6 +311,24 @@ internal sealed class InterfaceRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// Before a plain shape of this colour (or, with a clear colour, a picture): in Low a plain shape is drawn by the flat shader,
+    /// and an opaque one unblended, the same pixels at less cost.
+    /// </summary>
+    private void PlainShape(RlColor colour)
+    {
+        bool low = Quality == QualityPreset.Low;
+        blend.Set(blended: !low || colour.A != 255);
+        flatShading.Set(low && colour.A > 0);
+    }
+
+    /// <summary>Before anything that reads a texture (letters, pictures): the default shader, blended.</summary>
+    private void Textured()
+    {
+        blend.Set(blended: true);
+        flatShading.Set(false);
     }
 
     /// <summary>
@@ -448,6 +519,7 @@ internal sealed class InterfaceRenderer : IDisposable
             var run = p.run;
             if (run.text.Length == 0 || run.text.AsSpan().Trim().Length == 0) continue;
             var face = fonts.Face(run.bold || label.bold);
+            Textured();
             Use(face == fonts.Bold && face != fonts.Regular ? Ink.Bold : Ink.Regular);
             var c = run.color is { } rc ? new EngineColor(rc.r, rc.g, rc.b, rc.a * color.a) : run.linkId is not null ? LinkColor.WithAlpha(color.a) : color;
             float x = sr.min.X + p.min.X * scale.X;

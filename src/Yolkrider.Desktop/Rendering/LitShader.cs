@@ -7,7 +7,7 @@ namespace Yolkrider.Desktop.Rendering;
 internal sealed class LitShader : IDisposable
 {
     private readonly int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange,
-        locLightVP, locShadowTexel, locViewForward;
+        locLightVP, locShadowTexel, locViewForward, locDim;
 
     public LitShader(string fragmentSource) : this(Shaders.LitVertex, fragmentSource)
     {
@@ -26,6 +26,7 @@ internal sealed class LitShader : IDisposable
         locLightVP = Raylib.GetShaderLocation(Shader, "lightVP");
         locShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         locViewForward = Raylib.GetShaderLocation(Shader, "viewForward");
+        locDim = Raylib.GetShaderLocation(Shader, "dim");
         unsafe
         {
             // The shadow map rides in the material's second map slot, which DrawMesh binds for us.
@@ -61,6 +62,15 @@ internal sealed class LitShader : IDisposable
     public void SetViewForward(Vector3 forward)
     {
         if (locViewForward >= 0) SetVec3(locViewForward, Vector3.Normalize(forward));
+    }
+
+    /// <summary>Whether this variant compiled with the dim that full-window shades set (see <see cref="SetDim"/>).</summary>
+    public bool TakesDim => locDim >= 0;
+
+    /// <summary>How full-window shades over the scene dim its colours (for a variant that takes them).</summary>
+    public void SetDim(SceneDim dim)
+    {
+        if (locDim >= 0) Raylib.SetShaderValue(Shader, locDim, new Vector4(dim.Add, dim.Keep), ShaderUniformDataType.Vec4);
     }
 
     /// <summary>The sun's view-projection and the map's texel size (ignored by a variant that reads no shadows).</summary>

@@ -40,17 +40,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Component> renderers = new();
     private readonly List<ParticleEffect> particles = new();
     private readonly Vector4[] planes = new Vector4[6];
+    private readonly BlendSwitch blend = new();
 
     private readonly DebugLog log;
+    private readonly FlatShading flatShading;
     private SceneShaders? shaders;
 
-    public SceneRenderer(DebugLog log)
+    public SceneRenderer(DebugLog log, FlatShading flat)
     {
         this.log = log;
+        flatShading = flat;
     }
 
     /// <summary>The preset the scene is drawn with (never Auto).</summary>
     public QualityPreset Quality { get; set; } = QualityPreset.High;
+
+    /// <summary>
+    /// Full-window shades the interface left to the scene (Low only): every colour of the scene is dimmed as they would dim it.
+    /// </summary>
+    public SceneDim Dim { get; set; } = SceneDim.None;
+
+    /// <summary>Whether the scene can be dimmed: its Low shader is compiled and takes the dim.</summary>
+    public bool CanDim => shaders is { } s && s.VertexLit.IsValid && s.VertexLit.TakesDim;
 
     /// <summary>
     /// Compiles the scene's shaders now if no frame has needed them yet. The boot screen draws no meshes, so its frame does not
@@ -92,10 +103,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var skyTop = look?.skyTop ?? camera?.backgroundColor ?? EngineColor.FromHex("#6EC6FF");
         var skyBottom = look?.skyBottom ?? skyTop;
         var fogColor = look?.fogColor ?? skyBottom;
-        Raylib.ClearBackground(ToRay(fogColor));
+        var dim = Quality == QualityPreset.Low ? Dim : SceneDim.None;
+        Raylib.ClearBackground(ToRay(dim.Apply(fogColor)));
         if (camera is null)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, height, ToRay(skyTop), ToRay(skyBottom));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, ToRay(dim.Apply(skyTop)), ToRay(dim.Apply(skyBottom)));
             DrawCalls++;
             return;
         }
@@ -115,7 +127,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             out var lightView, out var lightProjection);
         var lightViewProjection = lightView * lightProjection;
 
-        DrawSky(camPos, camRot, viewProjection, width, height, skyTop, skyBottom);
+        // Low writes the sky and the opaque shapes unblended (the same pixels, without reading back what lies under them), the
+        // sky through the flat shader.
+        bool low = Quality == QualityPreset.Low;
+        blend.Set(blended: !low);
+        flatShading.Set(low);
+        DrawSky(camPos, camRot, viewProjection, width, height, dim.Apply(skyTop), dim.Apply(skyBottom));
+        flatShading.Set(false);
         bool mapped = Quality == QualityPreset.High;
         var focus = mapped || sun is null ? null : world.Graphics.shadowFocus;
         if (focus is not null && focus.gameObject.isDestroyed) focus = null;
@@ -123,7 +141,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             mapped, focus);
         if (focus is not null) FlattenFocus(lightDir);
         Vertices = opaque.Vertices + transparent.Vertices + casters.Vertices + planar.Vertices;
-        if (Vertices == 0) return; // the sky alone: no shader or 3D view is needed
+        if (Vertices == 0)
+        {
+            blend.Set(blended: true);
+            return; // the sky alone: no shader or 3D view is needed
+        }
 
         var programs = Programs;
         var shadowed = programs.Shadowed;
@@ -139,6 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ambient * AmbientScale * 0.75f + Rgb(fogColor) * 0.05f, camPos, Rgb(fogColor), fogRange);
         if (shadows) shadowed.SetShadowMap(lightViewProjection, 1f / SceneShaders.ShadowMapSize);
         vertexLit.SetViewForward(camForward);
+        vertexLit.SetDim(dim);
         if (planar.Vertices > 0 && shader != vertexLit)
         {
             // The projected shadow is drawn unlit through the cheap shader, which still fogs it.
@@ -148,6 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(view, projection);
         var material = shader.Material;
         DrawCalls += opaque.Draw(material);
+        blend.Set(blended: true);
         if (planar.Vertices > 0) DrawPlanarShadows();
         if (transparent.Vertices > 0)
         {

@@ -162,12 +162,15 @@ internal static class Shaders
         in vec4 fragColor;
         in float fragFog;
         uniform vec3 fogColor;
+        uniform vec4 dim;
         out vec4 finalColor;
         void main()
         {
             float fog = clamp(fragFog, 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+            // Under full-window shades: kept by dim.a, shade colour dim.rgb added, to what the window would have held (a lit
+            // colour beyond white is stored as white).
+            finalColor = vec4(clamp(mix(fragColor.rgb, fogColor, fog), 0.0, 1.0) * dim.a + dim.rgb, fragColor.a);
         }
         """;
 

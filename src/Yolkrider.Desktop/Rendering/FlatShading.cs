@@ -1,0 +1,60 @@
+using Raylib_cs;
+
+namespace Yolkrider.Desktop.Rendering;
+
+/// <summary>
+/// A shader for plain shapes that takes each pixel's colour from its corners and reads no texture. Raylib draws shapes through
+/// its default shader, which samples a one-pixel white texture for every pixel: the same colour, at a texture fetch per pixel
+/// that a software rasteriser has to compute. Switching it in and out ends Raylib's pending batch.
+/// </summary>
+internal sealed class FlatShading : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private Shader shader;
+    private bool loaded, valid, active;
+
+    /// <summary>Whether what is drawn next goes through the flat shader (true) or Raylib's default one.</summary>
+    public void Set(bool flat)
+    {
+        if (flat == active) return;
+        if (flat && !Load()) return;
+        if (flat) Raylib.BeginShaderMode(shader);
+        else Raylib.EndShaderMode();
+        active = flat;
+    }
+
+    private bool Load()
+    {
+        if (loaded) return valid;
+        loaded = true;
+        // Raylib binds its batch's attributes and the view matrix by these names.
+        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        valid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+        return valid;
+    }
+
+    public void Dispose()
+    {
+        if (valid) Raylib.UnloadShader(shader);
+        valid = false;
+    }
+}
