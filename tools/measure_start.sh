@@ -34,11 +34,13 @@ if [ "${REALTIME:-0}" = 1 ]; then priority=(chrt -r 10); echo "real-time priorit
     echo "game-window $t0 $(grep "First frame drawn" "$data/yolkrider.log" | tail -1 | sed -n "s/.* at \([0-9]*\) us .*/\1/p")"
     t0=$(date +%s%N); "$probe" window | sed -n "s/.* at \([0-9]*\) us.*/probe-window $t0 \1/p"
   done' > "$data/window.txt"
-for i in $(seq "$rounds"); do
-  t0=$(date +%s%N); "${priority[@]}" "$game" --headless --frames 1 --seed 1 --data-dir "$data" >/dev/null 2>&1
-  echo "game-headless $t0 $(grep "First frame stepped" "$data/yolkrider.log" | tail -1 | sed -n "s/.* at \([0-9]*\) us .*/\1/p")"
-  t0=$(date +%s%N); "${priority[@]}" "$probe" | sed -n "s/.* at \([0-9]*\) us.*/probe-console $t0 \1/p"
-done > "$data/headless.txt"
+# The whole loop runs at the chosen priority (its launches inherit it), so no side's time includes starting chrt itself.
+"${priority[@]}" bash -c '
+  for i in $(seq "$rounds"); do
+    t0=$(date +%s%N); "$game" --headless --frames 1 --seed 1 --data-dir "$data" >/dev/null 2>&1
+    echo "game-headless $t0 $(grep "First frame stepped" "$data/yolkrider.log" | tail -1 | sed -n "s/.* at \([0-9]*\) us .*/\1/p")"
+    t0=$(date +%s%N); "$probe" | sed -n "s/.* at \([0-9]*\) us.*/probe-console $t0 \1/p"
+  done' > "$data/headless.txt"
 python3 - "$data/window.txt" "$data/headless.txt" <<'PY'
 import statistics, sys
 runs = {}
