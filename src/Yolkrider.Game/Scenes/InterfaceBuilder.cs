@@ -28,9 +28,7 @@ internal static class InterfaceBuilder
         var messages = managerObject.AddComponent<MessageController>();
         var hands = managerObject.AddComponent<TweenAnimations>();
 
-        var canvasObject = new GameObject(world, MainCanvasName);
-        canvasObject.AddComponent<Canvas>().referenceResolution = new Vector2(1080, 1920);
-        canvasObject.AddComponent<UIRect>().Stretch();
+        var canvasObject = UiKit.Canvas(world, MainCanvasName).gameObject;
         ui.mainCanvas = canvasObject;
         var canvas = canvasObject.transform;
 

@@ -39,11 +39,8 @@ internal static class ConsentPanelBuilder
 
     public static void Build(World world)
     {
-        var canvasObject = new GameObject(world, CanvasName);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.referenceResolution = new Vector2(1080, 1920);
-        canvas.sortingOrder = SortingOrder;
-        canvasObject.AddComponent<UIRect>().Stretch();
+        var canvas = UiKit.Canvas(world, CanvasName, SortingOrder);
+        var canvasObject = canvas.gameObject;
 
         var panel = UiKit.Stretched(world, PanelName, canvasObject.transform).gameObject;
         var shade = UiKit.FillingScreen(world, "Shade", panel.transform).gameObject.AddComponent<UIImage>();

@@ -29,11 +29,8 @@ internal static class OverlayBuilder
 
     public static void Build(World world, UIManager ui, AnimationsManager flights)
     {
-        var canvasObject = new GameObject(world, CanvasName);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.referenceResolution = new Vector2(1080, 1920);
-        canvas.sortingOrder = SortingOrder;
-        canvasObject.AddComponent<UIRect>().Stretch();
+        var canvas = UiKit.Canvas(world, CanvasName, SortingOrder);
+        var canvasObject = canvas.gameObject;
         ui.independantScreen = canvasObject;
         var t = canvasObject.transform;
 

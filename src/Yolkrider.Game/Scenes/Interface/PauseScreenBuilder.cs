@@ -29,11 +29,8 @@ internal static class PauseScreenBuilder
 
     public static PauseController Build(World world)
     {
-        var canvasObject = new GameObject(world, CanvasName);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.referenceResolution = new Vector2(1080, 1920);
-        canvas.sortingOrder = SortingOrder;
-        canvasObject.AddComponent<UIRect>().Stretch();
+        var canvas = UiKit.Canvas(world, CanvasName, SortingOrder);
+        var canvasObject = canvas.gameObject;
         var pause = canvasObject.AddComponent<PauseController>();
 
         var screen = UiKit.Stretched(world, ScreenName, canvasObject.transform).gameObject;

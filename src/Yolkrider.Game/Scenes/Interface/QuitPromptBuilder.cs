@@ -24,11 +24,8 @@ internal static class QuitPromptBuilder
 
     public static QuitPrompt Build(World world)
     {
-        var canvasObject = new GameObject(world, CanvasName);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.referenceResolution = new Vector2(1080, 1920);
-        canvas.sortingOrder = SortingOrder;
-        canvasObject.AddComponent<UIRect>().Stretch();
+        var canvas = UiKit.Canvas(world, CanvasName, SortingOrder);
+        var canvasObject = canvas.gameObject;
         var prompt = canvasObject.AddComponent<QuitPrompt>();
 
         var screen = UiKit.Stretched(world, ScreenName, canvasObject.transform).gameObject;

@@ -37,6 +37,20 @@ internal static class UiKit
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
 
+    /// <summary>The size every interface canvas is laid out at, scaled to the window.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
+    /// <summary>A canvas over the whole window, drawn above those of a lower <paramref name="sortingOrder"/>.</summary>
+    public static Canvas Canvas(World world, string name, int sortingOrder = 0)
+    {
+        var canvasObject = new GameObject(world, name);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.referenceResolution = ReferenceResolution;
+        canvas.sortingOrder = sortingOrder;
+        canvasObject.AddComponent<UIRect>().Stretch();
+        return canvas;
+    }
+
     public static UIRect Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = new GameObject(world, name, parent).AddComponent<UIRect>();
