@@ -44,8 +44,9 @@ internal sealed unsafe partial class UnixStreamSocket : IDisposable
         {
             if (connect(connected.descriptor, address, 2 + used) < 0)
             {
+                // Interrupted by a signal, the connection goes on being made, as one in progress does.
                 int error = Marshal.GetLastPInvokeError();
-                if (error != EINPROGRESS) throw Failure("connect", endpoint, error);
+                if (error is not (EINPROGRESS or EINTR)) throw Failure("connect", endpoint, error);
                 connected.Wait(POLLOUT, deadline);
                 int pending = 0, size = sizeof(int);
                 if (getsockopt(connected.descriptor, SOL_SOCKET, SO_ERROR, &pending, &size) < 0) throw Failure("getsockopt", endpoint);
