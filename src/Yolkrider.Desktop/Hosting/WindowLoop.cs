@@ -167,6 +167,7 @@ internal static class WindowLoop
             if (frames == 1)
             {
                 world.Log.Write(FirstFrameLine.Text("drawn"));
+                signals.Listen();
                 // What the boot screen did not need: the scene's shaders before the next frame, and the icon (drawn large and
                 // scaled down, a tenth of a second) on a worker, set when it is ready.
                 scene.Prepare();
