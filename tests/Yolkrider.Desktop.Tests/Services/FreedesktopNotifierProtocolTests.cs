@@ -71,6 +71,14 @@ public sealed class FreedesktopNotifierProtocolTests
         ["never answers the authentication"] = async p => { await p.ReadAuthLine(); await p.ClientClosed(); },
         ["never answers Hello"] = async p => { await p.Authenticate(); await p.ClientClosed(); },
         ["never answers the call"] = async p => { await p.Greet(); await p.ReadCall(); await p.ClientClosed(); },
+        ["sends signals without end but never the reply"] = async p =>
+        {
+            await p.Greet();
+            await p.ReadCall();
+            // In batches, so the client's socket always has more to read and it never waits.
+            while (true)
+                await p.Send(Enumerable.Range(0, 2000).SelectMany(_ => BusWire.SignalFromBus(p.NextSerial(), "NameOwnerChanged", "org.example.Other")).ToArray());
+        },
     };
 
     private static readonly Dictionary<string, Func<ScriptedBus.Peer, Task>> Answering = new()

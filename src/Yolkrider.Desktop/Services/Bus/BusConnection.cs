@@ -64,6 +64,8 @@ internal sealed partial class BusConnection : IDisposable
         socket.Send(message, deadline);
         while (true)
         {
+            // A bus that keeps sending other messages never makes a read wait, so the deadline is also checked here.
+            if (Environment.TickCount64 >= deadline) throw new TimeoutException("the bus did not answer in time");
             var received = Receive(deadline);
             if (received.Type is BusMessageType.MethodReturn or BusMessageType.Error && received.ReplySerial == serial) return received;
         }

@@ -24,7 +24,10 @@ internal sealed unsafe partial class UnixStreamSocket : IDisposable
         this.descriptor = descriptor;
     }
 
-    /// <summary>Connects to the endpoint, or throws <see cref="IOException"/> when nothing accepts there before the deadline.</summary>
+    /// <summary>
+    /// Connects to the endpoint; throws <see cref="IOException"/> when nothing accepts there (no socket, a listener whose queue
+    /// is full), <see cref="TimeoutException"/> at the deadline.
+    /// </summary>
     public static UnixStreamSocket Connect(BusEndpoint endpoint, long deadline)
     {
         var name = Encoding.UTF8.GetBytes(endpoint.Name);
