@@ -41,7 +41,8 @@ public static class CommandLine
         Switch("--demo", "show the renderer's test scene instead of the game", o => o with { Demo = true }),
         Switch("--stats", "log the draw time and draw calls every few seconds", o => o with { Stats = true }),
         new("--sweep", "FROM-TO", "play each level of the range once, headless, from a fresh save at that level, with the\n" +
-            "autopilot; print one JSON line per level in level order, then a summary line",
+            "autopilot; print one JSON line per level in level order, then a summary line (a developer's tool: not in the\n" +
+            "player package)",
             (o, v) => TryRange(v, out var range) ? o with { Sweep = range } : null, "FROM-TO, two levels from 1 with FROM <= TO"),
         Number<float>("--skill", "S", "how well the autopilot plays, with --autoplay or --sweep: 1 its best (default), 0 never steers", "a number from 0 to 1",
             v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f >= 0f && f <= 1f ? f : (float?)null, (o, f) => o with { Skill = f }),

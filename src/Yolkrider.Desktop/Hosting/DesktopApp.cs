@@ -56,7 +56,15 @@ public static class DesktopApp
             Console.Error.WriteLine($"yolkrider: {missing}");
             return missingCode;
         }
-        if (options.Sweep is not null) return SweepCommand.Run(options, Console.Out, Console.Error);
+        if (options.Sweep is not null)
+        {
+            if (!SweepSupport.IsAvailable)
+            {
+                Console.Error.WriteLine($"yolkrider: {SweepSupport.Missing}");
+                return UsageExitCode;
+            }
+            return SweepCommand.Run(options, Console.Out, Console.Error);
+        }
         if (options.WriteIcons is { } iconDirectory)
         {
             foreach (var written in Packaging.IconFiles.Write(iconDirectory)) Console.WriteLine(written);

@@ -76,6 +76,18 @@ public sealed class PlayerPackageTests : IClassFixture<PlayerPackage>
         Assert.Contains($"\"builds\":\"{BuildVersion.Current}\"", File.ReadAllText(Path.Combine(data, "analytics", "events.jsonl")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_package_leaves_the_developer_s_sweep_out_and_says_where_it_is()
+    {
+        using var home = new TemporaryFolder();
+
+        var r = PlayerPackage.RunBare(Path.Combine(package.Folder, "yolkrider"), home.Path, Patience, "--sweep", "1-2");
+
+        Assert.Equal(DesktopApp.UsageExitCode, r.ExitCode);
+        Assert.Equal($"yolkrider: {SweepSupport.Missing}", r.StandardError.Trim());
+        Assert.Equal("", r.StandardOutput);
+    }
+
     [WindowFact]
     public void The_package_draws_the_game_in_a_window_without_dotnet()
     {
