@@ -22,16 +22,6 @@ public static class DesktopApp
     public const int NoDisplayExitCode = 4;
     public const int DataDirectoryInUseExitCode = 5;
 
-    /// <summary>Time since the process started, for the start-up figure in the log.</summary>
-    internal static TimeSpan SinceLaunch
-    {
-        get
-        {
-            using var self = Process.GetCurrentProcess();
-            return DateTime.Now - self.StartTime;
-        }
-    }
-
     public static int Run(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out var error))

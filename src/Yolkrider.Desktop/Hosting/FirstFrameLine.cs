@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yolkrider.Desktop.Native;
 
 namespace Yolkrider.Desktop.Hosting;
 
@@ -13,8 +14,10 @@ internal static class FirstFrameLine
     public static string Text(string done)
     {
         long unixMicroseconds = (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
-        double sinceLaunch = DesktopApp.SinceLaunch.TotalMilliseconds;
-        return string.Create(CultureInfo.InvariantCulture, $"First frame {done} {sinceLaunch:0} ms after launch, at {unixMicroseconds} us of Unix time");
+        var sinceLaunch = ProcessAge.Now() is { } age
+            ? string.Create(CultureInfo.InvariantCulture, $"{age.TotalMilliseconds:0} ms")
+            : "an unknown time";
+        return string.Create(CultureInfo.InvariantCulture, $"First frame {done} {sinceLaunch} after launch, at {unixMicroseconds} us of Unix time");
     }
 
 }

@@ -11,7 +11,8 @@ internal static class ServiceHosting
 {
     public static void Configure(string productName)
     {
-        SystemBrowser.opener = new DesktopLinkOpener();
+        // On Linux without the runtime's process class, which the player build then leaves out (see PosixSpawn).
+        SystemBrowser.opener = OperatingSystem.IsLinux() ? new SpawnedLinkOpener() : new DesktopLinkOpener();
         SystemBrowser.clipboard = static text => Raylib_cs.Raylib.SetClipboardText(text);
         // Without a session bus reminders go to the log, which says so once.
         MobileNotifications.display = FreedesktopNotifier.ForSessionBus(productName);
