@@ -20,7 +20,7 @@ internal static unsafe class HeapWarmup
     public const int WindowStartBytes = 24 << 20;
 
     /// <summary>Blocks well under the size from which the tuned allocator maps a block of its own.</summary>
-    private const int Block = 8 << 20;
+    internal const int Block = 8 << 20;
 
     /// <summary>Takes about <paramref name="bytes"/> from the calling thread's heap now and touches and frees them on a worker.</summary>
     public static void Start(int bytes)
