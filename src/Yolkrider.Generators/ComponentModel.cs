@@ -24,7 +24,7 @@ internal static class ComponentModel
         var id = Identifier(type);
 
         var statements = new StringBuilder();
-        statements.Append("            ").Append(Engine).Append(".ComponentTypes.Register(typeof(").Append(typeOf).Append("), ")
+        statements.Append("            ").Append(Engine).Append(".ComponentTypes.Register(typeof(").Append(typeOf).Append(").TypeHandle, ")
             .Append(Flags(type, componentName)).AppendLine(");");
 
         if (VisibleToAssembly(type)) return new ComponentEntry(key, statements.ToString(), "", "", null, null);

@@ -12,10 +12,10 @@ namespace Yolkrider.Desktop.Hosting;
 /// </summary>
 internal static class AdHosting
 {
+    /// <summary>The network is set up when the game first asks for it (its settings read then), not with the world.</summary>
     public static void Install(World world, bool headless)
     {
-        var settings = LocalAdNetworkSettings.Load(world.Content, world.Log);
         TimeProvider clock = headless ? new GameTimeWallClock(world.Clock) : TimeProvider.System;
-        LocalAdNetwork.Install(world, settings, clock, repeatable: headless);
+        LocalAdNetwork.InstallWhenAsked(world, clock, repeatable: headless);
     }
 }

@@ -93,7 +93,7 @@ public static class DesktopApp
             return DataDirectoryInUseExitCode;
         }
 
-        using var signals = QuitSignals.Listen();
+        using var signals = QuitSignals.Create();
         GameHost? host = null;
         Task<GameHost>? building = null;
         void LogUnhandled(object? sender, UnhandledExceptionEventArgs e)

@@ -19,7 +19,11 @@ internal static class HeadlessLoop
         {
             host.RunFrame(GameHost.DefaultFrameTime);
             frames++;
-            if (frames == 1) world.Log.Write(FirstFrameLine.Text("stepped"));
+            if (frames == 1)
+            {
+                world.Log.Write(FirstFrameLine.Text("stepped"));
+                signals.Listen();
+            }
             heap.AfterFrame(session.LevelsEnded);
             if (world.Screen.TakePendingCapture() is { } capture && !toldAboutCaptures)
             {

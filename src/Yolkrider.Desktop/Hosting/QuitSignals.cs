@@ -11,6 +11,7 @@ public sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> registrations = new();
     private volatile string? received;
+    private bool listening;
 
     private QuitSignals() { }
 
@@ -25,15 +26,23 @@ public sealed class QuitSignals : IDisposable
     /// </summary>
     public string? IgnoredAtStart { get; private init; }
 
-    public static QuitSignals Listen()
+    /// <summary>Notes which quit signals were inherited as ignored; nothing is heard before <see cref="Listen"/>.</summary>
+    public static QuitSignals Create() => new() { IgnoredAtStart = InheritedIgnores() };
+
+    /// <summary>
+    /// From now on SIGTERM and SIGINT close the game cleanly. The loops call this once their first frame is out: setting up the
+    /// runtime's signal handling (a thread of its own, and handlers for a dozen signals) is the dearest step of the start after
+    /// the log, and a signal before it ends a game that has nothing to save yet, by the signal's default action.
+    /// </summary>
+    public void Listen()
     {
-        var signals = new QuitSignals { IgnoredAtStart = InheritedIgnores() };
+        if (listening) return;
+        listening = true;
         foreach (var (signal, name) in new[] { (PosixSignal.SIGTERM, "SIGTERM"), (PosixSignal.SIGINT, "SIGINT") })
         {
-            try { signals.registrations.Add(PosixSignalRegistration.Create(signal, c => signals.OnSignal(c, name))); }
+            try { registrations.Add(PosixSignalRegistration.Create(signal, c => OnSignal(c, name))); }
             catch (Exception e) when (e is PlatformNotSupportedException or IOException) { }
         }
-        return signals;
     }
 
     private void OnSignal(PosixSignalContext context, string name)

@@ -164,6 +164,7 @@ internal static class WindowLoop
             if (frames == 1)
             {
                 world.Log.Write(FirstFrameLine.Text("drawn"));
+                signals.Listen();
                 // What the boot screen did not need: the raw button input and the flat shader from the next frame on, the
                 // scene's shaders before it, and the icon (drawn large and scaled down, a tenth of a second) on a worker, set
                 // when it is ready.

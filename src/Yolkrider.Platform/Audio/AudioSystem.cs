@@ -9,10 +9,11 @@ public sealed class AudioSystem
     private const int HistoryLimit = 4096;
     private readonly World world;
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
-    // Both at their working size from the start: growing them in play would copy them at a random moment of a level (a frame
-    // asks for a handful of sounds; the sound controller caps each effect at ten at once).
+    // Both at their working size once made: growing them in play would copy them at a random moment of a level (a frame asks
+    // for a handful of sounds; the sound controller caps each effect at ten at once). The history, over a hundred kilobytes,
+    // is made with the first sound rather than with the world, which the first frame waits for.
     private readonly List<AudioCommand> frameCommands = new(FrameCommandRoom);
-    private readonly Queue<AudioCommand> history = new(HistoryLimit);
+    private Queue<AudioCommand>? history;
     private const int FrameCommandRoom = 128;
 
     internal AudioSystem(World world) { this.world = world; }
@@ -21,7 +22,7 @@ public sealed class AudioSystem
     public IReadOnlyList<AudioCommand> FrameCommands => frameCommands;
 
     /// <summary>Recent commands across frames, oldest first, for tests.</summary>
-    public IReadOnlyCollection<AudioCommand> History => history;
+    public IReadOnlyCollection<AudioCommand> History => history is null ? Array.Empty<AudioCommand>() : history;
 
     /// <summary>Called by the host's sound device at the end of a frame, before the commands are cleared.</summary>
     public Action<IReadOnlyList<AudioCommand>>? device { get; set; }
@@ -29,6 +30,7 @@ public sealed class AudioSystem
     internal void Enqueue(AudioCommand command)
     {
         frameCommands.Add(command);
+        history ??= new Queue<AudioCommand>(HistoryLimit);
         if (history.Count == HistoryLimit) history.Dequeue();
         history.Enqueue(command);
     }
@@ -40,7 +42,7 @@ public sealed class AudioSystem
         frameCommands.Clear();
     }
 
-    public void ClearHistory() => history.Clear();
+    public void ClearHistory() => history?.Clear();
 
     /// <summary>A clip from content/sounds/NAME.wav, or none (one log line) when the file is missing or not a WAV file.</summary>
     public AudioClip? LoadClip(string name)

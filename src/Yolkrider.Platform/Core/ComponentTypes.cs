@@ -8,10 +8,12 @@ namespace Yolkrider.Platform;
 /// </summary>
 public static class ComponentTypes
 {
-    private static readonly Dictionary<Type, ComponentCallbacks> known = new();
+    // Keyed by type handle: the generated registrations run before Main for every component type, and a handle, unlike a Type,
+    // needs no object made for it.
+    private static readonly Dictionary<RuntimeTypeHandle, ComponentCallbacks> known = new();
 
     [EditorBrowsable(EditorBrowsableState.Never)]
-    public static void Register(Type type, ComponentCallbacks callbacks)
+    public static void Register(RuntimeTypeHandle type, ComponentCallbacks callbacks)
     {
         lock (known) known[type] = callbacks;
     }
@@ -21,8 +23,8 @@ public static class ComponentTypes
     {
         lock (known)
         {
-            if (known.TryGetValue(type, out var found)) return found;
-            if (type.IsConstructedGenericType && known.TryGetValue(type.GetGenericTypeDefinition(), out found)) return found;
+            if (known.TryGetValue(type.TypeHandle, out var found)) return found;
+            if (type.IsConstructedGenericType && known.TryGetValue(type.GetGenericTypeDefinition().TypeHandle, out found)) return found;
         }
         throw new InvalidOperationException(
             $"Component type {type.FullName} is not in the component table: its assembly was built without the component generator.");

@@ -20,11 +20,21 @@ public struct Color : IEquatable<Color>
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.TrimStart('#');
+        var s = hex.AsSpan().TrimStart('#');
         if (s.Length != 6 && s.Length != 8) throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
-        byte P(int i) => Convert.ToByte(s.Substring(i, 2), 16);
-        return FromBytes(P(0), P(2), P(4), s.Length == 8 ? P(6) : (byte)255);
+        // Read digit by digit: the game's colours are made in static fields as their types are first used, several before the
+        // first frame, and a general number parser costs a string and its set-up for each byte.
+        byte P(ReadOnlySpan<char> t, int i) => (byte)(HexDigit(hex, t[i]) << 4 | HexDigit(hex, t[i + 1]));
+        return FromBytes(P(s, 0), P(s, 2), P(s, 4), s.Length == 8 ? P(s, 6) : (byte)255);
     }
+
+    private static int HexDigit(string hex, char c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => throw new FormatException($"colour '{hex}' holds '{c}', which is not a hexadecimal digit"),
+    };
 
     /// <summary>A colour from a hue in degrees (any angle; 0 red, 120 green, 240 blue), a saturation and a value in 0..1.</summary>
     public static Color FromHsv(float hueDegrees, float saturation, float value, float alpha = 1f)

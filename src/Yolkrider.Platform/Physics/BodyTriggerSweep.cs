@@ -12,8 +12,9 @@ internal sealed class BodyTriggerSweep
     private float[] sortKeys = new float[64];
     private int[] order = new int[64];
     private int[] bandLo = new int[64], bandHi = new int[64];
-    // At their largest from the start (a body falling far below the track spreads the bands up to the limit).
-    private readonly int[] bandStart = new int[MaxBands + 1], bandTriggerStart = new int[MaxBands + 1];
+    // At their largest once made (a body falling far below the track spreads the bands up to the limit), at the first sweep
+    // rather than with the world: the first frame has no bodies to sweep and waits for everything the world makes.
+    private int[] bandStart = Array.Empty<int>(), bandTriggerStart = Array.Empty<int>();
     private int[] bandEntries = new int[64], bandTriggerEntries = new int[64];
     private int orderedCount; // how many colliders the order kept from last step holds
     private float bandOrigin, bandHeight = 1f;
@@ -100,6 +101,11 @@ internal sealed class BodyTriggerSweep
         bandOrigin = minY;
         bandHeight = height;
         bandCount = (int)Math.Clamp(span / height + 1, 1, MaxBands);
+        if (bandStart.Length == 0)
+        {
+            bandStart = new int[MaxBands + 1];
+            bandTriggerStart = new int[MaxBands + 1];
+        }
         Array.Clear(bandStart, 0, bandCount + 1);
         Array.Clear(bandTriggerStart, 0, bandCount + 1);
 

@@ -16,6 +16,7 @@ public sealed class PreferenceStore
     private readonly DebugLog log;
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private bool toldNotSaved;
+    private bool cleanedUp;
 
     private enum Kind { Int, Float, String }
     private readonly record struct Entry(Kind Kind, long Int, double Float, string? Text);
@@ -58,6 +59,10 @@ public sealed class PreferenceStore
             toldNotSaved = true;
             return;
         }
+        // Temporaries a killed earlier run left beside the file go before the first write rather than at the load, which the
+        // first frame waits for.
+        if (!cleanedUp) LinkSafeFile.RemoveStaleTemporaries(path);
+        cleanedUp = true;
         try
         {
             LinkSafeFile.WriteReplacing(path, Serialize());
@@ -95,7 +100,6 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        LinkSafeFile.RemoveStaleTemporaries(path);
         switch (RegularFile.TryRead(path, out var content, out var problem))
         {
             case FileReadOutcome.Missing:

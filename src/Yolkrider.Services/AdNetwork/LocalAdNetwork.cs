@@ -44,8 +44,10 @@ public sealed class LocalAdNetwork : Component
     private TimeProvider clock = null!;
     private long clockStart;
     private RandomSource random = null!;
-    private FullScreenAdOverlay overlay = null!;
-    private BannerStrip strip = null!;
+    // The full-screen ad's layer and the banner's strip are made when they first show, not with the network: the first frame
+    // of the game waits for everything made before it, and shows neither.
+    private FullScreenAdOverlay? overlay;
+    private BannerStrip? strip;
     private double? lastInterstitialShown;
     // What a closed ad's call to action asked to open, until the game could open it or the wait ran out.
     private string? chosenTarget;
@@ -79,13 +81,13 @@ public sealed class LocalAdNetwork : Component
     public bool isInitialized => initialized;
 
     /// <summary>The full-screen ad on the screen, or none.</summary>
-    public LocalAd? showing => overlay.ad;
+    public LocalAd? showing => overlay?.ad;
 
     /// <summary>The rewarded video on the screen has run to its end.</summary>
-    public bool showingRewardEarned => overlay.ad is RewardedAd && overlay.rewardEarned;
+    public bool showingRewardEarned => overlay is { ad: RewardedAd, rewardEarned: true };
 
     /// <summary>The banner on the screen, or none.</summary>
-    public BannerView? visibleBanner => strip.banner;
+    public BannerView? visibleBanner => strip?.banner;
 
     /// <summary>Every request so far (the latest <see cref="KeptRequests"/>), oldest first, as the log reads them.</summary>
     public IReadOnlyList<string> requests
@@ -99,7 +101,29 @@ public sealed class LocalAdNetwork : Component
     public static LocalAdNetwork Of(World world)
     {
         if (world.FindComponent<LocalAdNetwork>() is { isDestroyed: false } found) return found;
+        if (hostInstalls.In(world) is { } hostInstall)
+        {
+            hostInstalls.Set(world, null);
+            return hostInstall.Install(world);
+        }
         return Install(world, LocalAdNetworkSettings.Load(world.Content, world.Log), new GameTimeWallClock(world.Clock), repeatable: true);
+    }
+
+    /// <summary>
+    /// Has the world's network set up as <see cref="Install"/> would, on the settings resource, the first time the game asks for
+    /// it (<see cref="Of"/>) rather than now: reading the settings and making the network's objects is most of a tenth of a
+    /// millisecond that the first frame, which shows no ad, would otherwise wait for.
+    /// </summary>
+    public static void InstallWhenAsked(World world, TimeProvider clock, bool repeatable) =>
+        hostInstalls.Set(world, new HostInstall(clock, repeatable));
+
+    // What the host asked for in InstallWhenAsked, until the network is first asked for.
+    private static readonly WorldSlot<HostInstall> hostInstalls = new();
+
+    private sealed record HostInstall(TimeProvider clock, bool repeatable)
+    {
+        public LocalAdNetwork Install(World world) =>
+            LocalAdNetwork.Install(world, LocalAdNetworkSettings.Load(world.Content, world.Log), clock, repeatable);
     }
 
     /// <summary>
@@ -125,9 +149,6 @@ public sealed class LocalAdNetwork : Component
         clockStart = c.GetTimestamp();
         repeatable = repeat;
         random = new RandomSource(s.seed);
-        overlay = new FullScreenAdOverlay(world, transform, s);
-        strip = new BannerStrip(world, transform, s.testAds);
-        strip.pressed = OnBannerPressed;
         Log(FormattableString.Invariant(
             $"ready (fill: banner {s.bannerFillRate:0.##}, interstitial {s.interstitialFillRate:0.##}, rewarded {s.rewardedFillRate:0.##}; ") +
             FormattableString.Invariant(
@@ -196,11 +217,17 @@ public sealed class LocalAdNetwork : Component
         for (int i = 0; i < dueShows.Count; i++) Open(dueShows[i], now);
         dueShows.Clear();
 
-        if (overlay.ad is not null) TickOverlay(now);
+        if (overlay?.ad is not null) TickOverlay(overlay, now);
         else if (chosenTarget is not null) OpenChosen(now);
         if (lateRewardDue is { } due && now >= due) SendLateReward();
-        strip.Show(ShownBanner());
-        strip.Layout(world.Screen, WantedBanner());
+        var shown = ShownBanner();
+        var wanted = WantedBanner();
+        if (strip is not null || shown is not null || wanted is not null)
+        {
+            strip ??= NewStrip();
+            strip.Show(shown);
+            strip.Layout(world.Screen, wanted);
+        }
         if (repeatable) Deliver();
     }
 
@@ -277,9 +304,9 @@ public sealed class LocalAdNetwork : Component
 
     private void Open(LocalAd ad, double now)
     {
-        if (overlay.ad is not null || !ad.IsLoaded())
+        if (overlay?.ad is not null || !ad.IsLoaded())
         {
-            bool busy = overlay.ad is not null;
+            bool busy = overlay?.ad is not null;
             LogFailure(busy ? ad.busyLine : ad.notLoadedLine);
             if (ad is RewardedAd r) Post(busy ? r.postBusy : r.postNotLoaded);
             return;
@@ -293,6 +320,7 @@ public sealed class LocalAdNetwork : Component
             Post(ad is RewardedAd failed ? failed.postShowFailed : ((InterstitialAd)ad).postShowFailed);
             return;
         }
+        overlay ??= new FullScreenAdOverlay(world, transform, settings);
         overlay.Open(ad, now);
         world.TakeFocus();
         LogLine(ad.showingLine);
@@ -311,18 +339,18 @@ public sealed class LocalAdNetwork : Component
         }
     }
 
-    private void TickOverlay(double now)
+    private void TickOverlay(FullScreenAdOverlay layer, double now)
     {
-        if (overlay.Tick(now) && overlay.ad is RewardedAd earned)
+        if (layer.Tick(now) && layer.ad is RewardedAd earned)
         {
             LogLine(earned.earnedLine);
             if (holdReward) lateReward = earned; // sent once the game has its focus back
             else Post(earned.postEarned);
         }
-        if (!overlay.TakeClose()) return;
-        var ad = overlay.ad!;
-        bool rewarded = overlay.rewardEarned;
-        overlay.Close();
+        if (!layer.TakeClose()) return;
+        var ad = layer.ad!;
+        bool rewarded = layer.rewardEarned;
+        layer.Close();
         LogLine(ad is RewardedAd && !rewarded ? ad.closedEarlyLine : ad.closedLine);
         Post(ad is RewardedAd r ? r.postClosed : ((InterstitialAd)ad).postClosed);
         // Every event of the ad reaches its handlers before the game has the focus back, as when the ad's own screen goes away;
@@ -330,7 +358,7 @@ public sealed class LocalAdNetwork : Component
         Deliver();
         world.GiveBackFocus();
         if (lateReward is not null) lateRewardDue = now + settings.lateRewardDelaySeconds;
-        if (overlay.TakeChosenTarget() is { } target)
+        if (layer.TakeChosenTarget() is { } target)
         {
             LogLine(ad.pressedLine + ": its call to action opens the " + target);
             chosenTarget = target;
@@ -365,7 +393,7 @@ public sealed class LocalAdNetwork : Component
     private BannerView? ShownBanner()
     {
         var next = CurrentBanner();
-        if (next is null || ReferenceEquals(next, strip.banner) || settings.bannerShowFailureRate <= 0) return next;
+        if (next is null || ReferenceEquals(next, strip?.banner) || settings.bannerShowFailureRate <= 0) return next;
         if (random.value >= settings.bannerShowFailureRate) return next;
         next.Fail();
         LogFailure(next.showFailedLine);
@@ -399,9 +427,11 @@ public sealed class LocalAdNetwork : Component
         return current;
     }
 
+    private BannerStrip NewStrip() => new(world, transform, settings.testAds) { pressed = OnBannerPressed };
+
     private void OnBannerPressed()
     {
-        if (strip.banner is not { } b) return;
+        if (strip?.banner is not { } b) return;
         LogLine(b.pressedLine);
         Post(b.postOpening);
         // A house ad sends the player to what it shows.
@@ -422,7 +452,7 @@ public sealed class LocalAdNetwork : Component
     protected override void OnDestroyed()
     {
         // A full-screen ad that goes with the network gives the focus back.
-        if (overlay.ad is not null) world.GiveBackFocus();
+        if (overlay?.ad is not null) world.GiveBackFocus();
         world.Screen.Reserve(0, 0);
     }
 

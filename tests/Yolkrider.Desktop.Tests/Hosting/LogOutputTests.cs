@@ -16,19 +16,26 @@ public class LogOutputTests
 
     private static string[] Play(TemporaryFolder data, out ExecutableResult run, params string[] more)
     {
-        run = Executable.Run(Timeout, ["--headless", "--frames", "30", "--seed", "3", "--data-dir", data.Path, .. more]);
+        run = Executable.Run(Timeout, ["--headless", "--frames", Frames, "--seed", "3", "--data-dir", data.Path, .. more]);
         Assert.True(run.ExitCode == 0, run.Report);
         return File.ReadAllLines(data.File(DebugLog.DefaultFileName));
     }
+
+    /// <summary>Five seconds of play: the menu is up and, for a player who has consented, the ad network has started.</summary>
+    private const string Frames = "300";
+
+    /// <summary>A returning player who has consented, so the ad network starts and writes its routine.</summary>
+    private static void Consented(TemporaryFolder data) => File.WriteAllText(data.File("preferences.json"), "{ \"GDPR_STATUS\": { \"int\": 1 } }");
 
     [Fact]
     public void A_run_that_goes_well_is_silent_on_the_terminal_and_its_log_starts_with_the_version_and_the_options()
     {
         using var data = new TemporaryFolder();
+        Consented(data);
         var first = Play(data, out var run);
 
         Assert.Equal("", run.StandardError);
-        Assert.Matches($@"{Stamp[..^3]} ===== Yolkrider {Regex.Escape(BuildVersion.Current)} started with --headless --frames 30 --seed 3 --data-dir {Regex.Escape(data.Path)} \(times are UTC[+-]\d\d:\d\d\) =====$", first[0]);
+        Assert.Matches($@"{Stamp[..^3]} ===== Yolkrider {Regex.Escape(BuildVersion.Current)} started with --headless --frames {Frames} --seed 3 --data-dir {Regex.Escape(data.Path)} \(times are UTC[+-]\d\d:\d\d\) =====$", first[0]);
         Assert.All(first, l => Assert.Matches(Stamp, l));
         // The ad network's routine is in the file, at the debug level.
         Assert.Contains(first, l => l.Contains(" DEBUG Local ad network: ready", StringComparison.Ordinal));
@@ -44,6 +51,7 @@ public class LogOutputTests
     public void Verbose_echoes_every_line_of_the_log_to_standard_error()
     {
         using var data = new TemporaryFolder();
+        Consented(data);
         var log = Play(data, out var run, "--verbose");
 
         Assert.Equal(log, Lines(run.StandardError));

@@ -25,4 +25,29 @@ public class ColorTests
         Assert.Equal(b, c.b, 4);
         Assert.Equal(0.5f, c.a);
     }
+
+    [Theory]
+    [InlineData("#FFD79A", 255, 215, 154, 255)]
+    [InlineData("ffd79a", 255, 215, 154, 255)]
+    [InlineData("#E0732E80", 224, 115, 46, 128)]
+    [InlineData("#00000000", 0, 0, 0, 0)]
+    public void A_colour_from_hex_digits(string hex, int r, int g, int b, int a)
+    {
+        Assert.Equal(Color.FromBytes((byte)r, (byte)g, (byte)b, (byte)a), Color.FromHex(hex));
+    }
+
+    /// <summary>Every malformed colour is a format error, which rich text catches to show the tag as it stands.</summary>
+    [Theory]
+    [InlineData("#GG0000")]
+    [InlineData("#-10000")]
+    [InlineData("#+F0000")]
+    [InlineData("#0x1234")]
+    [InlineData("# 12345")]
+    [InlineData("#12345")]
+    [InlineData("#1234567")]
+    [InlineData("")]
+    public void A_malformed_hex_colour_is_a_format_error(string hex)
+    {
+        Assert.Throws<FormatException>(() => Color.FromHex(hex));
+    }
 }

@@ -359,6 +359,25 @@ public sealed class LocalAdNetworkSettingsTests
     }
 
     [Fact]
+    public void A_network_the_host_sets_up_on_demand_is_made_on_the_host_s_clock_when_the_game_first_asks_for_it()
+    {
+        using var host = ServiceTestWorlds.Host(_ => { });
+        host.Boot();
+        LocalAdNetwork.InstallWhenAsked(host.World, TimeProvider.System, repeatable: false);
+        host.RunSeconds(1);
+
+        Assert.Null(host.World.FindComponent<LocalAdNetwork>());
+        Assert.False(host.World.Log.Contains("Local ad network: ready"));
+
+        var network = LocalAdNetwork.Of(host.World);
+
+        // The host's window clock, not the game-time default a network nobody set up gets.
+        Assert.False(network.repeatable);
+        Assert.Same(network, LocalAdNetwork.Of(host.World));
+        Assert.True(host.World.Log.Contains("Local ad network: ready"));
+    }
+
+    [Fact]
     public void The_shipped_settings_resource_reads_cleanly()
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
