@@ -177,6 +177,9 @@ internal static class WindowLoop
             {
                 iconDrawing = SetIconWhenDrawn(iconDrawing);
             }
+            // The start is over (the second frame has compiled what the first left out): the allocator's defaults come back and
+            // the memory kept and warmed for the start goes back to the system (half a millisecond, on the boot screen).
+            if (frames == 2) AllocatorTuning.Release();
             stats.Add(Stopwatch.GetElapsedTime(drawStart, beforeSwap).TotalMilliseconds, Stopwatch.GetElapsedTime(beforeSwap, end).TotalMilliseconds,
                 scene.DrawCalls + ui.Batches, scene.Vertices, session.StackedEggs);
 

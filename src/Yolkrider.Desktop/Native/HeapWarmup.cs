@@ -3,16 +3,15 @@ using System.Runtime.InteropServices;
 namespace Yolkrider.Desktop.Native;
 
 /// <summary>
-/// Touches the pages of the window thread's C heap ahead of time, on a worker. The graphics driver allocates tens of megabytes
-/// there while the window opens and for the first frame (a software renderer's code generator, its textures, zeroed when made:
+/// Touches the pages of the window thread's C heap ahead of time, on a worker. The graphics driver allocates some 20 MB there
+/// while the window opens and for the first frame (a software renderer's code generator, its textures, zeroed when made:
 /// the fonts' atlases alone are 3.5 MB), and each fresh page stops that thread for the kernel to provide it. Blocks taken from
-/// the heap on the window's thread, touched by a worker and given back stay with the heap (see <see cref="AllocatorTuning"/>,
-/// which keeps freed memory), so those allocations find their pages ready. Only with glibc's allocator tuned so: otherwise
+/// the heap on the window's thread, touched by a worker and given back stay with the heap until the start is over (see
+/// <see cref="AllocatorTuning"/>, which keeps freed memory till then), so those allocations find their pages ready. Only with glibc's allocator tuned so: otherwise
 /// the blocks would be mapped afresh and handed back whole, touched for nothing.
 /// </summary>
 internal static unsafe class HeapWarmup
 {
-    private const int Page = 4096;
     /// <summary>
     /// What the window's thread is given ready for its opening and first frame with Mesa's software renderer: 16 MB took a
     /// little off the first frame, 24 MB most of what can be taken (about 20 ms of 150), more nothing further.
@@ -32,10 +31,11 @@ internal static unsafe class HeapWarmup
         // Nothing waits for it: the window's thread only finds its pages sooner or later.
         _ = Task.Run(() =>
         {
+            int page = Environment.SystemPageSize;
             foreach (var block in blocks)
             {
                 byte* start = (byte*)block;
-                for (int i = 0; i < Block; i += Page) start[i] = 0;
+                for (int i = 0; i < Block; i += page) start[i] = 0;
             }
             foreach (var block in blocks) NativeMemory.Free((void*)block);
         });
