@@ -43,6 +43,12 @@ public sealed class MobileNotifications : Component
 
     public bool initialized { get; private set; }
 
+    /// <summary>
+    /// A player who leaves mid-run leaves the run paused, and that is when a reminder is for: it falls due on the wall clock,
+    /// whatever the game's own clock does.
+    /// </summary>
+    public override bool RunsWhilePaused => true;
+
     /// <summary>The reminder store behind the service.</summary>
     public LocalReminderService Service => service ??= new LocalReminderService(world.DataDirectory, world.Log);
 

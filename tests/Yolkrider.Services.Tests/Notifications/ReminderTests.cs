@@ -93,6 +93,21 @@ public sealed class ReminderTests
         Assert.Equal(desktopTakesIt ? 0 : 2, lines.Count(l => l.StartsWith("Reminder: Yolkrider: ", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_reminder_falls_due_while_the_run_is_paused_because_the_player_left()
+    {
+        using var scene = new ServiceScene(storedConsent: 1);
+        var display = new RecordingDisplay(takes: true);
+        MobileNotifications.display = display;
+        MobileNotifications.Instance!.SendNotification("Yolkrider", "come back", TimeSpan.FromHours(6), "icon_small", "icon_large");
+        scene.World.Clock.Pause();
+
+        scene.Clock.Advance(TimeSpan.FromHours(7));
+        scene.Host.RunFrames(3);
+
+        Assert.Equal(new[] { "Yolkrider: come back" }, display.Shown);
+    }
+
     // The reminder file's format: the serializer's output of the schedule with these options.
     private static readonly JsonSerializerOptions FileOptions = new()
     {
