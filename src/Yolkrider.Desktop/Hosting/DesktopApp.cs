@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Yolkrider.Desktop.Demo;
 using Yolkrider.Desktop.Native;
+using Yolkrider.Desktop.Rendering;
 using Yolkrider.Game.Autoplay;
 using Yolkrider.Game.Flow;
 using Yolkrider.Game.Scenes;
@@ -61,6 +62,11 @@ public static class DesktopApp
             return 0;
         }
 
+        // Before any worker starts: the window's start-up runs several threads beside the graphics driver's loading.
+        if (!options.Headless && AllocatorTuning.Apply()) HeapWarmup.Start(HeapWarmup.WindowStartBytes);
+        // The fonts' glyphs need only the content folder: drawn from here on, they are done while the display check waits for
+        // the X server (a virtual one resets between clients), instead of taking processor time from the window's opening.
+        var fontsDrawing = options.Headless ? null : FontSet.StartDrawing(DataDirectories.DefaultContent(), GlDirect.HasAlphaMasks);
         // Before the data directory and the log: a start that cannot open its window writes nothing.
         DisplayConnection? displayHeld = null;
         if (!options.Headless && DisplayCheck.Problem(out displayHeld) is { } noDisplay)
@@ -117,7 +123,7 @@ public static class DesktopApp
                 // The world is built on a worker while the window opens, which is mostly the graphics driver loading; the
                 // window's thread takes it over (makes it current) once the window is there.
                 building = Task.Run(() => BuildHost(args, options, session, dataDirectory, lockProblem, dataLock is not null, signals));
-                code = WindowLoop.Run(building, displayHeld, session, firstScene, limits, options, signals);
+                code = WindowLoop.Run(building, fontsDrawing!, displayHeld, session, firstScene, limits, options, signals);
                 host = building.GetAwaiter().GetResult();
             }
             if (session.Options.Shopping is { } shopping) host.World.Log.Write(ShoppingSummary(shopping));

@@ -25,16 +25,13 @@ internal static class WindowLoop
 
     /// <summary>
     /// Opens the window while <paramref name="building"/> makes the world on a worker, then plays it. The first frame (the boot
-    /// screen) waits only for what it shows: the fonts are drawn and the sound device opened on workers while the window opens;
-    /// the scene's shaders and the window's icon come after it, or when a frame first needs them. The display check's connection
+    /// screen) waits only for what it shows: the fonts' glyphs are drawn on workers started before (<paramref name="fontsDrawing"/>)
+    /// and the sound device is opened on one while the window opens; the raw button input, the flat and the scene's shaders and
+    /// the window's icon come after it, or when a frame first needs them. The display check's connection
     /// (<paramref name="displayCheck"/>) is closed once the window library has its own.
     /// </summary>
-    public static int Run(Task<GameHost> building, DisplayConnection? displayCheck, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
+    public static int Run(Task<GameHost> building, Dictionary<string, Task<FontRaster?>> fontsDrawing, DisplayConnection? displayCheck, GameSession session, int firstScene, RunLimits limits, DesktopOptions options, QuitSignals signals)
     {
-        // The fonts' glyphs are drawn on workers as soon as the world knows its content.
-        bool alphaMasks = GlDirect.HasAlphaMasks;
-        var fontsDrawing = building.ContinueWith(built => FontSet.StartDrawing(built.Result.World.Content, alphaMasks), CancellationToken.None,
-            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device shares nothing with the window: it opens on a worker meanwhile.
         using var sound = SoundDevice.StartOpening();
@@ -54,7 +51,7 @@ internal static class WindowLoop
             keeper.Restore(host.World.Prefs, host.World.Log, DefaultWidth, DefaultHeight);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             sound.Attach(host.World);
-            return Loop(host, session, firstScene, limits, options, signals, keeper, fontsDrawing.GetAwaiter().GetResult(), sound);
+            return Loop(host, session, firstScene, limits, options, signals, keeper, fontsDrawing, sound);
         }
         finally
         {
@@ -76,14 +73,14 @@ internal static class WindowLoop
         WindowKeeper keeper, Dictionary<string, Task<FontRaster?>> fontsDrawn, SoundDevice sound)
     {
         var world = host.World;
-        using var flat = new FlatShading();
+        // The first frame draws plain shapes through the default shader, so the software renderer sets up one shader's triangles.
+        using var flat = new FlatShading { Allowed = false };
         using var scene = new SceneRenderer(world.Log, flat);
         using var fonts = new FontSet(world.Content, world.Log, fontsDrawn);
         using var icons = new IconPainter(world.Content, world.Log);
         using var portraits = new PortraitStudio(scene);
         using var ui = new InterfaceRenderer(fonts, icons, flat, portraits);
-        using var buttonEdges = XInputRawButtons.TryOpen();
-        if (buttonEdges is null && OperatingSystem.IsLinux()) world.Log.Warning("Mouse buttons are read at frame time only (no X input extension): a click shorter than a frame may be missed");
+        using var buttonEdges = new LateButtonEdges();
         var input = new DesktopInput(buttonEdges);
         using var rumble = EvdevRumble.TryCreate(world.Log);
         world.Rumble = rumble;
@@ -168,8 +165,11 @@ internal static class WindowLoop
             {
                 world.Log.Write(FirstFrameLine.Text("drawn"));
                 signals.Listen();
-                // What the boot screen did not need: the scene's shaders before the next frame, and the icon (drawn large and
-                // scaled down, a tenth of a second) on a worker, set when it is ready.
+                // What the boot screen did not need: the raw button input and the flat shader from the next frame on, the
+                // scene's shaders before it, and the icon (drawn large and scaled down, a tenth of a second) on a worker, set
+                // when it is ready.
+                buttonEdges.Open(world.Log);
+                flat.Allowed = true;
                 scene.Prepare();
                 iconDrawing = Task.Run(static () => AppIcon.Draw(64));
             }
@@ -177,6 +177,9 @@ internal static class WindowLoop
             {
                 iconDrawing = SetIconWhenDrawn(iconDrawing);
             }
+            // The start is over (the second frame has compiled what the first left out): the allocator's defaults come back and
+            // the memory kept and warmed for the start goes back to the system (half a millisecond, on the boot screen).
+            if (frames == 2) AllocatorTuning.Release();
             stats.Add(Stopwatch.GetElapsedTime(drawStart, beforeSwap).TotalMilliseconds, Stopwatch.GetElapsedTime(beforeSwap, end).TotalMilliseconds,
                 scene.DrawCalls + ui.Batches, scene.Vertices, session.StackedEggs);
 

@@ -30,13 +30,29 @@ internal sealed class FlatShading : IDisposable
         """;
 
     private Shader shader;
-    private bool loaded, valid, active;
+    private bool loaded, valid, active, allowed = true;
+
+    /// <summary>
+    /// Whether <see cref="Set"/> may switch the flat shader in; while not, plain shapes go through the default shader, whose
+    /// white texture leaves the same pixels. Off for the window's first frame: a software renderer compiles its code for setting
+    /// up triangles at the first draw through each shader's set of inputs, a few milliseconds each, and the boot screen then
+    /// needs it for one shader instead of two. The flat shader is loaded at its first use after that.
+    /// </summary>
+    public bool Allowed
+    {
+        get => allowed;
+        set
+        {
+            if (!value) Set(false);
+            allowed = value;
+        }
+    }
 
     /// <summary>Whether what is drawn next goes through the flat shader (true) or Raylib's default one.</summary>
     public void Set(bool flat)
     {
         if (flat == active) return;
-        if (flat && !Load()) return;
+        if (flat && (!allowed || !Load())) return;
         if (flat) Raylib.BeginShaderMode(shader);
         else Raylib.EndShaderMode();
         active = flat;

@@ -18,14 +18,18 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     private readonly List<Font> owned = new();
 
     /// <summary>
-    /// Starts drawing both cuts on worker threads; call it before the window opens, and hand the result to the constructor
-    /// once it has. <paramref name="coverageOnly"/>: whether the window can draw one-channel atlases (<see cref="GlDirect.HasAlphaMasks"/>).
+    /// Starts drawing both cuts, found in <paramref name="contentDirectory"/>, on worker threads; call it before the window opens
+    /// (it needs no world and no graphics context), and hand the result to the constructor once it has.
+    /// <paramref name="coverageOnly"/>: whether the window can draw one-channel atlases (<see cref="GlDirect.HasAlphaMasks"/>).
     /// </summary>
-    public static Dictionary<string, Task<FontRaster?>> StartDrawing(ContentLibrary content, bool coverageOnly)
+    public static Dictionary<string, Task<FontRaster?>> StartDrawing(string contentDirectory, bool coverageOnly)
     {
         var started = new Dictionary<string, Task<FontRaster?>>(StringComparer.Ordinal);
         foreach (var name in new[] { RegularFile, BoldFile })
-            if (content.PathOf(name) is { } path) started[name] = FontRaster.Start(path, BaseSize, Codepoints(), coverageOnly);
+        {
+            var path = Path.Combine(contentDirectory, name);
+            if (File.Exists(path)) started[name] = FontRaster.Start(path, BaseSize, Codepoints(), coverageOnly);
+        }
         return started;
     }
 
