@@ -217,7 +217,7 @@ public sealed class Transform
         newParent?.ChildrenToAddTo().Add(this);
         MarkDirty();
         // Under another parent the colliders below may have gained or lost a body, dirty or not: all are filed again.
-        gameObject.world.Physics.MarkSubtreeMoved(this);
+        gameObject.world.PhysicsIfMade?.MarkSubtreeMoved(this); // none made: no collider anywhere to file again
 
         if (worldPositionStays)
         {

@@ -39,7 +39,7 @@ public sealed partial class World
         {
             Clock.inFixedStep = true;
             Dispatch(Phase.PhysicsStep);
-            Physics.Step(Clock.fixedDeltaTime);
+            PhysicsIfMade?.Step(Clock.fixedDeltaTime);
             Clock.inFixedStep = false;
         }
 

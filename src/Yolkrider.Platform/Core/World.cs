@@ -47,7 +47,6 @@ public sealed partial class World
         Input = new InputState();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
-        Physics = new PhysicsWorld();
         UI = new UIEventSystem();
         Texts = new TextTable(options.Locale);
         Audio = new AudioSystem(this);
@@ -68,7 +67,16 @@ public sealed partial class World
     public InputState Input { get; }
     public RoutineScheduler Routines { get; }
     public TweenRunner Tweens { get; }
-    public PhysicsWorld Physics { get; }
+    /// <summary>
+    /// The world's physics, made the first time something asks for it (the first collider or body, as a rule): a world without
+    /// either, such as the boot screen's, has nothing to step, and its first frame does not wait for the physics' buffers.
+    /// </summary>
+    public PhysicsWorld Physics => physics ??= new PhysicsWorld();
+
+    /// <summary>The physics if anything has asked for it yet; none means no collider or body was ever attached.</summary>
+    internal PhysicsWorld? PhysicsIfMade => physics;
+
+    private PhysicsWorld? physics;
     public UIEventSystem UI { get; }
 
     /// <summary>The interface's texts in the locale the host chose.</summary>

@@ -16,11 +16,16 @@ public sealed class GraphicsSettings
     internal GraphicsSettings(PreferenceStore prefs)
     {
         this.prefs = prefs;
-        choice = TryParse(prefs.GetString(PreferenceKey, ""), out var stored) ? stored : QualityPreset.Auto;
     }
 
-    /// <summary>What the player (or the command line) asked for; Auto when nothing was stored.</summary>
-    public QualityPreset choice { get; private set; }
+    /// <summary>What the player (or the command line) asked for; Auto when nothing was stored. Read from the store when first asked.</summary>
+    public QualityPreset choice
+    {
+        get => chosen ??= TryParse(prefs.GetString(PreferenceKey, ""), out var stored) ? stored : QualityPreset.Auto;
+        private set => chosen = value;
+    }
+
+    private QualityPreset? chosen;
 
     /// <summary>Whether <see cref="choice"/> came from the command line rather than the settings.</summary>
     public bool isOverridden { get; private set; }

@@ -21,31 +21,55 @@ public sealed class PreferenceStore
     private enum Kind { Int, Float, String }
     private readonly record struct Entry(Kind Kind, long Int, double Float, string? Text);
 
+    /// <summary>A store on the file at <paramref name="path"/>, read when a value is first asked for or the store first saved.</summary>
     public PreferenceStore(string path, DebugLog log)
     {
         this.path = path;
         this.log = log;
-        Load();
+    }
+
+    // Read on first use rather than with the world, whose first frame (the boot screen) asks for none of it. Services may ask
+    // from their own threads, so the read itself is guarded; after it, the store is the game thread's as before.
+    private readonly object loading = new();
+    private volatile bool loaded;
+
+    private Dictionary<string, Entry> Values
+    {
+        get
+        {
+            if (!loaded) LoadOnce();
+            return values;
+        }
+    }
+
+    private void LoadOnce()
+    {
+        lock (loading)
+        {
+            if (loaded) return;
+            Load();
+            loaded = true;
+        }
     }
 
     public string FilePath => path;
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => Values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
+        Values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
+        Values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text ?? "" : defaultValue;
+        Values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text ?? "" : defaultValue;
 
-    public void SetInt(string key, int value) => values[key] = new Entry(Kind.Int, value, 0, null);
-    public void SetFloat(string key, float value) => values[key] = new Entry(Kind.Float, 0, value, null);
-    public void SetString(string key, string value) => values[key] = new Entry(Kind.String, 0, 0, value);
-    public void DeleteKey(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
+    public void SetInt(string key, int value) => Values[key] = new Entry(Kind.Int, value, 0, null);
+    public void SetFloat(string key, float value) => Values[key] = new Entry(Kind.Float, 0, value, null);
+    public void SetString(string key, string value) => Values[key] = new Entry(Kind.String, 0, 0, value);
+    public void DeleteKey(string key) => Values.Remove(key);
+    public void DeleteAll() => Values.Clear();
 
     /// <summary>
     /// Writes the store to its file: a temporary file beside it, then a rename, so a failed write keeps the old file and leaves no
@@ -79,11 +103,11 @@ public sealed class PreferenceStore
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            var keys = new List<string>(values.Keys);
+            var keys = new List<string>(Values.Keys);
             keys.Sort(StringComparer.Ordinal);
             foreach (var key in keys)
             {
-                var e = values[key];
+                var e = Values[key];
                 w.WriteStartObject(key);
                 switch (e.Kind)
                 {

@@ -106,9 +106,10 @@ public class DebugLogLevelTests
     {
         var dir = TestWorlds.FreshDirectory();
         Directory.CreateDirectory(dir);
-        // A damaged settings file: the world says so while it is made, after its separator.
+        // A damaged settings file: the world says so when the settings are first read, after its separator.
         File.WriteAllText(Path.Combine(dir, PreferenceStore.FileName), "{ not json");
         var first = new World(TestWorlds.Options(dir) with { LogStart = "Yolkrider 1.2.3 started with --headless --level 4" });
+        _ = first.Prefs.HasKey("GDPR_STATUS");
         first.Log.Write("first run");
         first.Log.Dispose();
 

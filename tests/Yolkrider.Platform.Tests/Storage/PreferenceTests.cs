@@ -1,3 +1,4 @@
+using Yolkrider.Platform.Rendering;
 using Yolkrider.Platform.Storage;
 
 namespace Yolkrider.Platform.Tests.Storage;
@@ -35,6 +36,43 @@ public class PreferenceTests
         first.NotifyQuit();
 
         Assert.True(Start(dir).Prefs.HasKey("HEPTIC_VIBS"));
+    }
+
+    /// <summary>The file is read when the store is first used: a save before any read, or a set, keeps every other value.</summary>
+    [Theory]
+    [InlineData("save first")]
+    [InlineData("set first")]
+    [InlineData("two threads")]
+    public void The_file_is_read_at_first_use_and_nothing_in_it_is_lost_whatever_comes_first(string first)
+    {
+        var dir = TestWorlds.FreshDirectory();
+        var before = Start(dir);
+        before.Prefs.SetInt("GDPR_STATUS", 1);
+        before.Prefs.SetString("GRAPHICS_QUALITY", "low");
+        before.Prefs.Save();
+        before.Log.Dispose();
+
+        var world = Start(dir);
+        switch (first)
+        {
+            case "save first":
+                world.Prefs.Save();
+                break;
+            case "set first":
+                world.Prefs.SetInt("HEPTIC_VIBS", 0);
+                world.Prefs.Save();
+                break;
+            default:
+                var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(() => world.Prefs.GetInt("GDPR_STATUS"))).ToArray();
+                Assert.All(readers, r => Assert.Equal(1, r.Result));
+                break;
+        }
+
+        var after = Start(dir);
+        Assert.Equal(1, after.Prefs.GetInt("GDPR_STATUS"));
+        Assert.Equal("low", after.Prefs.GetString("GRAPHICS_QUALITY"));
+        Assert.Equal(QualityPreset.Low, after.Graphics.choice);
+        Assert.Equal(first == "set first" ? 0 : -1, after.Prefs.GetInt("HEPTIC_VIBS", -1));
     }
 
     public static TheoryData<byte[]> DamagedFiles => new()
