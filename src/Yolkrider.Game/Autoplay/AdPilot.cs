@@ -31,7 +31,7 @@ internal sealed class AdPilot
     /// </summary>
     public bool Handle(World world, Action<Vector2> tap)
     {
-        if (network is not { isDestroyed: false }) network = world.FindComponent<LocalAdNetwork>();
+        if (network is not { isDestroyed: false }) network = LocalAdNetwork.InWorld(world);
         double now = world.Clock.timeAsDouble;
         var showing = network?.showing;
         if (showing is null) return now - lastAdOnScreen < SettleSeconds;

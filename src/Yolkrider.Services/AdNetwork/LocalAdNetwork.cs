@@ -100,7 +100,7 @@ public sealed class LocalAdNetwork : Component
     /// </summary>
     public static LocalAdNetwork Of(World world)
     {
-        if (world.FindComponent<LocalAdNetwork>() is { isDestroyed: false } found) return found;
+        if (InWorld(world) is { } found) return found;
         if (hostInstalls.In(world) is { } hostInstall)
         {
             hostInstalls.Set(world, null);
@@ -119,6 +119,12 @@ public sealed class LocalAdNetwork : Component
 
     // What the host asked for in InstallWhenAsked, until the network is first asked for.
     private static readonly WorldSlot<HostInstall> hostInstalls = new();
+
+    // The world's network once made, so finding it (each frame, for the autopilot) reads a slot rather than every component.
+    private static readonly WorldSlot<LocalAdNetwork> installed = new();
+
+    /// <summary>The world's network if it has been made and not destroyed; none before the game first asks for it.</summary>
+    public static LocalAdNetwork? InWorld(World world) => installed.In(world) is { isDestroyed: false } network ? network : null;
 
     private sealed record HostInstall(TimeProvider clock, bool repeatable)
     {
@@ -139,6 +145,7 @@ public sealed class LocalAdNetwork : Component
         world.DontDestroyOnLoad(go);
         var network = go.AddComponent<LocalAdNetwork>();
         network.Configure(settings.Checked(), clock, repeatable);
+        installed.Set(world, network);
         return network;
     }
 
@@ -454,6 +461,7 @@ public sealed class LocalAdNetwork : Component
         // A full-screen ad that goes with the network gives the focus back.
         if (overlay?.ad is not null) world.GiveBackFocus();
         world.Screen.Reserve(0, 0);
+        if (ReferenceEquals(installed.In(world), this)) installed.Set(world, null);
     }
 
     // A network's routine (its start, loads, fills, shows and closes) is debug detail; what fails is a warning.
